@@ -1,0 +1,3 @@
+namespace Stompolis.Content;
+
+internal static class AssemblyMarker { }

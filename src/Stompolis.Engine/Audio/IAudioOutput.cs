@@ -1,0 +1,14 @@
+namespace Stompolis.Engine;
+
+/// <summary>Where sounds are heard: the window host's audio device, or a recorder headless.</summary>
+public interface IAudioOutput
+{
+    /// <summary>Starts a voice; returns its handle.</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    bool IsPlaying(int voice);
+
+    /// <summary>Called once a frame so the device can refill streams.</summary>
+    void Update();
+}

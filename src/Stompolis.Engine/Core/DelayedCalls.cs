@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Stompolis.Engine;
+
+/// <summary>
+/// Calls of a component's operation by name after a delay in scaled game time. They keep
+/// counting while the object is inactive and are dropped only when the component is
+/// destroyed or the call is cancelled.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private sealed class Pending
+    {
+        public required Component Target;
+        public required string Operation;
+        public required Action Call;
+        public double Due;
+        public float Interval;
+        public bool Cancelled;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private readonly GameHost _host;
+    private readonly List<Pending> _pending = new();
+
+    internal DelayedCalls(GameHost host) => _host = host;
+
+    public int Count => _pending.Count(p => !p.Cancelled);
+
+    internal void Schedule(Component target, string operation, float delay, float interval)
+    {
+        var method = Methods.GetOrAdd((target.GetType(), operation), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method == null)
+        {
+            _host.Errors.Report(target, operation, new MissingMethodException(target.GetType().Name, operation));
+            return;
+        }
+        var call = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
+        _pending.Add(new Pending
+        {
+            Target = target, Operation = operation, Call = call,
+            Due = _host.Time.GameSeconds + Math.Max(0f, delay), Interval = interval,
+        });
+    }
+
+    internal void Cancel(Component target, string? operation)
+    {
+        foreach (var p in _pending)
+            if (p.Target == target && (operation == null || p.Operation == operation)) p.Cancelled = true;
+    }
+
+    internal bool IsPending(Component target, string operation) =>
+        _pending.Exists(p => !p.Cancelled && p.Target == target && p.Operation == operation);
+
+    internal void CancelAllOf(Component target) => Cancel(target, null);
+
+    /// <summary>The delayed-calls phase: run every call that has come due, in the order scheduled.</summary>
+    internal void RunPhase()
+    {
+        double now = _host.Time.GameSeconds;
+        int count = _pending.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var p = _pending[i];
+            if (p.Cancelled || p.Due > now) continue;
+            if (p.Target.IsDestroyed) { p.Cancelled = true; continue; }
+            if (p.Interval > 0) p.Due += p.Interval; else p.Cancelled = true;
+            _host.Call(p.Target, p.Operation, p.Call);
+        }
+        _pending.RemoveAll(static p => p.Cancelled);
+    }
+}

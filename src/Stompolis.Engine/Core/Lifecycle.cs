@@ -1,0 +1,56 @@
+namespace Stompolis.Engine;
+
+/// <summary>
+/// Runs the activation hooks when objects enter or leave the live, active part of a scene.
+/// Hooks may change the hierarchy while they run, so every walk works on a snapshot and
+/// re-checks each component before calling it.
+/// </summary>
+internal static class Lifecycle
+{
+    /// <summary>An object became live: load and activate every component of the active subtree, in scene order.</summary>
+    public static void Activate(GameObject root)
+    {
+        if (!root.IsLive) return;
+        foreach (var c in root.Components.ToArray())
+            ActivateComponent(c);
+        foreach (var child in root.ChildList.ToArray())
+            if (child.ActiveSelf && child.Parent == root) Activate(child);
+    }
+
+    public static void ActivateComponent(Component c)
+    {
+        var obj = c.GameObject;
+        if (c.IsDestroyed || !obj.IsLive) return;
+        var host = obj.Host!;
+        if (!c.IsLoaded)
+        {
+            c.IsLoaded = true;
+            host.Register(c);
+            host.Call(c, nameof(Component.OnLoaded), static x => x.OnLoaded());
+            if (c.IsDestroyed || !obj.IsLive) return;
+        }
+        if (!c.Enabled || c.IsActiveNow) return;
+        c.IsActiveNow = true;
+        host.Call(c, nameof(Component.OnBecameActive), static x => x.OnBecameActive());
+        if (!c.FirstFrameDone && !c.FirstFrameQueued && c.IsActiveNow)
+            host.QueueFirstFrame(c);
+    }
+
+    /// <summary>An object stopped being live: deactivate the subtree that was active and end its sequences.</summary>
+    public static void Deactivate(GameObject root)
+    {
+        var host = root.Host;
+        foreach (var c in root.Components.ToArray())
+            DeactivateComponent(c);
+        host?.Sequences.StopAllOn(root);
+        foreach (var child in root.ChildList.ToArray())
+            if (child.ActiveSelf) Deactivate(child);
+    }
+
+    public static void DeactivateComponent(Component c)
+    {
+        if (!c.IsActiveNow) return;
+        c.IsActiveNow = false;
+        c.GameObject.Host?.Call(c, nameof(Component.OnDeactivated), static x => x.OnDeactivated());
+    }
+}

@@ -1,0 +1,13 @@
+namespace Stompolis.Engine;
+
+/// <summary>The view the window host draws the 3D scene from: the object's position looking along its forward axis.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView = 55f;
+    public float Near = 0.3f;
+    public float Far = 600f;
+    public Color Background = new(120, 180, 235);
+
+    /// <summary>Higher depth draws later; the window host uses the active camera with the highest depth.</summary>
+    public int Depth;
+}

@@ -1,0 +1,20 @@
+namespace Stompolis.Engine;
+
+/// <summary>
+/// Interstitial adverts and rewarded videos. Showing an interstitial with none loaded shows
+/// nothing, raises nothing and starts loading one. The closed events are raised on the main
+/// thread, once per shown advert.
+/// </summary>
+public interface IAdvertisingService
+{
+    bool IsInterstitialReady { get; }
+    void ShowInterstitial();
+    bool IsRewardedVideoReady { get; }
+    void ShowRewardedVideo();
+
+    /// <summary>True while an advert covers the screen; the game's input waits under it.</summary>
+    bool IsShowing { get; }
+
+    event Action? InterstitialClosed;
+    event Action? RewardedVideoClosed;
+}

@@ -1,0 +1,3 @@
+namespace Stompolis.Engine;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial }

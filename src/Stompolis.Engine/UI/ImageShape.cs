@@ -1,0 +1,3 @@
+namespace Stompolis.Engine;
+
+public enum ImageShape { Rectangle, Rounded, Circle }

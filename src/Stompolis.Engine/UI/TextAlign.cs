@@ -1,0 +1,3 @@
+namespace Stompolis.Engine;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Stompolis.Game;
+
+internal static class AssemblyMarker { }
