@@ -1,3 +1,0 @@
-namespace Stompolis.Content;
-
-internal static class AssemblyMarker { }

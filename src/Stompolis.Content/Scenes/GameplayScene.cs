@@ -1,0 +1,11 @@
+using Stompolis.Engine;
+
+namespace Stompolis.Content;
+
+public static class GameplayScene
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        yield return 1f;
+    }
+}

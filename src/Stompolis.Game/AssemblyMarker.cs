@@ -1,3 +1,0 @@
-namespace Stompolis.Game;
-
-internal static class AssemblyMarker { }
