@@ -88,6 +88,11 @@ public sealed class GameHost
 
     public void RaiseLowMemory() => LowMemory?.Invoke();
 
+    /// <summary>Raised when the game asks to free assets nothing references any more (the window host drops GPU copies).</summary>
+    public event Action? UnloadUnusedAssetsRequested;
+
+    public void UnloadUnusedAssets() => UnloadUnusedAssetsRequested?.Invoke();
+
     public void AddEndOfFrameService(IEndOfFrameService service) => _endOfFrame.Add(service);
 
     // ---- Frames ---------------------------------------------------------------------------

@@ -1,0 +1,20 @@
+using System.Collections;
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>Repeats the footstep sound every <see cref="delay_Time"/> seconds of real time while the level allows it.</summary>
+public class footsteps : Component
+{
+    public float delay_Time = 0.6f;
+
+    protected override void OnFirstFrame() => StartSequence(foot_steps_sound());
+
+    private IEnumerator foot_steps_sound()
+    {
+        yield return Wait.RealSeconds(delay_Time);
+        if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.IsFootStep && Interactive_Sounds.instance.IsPresent())
+            Interactive_Sounds.instance!.Play_Foot_Step_Sound();
+        StartSequence(foot_steps_sound());
+    }
+}

@@ -1,0 +1,136 @@
+using System.Collections;
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>The ways out of play: pause and resume, home, next, retry and replay, with their advert breaks.</summary>
+public partial class Game_Controller
+{
+    public const int MenuSceneIndex = 1;
+    public const int GameplaySceneIndex = 2;
+
+    public void Game_Paused()
+    {
+        this.Click();
+        Input_controller!.SetActive(false);
+        UI_Text_Container!.SetActive(false);
+        HideBloodOverlay();
+        Pause_Screen!.SetActive(true);
+        StartSequence(ShowAdOnPause());
+        Time.TimeScale = FrozenTimeScale;
+    }
+
+    /// <summary>Half a second of real time after pausing, ask for an interstitial (no continuation).</summary>
+    private static IEnumerator ShowAdOnPause()
+    {
+        yield return Wait.RealSeconds(0.5);
+        if (Ads_Manager.instance != null) Ads_Manager.Show_Interstitial();
+    }
+
+    public void Game_Resume()
+    {
+        this.Click();
+        Time.TimeScale = 1f;
+        Pause_Screen!.SetActive(false);
+        Input_controller!.SetActive(true);
+        UI_Text_Container!.SetActive(true);
+    }
+
+    public void Replay_Of_Win_Screen()
+    {
+        this.Click();
+        Time.TimeScale = 1f;
+        Win_Screen!.SetActive(false);
+        Restart_Scene();
+    }
+
+    public void Retry_Of_failed_Screen()
+    {
+        this.Click();
+        Time.TimeScale = 1f;
+        Failed_Screen!.SetActive(false);
+        Restart_Scene();
+    }
+
+    public void Restart_Scene() => LoadThroughLoadingScreen(GameplaySceneIndex);
+
+    public void Home_Button_Pressed()
+    {
+        this.Click();
+        if (Ads_Manager.instance != null && Ads_Manager.Is_Interstitial_Ready())
+        {
+            Ads_Manager.Interstitial_Closed += Load_Main_Menu_Scene_Ad;
+            Ads_Manager.Show_Interstitial();
+            return;
+        }
+        LoadThroughLoadingScreen(MenuSceneIndex);
+    }
+
+    public void Load_Main_Menu_Scene_Ad()
+    {
+        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= Load_Main_Menu_Scene_Ad;
+        LoadThroughLoadingScreen(MenuSceneIndex);
+    }
+
+    public void Next_Button_Pressed()
+    {
+        this.Click();
+        Unlocking_Next_Levels();
+        if (Ads_Manager.instance != null && Ads_Manager.Is_Interstitial_Ready())
+        {
+            Ads_Manager.Interstitial_Closed += LoadSceneAfterAd;
+            Ads_Manager.Show_Interstitial();
+            return;
+        }
+        LoadThroughLoadingScreen(GameplaySceneIndex);
+    }
+
+    public void LoadSceneAfterAd()
+    {
+        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= LoadSceneAfterAd;
+        LoadThroughLoadingScreen(GameplaySceneIndex);
+    }
+
+    /// <summary>The advance rule: next level, never past 15, and remember the furthest level reached.</summary>
+    public void Unlocking_Next_Levels()
+    {
+        var prefs = this.Prefs();
+        switch (Main_Menu.mode_no)
+        {
+            case 2:
+            {
+                int stored = prefs.GetInt("Unlocked_Levels_mode_2");
+                Main_Menu.level_no++;
+                prefs.SetInt("Unlocked_Levels_mode_2", Math.Max(stored, Main_Menu.level_no));
+                if (Main_Menu.level_no >= 16)
+                {
+                    Main_Menu.level_no--;
+                    prefs.SetInt("Unlocked_Levels_mode_2", Main_Menu.level_no);
+                }
+                break;
+            }
+            case 1:
+            {
+                int stored = prefs.GetInt("Unlocked_Levels_mode_1");
+                Main_Menu.level_no++;
+                prefs.SetInt("Unlocked_Levels_mode_1", Math.Max(stored, Main_Menu.level_no));
+                if (Main_Menu.level_no >= 6)
+                {
+                    prefs.SetInt("Mode2", 1);
+                    if (Main_Menu.level_no >= 16)
+                    {
+                        Main_Menu.level_no--;
+                        prefs.SetInt("Unlocked_Levels_mode_1", Main_Menu.level_no);
+                    }
+                }
+                break;
+            }
+        }
+    }
+
+    private void LoadThroughLoadingScreen(int sceneIndex)
+    {
+        Loading_Screen!.NextSceneIndex = sceneIndex;
+        Loading_Screen.GameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,155 @@
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// The centre of a level: builds the city and the level's scenery, shows the objective,
+/// holds the counters and the in-level display, and ends the level with a win or a failure.
+/// Its navigation buttons are in Game_Controller.Navigation.cs, the attack forwarders in
+/// Game_Controller.Attacks.cs.
+/// </summary>
+public partial class Game_Controller : Component
+{
+    public static Game_Controller? instance;
+
+    static Game_Controller() => GameStatics.RegisterReset(() => instance = null);
+
+    /// <summary>Time scale of the pause and end screens: tiny but not zero, so nothing divides by it.</summary>
+    public const float FrozenTimeScale = 0.000001f;
+
+    public GameObject? Day_City;
+    public GameObject?[] Day_levels = Array.Empty<GameObject?>();
+    public GameObject?[] MonsterPlayers_Parents = Array.Empty<GameObject?>();
+    public Player_Controller?[] Monster_Players = Array.Empty<Player_Controller?>();
+    public int[] Player_Health = Array.Empty<int>();
+    public int[] How_Many_Police_Cars_to_Enable = Array.Empty<int>();
+    public int[] Level_Win_scores = Array.Empty<int>();
+    public string[] Objective_Text_List = Array.Empty<string>();
+    public Image? Player_Health_Bar;
+    public GameObject? Blood_Img;
+    public GameObject? Win_Screen;
+    public GameObject? Failed_Screen;
+    public GameObject? Pause_Screen;
+    public GameObject? Objective_Panel;
+    public TextLabel? Objective_Info_Text;
+    public TextLabel? Warning_Text;
+    public TextLabel? Level_Time_Text;
+    public GameObject? Score_Img;
+    public TextLabel? Target_Level_Score_Text;
+    public TextLabel? Current_Level_Score_Text;
+    public int Level_Current_Score;
+    public int Total_Score;
+    public TextLabel? Level_Win_Reward_Text;
+    public TextLabel? Total_Earned_Reward_Text;
+    public TextLabel? Total_Building_Count_Text;
+    public int[] Total_Building_Counter = Array.Empty<int>();
+    public TextLabel? Building_Count_Text;
+    public TextLabel? Animated_building_counter_text;
+    public GameObject? Building_Count_Img;
+    public int Building_Counter;
+    public GameObject? UI_Text_Container;
+    public GameObject? Input_controller;
+    public GameObject? Trees_Destroy_Particles;
+    public GameObject? Directional_Light;
+    public GameObject? mini_map;
+    public bool IsFootStep;
+    public Button?[] PlayerAttackButtons = Array.Empty<Button?>();
+    public LoadingScreen? Loading_Screen;
+    public bool IsEnemyEnabled;
+    public int Enemy_Counter;
+
+    /// <summary>Set-up: publish, then build the destruction-mode city and the level's scenery.</summary>
+    protected override void OnBecameActive()
+    {
+        instance = this;
+        if (Main_Menu.mode_no != 1) return;
+        Spawn(Day_City!);
+        Spawn(Day_levels[Main_Menu.level_no]!);
+        Directional_Light!.SetActive(true);
+        if ((Main_Menu.level_no & 1) == 0)
+        {
+            Score_Img!.SetActive(false);
+            Building_Count_Img!.SetActive(true);
+            Total_Building_Count_Text!.Text = "/ " + Total_Building_Counter[Main_Menu.level_no];
+        }
+    }
+
+    /// <summary>Objective: show the panel and keep the controls off until the player has read it.</summary>
+    protected override void OnFirstFrame()
+    {
+        Time.TimeScale = 1f;
+        Objective_Panel!.SetActive(true);
+        Objective_Info_Text!.Text = Objective_Text_List[Main_Menu.level_no];
+        Input_controller!.SetActive(false);
+        Target_Level_Score_Text!.Text = "/" + Level_Controller.instance!.Level_Score_to_Complete;
+        this.SendAnalytics("LevelStart", "Mode_1", Main_Menu.level_no);
+    }
+
+    public void Close_Objective_Panel()
+    {
+        this.Click();
+        Objective_Panel!.SetActive(false);
+        Input_controller!.SetActive(true);
+        UI_Text_Container!.SetActive(true);
+        if (IsEnemyEnabled) ShowOnlyAttackButtons(1);
+        else if (Main_Menu.player_no is 0 or 5) ShowOnlyAttackButtons(2);
+    }
+
+    private void ShowOnlyAttackButtons(int count)
+    {
+        foreach (var b in PlayerAttackButtons) b!.GameObject.SetActive(false);
+        for (int i = 0; i < count; i++) PlayerAttackButtons[i]!.GameObject.SetActive(true);
+    }
+
+    public void Level_Win()
+    {
+        mini_map!.SetActive(false);
+        Input_controller!.SetActive(false);
+        UI_Text_Container!.SetActive(false);
+        HideBloodOverlay();
+        Win_Screen!.SetActive(true);
+        int reward = Level_Win_scores[Main_Menu.level_no];
+        Level_Win_Reward_Text!.Text = reward.ToString();
+        var prefs = this.Prefs();
+        int total = prefs.GetInt("Total_Coins") + reward;
+        prefs.SetInt("Total_Coins", total);
+        Total_Earned_Reward_Text!.Text = total.ToString();
+        this.SendAnalytics("LevelWin", ModeKey, Main_Menu.level_no);
+        Time.TimeScale = FrozenTimeScale;
+    }
+
+    public void Level_Failed()
+    {
+        if (Player_Health_Bar!.FillAmount <= 0f)
+        {
+            // The monster is already down: let its death play out before the screen.
+            Invoke(nameof(Player_Dead), 3f);
+            return;
+        }
+        ShowFailedScreen();
+        this.SendAnalytics("LevelFail", ModeKey, Main_Menu.level_no);
+        Time.TimeScale = FrozenTimeScale;
+    }
+
+    public void Player_Dead()
+    {
+        ShowFailedScreen();
+        Time.TimeScale = FrozenTimeScale;
+    }
+
+    private void ShowFailedScreen()
+    {
+        Input_controller!.SetActive(false);
+        UI_Text_Container!.SetActive(false);
+        HideBloodOverlay();
+        Failed_Screen!.SetActive(true);
+    }
+
+    private void HideBloodOverlay()
+    {
+        Blood_Img!.GetComponent<Animator>()!.Enabled = false;
+        Blood_Img.SetActive(false);
+    }
+
+    private static string ModeKey => Main_Menu.mode_no == 1 ? "Mode_1" : "Mode_2";
+}

@@ -1,0 +1,61 @@
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// A level's time limit and score target: places the selected monster at the spawn point,
+/// counts the time down on the countdown label, sounds the clock warning in the last ten
+/// seconds and fails the level when the time is up.
+/// </summary>
+public class Level_Controller : Component
+{
+    public static Level_Controller? instance;
+
+    static Level_Controller() => GameStatics.RegisterReset(() => instance = null);
+
+    public GameObject? Player_Spawn_Position;
+    public float Level_Time;
+    public int Level_Score_to_Complete;
+    public bool Is_TimeOver;
+
+    protected override void OnBecameActive() => instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        var monster = Game_Controller.instance!.MonsterPlayers_Parents[Main_Menu.player_no]!;
+        monster.Transform.Position = Player_Spawn_Position!.Transform.Position;
+        monster.Transform.Rotation = Player_Spawn_Position.Transform.Rotation;
+        monster.SetActive(true);
+    }
+
+    protected override void OnEveryFrame()
+    {
+        if (!Is_TimeOver) Show_Time();
+    }
+
+    public void Show_Time()
+    {
+        Level_Time -= Time.DeltaTime;
+        var gc = Game_Controller.instance!;
+        gc.Level_Time_Text!.Text = FormatTime(Level_Time);
+        if (Level_Time <= 10f)
+            gc.Level_Time_Text.GameObject.GetComponent<AudioSource>()!.Enabled = true;
+        if (Level_Time <= 0f)
+        {
+            Is_TimeOver = true;
+            gc.Level_Failed();
+        }
+    }
+
+    /// <summary>
+    /// Minutes and seconds with two digits each: 95.5 s reads "01:35". Time past zero reads
+    /// "00:00" rather than a negative clock.
+    /// </summary>
+    public static string FormatTime(float seconds)
+    {
+        if (seconds <= 0f) return "00:00";
+        int minutes = (int)MathF.Floor(seconds / 60f);
+        int secs = (int)MathF.Floor(seconds % 60f);
+        return $"{minutes:00}:{secs:00}";
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// Turns the attack buttons into the monster's attacks: fires the animation, plays the voice
+/// and switches the attack boxes on and off in real time, in step with the blow. Also tramples
+/// trees and offers the small operations the monster's animations call by name.
+/// </summary>
+public class Player_Controller : Component
+{
+    public static Player_Controller? instance;
+
+    static Player_Controller() => GameStatics.RegisterReset(() => instance = null);
+
+    public int Player_Health;
+    public Animator? player_animator;
+    public GameObject? Mouth_Attack_Box;
+    public GameObject? Mouth_Attack_Box_2;
+    public GameObject? Jump_Particles;
+    public GameObject? Crack_Attack_Box;
+    public GameObject?[] Crack_Particles = Array.Empty<GameObject?>();
+    public GameObject? Position_For_Crack_Particles;
+    public float MouthAttackEnableTime;
+    public float MouthAttackDisableTime;
+    public float[] HeavyAttackEnableTime = Array.Empty<float>();
+    public float[] HeavyAttackDisableTime = Array.Empty<float>();
+    public bool IsFireDragon;
+    public bool IsTwoHanded;
+    public Input_Manager? inputManager;
+    public int CurrentAttackNum;
+
+    /// <summary>How long the plain attack's box stays on; a fixed part of every monster's blow.</summary>
+    public const float MouthBoxOnTime = 0.8f;
+
+    protected override void OnBecameActive() => instance = this;
+
+    protected override void OnFirstFrame() => player_animator = GameObject.GetComponent<Animator>();
+
+    public void Attack()
+    {
+        EnbleDisableAttackButtons(false);
+        if (Player_Health <= 0) return;
+        StartAttack("Attack", Enable_Mouth_Attack_Box());
+    }
+
+    public void Jump_Attack() => CrackAttack(0, "Attack_Jump", healthTest: true);
+    public void New_Attack_1() => CrackAttack(1, "NewAttack_1", healthTest: false);
+    public void New_Attack_2() => CrackAttack(2, "NewAttack_2", healthTest: false);
+    public void New_Attack_3() => CrackAttack(3, "NewAttack_3", healthTest: false);
+    public void New_Attack_4() => CrackAttack(4, "NewAttack_4", healthTest: false);
+
+    private void CrackAttack(int number, string trigger, bool healthTest)
+    {
+        CurrentAttackNum = number;
+        EnbleDisableAttackButtons(false);
+        if (healthTest && Player_Health <= 0) return;
+        StartAttack(trigger, Enable_Crack_Attack_Box());
+    }
+
+    private void StartAttack(string trigger, IEnumerator sequence)
+    {
+        player_animator!.SetTrigger(trigger);
+        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Gorila_Attack_Sound();
+        StartSequence(sequence);
+    }
+
+    private IEnumerator Enable_Mouth_Attack_Box()
+    {
+        yield return Wait.RealSeconds(MouthAttackEnableTime);
+        Mouth_Attack_Box!.SetActive(true);
+        yield return Wait.RealSeconds(MouthBoxOnTime);
+        Mouth_Attack_Box.SetActive(false);
+        if (IsTwoHanded) Mouth_Attack_Box_2!.SetActive(true);
+        yield return Wait.RealSeconds(MouthAttackDisableTime);
+        if (IsTwoHanded) Mouth_Attack_Box_2!.SetActive(false);
+        EnbleDisableAttackButtons(true);
+    }
+
+    private IEnumerator Enable_Crack_Attack_Box()
+    {
+        yield return Wait.RealSeconds(HeavyAttackEnableTime[CurrentAttackNum]);
+        if (!IsFireDragon)
+        {
+            var marker = Position_For_Crack_Particles!.Transform;
+            Spawn(Crack_Particles[CurrentAttackNum]!, marker.Position, marker.Rotation);
+        }
+        Crack_Attack_Box!.SetActive(true);
+        yield return Wait.RealSeconds(HeavyAttackDisableTime[CurrentAttackNum]);
+        Crack_Attack_Box.SetActive(false);
+        EnbleDisableAttackButtons(true);
+    }
+
+    /// <summary>Shows or hides the attack buttons allowed at this moment.</summary>
+    public void EnbleDisableAttackButtons(bool active)
+    {
+        var gc = Game_Controller.instance!;
+        var buttons = gc.PlayerAttackButtons;
+        int count = gc.IsEnemyEnabled ? 1 : Main_Menu.player_no is 0 or 5 ? 2 : buttons.Length;
+        for (int i = 0; i < count; i++) buttons[i]!.GameObject.SetActive(active);
+    }
+
+    protected override void OnTriggerBegan(Collider other)
+    {
+        if (other.GameObject.Tag != "Tree") return;
+        var gc = Game_Controller.instance!;
+        var tree = other.GameObject.Transform;
+        Spawn(gc.Trees_Destroy_Particles!, tree.Position, tree.Rotation);
+        Destroy(other.GameObject);
+        gc.Level_Current_Score += 5;
+        gc.Current_Level_Score_Text!.Text = gc.Level_Current_Score.ToString();
+    }
+
+    public void Input_Controller_Enable()
+    {
+        if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.Input_controller != null)
+            Game_Controller.instance.Input_controller.SetActive(true);
+    }
+
+    public void Input_Controller_Disable()
+    {
+        if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.Input_controller != null)
+            Game_Controller.instance.Input_controller.SetActive(false);
+    }
+
+    public void Enable_Foot_Step_Sound()
+    {
+        if (Main_Menu.mode_no == 2 && Interactive_Sounds.instance.IsPresent())
+            Interactive_Sounds.instance!.Play_Foot_Step_Sound();
+    }
+
+    public void Disable_Foot_Step_Sound()
+    {
+        if (Main_Menu.mode_no == 2 && Interactive_Sounds.instance.IsPresent())
+            Interactive_Sounds.instance!.Stop_Foot_Step_Sound();
+    }
+}

@@ -1,0 +1,5 @@
+namespace Stompolis.Game.Tests;
+
+/// <summary>Tests that touch the game's statics run one at a time.</summary>
+[CollectionDefinition("Game statics", DisableParallelization = true)]
+public sealed class GameStaticsCollection { }
