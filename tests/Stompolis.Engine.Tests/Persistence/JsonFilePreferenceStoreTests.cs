@@ -1,0 +1,181 @@
+using System.Text.Json;
+
+namespace Stompolis.Engine.Tests.Persistence;
+
+public sealed class JsonFilePreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly MemoryLogSink _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private JsonFilePreferenceStore Open() => new(_dir.Path, _log);
+
+    private string PrefsPath => _dir.File(JsonFilePreferenceStore.DefaultFileName);
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_types_and_exact_keys()
+    {
+        var store = Open();
+        store.SetInt("Total_Coins", 130);
+        store.SetInt("Player3", 1);
+        store.SetInt("player3", 7);              // keys are case-sensitive
+        store.SetFloat("Music", 1f);             // whole float stays a float
+        store.SetFloat("Sound", 0.3f);
+        store.SetFloat("Odd", float.NaN);        // must not stop the file from being written
+        store.SetInt("Min", int.MinValue);
+        store.Save();
+
+        var again = Open();
+        Assert.Equal(130, again.GetInt("Total_Coins"));
+        Assert.Equal(1, again.GetInt("Player3"));
+        Assert.Equal(7, again.GetInt("player3"));
+        Assert.Equal(int.MinValue, again.GetInt("Min"));
+        Assert.Equal(1f, again.GetFloat("Music"));
+        Assert.Equal(0.3f, again.GetFloat("Sound"));
+        Assert.True(float.IsNaN(again.GetFloat("Odd")));
+        // A float key is not readable as an int and the other way round: the type is kept.
+        Assert.Equal(-1, again.GetInt("Music", -1));
+        Assert.Equal(-1f, again.GetFloat("Total_Coins", -1f));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(PrefsPath));
+        Assert.True(doc.RootElement.GetProperty("floats").TryGetProperty("Music", out _));
+        Assert.True(doc.RootElement.GetProperty("ints").TryGetProperty("Total_Coins", out _));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Missing_keys_read_the_default_and_a_rewrite_changes_the_type()
+    {
+        var store = Open();
+        Assert.False(store.HasKey("privacy"));
+        Assert.Equal(0, store.GetInt("privacy"));
+        Assert.Equal(1, store.GetInt("UnLocked_Levels", 1));
+        Assert.Equal(0f, store.GetFloat("Music"));
+
+        store.SetInt("Music", 1);
+        store.SetFloat("Music", 0.5f);
+        Assert.True(store.HasKey("Music"));
+        Assert.False(store.HasKey("music"));
+        Assert.Equal(0.5f, store.GetFloat("Music"));
+        Assert.Equal(0, store.GetInt("Music"));
+        store.Save();
+        Assert.Equal(0.5f, Open().GetFloat("Music"));
+    }
+
+    [Fact]
+    public void A_write_failing_midway_leaves_the_old_file_whole_and_no_temp_file()
+    {
+        var store = Open();
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+        string before = File.ReadAllText(PrefsPath);
+
+        store.SetInt("Total_Coins", 999);
+        store.WriteContent = static (s, bytes) =>
+        {
+            s.Write(bytes, 0, bytes.Length / 2);
+            s.Flush();
+            throw new IOException("No space left on device");
+        };
+        store.Save();
+
+        Assert.Equal(before, File.ReadAllText(PrefsPath));
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.Names());
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Single(_log.Lines, l => l.Contains("could not save") && l.Contains("No space left"));
+
+        // Once the disk has room again the pending change is saved.
+        store.WriteContent = static (s, bytes) => s.Write(bytes);
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(999, Open().GetInt("Total_Coins"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ints\": {\"Total_Coins\": 12")]
+    [InlineData("null")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\": {\"Total_Coins\": \"lots\"}}")]
+    [InlineData("{\"ints\": {\"Total_Coins\": 1.5}}")]
+    [InlineData("{\"ints\": {\"Total_Coins\": 99999999999}}")]
+    public void A_corrupt_file_is_moved_aside_and_play_starts_from_defaults(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("Total_Coins"));
+        Assert.False(File.Exists(PrefsPath));
+        var aside = Assert.Single(_dir.Names());
+        Assert.StartsWith(JsonFilePreferenceStore.DefaultFileName + ".corrupt-", aside);
+        Assert.Equal(content, File.ReadAllText(_dir.File(aside)));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(aside, line);
+        Assert.DoesNotContain('\n', line);
+
+        // New progress goes to a fresh file; the moved-aside one is left alone.
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+        Assert.Equal(10, Open().GetInt("Total_Coins"));
+        Assert.Equal(content, File.ReadAllText(_dir.File(aside)));
+    }
+
+    [Fact]
+    public void Two_corrupt_files_in_the_same_second_both_survive()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        Open();
+        File.WriteAllText(PrefsPath, "second");
+        Open();
+
+        var contents = _dir.Names().Select(n => File.ReadAllText(_dir.File(n))).OrderBy(c => c).ToArray();
+        Assert.Equal(new[] { "first", "second" }, contents);
+    }
+
+    [Fact]
+    public void A_write_is_saved_from_the_end_of_a_frame_soon_after_it_and_only_when_changed()
+    {
+        var store = Open();
+        var host = new GameHost(new SceneCatalog());
+        host.AddEndOfFrameService(store);
+        host.Step(1f / 60f);
+
+        store.SetInt("Total_Coins", 40);
+        host.Step(0.1f);
+        Assert.False(File.Exists(PrefsPath));  // a slider drag does not write every frame
+
+        host.RunFor((float)JsonFilePreferenceStore.SaveDelay + 0.02f);
+        Assert.Equal(40, Open().GetInt("Total_Coins"));
+        Assert.False(store.HasUnsavedChanges);
+
+        // Nothing changed, nothing written; writing the same value again is no change.
+        File.Delete(PrefsPath);
+        store.SetInt("Total_Coins", 40);
+        host.RunFor(1f);
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void A_failing_save_is_retried_later_and_logged_once()
+    {
+        var store = Open();
+        var host = new GameHost(new SceneCatalog());
+        host.AddEndOfFrameService(store);
+        int attempts = 0;
+        store.WriteContent = (_, _) => { attempts++; throw new IOException("read-only file system"); };
+
+        store.SetInt("Total_Coins", 40);
+        host.RunFor(2f);
+        Assert.Equal(1, attempts);  // not once a frame
+        host.RunFor((float)JsonFilePreferenceStore.RetryDelay);
+        Assert.Equal(2, attempts);
+        Assert.Single(_log.Lines);
+
+        store.WriteContent = static (s, bytes) => s.Write(bytes);
+        host.RunFor((float)JsonFilePreferenceStore.RetryDelay + 0.1f);
+        Assert.Equal(40, Open().GetInt("Total_Coins"));
+        Assert.DoesNotContain(_dir.Names(), n => n.EndsWith(".tmp"));
+    }
+}
