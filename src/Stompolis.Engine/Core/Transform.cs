@@ -73,7 +73,8 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(_localRotation * p.Rotation) : _localRotation;
+        // System.Numerics products apply the right operand first: local, then the parent's turn.
+        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
@@ -93,7 +94,7 @@ public sealed class Transform
 
     /// <summary>Rotates about the object's own axes by Euler angles in degrees (yaw about Y first).</summary>
     public void Rotate(Vector3 eulerDegrees) =>
-        LocalRotation = Euler(eulerDegrees) * _localRotation;
+        LocalRotation = _localRotation * Euler(eulerDegrees);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
