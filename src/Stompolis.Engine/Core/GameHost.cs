@@ -350,7 +350,16 @@ public sealed class GameHost
             if (_pendingLoad != null) { _pendingLoad.Abandoned = true; _pendingLoad = null; }
             var (name, build) = Catalog.Get(index);
             var scene = new Scene(this, name, index);
-            foreach (var _ in build(scene)) { }
+            try
+            {
+                foreach (var _ in build(scene)) { }
+            }
+            catch (Exception ex)
+            {
+                // Like a failed asynchronous load: logged, and the old scene plays on.
+                Errors.Report(null, $"building scene {name}", ex);
+                return;
+            }
             SwitchTo(scene);
             return;
         }
