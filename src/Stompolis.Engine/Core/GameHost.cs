@@ -228,15 +228,20 @@ public sealed class GameHost
     public GameObject Spawn(GameObject asset, Vector3 position, Quaternion rotation, GameObject? parent = null, Scene? scene = null)
     {
         var copy = ObjectCloner.Clone(asset);
-        copy.Transform.LocalPosition = position;
-        copy.Transform.LocalRotation = rotation;
         if (parent != null)
         {
-            copy.Transform.LocalPosition = Vector3.Zero;
+            // Placed relative to the parent before it joins, so its components wake up where they will be.
+            var p = parent.Transform;
+            copy.Transform.LocalPosition = Matrix4x4.Invert(p.WorldMatrix, out var inv) ? Vector3.Transform(position, inv) : position;
+            copy.Transform.LocalRotation = Quaternion.Inverse(p.Rotation) * rotation;
             parent.AddChild(copy);
-            copy.Transform.SetPositionAndRotation(position, rotation);
         }
-        else (scene is { IsLive: true } ? scene : ActiveScene).Add(copy);
+        else
+        {
+            copy.Transform.LocalPosition = position;
+            copy.Transform.LocalRotation = rotation;
+            (scene is { IsLive: true } ? scene : ActiveScene).Add(copy);
+        }
         return copy;
     }
 
