@@ -6,7 +6,7 @@ namespace Stompolis.Engine;
 /// Owns the frame loop, the live scenes and the engine's systems. One call of
 /// <see cref="RunFrame"/> is one frame, always in this order:
 /// <list type="number">
-/// <item>input: the frame's input snapshot becomes current;</item>
+/// <item>input: the frame's input snapshot becomes current, and the UI turns it into hover, press, focus, slider moves and clicks (button handlers run here);</item>
 /// <item>fixed steps: 50 a second of scaled time, each running <c>OnFixedStep</c> then the physics step with its contact events;</item>
 /// <item>first-frame calls of components that became active in an earlier frame;</item>
 /// <item>every-frame calls;</item>
@@ -50,6 +50,8 @@ public sealed class GameHost
         Random = new GameRandom(seed);
         Audio = new AudioSystem(this);
         Services = new HostServices();
+        Ui = new UiSystem(this);
+        Effects = new EffectsSystem();
         PersistentScene = new Scene(this, "Persistent", -1) { IsLive = true };
         ActiveScene = new Scene(this, "Empty", -1) { IsLive = true };
         _loaded.Add(ActiveScene);
@@ -66,6 +68,12 @@ public sealed class GameHost
     public GameRandom Random { get; }
     public AudioSystem Audio { get; }
     public HostServices Services { get; }
+
+    /// <summary>The user interface: canvases, hit testing, focus, clicks and the draw list.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The active particle effects and minimap markers.</summary>
+    public EffectsSystem Effects { get; }
 
     /// <summary>Objects here outlive scene changes (the advert overlay, say).</summary>
     public Scene PersistentScene { get; }
@@ -102,6 +110,8 @@ public sealed class GameHost
     {
         Time.BeginFrame(_clock.Now);
         Input.BeginFrame();
+        try { Ui.ProcessInput(); }
+        catch (Exception ex) { Errors.Report(null, "UI input", ex); }
 
         _fixedAccumulator += Time.DeltaTime;
         int steps = 0;

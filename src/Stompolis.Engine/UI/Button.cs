@@ -2,15 +2,40 @@ namespace Stompolis.Engine;
 
 /// <summary>
 /// A clickable widget. A click runs the bound operations in the order they were added; a
-/// button that is not interactable, disabled or inactive calls nothing.
+/// button that is not interactable, disabled or inactive calls nothing. The UI system clicks it
+/// when the pointer is pressed and released on it, when it has the keyboard focus and the
+/// player confirms, or when its shortcut is pressed.
 /// </summary>
 public sealed class Button : Component
 {
+    /// <summary>Tints multiplied onto the button's own image for each state (as a colour-tint transition does).</summary>
+    public static readonly Color DefaultNormalTint = Color.White;
+    public static readonly Color DefaultHoverTint = new(235, 235, 235);
+    public static readonly Color DefaultPressedTint = new(190, 190, 190);
+    public static readonly Color DefaultDisabledTint = new(200, 200, 200, 128);
+
     public bool Interactable = true;
     public List<Action> OnClick = new();
 
     /// <summary>Shown on the button: a keyboard or pad shortcut hint such as "J".</summary>
     public string? ShortcutHint;
+
+    /// <summary>A key that clicks the button while it is on screen and not covered (<see cref="Key.None"/>: none).</summary>
+    public Key ShortcutKey = Key.None;
+
+    /// <summary>A pad button that clicks the button while it is on screen and not covered.</summary>
+    public GamepadButton? ShortcutPadButton;
+
+    /// <summary>Escape or the pad's east button clicks the topmost uncovered back button (close, back, resume).</summary>
+    public bool IsBackButton;
+
+    /// <summary>The button the focus starts on when the keyboard or pad is first used on its screen.</summary>
+    public bool IsDefaultFocus;
+
+    public Color NormalTint = DefaultNormalTint;
+    public Color HoverTint = DefaultHoverTint;
+    public Color PressedTint = DefaultPressedTint;
+    public Color DisabledTint = DefaultDisabledTint;
 
     /// <summary>Hover and press states, kept by the UI system for drawing.</summary>
     public bool IsHovered { get; internal set; }
@@ -18,6 +43,16 @@ public sealed class Button : Component
     public bool IsFocused { get; internal set; }
 
     public bool CanClick => Interactable && IsActiveAndEnabled;
+
+    /// <summary>The tint for the state the button is drawn in.</summary>
+    public Color CurrentTint => !CanClick ? DisabledTint : IsPressed ? PressedTint : IsHovered || IsFocused ? HoverTint : NormalTint;
+
+    /// <summary>Adds an operation to run on click; returns the button for chaining.</summary>
+    public Button AddListener(Action action)
+    {
+        OnClick.Add(action);
+        return this;
+    }
 
     /// <summary>Clicks the button as a player would; false when it could not be clicked.</summary>
     public bool Click()

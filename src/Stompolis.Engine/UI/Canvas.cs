@@ -4,7 +4,9 @@ namespace Stompolis.Engine;
 
 /// <summary>
 /// Root of a user-interface tree. Its children are laid out on a reference canvas of
-/// 1280×720 units, scaled uniformly to fit the window and centred (letterboxed).
+/// 1280×720 units, scaled uniformly to fit the window and centred (letterboxed). Only active,
+/// enabled canvases are drawn and take input; a canvas inside another canvas is part of the
+/// outer one's tree.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -13,10 +15,22 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw on top and get clicks first.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// Whether arrow keys and the pad move a focus over this canvas's buttons. The in-play
+    /// controls turn it off, so the arrows steer the monster there instead of the focus; shortcuts
+    /// and the back button still work on such a canvas.
+    /// </summary>
+    public bool Navigable = true;
+
+    protected internal override void OnLoaded() => Host.Ui.Register(this);
+
+    protected internal override void OnDestroyed() => GameObject.Host?.Ui.Unregister(this);
+
     /// <summary>Scale and offset that map canvas units to window pixels.</summary>
     public static (float Scale, Vector2 Offset) Fit(Vector2 screen)
     {
         float scale = MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+        if (!(scale > 0f)) scale = 1f; // a minimised window has no size; keep the mapping finite
         var offset = (screen - ReferenceSize * scale) * 0.5f;
         return (scale, offset);
     }

@@ -1,6 +1,9 @@
 namespace Stompolis.Engine;
 
-/// <summary>A filled shape, optionally with an icon drawn on it; the fill amount crops it for bars and radial timers.</summary>
+/// <summary>
+/// A filled shape, optionally with an icon drawn on it; the fill amount crops it for bars and
+/// radial timers (see <see cref="ImageFill"/> for the cropped area).
+/// </summary>
 public sealed class Image : Component
 {
     private float _fillAmount = 1f;
@@ -12,6 +15,13 @@ public sealed class Image : Component
     /// <summary>A vector icon drawn inside the rectangle, or null for a plain shape.</summary>
     public VectorIcon? Icon;
     public Color IconColor = Color.White;
+
+    /// <summary>
+    /// Whether the image takes the pointer: true (the default) means clicks on it stop here and do
+    /// not reach the buttons below, as a panel should. Overlays that only tint the screen (a
+    /// damage flash, a fader) set it false so the controls under them keep working.
+    /// </summary>
+    public bool BlocksPointer = true;
 
     /// <summary>Portion shown, kept within 0 to 1.</summary>
     public float FillAmount

@@ -1,6 +1,10 @@
 namespace Stompolis.Engine;
 
-/// <summary>A horizontal slider; moving it calls the bound operations with the slider.</summary>
+/// <summary>
+/// A horizontal slider; moving it calls the bound operations with the slider. The whole
+/// widget rectangle is the track: the pointer sets the value from its horizontal position, and
+/// Left/Right move a focused slider by <see cref="KeyboardStep"/> of its range.
+/// </summary>
 public sealed class Slider : Component
 {
     private float _value = 1f;
@@ -9,6 +13,21 @@ public sealed class Slider : Component
     public float MaxValue = 1f;
     public bool Interactable = true;
     public List<Action<Slider>> OnValueChanged = new();
+
+    /// <summary>Fraction of the range one Left/Right press moves the value.</summary>
+    public float KeyboardStep = 0.1f;
+
+    /// <summary>Colours of the track, of the filled part left of the handle, and of the handle.</summary>
+    public Color TrackColor = new(40, 40, 50, 220);
+    public Color FillColor = new(250, 190, 40);
+    public Color HandleColor = Color.White;
+
+    /// <summary>States kept by the UI system for drawing.</summary>
+    public bool IsHovered { get; internal set; }
+    public bool IsDragging { get; internal set; }
+    public bool IsFocused { get; internal set; }
+
+    public bool CanInteract => Interactable && IsActiveAndEnabled;
 
     public float Value
     {
@@ -32,4 +51,11 @@ public sealed class Slider : Component
 
     /// <summary>Value as a fraction of the range, for drawing.</summary>
     public float Normalized => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    /// <summary>Sets the value from a fraction of the range (0 left end, 1 right end).</summary>
+    public void SetNormalized(float fraction)
+    {
+        if (float.IsNaN(fraction)) return;
+        Value = MinValue + Math.Clamp(fraction, 0f, 1f) * (MaxValue - MinValue);
+    }
 }

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Stompolis.Engine;
 
 /// <summary>
-/// Where a widget sits, relative to its parent's rectangle (the canvas for top-level widgets):
-/// an anchor point in the parent (0,0 top-left to 1,1 bottom-right), an offset from it in canvas
-/// units, a size, and the pivot of the widget that lands on the anchor. With <see cref="Stretch"/>
-/// the widget fills its parent, inset by <see cref="Offset"/> on each side.
+/// Where a widget sits, relative to its parent's rectangle (the nearest ancestor with a
+/// <see cref="UiRect"/>, or the whole canvas for top-level widgets): an anchor point in the
+/// parent (0,0 top-left to 1,1 bottom-right), an offset from it in canvas units, a size, and the
+/// pivot of the widget that lands on the anchor. With <see cref="Stretch"/> the widget fills its
+/// parent, inset by <see cref="Offset"/> on each side.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -16,22 +17,38 @@ public sealed class UiRect : Component
     public Vector2 Size = new(100, 40);
     public bool Stretch;
 
+    /// <summary>Extra scale of this widget (pop and pulse effects), about its pivot.</summary>
+    public float Scale = 1f;
+
+    /// <summary>The whole reference canvas, the parent rectangle of top-level widgets.</summary>
+    public static RectF CanvasBounds => new(0, 0, Canvas.ReferenceSize.X, Canvas.ReferenceSize.Y);
+
     /// <summary>Rectangle in canvas units: x, y of the top-left corner, width, height.</summary>
     public RectF CanvasRect
     {
         get
         {
-            var parent = GameObject.Parent?.GetComponent<UiRect>();
-            var p = parent?.CanvasRect ?? new RectF(0, 0, Canvas.ReferenceSize.X, Canvas.ReferenceSize.Y);
-            if (Stretch)
-                return new RectF(p.X + Offset.X, p.Y + Offset.Y, p.Width - 2 * Offset.X, p.Height - 2 * Offset.Y);
-            var anchor = new Vector2(p.X + p.Width * Anchor.X, p.Y + p.Height * Anchor.Y);
-            var size = Size * Scale;
-            var topLeft = anchor + Offset - size * Pivot;
-            return new RectF(topLeft.X, topLeft.Y, size.X, size.Y);
+            var parent = GameObject.Parent?.GetComponentInParent<UiRect>();
+            return Resolve(parent?.CanvasRect ?? CanvasBounds);
         }
     }
 
-    /// <summary>Extra scale of this widget (pop and pulse effects), about its pivot.</summary>
-    public float Scale = 1f;
+    /// <summary>This widget's rectangle inside a parent rectangle (both in canvas units).</summary>
+    public RectF Resolve(RectF parent)
+    {
+        if (Stretch)
+        {
+            var stretched = new RectF(parent.X + Offset.X, parent.Y + Offset.Y,
+                MathF.Max(0f, parent.Width - 2 * Offset.X), MathF.Max(0f, parent.Height - 2 * Offset.Y));
+            if (Scale == 1f) return stretched;
+            var pivotPoint = stretched.Min + stretched.Size * Pivot;
+            var scaled = stretched.Size * Scale;
+            var corner = pivotPoint - scaled * Pivot;
+            return new RectF(corner.X, corner.Y, scaled.X, scaled.Y);
+        }
+        var anchor = new Vector2(parent.X + parent.Width * Anchor.X, parent.Y + parent.Height * Anchor.Y);
+        var size = Size * Scale;
+        var topLeft = anchor + Offset - size * Pivot;
+        return new RectF(topLeft.X, topLeft.Y, size.X, size.Y);
+    }
 }

@@ -1,0 +1,70 @@
+namespace Stompolis.Engine;
+
+/// <summary>
+/// One widget of the user interface as the window host draws it: its rectangle in canvas units
+/// (map it to pixels with <see cref="Canvas.Fit"/> and <see cref="RectF.Transform"/>) and the
+/// active, enabled widget components on it. Draw the items in list order, and for each item in
+/// this order: the image (<see cref="ImageColor"/>, its shape, cropped by <see cref="ImageFill"/>,
+/// then its icon in the image's icon colour), the slider (track, fill to
+/// <see cref="Slider.Normalized"/>, handle), the minimap's blips, then the text. Draw a focus
+/// outline around items with <see cref="IsFocused"/> set.
+/// </summary>
+public readonly struct UiDrawItem
+{
+    internal UiDrawItem(GameObject obj, UiRect layout, Canvas canvas, int canvasIndex, RectF rect, int depth, int parentIndex,
+        Image? image, TextLabel? text, Button? button, Slider? slider, Minimap? minimap)
+    {
+        Object = obj;
+        Layout = layout;
+        Canvas = canvas;
+        CanvasIndex = canvasIndex;
+        Rect = rect;
+        Depth = depth;
+        ParentIndex = parentIndex;
+        Image = image;
+        Text = text;
+        Button = button;
+        Slider = slider;
+        Minimap = minimap;
+        ImageColor = image == null ? Color.Clear : button == null ? image.Color : UiColors.Multiply(image.Color, button.CurrentTint);
+        IsFocused = button?.IsFocused == true || slider?.IsFocused == true;
+        TakesPointer = (image != null && image.BlocksPointer) || button != null || slider != null;
+    }
+
+    public GameObject Object { get; }
+    public UiRect Layout { get; }
+
+    /// <summary>The canvas the widget belongs to, and that canvas's place in drawing order (0 drawn first).</summary>
+    public Canvas Canvas { get; }
+    public int CanvasIndex { get; }
+
+    /// <summary>Rectangle in canvas units (1280×720 reference).</summary>
+    public RectF Rect { get; }
+
+    /// <summary>Nesting depth below the canvas (0 for top-level widgets).</summary>
+    public int Depth { get; }
+
+    /// <summary>Index in the same list of the nearest widget above this one, or -1.</summary>
+    public int ParentIndex { get; }
+
+    /// <summary>The widget components, each only when active and enabled.</summary>
+    public Image? Image { get; }
+    public TextLabel? Text { get; }
+    public Button? Button { get; }
+    public Slider? Slider { get; }
+    public Minimap? Minimap { get; }
+
+    /// <summary>The image's colour with the button's hover, pressed or disabled tint applied.</summary>
+    public Color ImageColor { get; }
+
+    /// <summary>The keyboard or pad focus is on this widget's button or slider.</summary>
+    public bool IsFocused { get; }
+
+    /// <summary>Clicks on this rectangle stop here (an image that blocks, a button or a slider).</summary>
+    internal bool TakesPointer { get; }
+
+    /// <summary>The control a click here goes to (the button or slider on the same object).</summary>
+    internal Component? Control => (Component?)Button ?? Slider;
+
+    public override string ToString() => $"{Object.Name} {Rect}";
+}

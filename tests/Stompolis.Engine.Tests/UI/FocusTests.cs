@@ -1,0 +1,173 @@
+using System.Numerics;
+
+namespace Stompolis.Engine.Tests.UI;
+
+public class FocusTests
+{
+    private readonly UiFixture _f = new();
+    private readonly Dictionary<string, int> _clicks = new();
+
+    /// <summary>A column of three buttons on the left and one to the right of the middle one.</summary>
+    private (Button Play, Button Shop, Button Quit, Button Side) Menu(GameObject canvas)
+    {
+        var size = new Vector2(200, 60);
+        return (_f.Button(canvas, "Play", UiAnchor.Center, new Vector2(0, -100), size, _clicks),
+            _f.Button(canvas, "Shop", UiAnchor.Center, new Vector2(0, 0), size, _clicks),
+            _f.Button(canvas, "Quit", UiAnchor.Center, new Vector2(0, 100), size, _clicks),
+            _f.Button(canvas, "Side", UiAnchor.Center, new Vector2(300, 20), size, _clicks));
+    }
+
+    [Fact]
+    public void Arrows_move_the_focus_to_the_nearest_button_that_way_and_enter_clicks_it()
+    {
+        var (play, shop, quit, side) = Menu(_f.Canvas());
+        _f.Frame();
+        Assert.Null(_f.Ui.Focused);
+
+        _f.Tap(Key.Down);                       // first press shows the focus on the top button
+        Assert.True(play.IsFocused);
+        _f.Tap(Key.Down);
+        Assert.Same(shop, _f.Ui.Focused);
+        Assert.False(play.IsFocused);
+        _f.Tap(Key.Right);
+        Assert.Same(side, _f.Ui.Focused);
+        _f.Tap(Key.Right);                      // nothing further right: stays
+        Assert.Same(side, _f.Ui.Focused);
+        _f.Tap(Key.Left);
+        Assert.Same(shop, _f.Ui.Focused);
+
+        quit.Interactable = false;
+        _f.Tap(Key.Down);                       // skips the locked button
+        Assert.Same(shop, _f.Ui.Focused);
+
+        _f.Tap(Key.Enter);
+        _f.Tap(GamepadButton.South);
+        _f.Tap(Key.Space);
+        Assert.Equal(3, _clicks["Shop"]);
+        Assert.True(shop.IsFocused);
+    }
+
+    [Fact]
+    public void Pad_stick_and_dpad_move_the_focus_and_holding_repeats()
+    {
+        var canvas = _f.Canvas();
+        var buttons = Enumerable.Range(0, 6)
+            .Select(i => _f.Button(canvas, $"L{i}", UiAnchor.Top, new Vector2(0, 20 + 90 * i), new Vector2(200, 60), _clicks))
+            .ToArray();
+        _f.Tap(GamepadButton.DpadDown);
+        Assert.Same(buttons[0], _f.Ui.Focused);
+        _f.Tap(GamepadButton.DpadDown);
+        Assert.Same(buttons[1], _f.Ui.Focused);
+
+        _f.Input.GamepadStick = new Vector2(0, -1);  // stick down (its y is up)
+        _f.Frame();
+        Assert.Same(buttons[2], _f.Ui.Focused);
+        _f.Host.RunFor(UiSystem.RepeatDelay - 0.05f);
+        Assert.Same(buttons[2], _f.Ui.Focused);
+        _f.Host.RunFor(0.1f + UiSystem.RepeatInterval);
+        Assert.Same(buttons[4], _f.Ui.Focused);
+        _f.Input.GamepadStick = Vector2.Zero;
+        _f.Host.RunFor(1f);
+        Assert.Same(buttons[4], _f.Ui.Focused);
+    }
+
+    [Fact]
+    public void Moving_the_pointer_onto_a_button_clears_the_focus()
+    {
+        var (play, shop, _, _) = Menu(_f.Canvas());
+        _f.Tap(Key.Down);
+        Assert.True(play.IsFocused);
+        _f.Pointer(new Vector2(10, 10), false);     // over nothing: the focus stays
+        Assert.True(play.IsFocused);
+        _f.Pointer(new Vector2(640, 360), false);   // onto Shop
+        Assert.Null(_f.Ui.Focused);
+        Assert.False(play.IsFocused);
+        Assert.True(shop.IsHovered);
+    }
+
+    [Fact]
+    public void Focus_goes_to_the_topmost_navigable_canvas_and_skips_covered_buttons()
+    {
+        var hud = _f.Canvas("Hud", sortOrder: 10, navigable: false);
+        _f.Button(hud, "Attack", UiAnchor.BottomRight, new Vector2(-20, -20), new Vector2(100, 100), _clicks);
+        var menu = _f.Canvas("Menu");
+        var (play, _, _, _) = Menu(menu);
+        var dialogCanvas = _f.Canvas("Dialog", sortOrder: 1);
+        _f.Tap(Key.Down);
+        Assert.Same(play, _f.Ui.Focused);             // the dialog canvas has no buttons yet
+
+        var popup = UiFactory.Panel(dialogCanvas, "Popup", UiAnchor.Center, Vector2.Zero, new Vector2(800, 500), Color.Black);
+        var ok = _f.Button(popup, "Ok", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(120, 50), _clicks);
+        _f.Frame();
+        Assert.Null(_f.Ui.Focused);                   // the popup covers the menu: its focus is gone
+        _f.Tap(Key.Up);
+        Assert.Same(ok, _f.Ui.Focused);
+        _f.Tap(Key.Enter);
+        Assert.Equal(1, _clicks["Ok"]);
+        Assert.False(_clicks.ContainsKey("Attack"));
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider()
+    {
+        var canvas = _f.Canvas();
+        var slider = UiFactory.SliderWith(canvas, "Music", UiAnchor.Center, new Vector2(0, -50), new Vector2(300, 40), 0.5f)
+            .GetComponent<Slider>()!;
+        var apply = _f.Button(canvas, "Apply", UiAnchor.Center, new Vector2(0, 80), new Vector2(200, 60), _clicks);
+        _f.Tap(Key.Down);
+        Assert.Same(slider, _f.Ui.Focused);
+        Assert.True(slider.IsFocused);
+        _f.Tap(Key.Left);
+        _f.Tap(Key.Left);
+        Assert.Equal(0.3f, slider.Value, 4);
+        for (int i = 0; i < 12; i++) _f.Tap(Key.Right);
+        Assert.Equal(1f, slider.Value);
+        _f.Tap(Key.Down);
+        Assert.Same(apply, _f.Ui.Focused);
+    }
+
+    [Fact]
+    public void Escape_or_pad_east_clicks_the_back_button_of_the_top_screen()
+    {
+        var canvas = _f.Canvas();
+        var menu = UiFactory.Screen(canvas, "Menu");
+        _f.Button(menu, "MenuBack", UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(80, 80), _clicks).IsBackButton = true;
+        var settings = UiFactory.Screen(canvas, "Settings");
+        UiFactory.Panel(settings, "Backdrop", UiAnchor.Center, Vector2.Zero, new Vector2(1280, 720), Color.Black);
+        var close = _f.Button(settings, "Close", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(80, 80), _clicks);
+        close.IsBackButton = true;
+
+        _f.Tap(Key.Escape);
+        Assert.Equal(1, _clicks["Close"]);
+        Assert.False(_clicks.ContainsKey("MenuBack"));
+
+        close.OnClick.Add(() => settings.SetActive(false));
+        _f.Tap(GamepadButton.East);
+        Assert.Equal(2, _clicks["Close"]);
+        Assert.False(settings.ActiveSelf);
+        _f.Tap(Key.Escape);
+        Assert.Equal(1, _clicks["MenuBack"]);
+
+        // A screen over it without a back button: Escape does not reach the covered one.
+        UiFactory.Panel(canvas, "Cover", UiAnchor.Center, Vector2.Zero, new Vector2(1280, 720), Color.Black);
+        _f.Tap(Key.Escape);
+        Assert.Equal(1, _clicks["MenuBack"]);
+    }
+
+    [Fact]
+    public void Shortcut_keys_click_visible_uncovered_buttons()
+    {
+        var hud = _f.Canvas("Hud", navigable: false);
+        var attack = _f.Button(hud, "Attack", UiAnchor.BottomRight, new Vector2(-20, -20), new Vector2(100, 100), _clicks);
+        attack.ShortcutKey = Key.J;
+        attack.ShortcutPadButton = GamepadButton.West;
+        _f.Tap(Key.J);
+        _f.Tap(GamepadButton.West);
+        Assert.Equal(2, _clicks["Attack"]);
+
+        var pause = _f.Canvas("Pause", sortOrder: 1);
+        UiFactory.FullScreen(pause, "Backdrop", Color.Black.WithAlpha(0.6f));
+        _f.Tap(Key.J);
+        Assert.Equal(2, _clicks["Attack"]);
+    }
+}
