@@ -1,22 +1,234 @@
+using System.Numerics;
+
 namespace Stompolis.Engine;
 
-/// <summary>The colliders and bodies of the live scenes, stepped in the fixed-step phase.</summary>
+/// <summary>
+/// The colliders and bodies of the live scenes, stepped in the fixed-step phase. Each step
+/// moves the dynamic bodies, finds the contacts of whatever moved (a uniform grid keeps that
+/// local), pushes dynamic bodies out of solid colliders, and then sends the contact events.
+/// Pairs where neither collider moved keep their contact state without being tested again.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Extra distance within which a resting solid contact stays a contact.</summary>
+    public const float ContactOffset = 0.01f;
+
     private readonly GameHost _host;
     private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly SpatialGrid _grid;
+    private int _nextId = 1;
+    private bool _bodiesDirty;
+    private int _stepNumber;
 
-    internal PhysicsWorld(GameHost host) => _host = host;
+    internal PhysicsWorld(GameHost host, float cellSize = 8f)
+    {
+        _host = host;
+        _grid = new SpatialGrid(cellSize);
+    }
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal void Add(Collider c) => _colliders.Add(c);
-    internal void Remove(Collider c) => _colliders.Remove(c);
+    /// <summary>Acceleration of bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>One fixed step: move bodies, find contacts, send contact events.</summary>
+    /// <summary>
+    /// Height of the flat ground that dynamic bodies rest on (the lowest point of their colliders
+    /// stays at or above it); null lets them fall without end.
+    /// </summary>
+    public float? GroundHeight { get; set; } = 0f;
+
+    /// <summary>Number of contacts the world currently holds (for diagnostics and benchmarks).</summary>
+    public int ContactCount => _contactCount;
+
+    internal void Add(Collider c)
+    {
+        if (c.WorldSlot >= 0 && c.WorldSlot < _colliders.Count && _colliders[c.WorldSlot] == c) return;
+        c.ResetWorldState();
+        c.Id = _nextId++;
+        c.WorldSlot = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        int slot = c.WorldSlot;
+        if (slot < 0 || slot >= _colliders.Count || _colliders[slot] != c) return;
+        _grid.Remove(c);
+        int last = _colliders.Count - 1;
+        if (slot != last)
+        {
+            _colliders[slot] = _colliders[last];
+            _colliders[slot].WorldSlot = slot;
+        }
+        _colliders.RemoveAt(last);
+        c.WorldSlot = -1;
+        // Its contacts end at the next step (the other side hears of it then).
+    }
+
+    internal void AddBody(Rigidbody b)
+    {
+        if (!_bodies.Contains(b)) _bodies.Add(b);
+        _bodiesDirty = true;
+    }
+
+    internal void RemoveBody(Rigidbody b)
+    {
+        _bodies.Remove(b);
+        _bodiesDirty = true;
+    }
+
+    /// <summary>A body appeared, went away or changed its kind: colliders look up their bodies again.</summary>
+    internal void BodiesChanged() => _bodiesDirty = true;
+
+    internal static bool IsDynamic(Rigidbody? b) => b != null && !b.IsDestroyed && b.IsDynamic;
+
+    internal static bool Takes(Collider c) => c.IsActiveAndEnabled && !c.IsDestroyed;
+
+    /// <summary>
+    /// Brings every collider's world shape and grid place up to date with its transform and
+    /// settings. Runs at each step and before each query, so queries see objects where they are now.
+    /// </summary>
+    internal void Sync()
+    {
+        bool refreshBodies = _bodiesDirty;
+        _bodiesDirty = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Takes(c))
+            {
+                if (c.InGrid) { _grid.Remove(c); MarkMoved(c); }
+                continue;
+            }
+            int version = c.Transform.Version;
+            bool changed = !c.InGrid | version != c.ShapeVersion | c.SettingsChanged();
+            if (refreshBodies)
+            {
+                var body = c.AttachedRigidbody;
+                if (body != null && !body.IsActiveAndEnabled) body = null;
+                if (body != c.Body) { c.Body = body; changed = true; }
+            }
+            if (!changed) continue;
+            c.ShapeVersion = version;
+            c.Shape = c.BuildShape();
+            if (!refreshBodies)
+            {
+                var body = c.AttachedRigidbody;
+                c.Body = body != null && body.IsActiveAndEnabled ? body : null;
+            }
+            _grid.Update(c);
+            MarkMoved(c);
+        }
+    }
+
+    private void MarkMoved(Collider c)
+    {
+        if (c.Moved) return;
+        c.Moved = true;
+        _moved.Add(c);
+    }
+
+    /// <summary>One fixed step: move bodies, find contacts, push bodies apart, send contact events.</summary>
     internal void Step(float dt)
     {
-        _ = _host;
-        _ = dt;
+        _stepNumber++;
+        Integrate(dt);
+        Sync();
+        FindContacts();
+        AgeContacts();
+        Resolve();
+        for (int i = 0; i < _moved.Count; i++) _moved[i].Moved = false;
+        _moved.Clear();
+        DispatchEvents();
+    }
+
+    private void Integrate(float dt)
+    {
+        for (int i = _bodies.Count - 1; i >= 0; i--)
+        {
+            var b = _bodies[i];
+            if (b.IsDestroyed) { _bodies.RemoveAt(i); continue; }
+            if (!b.IsDynamic) { b.PendingVelocityChange = Vector3.Zero; continue; }
+            var v = b.Velocity + b.PendingVelocityChange;
+            b.PendingVelocityChange = Vector3.Zero;
+            if (b.UseGravity) v += Gravity * dt;
+            if (b.Drag > 0f) v *= 1f / (1f + b.Drag * dt);
+            b.Velocity = v;
+            if (v != Vector3.Zero) b.Transform.Position += v * dt;
+        }
+    }
+
+    private void Resolve()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.PushMax = b.PushMin = Vector3.Zero;
+            b.LowestPoint = float.PositiveInfinity;
+            b.HasColliders = false;
+        }
+
+        for (int i = 0; i < _contactCount; i++)
+        {
+            ref var k = ref _contacts[i];
+            if (k.IsTrigger || k.State == ContactState.Ended || k.Depth <= 0f) continue;
+            var ba = IsDynamic(k.A.Body) ? k.A.Body : null;
+            var bb = IsDynamic(k.B.Body) ? k.B.Body : null;
+            if (ba == null && bb == null) continue;
+            float wa = 1f, wb = 1f;
+            if (ba != null && bb != null)
+            {
+                float ia = 1f / ba.Mass, ib = 1f / bb.Mass;
+                wa = ia / (ia + ib);
+                wb = ib / (ia + ib);
+            }
+            if (ba != null) Push(ba, -k.Normal * (k.Depth * wa));
+            if (bb != null) Push(bb, k.Normal * (k.Depth * wb));
+        }
+
+        if (GroundHeight is float ground)
+        {
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (c.IsTrigger || !c.InGrid || !IsDynamic(c.Body)) continue;
+                var b = c.Body!;
+                b.HasColliders = true;
+                b.LowestPoint = MathF.Min(b.LowestPoint, c.Shape.Bounds.Min.Y);
+            }
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                if (!b.IsDynamic) continue;
+                float low = b.HasColliders ? b.LowestPoint : b.Transform.Position.Y;
+                if (low < ground) Push(b, new Vector3(0f, ground - low, 0f));
+            }
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var push = b.PushMax + b.PushMin;
+            if (push == Vector3.Zero || !b.IsDynamic) continue;
+            b.Transform.Position += push;
+        }
+    }
+
+    /// <summary>
+    /// Adds a push out of a surface. Pushes along the same axis are not summed (two touching boxes
+    /// under one body push it once), and the motion into the surface stops.
+    /// </summary>
+    private static void Push(Rigidbody b, Vector3 p)
+    {
+        b.PushMax = Vector3.Max(b.PushMax, p);
+        b.PushMin = Vector3.Min(b.PushMin, p);
+        float len = p.Length();
+        if (len < 1e-9f) return;
+        var n = p / len;
+        float into = Vector3.Dot(b.Velocity, n);
+        if (into < 0f) b.Velocity -= n * into;
     }
 }

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Stompolis.Engine;
+
+/// <summary>
+/// Uniform grid over the ground plane (X and Z) that finds colliders near a box or along a
+/// ray without testing every pair. Colliders that would cover too many cells (a ground slab,
+/// a large zone) live in a short list that every query checks.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private const int MaxCellsPerCollider = 64;
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Stack<List<Collider>> _spareLists = new();
+    private readonly List<Collider> _big = new();
+    private int _stamp;
+
+    public SpatialGrid(float cellSize) => CellSize = cellSize;
+
+    public float CellSize { get; }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    public void Update(Collider c)
+    {
+        var b = c.Shape.Bounds;
+        int x0 = Cell(b.Min.X), z0 = Cell(b.Min.Z), x1 = Cell(b.Max.X), z1 = Cell(b.Max.Z);
+        if (c.InGrid && x0 == c.CellX0 && z0 == c.CellZ0 && x1 == c.CellX1 && z1 == c.CellZ1) return;
+        Remove(c);
+        c.CellX0 = x0; c.CellZ0 = z0; c.CellX1 = x1; c.CellZ1 = z1;
+        c.InGrid = true;
+        long count = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        if (count > MaxCellsPerCollider || count <= 0)
+        {
+            c.InBigList = true;
+            _big.Add(c);
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long k = Key(x, z);
+                if (!_cells.TryGetValue(k, out var list))
+                {
+                    list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
+                    _cells[k] = list;
+                }
+                list.Add(c);
+            }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.InGrid) return;
+        c.InGrid = false;
+        if (c.InBigList)
+        {
+            c.InBigList = false;
+            _big.Remove(c);
+            return;
+        }
+        for (int x = c.CellX0; x <= c.CellX1; x++)
+            for (int z = c.CellZ0; z <= c.CellZ1; z++)
+            {
+                long k = Key(x, z);
+                if (!_cells.TryGetValue(k, out var list)) continue;
+                list.Remove(c);
+                if (list.Count == 0)
+                {
+                    _cells.Remove(k);
+                    _spareLists.Push(list);
+                }
+            }
+    }
+
+    /// <summary>Adds every collider whose bounds meet <paramref name="box"/> to <paramref name="results"/>, each once.</summary>
+    public void Query(in Bounds box, List<Collider> results)
+    {
+        int stamp = ++_stamp;
+        int x0 = Cell(box.Min.X), z0 = Cell(box.Min.Z), x1 = Cell(box.Max.X), z1 = Cell(box.Max.Z);
+        long count = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        if (count > _cells.Count * 2L)
+        {
+            // A query wider than the occupied cells is cheaper over the cells themselves.
+            foreach (var (_, list) in _cells) Collect(list, box, stamp, results);
+        }
+        else
+        {
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                    if (_cells.TryGetValue(Key(x, z), out var list)) Collect(list, box, stamp, results);
+        }
+        Collect(_big, box, stamp, results);
+    }
+
+    private static void Collect(List<Collider> list, in Bounds box, int stamp, List<Collider> results)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            if (c.Shape.Bounds.Intersects(box)) results.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Walks the cells a ray crosses in order, handing each cell's colliders (each once) to
+    /// <paramref name="visit"/>, which returns the distance of the nearest hit so far; the walk
+    /// stops once the cells lie beyond it.
+    /// </summary>
+    public void WalkRay<TVisitor>(Vector3 origin, Vector3 dir, float maxDist, ref TVisitor visitor) where TVisitor : struct, IRayVisitor
+    {
+        int stamp = ++_stamp;
+        for (int i = 0; i < _big.Count; i++)
+        {
+            _big[i].QueryStamp = stamp;
+            visitor.Visit(_big[i]);
+        }
+        if (_cells.Count == 0) return;
+
+        int x = Cell(origin.X), z = Cell(origin.Z);
+        int stepX = dir.X > 0 ? 1 : -1, stepZ = dir.Z > 0 ? 1 : -1;
+        float tDeltaX = MathF.Abs(dir.X) > 1e-9f ? CellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
+        float tDeltaZ = MathF.Abs(dir.Z) > 1e-9f ? CellSize / MathF.Abs(dir.Z) : float.PositiveInfinity;
+        float nextX = (dir.X > 0 ? (x + 1) * CellSize - origin.X : origin.X - x * CellSize);
+        float nextZ = (dir.Z > 0 ? (z + 1) * CellSize - origin.Z : origin.Z - z * CellSize);
+        float tMaxX = float.IsPositiveInfinity(tDeltaX) ? float.PositiveInfinity : nextX / MathF.Abs(dir.X);
+        float tMaxZ = float.IsPositiveInfinity(tDeltaZ) ? float.PositiveInfinity : nextZ / MathF.Abs(dir.Z);
+        float tEnter = 0f;
+        // A walk through empty space is bounded by the cells that exist.
+        int guard = 1 + (int)MathF.Min(maxDist / CellSize * 2f + 4f, 100000f);
+        while (guard-- > 0)
+        {
+            if (tEnter > maxDist || tEnter > visitor.Nearest) return;
+            if (_cells.TryGetValue(Key(x, z), out var list))
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.QueryStamp == stamp) continue;
+                    c.QueryStamp = stamp;
+                    visitor.Visit(c);
+                }
+            if (tMaxX < tMaxZ) { tEnter = tMaxX; tMaxX += tDeltaX; x += stepX; }
+            else { tEnter = tMaxZ; tMaxZ += tDeltaZ; z += stepZ; }
+            if (float.IsPositiveInfinity(tEnter)) return;
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var (_, list) in _cells) { list.Clear(); _spareLists.Push(list); }
+        _cells.Clear();
+        _big.Clear();
+    }
+}
+
+internal interface IRayVisitor
+{
+    float Nearest { get; }
+    void Visit(Collider c);
+}

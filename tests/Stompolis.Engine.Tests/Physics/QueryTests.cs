@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Stompolis.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    [Fact]
+    public void Raycast_hits_the_nearest_solid_and_skips_triggers_unless_asked()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Zone", new Vector3(0, 0, 3), new Vector3(4, 4, 1), trigger: true);
+        f.Box("Near", new Vector3(0, 0, 6), new Vector3(2, 2, 2));
+        f.Box("Far", new Vector3(0, 0, 12), new Vector3(2, 2, 2));
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 50, out var hit));
+        Assert.Equal("Near", hit.Collider.Name);
+        Assert.Equal(5f, hit.Distance, 1e-4f);
+        Assert.Equal(new Vector3(0, 0, 5), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 50, out hit, QueryFilter.All));
+        Assert.Equal("Zone", hit.Collider.Name);
+
+        Assert.False(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 4.9f, out _));
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 50, out hit, new QueryFilter { Where = c => c.Name != "Near" }));
+        Assert.Equal("Far", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void Raycast_meets_spheres_and_capsules_and_not_shapes_it_starts_in()
+    {
+        var f = new PhysicsFixture();
+        f.Sphere("Ball", new Vector3(10, 0, 0), 1f);
+        var pole = f.Object("Pole", new Vector3(0, 0, 10)).AddComponent<CapsuleCollider>();
+        pole.Radius = 0.5f;
+        pole.Height = 6f;
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitX, 20, out var hit));
+        Assert.Equal("Ball", hit.Collider.Name);
+        Assert.Equal(9f, hit.Distance, 1e-3f);
+        Assert.True(f.World.Raycast(new Vector3(0, 2.5f, 0), Vector3.UnitZ, 20, out hit));
+        Assert.Equal(9.5f, hit.Distance, 1e-3f);
+        Assert.True(f.World.Raycast(new Vector3(0, 10, 10), -Vector3.UnitY, 20, out hit));
+        Assert.Equal(7f, hit.Distance, 1e-3f);
+        Assert.False(f.World.Raycast(new Vector3(10, 0, 0), Vector3.UnitX, 20, out _));
+    }
+
+    [Fact]
+    public void Queries_skip_inactive_colliders_and_the_ignored_object()
+    {
+        var f = new PhysicsFixture();
+        var monster = f.Object("Monster", Vector3.Zero);
+        monster.AddComponent<CapsuleCollider>();
+        var wall = f.Box("Wall", new Vector3(0, 0, 5), new Vector3(4, 4, 1));
+        var results = new List<Collider>();
+
+        f.World.OverlapSphere(Vector3.Zero, 10, results);
+        Assert.Equal(2, results.Count);
+
+        results.Clear();
+        f.World.OverlapSphere(Vector3.Zero, 10, results, QueryFilter.Solids.Ignoring(monster));
+        Assert.Equal(new[] { "Wall" }, results.Select(c => c.Name));
+
+        wall.Enabled = false;
+        Assert.False(f.World.Raycast(new Vector3(0, 0, 2), Vector3.UnitZ, 10, out _));
+        wall.Enabled = true;
+        wall.GameObject.SetActive(false);
+        Assert.Empty(f.World.OverlapBox(new Vector3(0, 0, 5), Vector3.One));
+        wall.GameObject.SetActive(true);
+        Assert.Single(f.World.OverlapBox(new Vector3(0, 0, 5), Vector3.One));
+    }
+
+    [Fact]
+    public void Queries_see_objects_where_they_are_now_not_where_the_last_step_left_them()
+    {
+        var f = new PhysicsFixture();
+        var wall = f.Box("Wall", new Vector3(0, 0, 5), new Vector3(4, 4, 1));
+        f.Steps();
+        wall.Transform.Position = new Vector3(100, 0, 5);
+        Assert.False(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 10, out _));
+        Assert.True(f.World.Raycast(new Vector3(100, 0, 0), Vector3.UnitZ, 10, out _));
+    }
+
+    [Fact]
+    public void Overlap_box_honours_rotation()
+    {
+        var f = new PhysicsFixture();
+        f.Sphere("Ball", new Vector3(2.5f, 0, 0), 0.3f);
+        Assert.Empty(f.World.OverlapBox(Vector3.Zero, new Vector3(2, 1, 0.2f)));
+        Assert.Single(f.World.OverlapBox(Vector3.Zero, new Vector3(0.2f, 1, 3f), Transform.Euler(0, 90, 0)));
+    }
+}
