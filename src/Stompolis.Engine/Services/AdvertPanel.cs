@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Stompolis.Engine;
+
+/// <summary>
+/// The full-screen panel of the local advert: a dark backdrop, the title, a line saying what this
+/// advert is, a countdown and a close button that unlocks when the countdown ends.
+/// </summary>
+public sealed class AdvertPanel
+{
+    private static readonly Color Backdrop = new(16, 18, 26, 250);
+    private static readonly Color ButtonLocked = new(70, 74, 86);
+    private static readonly Color ButtonReady = new(240, 184, 40);
+
+    private AdvertPanel(GameObject root, TextLabel countdown, Button close, Image closeImage)
+    {
+        Root = root;
+        Countdown = countdown;
+        CloseButton = close;
+        _closeImage = closeImage;
+    }
+
+    private readonly Image _closeImage;
+
+    public GameObject Root { get; }
+    public TextLabel Countdown { get; }
+    public Button CloseButton { get; }
+    public Canvas Canvas => Root.GetComponent<Canvas>()!;
+
+    internal static AdvertPanel Build(Scene scene, bool rewarded, Action onClose)
+    {
+        var root = new GameObject("Advert");
+        root.AddComponent(new Canvas { SortOrder = LocalAdvertisingService.OverlaySortOrder });
+        root.AddComponent(new UiRect { Stretch = true });
+
+        var backdrop = root.CreateChild("Backdrop");
+        backdrop.AddComponent(new UiRect { Stretch = true });
+        backdrop.AddComponent(new Image { Color = Backdrop, Shape = ImageShape.Rectangle });
+
+        Label(root, "Title", LocalAdvertisingService.TitleText, new Vector2(0.5f, 0.38f), new Vector2(900, 90), 72f);
+        Label(root, "Message", rewarded ? "Watch to the end to get your reward." : "The game carries on in a moment.",
+            new Vector2(0.5f, 0.5f), new Vector2(900, 50), 32f).Color = new Color(200, 204, 214);
+        var countdown = Label(root, "Countdown", "", new Vector2(0.5f, 0.62f), new Vector2(600, 50), 36f);
+
+        var closeObj = root.CreateChild("Close");
+        closeObj.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0.78f), Size = new Vector2(260, 72) });
+        var image = closeObj.AddComponent(new Image { Color = ButtonLocked, Shape = ImageShape.Rounded });
+        var button = closeObj.AddComponent(new Button { Interactable = false });
+        button.OnClick.Add(onClose);
+        var caption = closeObj.CreateChild("Label");
+        caption.AddComponent(new UiRect { Stretch = true });
+        caption.AddComponent(new TextLabel { Text = "Close", FontSize = 34f, Outline = false, Color = Color.Black });
+
+        // Built whole before it joins the scene, so it wakes up complete.
+        scene.Add(root);
+        return new AdvertPanel(root, countdown, button, image);
+    }
+
+    private static TextLabel Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 size, float fontSize)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent(new UiRect { Anchor = anchor, Size = size });
+        return obj.AddComponent(new TextLabel { Text = text, FontSize = fontSize });
+    }
+
+    /// <summary>Shows "Close in N" while N is above 0; at 0 the close button unlocks.</summary>
+    internal void SetCountdown(int seconds)
+    {
+        bool ready = seconds <= 0;
+        Countdown.Text = ready ? "" : $"Close in {seconds}";
+        CloseButton.Interactable = ready;
+        _closeImage.Color = ready ? ButtonReady : ButtonLocked;
+    }
+
+    internal void Remove(GameHost host)
+    {
+        // Hidden at once so it is not drawn for another frame; gone at the end of the next one.
+        if (!Root.IsPresent()) return;
+        Root.SetActive(false);
+        host.Destroy(Root);
+    }
+}
