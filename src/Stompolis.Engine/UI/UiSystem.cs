@@ -23,7 +23,9 @@ namespace Stompolis.Engine;
 /// buttons and sliders of the topmost <see cref="Canvas.Navigable"/> canvas that has any; Enter,
 /// Space or the pad's south button clicks the focused button; Left/Right move a focused slider;
 /// Escape or the pad's east button clicks the topmost reachable <see cref="Button.IsBackButton"/>.
-/// The first press only shows the focus. Moving the pointer onto a widget clears it.
+/// The first press only shows the focus; while the keys are in use, a screen that replaces the
+/// focused one gets its default focus (<see cref="Button.IsDefaultFocus"/>, else the top-left
+/// button) at once. Moving the pointer onto a widget, or pressing it, clears the focus.
 /// </para>
 /// </summary>
 public sealed class UiSystem
@@ -49,6 +51,7 @@ public sealed class UiSystem
     private Vector2 _navDirection;
     private float _repeatTimer;
     private bool _stickWasOut;
+    private bool _keyboardMode;
 
     internal UiSystem(GameHost host) => _host = host;
 
@@ -154,6 +157,7 @@ public sealed class UiSystem
         ProcessNavigation(input);
         ProcessBack(input);
         ValidateFocus();
+        KeepKeyboardFocus();
     }
 
     private void ProcessPointer(InputState input)
@@ -165,7 +169,11 @@ public sealed class UiSystem
 
         SetHover(overButton is { CanClick: true } ? overButton : null, overSlider is { CanInteract: true } ? overSlider : null);
         bool overControl = _hoverButton != null || _hoverSlider != null;
-        if (input.PointerPressed || (overControl && input.PointerDelta != Vector2.Zero)) SetFocus(null);
+        if (input.PointerPressed || (overControl && input.PointerDelta != Vector2.Zero))
+        {
+            SetFocus(null);
+            _keyboardMode = false;
+        }
 
         if (input.PointerPressed)
         {
@@ -198,18 +206,22 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// A pressed shortcut clicks the topmost uncovered button that has it. One click per frame:
+    /// the screen it opens may carry a button with the same key (pause and resume on P), and
+    /// the same press must not click that one too.
+    /// </summary>
     private void ProcessShortcuts(InputState input)
     {
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = _items.Count - 1; i >= 0; i--)
         {
             var b = _items[i].Button;
             if (b == null || !b.CanClick) continue;
             bool pressed = (b.ShortcutKey != Key.None && input.WasPressed(b.ShortcutKey))
                 || (b.ShortcutPadButton is { } pad && input.WasPressed(pad));
             if (!pressed || !IsReachable(i)) continue;
-            b.Click();
-            Layout(); // the click may have changed the screen; go on with what is there now
-            i = IndexOf(b);
+            if (b.Click()) Layout();
+            return;
         }
     }
 
@@ -221,6 +233,7 @@ public sealed class UiSystem
 
         CollectFocusCandidates();
         if (_candidates.Count == 0) return;
+        _keyboardMode = true;
         int current = -1;
         foreach (int c in _candidates)
             if (_items[c].Control == _focused) current = c;
@@ -265,6 +278,20 @@ public sealed class UiSystem
             _ => false,
         };
         if (i < 0 || !usable || !_items[i].Canvas.Navigable || !IsReachable(i)) SetFocus(null);
+    }
+
+    /// <summary>
+    /// While the player drives the menus with keys or a pad, a screen that replaces the focused
+    /// one gets its default focus at once, so every screen does not need an extra press to show
+    /// it. A frame with nothing to focus (play, a loading screen) ends that mode, so a screen that
+    /// pops up during play waits for a deliberate press.
+    /// </summary>
+    private void KeepKeyboardFocus()
+    {
+        if (!_keyboardMode || _focused != null) return;
+        CollectFocusCandidates();
+        if (_candidates.Count == 0) _keyboardMode = false;
+        else SetFocus(_items[DefaultCandidate()].Control);
     }
 
     // ---- Direction input --------------------------------------------------------------------

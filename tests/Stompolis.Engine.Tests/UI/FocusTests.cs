@@ -99,9 +99,9 @@ public class FocusTests
         var popup = UiFactory.Panel(dialogCanvas, "Popup", UiAnchor.Center, Vector2.Zero, new Vector2(800, 500), Color.Black);
         var ok = _f.Button(popup, "Ok", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(120, 50), _clicks);
         _f.Frame();
-        Assert.Null(_f.Ui.Focused);                   // the popup covers the menu: its focus is gone
+        Assert.Same(ok, _f.Ui.Focused);               // the popup covers the menu: the focus moves onto it
         _f.Tap(Key.Up);
-        Assert.Same(ok, _f.Ui.Focused);
+        Assert.Same(ok, _f.Ui.Focused);               // the covered menu buttons are out of reach
         _f.Tap(Key.Enter);
         Assert.Equal(1, _clicks["Ok"]);
         Assert.False(_clicks.ContainsKey("Attack"));
@@ -169,5 +169,75 @@ public class FocusTests
         UiFactory.FullScreen(pause, "Backdrop", Color.Black.WithAlpha(0.6f));
         _f.Tap(Key.J);
         Assert.Equal(2, _clicks["Attack"]);
+    }
+}
+
+public class KeyboardModeTests
+{
+    private readonly UiFixture _f = new();
+    private readonly Dictionary<string, int> _clicks = new();
+
+    [Fact]
+    public void A_screen_opened_from_the_keyboard_gets_its_default_focus_at_once()
+    {
+        var canvas = _f.Canvas();
+        var menu = UiFactory.Screen(canvas, "Menu");
+        var modes = UiFactory.Screen(canvas, "Modes", active: false);
+        var play = _f.Button(menu, "Play", UiAnchor.Center, Vector2.Zero, new Vector2(200, 60), _clicks);
+        play.OnClick.Add(() => { menu.SetActive(false); modes.SetActive(true); });
+        _f.Button(modes, "Back", UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(80, 80), _clicks).IsBackButton = true;
+        _f.Button(modes, "Day", UiAnchor.Center, new Vector2(-150, 0), new Vector2(200, 60), _clicks);
+        var night = _f.Button(modes, "Night", UiAnchor.Center, new Vector2(150, 0), new Vector2(200, 60), _clicks);
+        night.IsDefaultFocus = true;
+
+        _f.Tap(Key.Enter);            // shows the focus on Play
+        _f.Tap(Key.Enter);            // clicks it
+        Assert.Equal(1, _clicks["Play"]);
+        Assert.Same(night, _f.Ui.Focused);
+    }
+
+    [Fact]
+    public void A_screen_popping_up_during_play_waits_for_a_deliberate_press()
+    {
+        var menuCanvas = _f.Canvas("Menu");
+        var start = _f.Button(menuCanvas, "Start", UiAnchor.Center, Vector2.Zero, new Vector2(200, 60), _clicks);
+        start.OnClick.Add(() => menuCanvas.SetActive(false));
+        var hud = _f.Canvas("Hud", navigable: false);
+        _f.Button(hud, "Attack", UiAnchor.BottomRight, new Vector2(-20, -20), new Vector2(100, 100), _clicks);
+        _f.Tap(Key.Enter);
+        _f.Tap(Key.Enter);
+        Assert.Equal(1, _clicks["Start"]);
+        _f.Tap(Key.W);                // walking about
+
+        var win = _f.Canvas("Win", sortOrder: 3);
+        var next = _f.Button(win, "Next", UiAnchor.Center, Vector2.Zero, new Vector2(200, 60), _clicks);
+        _f.Frame();
+        Assert.Null(_f.Ui.Focused);
+        _f.Tap(Key.Space);            // the first press only shows the focus
+        Assert.False(_clicks.ContainsKey("Next"));
+        Assert.Same(next, _f.Ui.Focused);
+    }
+
+    [Fact]
+    public void One_shortcut_press_clicks_only_the_topmost_button_with_it()
+    {
+        var hud = _f.Canvas("Hud", navigable: false);
+        var pauseScreen = _f.Canvas("PauseScreen", sortOrder: 1);
+        pauseScreen.SetActive(false);
+        var pause = _f.Button(hud, "Pause", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(80, 80), _clicks);
+        pause.ShortcutKey = Key.P;
+        pause.OnClick.Add(() => pauseScreen.SetActive(true));
+        UiFactory.FullScreen(pauseScreen, "Backdrop", Color.Black.WithAlpha(0.5f));
+        var resume = _f.Button(pauseScreen, "Resume", UiAnchor.Center, Vector2.Zero, new Vector2(200, 60), _clicks);
+        resume.ShortcutKey = Key.P;
+        resume.OnClick.Add(() => pauseScreen.SetActive(false));
+
+        _f.Tap(Key.P);
+        Assert.True(pauseScreen.ActiveSelf);
+        Assert.False(_clicks.ContainsKey("Resume"));
+        _f.Tap(Key.P);
+        Assert.False(pauseScreen.ActiveSelf);
+        Assert.Equal(1, _clicks["Pause"]);
+        Assert.Equal(1, _clicks["Resume"]);
     }
 }
