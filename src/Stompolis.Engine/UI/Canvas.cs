@@ -22,6 +22,18 @@ public sealed class Canvas : Component
     /// </summary>
     public bool Navigable = true;
 
+    /// <summary>
+    /// A canvas placed in the world (a health bar over an enemy) rather than on the screen: drawn
+    /// by the window host as a billboard at the object's position, and never hit by the pointer.
+    /// </summary>
+    public bool WorldSpace;
+
+    /// <summary>Size of a world-space canvas in its own units; its widgets lay out inside it.</summary>
+    public Vector2 WorldSize = new(100, 16);
+
+    /// <summary>World units per canvas unit of a world-space canvas.</summary>
+    public float WorldScale = 0.02f;
+
     protected internal override void OnLoaded() => Host.Ui.Register(this);
 
     protected internal override void OnDestroyed() => GameObject.Host?.Ui.Unregister(this);

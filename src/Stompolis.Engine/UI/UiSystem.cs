@@ -5,7 +5,8 @@ namespace Stompolis.Engine;
 /// <summary>
 /// The host's user interface: lays out the widgets of the active canvases (of the loaded scenes
 /// and the persistent scene), turns pointer, keyboard and pad input into clicks, slider moves and
-/// a visible focus, and hands the window host a draw list.
+/// a visible focus, and hands the window host a draw list (<see cref="BuildDrawList"/> for the
+/// screen, <see cref="BuildWorldDrawList"/> for world-space canvases).
 /// <para>
 /// Canvases are ordered by <see cref="Canvas.SortOrder"/>, then by scene (loaded scenes in load
 /// order, the persistent scene last), then by the order they were loaded. Inside a canvas the
@@ -40,6 +41,7 @@ public sealed class UiSystem
     private readonly List<(Canvas Canvas, long Order)> _registered = new();
     private readonly List<(Canvas Canvas, int SceneRank, long Order)> _active = new();
     private readonly List<UiDrawItem> _items = new();
+    private readonly List<UiDrawItem> _worldItems = new();
     private readonly List<int> _candidates = new();
     private long _nextOrder;
 
@@ -472,14 +474,13 @@ public sealed class UiSystem
 
     // ---- Layout -------------------------------------------------------------------------------
 
-    /// <summary>Collects the active canvases in order and lays out their widgets into the item list.</summary>
+    /// <summary>Collects the active screen canvases in order and lays out their widgets into the item list.</summary>
     private void Layout()
     {
         _active.Clear();
         foreach (var (canvas, order) in _registered)
         {
-            if (!canvas.IsActiveAndEnabled || canvas.IsDestroyed) continue;
-            if (canvas.GameObject.Parent?.GetComponentInParent<Canvas>() is { IsActiveAndEnabled: true }) continue;
+            if (!IsRootCanvas(canvas) || canvas.WorldSpace) continue;
             _active.Add((canvas, SceneRank(canvas.GameObject.Scene), order));
         }
         _active.Sort(static (a, b) =>
@@ -490,18 +491,29 @@ public sealed class UiSystem
         });
 
         _items.Clear();
-        for (int i = 0; i < _active.Count; i++)
-        {
-            var root = _active[i].Canvas.GameObject;
-            var bounds = root.GetComponent<UiRect>() is { } own ? own.Resolve(UiRect.CanvasBounds) : UiRect.CanvasBounds;
-            if (root.GetComponent<UiRect>() != null) AddWidget(root, bounds, 0, -1, i);
-            int parent = root.GetComponent<UiRect>() != null ? _items.Count - 1 : -1;
-            var children = root.Children;
-            for (int c = 0; c < children.Count; c++) Visit(children[c], bounds, parent >= 0 ? 1 : 0, parent, i);
-        }
+        for (int i = 0; i < _active.Count; i++) LayoutCanvas(_active[i].Canvas, UiRect.CanvasBounds, i, _items);
     }
 
-    private void Visit(GameObject obj, RectF parentRect, int depth, int parentIndex, int canvasIndex)
+    private static bool IsRootCanvas(Canvas canvas) =>
+        canvas.IsActiveAndEnabled && !canvas.IsDestroyed
+        && canvas.GameObject.Parent?.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true };
+
+    private static void LayoutCanvas(Canvas canvas, RectF bounds, int canvasIndex, List<UiDrawItem> into)
+    {
+        var root = canvas.GameObject;
+        int parent = -1, depth = 0;
+        if (root.GetComponent<UiRect>() is { } own)
+        {
+            bounds = own.Resolve(bounds);
+            AddWidget(root, bounds, 0, -1, canvas, canvasIndex, into);
+            parent = into.Count - 1;
+            depth = 1;
+        }
+        var children = root.Children;
+        for (int c = 0; c < children.Count; c++) Visit(children[c], bounds, depth, parent, canvas, canvasIndex, into);
+    }
+
+    private static void Visit(GameObject obj, RectF parentRect, int depth, int parentIndex, Canvas canvas, int canvasIndex, List<UiDrawItem> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var rect = parentRect;
@@ -509,19 +521,40 @@ public sealed class UiSystem
         if (obj.GetComponent<UiRect>() is { } layout)
         {
             rect = layout.Resolve(parentRect);
-            AddWidget(obj, rect, depth, parentIndex, canvasIndex);
+            AddWidget(obj, rect, depth, parentIndex, canvas, canvasIndex, into);
             childDepth = depth + 1;
-            childParent = _items.Count - 1;
+            childParent = into.Count - 1;
         }
         var children = obj.Children;
-        for (int c = 0; c < children.Count; c++) Visit(children[c], rect, childDepth, childParent, canvasIndex);
+        for (int c = 0; c < children.Count; c++) Visit(children[c], rect, childDepth, childParent, canvas, canvasIndex, into);
     }
 
-    private void AddWidget(GameObject obj, RectF rect, int depth, int parentIndex, int canvasIndex)
+    private static void AddWidget(GameObject obj, RectF rect, int depth, int parentIndex, Canvas canvas, int canvasIndex, List<UiDrawItem> into)
     {
-        _items.Add(new UiDrawItem(obj, obj.GetComponent<UiRect>()!, _active[canvasIndex].Canvas, canvasIndex, rect, depth, parentIndex,
+        into.Add(new UiDrawItem(obj, obj.GetComponent<UiRect>()!, canvas, canvasIndex, rect, depth, parentIndex,
             Live(obj.GetComponent<Image>()), Live(obj.GetComponent<TextLabel>()), Live(obj.GetComponent<Button>()),
             Live(obj.GetComponent<Slider>()), Live(obj.GetComponent<Minimap>())));
+    }
+
+    /// <summary>
+    /// Lays out the active world-space canvases (health bars over enemies, say) and returns their
+    /// widgets, canvas by canvas in the order they were loaded. Each item's rectangle is in the
+    /// canvas's own units, inside (0, 0, <see cref="Canvas.WorldSize"/>); the window host places
+    /// the canvas as a billboard centred on the canvas object's position, one canvas unit being
+    /// <see cref="Canvas.WorldScale"/> world units: a canvas point p lands at
+    /// <c>position + (cameraRight * (p.X - W/2) - cameraUp * (p.Y - H/2)) * WorldScale</c>.
+    /// World canvases take no pointer or keyboard input. The list is reused like the screen list.
+    /// </summary>
+    public IReadOnlyList<UiDrawItem> BuildWorldDrawList()
+    {
+        _worldItems.Clear();
+        int index = 0;
+        foreach (var (canvas, _) in _registered)
+        {
+            if (!canvas.WorldSpace || !IsRootCanvas(canvas)) continue;
+            LayoutCanvas(canvas, new RectF(0, 0, canvas.WorldSize.X, canvas.WorldSize.Y), index++, _worldItems);
+        }
+        return _worldItems;
     }
 
     private static T? Live<T>(T? c) where T : Component => c is { IsActiveAndEnabled: true } ? c : null;

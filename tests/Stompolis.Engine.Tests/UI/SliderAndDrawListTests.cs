@@ -122,3 +122,32 @@ public class SliderAndDrawListTests
         Assert.Equal(rect, ImageFill.Crop(rect, FillMethod.None, 0.2f));
     }
 }
+
+public class WorldCanvasTests
+{
+    [Fact]
+    public void World_canvases_lay_out_in_their_own_units_and_take_no_clicks()
+    {
+        var f = new UiFixture();
+        int clicks = 0;
+        var enemy = f.Scene.Create("Enemy", "Enemy");
+        var barCanvas = UiFactory.Canvas(enemy, "HealthCanvas");
+        var canvas = barCanvas.GetComponent<Canvas>()!;
+        canvas.WorldSpace = true;
+        canvas.WorldSize = new Vector2(100, 16);
+        UiFactory.Bar(barCanvas, "Enemy_Health_Bar", UiAnchor.Center, Vector2.Zero, new Vector2(80, 10), Color.Black, Color.Red, out var fill);
+        UiFactory.ButtonWith(barCanvas, "NotClickable", "x", UiAnchor.TopLeft, Vector2.Zero, new Vector2(100, 16), () => clicks++);
+        fill.FillAmount -= 0.1f;
+
+        var world = f.Ui.BuildWorldDrawList();
+        Assert.Equal(new[] { "Enemy_Health_Bar", "Fill", "NotClickable", "Text" }, world.Select(i => i.Object.Name));
+        Assert.Equal(new RectF(10, 3, 80, 10), world[0].Rect);
+        Assert.Equal(0.9f, world[1].Image!.FillAmount, 4);
+        Assert.Empty(f.Ui.BuildDrawList());
+        Assert.Null(f.Ui.ClickAt(new Vector2(5, 5)));
+        Assert.Equal(0, clicks);
+
+        enemy.SetActive(false);
+        Assert.Empty(f.Ui.BuildWorldDrawList());
+    }
+}
