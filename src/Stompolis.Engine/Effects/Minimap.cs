@@ -31,6 +31,9 @@ public sealed class Minimap : Component
 
     public bool ClampToEdge = true;
 
+    /// <summary>A round map: the view is the circle inside the widget, and markers clamp to its rim.</summary>
+    public bool Circular;
+
     public bool ShowPlayer = true;
     public Color PlayerColor = Color.White;
     public ImageShape PlayerShape = ImageShape.Circle;
@@ -101,9 +104,11 @@ public sealed class Minimap : Component
     private void AddBlip(RectF rect, GameObject obj, Color color, ImageShape shape, VectorIcon? icon, float size, bool rotate, bool isPlayer)
     {
         var n = WorldToWidget(obj.Transform.Position);
-        bool outside = n.X < 0f || n.X > 1f || n.Y < 0f || n.Y > 1f;
+        var fromCentre = n - new Vector2(0.5f, 0.5f);
+        bool outside = Circular ? fromCentre.Length() > 0.5f : n.X < 0f || n.X > 1f || n.Y < 0f || n.Y > 1f;
         if (outside && !ClampToEdge && !isPlayer) return;
-        if (outside) n = Vector2.Clamp(n, Vector2.Zero, Vector2.One);
+        if (outside)
+            n = Circular ? new Vector2(0.5f, 0.5f) + Vector2.Normalize(fromCentre) * 0.5f : Vector2.Clamp(n, Vector2.Zero, Vector2.One);
         var at = new Vector2(rect.X + n.X * rect.Width, rect.Y + n.Y * rect.Height);
         float heading = rotate ? Transform.YawDegrees(obj.Transform.Rotation) : 0f;
         _blips.Add(new MinimapBlip(at, n, color, shape, icon, size, heading, isPlayer, outside, obj));

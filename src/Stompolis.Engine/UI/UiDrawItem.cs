@@ -26,7 +26,8 @@ public readonly struct UiDrawItem
         Button = button;
         Slider = slider;
         Minimap = minimap;
-        ImageColor = image == null ? Color.Clear : button == null ? image.Color : UiColors.Multiply(image.Color, button.CurrentTint);
+        Tint = button?.CurrentTint ?? Color.White;
+        ImageColor = image == null ? Color.Clear : UiColors.Multiply(image.Color, Tint);
         IsFocused = button?.IsFocused == true || slider?.IsFocused == true;
         TakesPointer = (image != null && image.BlocksPointer) || button != null || slider != null;
     }
@@ -53,6 +54,9 @@ public readonly struct UiDrawItem
     public Button? Button { get; }
     public Slider? Slider { get; }
     public Minimap? Minimap { get; }
+
+    /// <summary>The state tint of the button on this object (white without one); the host may apply it to the icon too.</summary>
+    public Color Tint { get; }
 
     /// <summary>The image's colour with the button's hover, pressed or disabled tint applied.</summary>
     public Color ImageColor { get; }

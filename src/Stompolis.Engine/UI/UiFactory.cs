@@ -189,6 +189,7 @@ public static class UiFactory
         image.BlocksPointer = false;
         var map = obj.AddComponent<Minimap>();
         map.ViewSize = viewSize;
+        map.Circular = shape == ImageShape.Circle;
         return Attach(parent, obj);
     }
 

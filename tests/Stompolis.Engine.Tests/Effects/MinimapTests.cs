@@ -51,6 +51,7 @@ public class MinimapTests
     [Fact]
     public void Following_centres_on_the_player_and_clamps_far_markers_to_the_edge()
     {
+        _map.Circular = false;
         _map.ViewSize = 100f;
         _player.Transform.Position = new Vector3(500, 0, 300);
         _player.Transform.LocalRotation = Transform.Euler(0, 90, 0); // facing +X: right on the map
@@ -68,6 +69,19 @@ public class MinimapTests
         _map.ClampToEdge = false;
         _f.Frame();
         Assert.Equal(2, _map.Blips.Count);
+    }
+
+    [Fact]
+    public void A_round_map_clamps_to_its_rim()
+    {
+        Assert.True(_map.Circular);              // made with the round background
+        _map.ViewSize = 100f;
+        Enemy(new Vector3(40, 0, 40), Color.Red); // inside the square, outside the circle
+        _f.Frame();
+        var blip = _map.Blips.Single(b => !b.IsPlayer);
+        Assert.True(blip.IsClamped);
+        Assert.Equal(0.5f, (blip.Normalized - new Vector2(0.5f, 0.5f)).Length(), 4);
+        Assert.True(blip.Normalized.X > 0.5f && blip.Normalized.Y < 0.5f);
     }
 
     [Fact]
