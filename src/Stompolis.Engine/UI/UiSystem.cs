@@ -60,6 +60,12 @@ public sealed class UiSystem
     /// <summary>Where the pointer was on the canvas in this frame's input phase, in canvas units.</summary>
     public Vector2 PointerCanvasPosition { get; private set; }
 
+    /// <summary>
+    /// Whether the pointer was over a widget that takes it (a panel, a button, a slider) in this
+    /// frame's input phase: an on-screen joystick or a camera drag ignores presses that land there.
+    /// </summary>
+    public bool PointerOverUi { get; private set; }
+
     /// <summary>The button or slider with the keyboard or pad focus, or null.</summary>
     public Component? Focused => _focused;
 
@@ -165,6 +171,7 @@ public sealed class UiSystem
     private void ProcessPointer(InputState input)
     {
         var point = PointerCanvasPosition;
+        PointerOverUi = TopmostAt(point) >= 0;
         int target = TargetAt(point) ?? -1;
         var overButton = target >= 0 ? _items[target].Button : null;
         var overSlider = target >= 0 ? _items[target].Slider : null;
@@ -410,18 +417,20 @@ public sealed class UiSystem
 
     // ---- Hit testing ------------------------------------------------------------------------
 
+    /// <summary>Index of the topmost item under the point that takes the pointer, or -1.</summary>
+    private int TopmostAt(Vector2 point)
+    {
+        for (int i = _items.Count - 1; i >= 0; i--)
+            if (_items[i].TakesPointer && _items[i].Rect.Contains(point)) return i;
+        return -1;
+    }
+
     /// <summary>Index of the item whose control a press at the point reaches, or null.</summary>
     private int? TargetAt(Vector2 point)
     {
-        for (int i = _items.Count - 1; i >= 0; i--)
-        {
-            var item = _items[i];
-            if (!item.TakesPointer || !item.Rect.Contains(point)) continue;
-            // A child image passes the press up to the nearest button or slider above it.
-            for (int j = i; j >= 0; j = _items[j].ParentIndex)
-                if (_items[j].Control != null) return j;
-            return null;
-        }
+        // A child image passes the press up to the nearest button or slider above it.
+        for (int j = TopmostAt(point); j >= 0; j = _items[j].ParentIndex)
+            if (_items[j].Control != null) return j;
         return null;
     }
 

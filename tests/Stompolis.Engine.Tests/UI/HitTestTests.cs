@@ -58,6 +58,11 @@ public class HitTestTests
         UiFactory.Label(low, "Caption", "hello", UiAnchor.Center, Vector2.Zero, new Vector2(100, 100));
         UiFactory.FullScreen(low, "Flash", Color.Red.WithAlpha(0.3f), blocksPointer: false);
 
+        _f.Pointer(new Vector2(640 - 150, 360), false);
+        Assert.True(_f.Ui.PointerOverUi);
+        _f.Pointer(new Vector2(10, 10), false);
+        Assert.False(_f.Ui.PointerOverUi);
+
         Assert.Same(top, _f.Ui.HitTest(new Vector2(640 + 150, 360)));
         Assert.Null(_f.Ui.HitTest(new Vector2(640 - 150, 360)));   // under the panel
         Assert.Same(under, _f.Ui.HitTest(new Vector2(640, 360)));   // under the label and the flash
