@@ -56,19 +56,30 @@ public sealed class DelayedCalls
 
     internal void CancelAllOf(Component target) => Cancel(target, null);
 
-    /// <summary>The delayed-calls phase: run every call that has come due, in the order scheduled.</summary>
+    private readonly List<(Pending Call, int Order)> _due = new();
+
+    /// <summary>
+    /// The delayed-calls phase: run every call that has come due, earliest due first (in the
+    /// order scheduled when due together), so a long frame does not swap a hide and a show.
+    /// </summary>
     internal void RunPhase()
     {
         double now = _host.Time.GameSeconds;
         int count = _pending.Count;
+        _due.Clear();
         for (int i = 0; i < count; i++)
+            if (!_pending[i].Cancelled && _pending[i].Due <= now) _due.Add((_pending[i], i));
+        if (_due.Count > 1)
+            _due.Sort(static (a, b) => a.Call.Due != b.Call.Due ? a.Call.Due.CompareTo(b.Call.Due) : a.Order.CompareTo(b.Order));
+        foreach (var (p, _) in _due)
         {
-            var p = _pending[i];
-            if (p.Cancelled || p.Due > now) continue;
+            // An earlier call this phase may have cancelled this one.
+            if (p.Cancelled) continue;
             if (p.Target.IsDestroyed) { p.Cancelled = true; continue; }
             if (p.Interval > 0) p.Due += p.Interval; else p.Cancelled = true;
             _host.Call(p.Target, p.Operation, p.Call);
         }
+        _due.Clear();
         _pending.RemoveAll(static p => p.Cancelled);
     }
 }
