@@ -1,0 +1,30 @@
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// Makes its object's audio source follow the stored music or sound volume, re-read every
+/// frame. In a menu scene it also brings a volume at or below 0 (or never set) back to full.
+/// </summary>
+public class Audio_Controller : Component
+{
+    public bool Is_Music;
+    public bool Is_Sound;
+    public bool IsGamePlay;
+    public AudioSource? audio_source;
+
+    protected override void OnBecameActive()
+    {
+        audio_source = GameObject.GetComponent<AudioSource>();
+        var prefs = this.Prefs();
+        if (Is_Music && !IsGamePlay && prefs.GetFloat("Music") <= 0f) prefs.SetFloat("Music", 1f);
+        if (Is_Sound && !IsGamePlay && prefs.GetFloat("Sound") <= 0f) prefs.SetFloat("Sound", 1f);
+    }
+
+    protected override void OnEveryFrame()
+    {
+        var prefs = this.Prefs();
+        if (Is_Music) audio_source!.Volume = prefs.GetFloat("Music");
+        if (Is_Sound) audio_source!.Volume = prefs.GetFloat("Sound");
+    }
+}

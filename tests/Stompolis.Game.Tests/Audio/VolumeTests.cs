@@ -1,0 +1,137 @@
+using Stompolis.Engine;
+
+namespace Stompolis.Game.Tests;
+
+[Collection("Game statics")]
+public class VolumeTests
+{
+    private static (FrontendHost F, Audio_Controller Music, Audio_Controller Sfx) Scene(MemoryPreferenceStore prefs, bool gameplay, bool both = false)
+    {
+        var f = new FrontendHost(prefs);
+        Audio_Controller? music = null, sfx = null;
+        f.BuildMenu = root =>
+        {
+            var m = FrontendHost.Child(root, "Music");
+            var src = m.AddComponent<AudioSource>();
+            src.Clip = LevelFixture.Clip("theme");
+            src.Loop = true;
+            src.PlayOnEnable = true;
+            music = m.AddComponent<Audio_Controller>();
+            music.Is_Music = true;
+            music.Is_Sound = both;
+            music.IsGamePlay = gameplay;
+
+            var s = FrontendHost.Child(root, "Effects");
+            s.AddComponent<AudioSource>();
+            sfx = s.AddComponent<Audio_Controller>();
+            sfx.Is_Sound = true;
+            sfx.IsGamePlay = gameplay;
+
+            var panel = FrontendHost.Child(root, "Settings");
+            var settings = panel.AddComponent<Setting_Panel>();
+            settings.Music_Slider = FrontendHost.Child(panel, "MusicSlider").AddComponent<Slider>();
+            settings.Sound_Slider = FrontendHost.Child(panel, "SoundSlider").AddComponent<Slider>();
+            settings.Music_Slider.OnValueChanged.Add(settings.Music_Volume);
+            settings.Sound_Slider.OnValueChanged.Add(settings.Sound_Volume);
+        };
+        f.LoadMenu();
+        return (f, music!, sfx!);
+    }
+
+    private static Slider SliderOf(FrontendHost f, string name) => f.Obj(name).GetComponent<Slider>()!;
+
+    [Fact]
+    public void First_start_of_the_menu_sets_both_volumes_to_full()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (_, music, sfx) = Scene(prefs, gameplay: false);
+        Assert.Equal(1f, prefs.GetFloat("Music"));
+        Assert.Equal(1f, prefs.GetFloat("Sound"));
+        Assert.Equal(1f, music.audio_source!.Volume);
+        Assert.Equal(1f, sfx.audio_source!.Volume);
+    }
+
+    [Fact]
+    public void A_slider_moves_its_volume_from_the_next_frame_on()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (f, music, sfx) = Scene(prefs, gameplay: false);
+        SliderOf(f, "MusicSlider").Value = 0.25f;
+        Assert.Equal(0.25f, prefs.GetFloat("Music"));
+        f.Step();
+        Assert.Equal(0.25f, music.audio_source!.Volume);
+        Assert.Equal(1f, sfx.audio_source!.Volume);
+
+        SliderOf(f, "SoundSlider").Value = 0.6f;
+        f.Step();
+        Assert.Equal(0.6f, sfx.audio_source.Volume);
+
+        // In a level the stored value holds too.
+        var (_, levelMusic, _) = Scene(prefs, gameplay: true);
+        Assert.Equal(0.25f, levelMusic.audio_source!.Volume);
+    }
+
+    [Fact]
+    public void Music_at_0_lasts_through_levels_and_a_menu_controller_restores_it_to_1()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (f, _, _) = Scene(prefs, gameplay: false);
+        SliderOf(f, "MusicSlider").Value = 0f;
+        f.Step();
+        Assert.Equal(0f, f.Obj("Music").GetComponent<AudioSource>()!.Volume);
+
+        var (_, levelMusic, _) = Scene(prefs, gameplay: true);
+        Assert.Equal(0f, prefs.GetFloat("Music"));
+        Assert.Equal(0f, levelMusic.audio_source!.Volume);
+
+        var (_, menuMusic, _) = Scene(prefs, gameplay: false);
+        Assert.Equal(1f, prefs.GetFloat("Music"));
+        Assert.Equal(1f, menuMusic.audio_source!.Volume);
+    }
+
+    [Fact]
+    public void A_small_volume_above_0_is_left_alone_and_a_negative_one_is_restored()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetFloat("Music", 0.01f);
+        prefs.SetFloat("Sound", -0.5f);
+        Scene(prefs, gameplay: false);
+        Assert.Equal(0.01f, prefs.GetFloat("Music"));
+        Assert.Equal(1f, prefs.GetFloat("Sound"));
+    }
+
+    [Fact]
+    public void A_gameplay_controller_with_the_key_missing_stores_nothing_and_plays_silent()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (_, music, sfx) = Scene(prefs, gameplay: true);
+        Assert.False(prefs.HasKey("Music"));
+        Assert.False(prefs.HasKey("Sound"));
+        Assert.Equal(0f, music.audio_source!.Volume);
+        Assert.Equal(0f, sfx.audio_source!.Volume);
+    }
+
+    [Fact]
+    public void A_controller_with_both_flags_follows_the_sound_volume()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetFloat("Music", 0.3f);
+        prefs.SetFloat("Sound", 0.7f);
+        var (f, both, _) = Scene(prefs, gameplay: false, both: true);
+        f.Step();
+        Assert.Equal(0.7f, both.audio_source!.Volume);
+    }
+
+    [Fact]
+    public void The_settings_read_their_own_sliders_not_the_argument()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (f, _, _) = Scene(prefs, gameplay: false);
+        var settings = f.Obj("Settings").GetComponent<Setting_Panel>()!;
+        SliderOf(f, "MusicSlider").SetValueWithoutNotify(0.4f);
+        settings.Music_Volume(SliderOf(f, "SoundSlider"));
+        Assert.Equal(0.4f, prefs.GetFloat("Music"));
+        settings.Sound_Volume(null);
+        Assert.Equal(1f, prefs.GetFloat("Sound"));
+    }
+}
