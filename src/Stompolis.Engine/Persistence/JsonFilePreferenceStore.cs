@@ -24,6 +24,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly ILogSink _log;
     private double? _dirtySince;
+    private double _lastFrameEnd;
     private double _nextAttempt;
     private bool _saveFailing;
 
@@ -91,16 +92,22 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
 
     public void AfterFrame(GameHost host)
     {
-        if (!HasUnsavedChanges || !CanSave) return;
         double now = host.Time.RealSeconds;
-        // The first frame end after a write starts the clock; the save follows within SaveDelay.
+        _lastFrameEnd = now;
+        if (!HasUnsavedChanges || !CanSave) return;
         _dirtySince ??= now;
         if (now - _dirtySince.Value < SaveDelay - 1e-9 || now < _nextAttempt) return;
         Save();
         if (HasUnsavedChanges) _nextAttempt = now + RetryDelay;
     }
 
-    private void MarkDirty() => HasUnsavedChanges = true;
+    private void MarkDirty()
+    {
+        HasUnsavedChanges = true;
+        // The write happened after the last frame end we saw: counting from there keeps the
+        // save within SaveDelay of the write.
+        _dirtySince ??= _lastFrameEnd;
+    }
 
     // ---- File ---------------------------------------------------------------------------
 

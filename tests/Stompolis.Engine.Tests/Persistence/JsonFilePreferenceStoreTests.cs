@@ -146,7 +146,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         host.Step(0.1f);
         Assert.False(File.Exists(PrefsPath));  // a slider drag does not write every frame
 
-        host.RunFor((float)JsonFilePreferenceStore.SaveDelay + 0.02f);
+        host.RunFor((float)JsonFilePreferenceStore.SaveDelay - 0.1f);  // at most SaveDelay after the write
         Assert.Equal(40, Open().GetInt("Total_Coins"));
         Assert.False(store.HasUnsavedChanges);
 
