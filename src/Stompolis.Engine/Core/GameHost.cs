@@ -403,8 +403,12 @@ public sealed class GameHost
     {
         foreach (var old in _loaded.ToArray())
         {
-            foreach (var root in old.Roots.ToArray()) DestroyNow(root);
+            // Teardown hooks may spawn into the scene being unloaded (an explosion in OnDestroyed):
+            // those go too, a few rounds deep, rather than linger in a dead scene.
+            for (int round = 0; old.Roots.Count > 0 && round < 8; round++)
+                foreach (var root in old.Roots.ToArray()) DestroyNow(root);
             old.IsLive = false;
+            foreach (var root in old.Roots.ToArray()) DestroyNow(root);
             old.IsUnloaded = true;
         }
         _loaded.Clear();

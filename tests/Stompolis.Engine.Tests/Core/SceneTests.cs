@@ -191,4 +191,49 @@ public class SceneTests
         var log = Assert.IsType<MemoryLogSink>(host.Log);
         Assert.Single(log.Lines, l => l.Contains("Broken") && l.Contains("missing table"));
     }
+
+    /// <summary>Leaves an explosion behind when it goes, as wrecks do.</summary>
+    private sealed class SpawnOnDestroy : Component
+    {
+        public List<GameObject> Made = new();
+        protected internal override void OnDestroyed() => Made.Add(Spawn(new GameObject("Explosion"), Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void What_the_old_scene_spawns_while_it_is_torn_down_goes_with_it()
+    {
+        SpawnOnDestroy? wreck = null;
+        var host = TestHosts.Create(("Level", TestHosts.Builder(s => wreck = s.Create("Wreck").AddComponent<SpawnOnDestroy>())), ("Menu", Named("Buttons")));
+        host.LoadScene(0);
+        host.Step(F);
+        var made = wreck!.Made;   // the list itself, shared with nothing else
+
+        host.LoadScene("Menu");
+        host.Step(F);
+
+        var explosion = Assert.Single(made);
+        Assert.False(explosion.IsPresent());
+        Assert.DoesNotContain(host.AllLiveObjects(), o => o.Name == "Explosion");
+    }
+
+    [Fact]
+    public void Objects_moved_into_the_persistent_scene_outlive_scene_changes()
+    {
+        var host = TestHosts.Create(("Level", TestHosts.Builder(s => s.Create("Music").AddComponent<Counter>())), ("Menu", Named("Buttons")));
+        host.LoadScene(0);
+        host.Step(F);
+        var music = host.ActiveScene.Find("Music")!;
+        host.PersistentScene.Add(music);
+        var holder = host.PersistentScene.Create("Holder");
+        var child = host.ActiveScene.Create("Child");
+        child.SetParent(holder);
+
+        host.LoadScene("Menu");
+        host.Step(F, 3);
+
+        Assert.True(music.IsPresent());
+        Assert.True(child.IsPresent());
+        Assert.Same(host.PersistentScene, child.Scene);
+        Assert.Equal(3, music.GetComponent<Counter>()!.Every);
+    }
 }
