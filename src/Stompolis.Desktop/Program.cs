@@ -1,1 +1,20 @@
-Console.WriteLine("Stompolis");
+using Stompolis.Desktop;
+
+var parsed = CommandLine.Parse(args);
+if (parsed.HelpRequested)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return ExitCodes.Ok;
+}
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine($"Stompolis: {parsed.Error}.");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return ExitCodes.BadCommandLine;
+}
+if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()))
+{
+    Console.Error.WriteLine($"Stompolis: {DisplayCheck.Advice}");
+    return ExitCodes.NoDisplay;
+}
+return new DesktopApp(options).Run();

@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace Stompolis.Desktop;
+
+/// <summary>
+/// Reads the few flags the desktop game takes. Flags are "--name value" or "--name=value";
+/// anything unknown, repeated or out of range is an error with a message that says why.
+/// </summary>
+public static class CommandLine
+{
+    public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 200, MaxHeight = 4320;
+    public const int MaxMode = 2, MaxLevel = 15, MaxMonster = 7;
+
+    public static string Usage => """
+        Usage: Stompolis [options]
+
+        Start in a level (skips the menus; unset parts default to mode 1, level 0, monster 0):
+          --mode M          1 destruction mode, 2 fight mode
+          --level L         level index, 0 to 15
+          --monster P       monster index, 0 to 7
+
+        Window and run:
+          --size WxH        window size in pixels (default 1280x720)
+          --fullscreen      start fullscreen (F11 toggles it while playing)
+          --data-dir DIR    where progress and logs are kept
+          --seed N          seed for the game's random numbers
+          --frames N        quit after N frames and print the average frame rate
+          --screenshot FILE save the last frame as a PNG before quitting
+          --uncapped        do not hold the frame rate (for measuring)
+          --help            show this text
+
+        Controls: WASD or arrows move, J and K attack, 1-4 special attacks, Esc pauses,
+        Enter or Space confirm, Tab moves between buttons, F11 fullscreen; a gamepad works too.
+        """;
+
+    /// <summary>Parses <paramref name="args"/>: options, a request for help, or an error message.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        int? mode = null, level = null, monster = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // Asking for help is never an error, whatever else is on the line.
+        if (args.Any(a => a is "--help" or "-h")) return CommandLineResult.ShowHelp();
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return CommandLineResult.Fail($"unexpected argument '{arg}'");
+
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0) { name = arg[..eq]; inlineValue = arg[(eq + 1)..]; }
+
+            if (!KnownFlags.TryGetValue(name, out bool takesValue))
+                return CommandLineResult.Fail($"unknown option '{name}'");
+            if (!seen.Add(name)) return CommandLineResult.Fail($"{name} given more than once");
+
+            string value = "";
+            if (takesValue)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else return CommandLineResult.Fail($"{name} needs a value");
+            }
+            else if (inlineValue != null) return CommandLineResult.Fail($"{name} takes no value");
+
+            string? error = null;
+            switch (name)
+            {
+                case "--mode": mode = Int(name, value, 1, MaxMode, ref error); break;
+                case "--level": level = Int(name, value, 0, MaxLevel, ref error); break;
+                case "--monster": monster = Int(name, value, 0, MaxMonster, ref error); break;
+                case "--seed":
+                    if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        options = options with { Seed = seed, SeedGiven = true };
+                    else error = $"--seed must be a whole number, not '{value}'";
+                    break;
+                case "--frames":
+                    options = options with { Frames = Int(name, value, 1, int.MaxValue, ref error) };
+                    break;
+                case "--size":
+                    if (ParseSize(value, out int w, out int h, ref error))
+                        options = options with { Width = w, Height = h };
+                    break;
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value)) error = "--data-dir needs a directory";
+                    else options = options with { DataDirectory = Path.GetFullPath(value) };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        error = $"--screenshot needs a file name ending in .png, not '{value}'";
+                    else options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                    break;
+                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--uncapped": options = options with { Uncapped = true }; break;
+                case "--showcase":
+                    options = options with { ShowcaseBlocks = Int(name, value, 1, 20000, ref error) };
+                    break;
+            }
+            if (error != null) return CommandLineResult.Fail(error);
+        }
+
+        if (mode != null || level != null || monster != null)
+            options = options with { Selection = new StartSelection(mode ?? 1, level ?? 0, monster ?? 0) };
+        return CommandLineResult.Ok(options);
+    }
+
+    // Flag name -> whether it takes a value. "--showcase" is the renderer's test scene, left out of the help.
+    private static readonly Dictionary<string, bool> KnownFlags = new(StringComparer.Ordinal)
+    {
+        ["--mode"] = true, ["--level"] = true, ["--monster"] = true, ["--data-dir"] = true,
+        ["--seed"] = true, ["--size"] = true, ["--frames"] = true, ["--screenshot"] = true,
+        ["--fullscreen"] = false, ["--uncapped"] = false, ["--showcase"] = true,
+    };
+
+    private static int Int(string name, string value, int min, int max, ref string? error)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+        {
+            error = $"{name} must be a whole number, not '{value}'";
+            return 0;
+        }
+        if (n < min || n > max)
+        {
+            error = max == int.MaxValue ? $"{name} must be at least {min}, not {n}" : $"{name} must be from {min} to {max}, not {n}";
+            return 0;
+        }
+        return n;
+    }
+
+    private static bool ParseSize(string value, out int w, out int h, ref string? error)
+    {
+        w = h = 0;
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h))
+        {
+            error = $"--size must look like 1280x720, not '{value}'";
+            return false;
+        }
+        if (w < MinWidth || w > MaxWidth || h < MinHeight || h > MaxHeight)
+        {
+            error = $"--size must be from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, not {w}x{h}";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Stompolis.Desktop;
+
+/// <summary>The outcome of reading the command line.</summary>
+public sealed record CommandLineResult(DesktopOptions? Options, bool HelpRequested, string? Error)
+{
+    public static CommandLineResult Ok(DesktopOptions options) => new(options, false, null);
+    public static CommandLineResult ShowHelp() => new(null, true, null);
+    public static CommandLineResult Fail(string error) => new(null, false, error);
+}

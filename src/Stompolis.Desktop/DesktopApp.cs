@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Stompolis.Content;
+using Stompolis.Engine;
+
+namespace Stompolis.Desktop;
+
+/// <summary>
+/// The window around the game: opens it, feeds input and sound, runs one host frame per
+/// window frame and draws the scenes and the interface. It holds no rule of the game.
+/// </summary>
+public sealed class DesktopApp
+{
+    private readonly DesktopOptions _options;
+    private readonly ConsoleLogSink _log = new();
+    private volatile bool _interrupted;
+
+    public DesktopApp(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        string dataDir = _options.DataDirectory ?? ServiceSetup.DefaultDataDirectory();
+        var catalog = _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog();
+        var host = new GameHost(catalog, new StopwatchClock(), _log, _options.Seed);
+        ServiceSetup.Install(host, dataDir);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, "Stompolis");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"Stompolis: the game window could not be opened. {DisplayCheck.Advice}");
+            return ExitCodes.NoDisplay;
+        }
+
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _interrupted = true; });
+
+        RaylibAudioOutput? audio = null;
+        SceneRenderer? renderer = null;
+        UiPainter? ui = null;
+        int exitCode = ExitCodes.Ok;
+        try
+        {
+            // Escape pauses the game; only closing the window (or the game) quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            audio = OpenAudio(host);
+            renderer = new SceneRenderer(_log);
+            ui = new UiPainter(_log.Write);
+
+            int startScene = _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
+            host.LoadScene(startScene);
+            exitCode = Loop(host, renderer, ui, audio);
+        }
+        finally
+        {
+            try { host.Services.Preferences.Save(); }
+            catch (Exception ex) { _log.Write($"preferences: could not be saved: {ex.Message}"); }
+            ui?.Dispose();
+            renderer?.Dispose();
+            if (audio != null)
+            {
+                audio.Dispose();
+                Raylib.CloseAudioDevice();
+            }
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(GameHost host, SceneRenderer renderer, UiPainter ui, RaylibAudioOutput? audio)
+    {
+        var walker = new SceneWalker();
+        var timer = new FrameTimer();
+        int targetFps = -1;
+        bool captured = false;
+        int exitCode = ExitCodes.Ok;
+
+        while (true)
+        {
+            int wanted = _options.Uncapped ? 0 : host.TargetFrameRate;
+            if (wanted != targetFps) { Raylib.SetTargetFPS(wanted); targetFps = wanted; }
+
+            timer.BeginUpdate();
+            RaylibInput.Feed(host.Input);
+            host.RunFrame();
+            audio?.Update();
+            timer.EndUpdateBeginDraw();
+
+            bool last = _options.Frames is { } n && timer.Frames + 1 >= n;
+            string? capture = last ? _options.ScreenshotPath : null;
+            if (!DrawFrame(host, walker, renderer, ui, capture)) exitCode = ExitCodes.NoDisplay;
+            captured |= capture != null;
+            timer.EndFrame();
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (last || host.QuitRequested || _interrupted || Raylib.WindowShouldClose()) break;
+        }
+
+        if (_options.ScreenshotPath != null && !captured)
+        {
+            if (!DrawFrame(host, walker, renderer, ui, _options.ScreenshotPath)) exitCode = ExitCodes.NoDisplay;
+        }
+        if (_options.Frames != null) Report(timer, renderer);
+        return exitCode;
+    }
+
+    /// <summary>Draws one frame; with <paramref name="screenshot"/>, saves it first. False when saving failed.</summary>
+    private bool DrawFrame(GameHost host, SceneWalker walker, SceneRenderer renderer, UiPainter ui, string? screenshot)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        walker.Walk(host);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        renderer.Draw(walker, w, h);
+        ui.Draw(walker, w, h);
+        bool ok = screenshot == null || SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, path)) return true;
+            Console.Error.WriteLine($"Stompolis: could not save the screenshot to {path}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Stompolis: could not save the screenshot to {path}: {ex.Message}");
+        }
+        finally { Raylib.UnloadImage(image); }
+        return false;
+    }
+
+    private RaylibAudioOutput? OpenAudio(GameHost host)
+    {
+        AlsaQuiet.Install();
+        // A missing device is reported below in one line; raylib's own warning would repeat it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            _log.Write("audio: no output device found; the game runs silent");
+            return null;
+        }
+        var output = new RaylibAudioOutput();
+        host.Audio.Output = output;
+        return output;
+    }
+
+    private static void Report(FrameTimer timer, SceneRenderer renderer)
+    {
+        var s = renderer.Stats;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Stompolis: {timer.Frames} frames, average {timer.AverageFps:0.0} fps (update {timer.AverageUpdateMs:0.00} ms, draw {timer.AverageDrawMs:0.00} ms a frame); last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled"));
+    }
+}

@@ -1,0 +1,29 @@
+namespace Stompolis.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Start straight in a level with this selection; null starts at the first scene.</summary>
+    public StartSelection? Selection { get; init; }
+
+    /// <summary>Where progress, analytics and logs are kept; null for the per-user default.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool SeedGiven { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames (scripts, tests, measurements); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Draw as fast as possible instead of holding the game's frame rate (measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Hidden: replace the game with the renderer's own showcase of this many blocks.</summary>
+    public int? ShowcaseBlocks { get; init; }
+}

@@ -1,0 +1,11 @@
+namespace Stompolis.Desktop;
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+
+    /// <summary>No window could be opened (no display), or the last frame could not be saved.</summary>
+    public const int NoDisplay = 1;
+
+    public const int BadCommandLine = 2;
+}

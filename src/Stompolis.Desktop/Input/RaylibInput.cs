@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using Stompolis.Engine;
+using PadButton = Stompolis.Engine.GamepadButton;
+using RlPadButton = Raylib_cs.GamepadButton;
+
+namespace Stompolis.Desktop;
+
+/// <summary>Copies the window's keyboard, mouse and first gamepad into the host's input state once a frame.</summary>
+public static class RaylibInput
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    {
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.J, Key.J), (KeyboardKey.K, Key.K), (KeyboardKey.P, Key.P),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.Kp4, Key.Digit4),
+        (KeyboardKey.LeftShift, Key.LeftShift),
+    };
+
+    private static readonly (RlPadButton Raylib, PadButton Game)[] Buttons =
+    {
+        (RlPadButton.RightFaceDown, PadButton.South), (RlPadButton.RightFaceRight, PadButton.East),
+        (RlPadButton.RightFaceLeft, PadButton.West), (RlPadButton.RightFaceUp, PadButton.North),
+        (RlPadButton.LeftTrigger1, PadButton.LeftShoulder), (RlPadButton.RightTrigger1, PadButton.RightShoulder),
+        (RlPadButton.MiddleRight, PadButton.Start), (RlPadButton.MiddleLeft, PadButton.Back),
+        (RlPadButton.LeftFaceUp, PadButton.DpadUp), (RlPadButton.LeftFaceDown, PadButton.DpadDown),
+        (RlPadButton.LeftFaceLeft, PadButton.DpadLeft), (RlPadButton.LeftFaceRight, PadButton.DpadRight),
+    };
+
+    // Two Raylib keys can map to one game key (Enter and keypad Enter): a key is down when any of its keys is.
+    private static readonly bool[] Down = new bool[Enum.GetValues<Key>().Length];
+
+    private const float StickDeadZone = 0.15f;
+
+    public static void Feed(InputState input)
+    {
+        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        Array.Clear(Down);
+        foreach (var (rl, key) in Keys) Down[(int)key] |= Raylib.IsKeyDown(rl);
+        foreach (var (_, key) in Keys) input.SetKey(key, Down[(int)key]);
+
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        const int pad = 0;
+        if (Raylib.IsGamepadAvailable(pad))
+        {
+            foreach (var (rl, button) in Buttons) input.SetButton(button, Raylib.IsGamepadButtonDown(pad, rl));
+            // Raylib's stick y grows downwards; the game's grows upwards.
+            input.GamepadStick = Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            input.GamepadLookStick = Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+        }
+        else
+        {
+            foreach (var (_, button) in Buttons) input.SetButton(button, false);
+            input.GamepadStick = Vector2.Zero;
+            input.GamepadLookStick = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Applies a radial dead zone and rescales the rest to 0-1.</summary>
+    public static Vector2 Stick(float x, float y)
+    {
+        var v = new Vector2(x, y);
+        float len = v.Length();
+        if (len < StickDeadZone) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
+        return v / len * scaled;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Stompolis.Desktop;
+
+/// <summary>What the last frame drew.</summary>
+public struct RenderStats
+{
+    public int Draws;
+    public int Culled;
+    public long Triangles;
+}

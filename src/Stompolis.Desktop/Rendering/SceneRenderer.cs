@@ -1,0 +1,190 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Stompolis.Engine;
+using EngineColor = Stompolis.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Stompolis.Desktop;
+
+/// <summary>
+/// Draws the 3D part of a frame: the sky, then every visible mesh from the scene's camera, lit by
+/// its sun. Opaque meshes go in buckets by shader and culling, near to far; see-through ones after
+/// them, far to near.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshCache _meshes;
+    private readonly SceneShaders _shaders;
+    private readonly List<DrawItem>[] _opaque = new List<DrawItem>[6];
+    private readonly List<DrawItem> _transparent = new();
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public SceneRenderer(ILogSink log)
+    {
+        _meshes = new GpuMeshCache(log);
+        _shaders = new SceneShaders();
+        if (!_shaders.Valid) log.Write("renderer: the scene shaders did not compile; drawing with raylib's default shader");
+        for (int i = 0; i < _opaque.Length; i++) _opaque[i] = new List<DrawItem>();
+    }
+
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>Sky colour at the horizon this frame; the fog fades into it.</summary>
+    public EngineColor Horizon { get; private set; }
+
+    public static readonly EngineColor DefaultBackground = new(120, 180, 235);
+
+    public void Draw(SceneWalker scene, int width, int height)
+    {
+        var camera = scene.Camera;
+        var background = camera?.Background ?? DefaultBackground;
+        if (camera == null || width <= 0 || height <= 0)
+        {
+            SkyPainter.Draw(background, height * 0.62f, width, height, out var h);
+            Horizon = h;
+            Stats = default;
+            return;
+        }
+
+        float aspect = width / (float)height;
+        float near = MathF.Max(0.01f, camera.Near);
+        float far = MathF.Max(near + 1f, camera.Far);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
+        var view = View(eye, forward, up);
+        var projection = Perspective(camera.FieldOfView * MathF.PI / 180f, aspect, near, far);
+        var viewProjection = view * projection;
+        var frustum = ViewFrustum.FromViewProjection(viewProjection);
+
+        SkyPainter.Draw(background, HorizonY(forward, viewProjection, height), width, height, out var horizon);
+        Horizon = horizon;
+
+        var stats = new RenderStats();
+        Collect(scene.Renderers, frustum, eye, ref stats);
+
+        var light = scene.Light;
+        var lightDir = light != null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
+        var sun = light != null ? ToVector(light.Color) * light.Intensity : new Vector3(1f, 0.96f, 0.9f);
+        var ambient = light != null ? ToVector(light.Ambient) : new Vector3(0.42f, 0.45f, 0.53f);
+        _shaders.SetFrame(lightDir, sun, ambient, eye, new Vector2(far * 0.35f, far), ToVector(horizon));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+
+        for (int b = 0; b < _opaque.Length; b++)
+        {
+            var bucket = _opaque[b];
+            if (bucket.Count == 0) continue;
+            CollectionsMarshal.AsSpan(bucket).Sort(NearFirst);
+            SetCulling((FaceCulling)(b % 3));
+            var material = b < 3 ? _shaders.LitMaterial : _shaders.UnlitMaterial;
+            DrawAll(bucket, material);
+        }
+        if (_transparent.Count > 0)
+        {
+            CollectionsMarshal.AsSpan(_transparent).Sort(FarFirst);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var item in CollectionsMarshal.AsSpan(_transparent))
+                DrawOne(item, item.Unlit ? _shaders.UnlitMaterial : _shaders.LitMaterial);
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Raylib.EndMode3D();
+        Stats = stats;
+    }
+
+    private void Collect(List<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, ref RenderStats stats)
+    {
+        foreach (var list in _opaque) list.Clear();
+        _transparent.Clear();
+        foreach (var r in CollectionsMarshal.AsSpan(renderers))
+        {
+            var mesh = r.Mesh!;
+            var world = r.Transform.WorldMatrix;
+            ViewFrustum.WorldBox(mesh.LocalBounds, world, out var center, out var extent);
+            if (!frustum.Intersects(center, extent)) { stats.Culled++; continue; }
+            var gpu = _meshes.Get(mesh);
+            if (gpu == null) continue;
+            var item = new DrawItem
+            {
+                Mesh = gpu,
+                Model = Matrix4x4.Transpose(world),
+                Tint = new RlColor(r.Tint.R, r.Tint.G, r.Tint.B, r.Tint.A),
+                Distance = Vector3.DistanceSquared(center, eye),
+                Unlit = r.Unlit,
+            };
+            if (r.Tint.A < 255) _transparent.Add(item);
+            else _opaque[(r.Unlit ? 3 : 0) + (int)gpu.Culling].Add(item);
+            stats.Draws++;
+            stats.Triangles += gpu.Triangles;
+        }
+    }
+
+    private static void DrawAll(List<DrawItem> items, Material material)
+    {
+        foreach (var item in CollectionsMarshal.AsSpan(items)) DrawOne(item, material);
+    }
+
+    private static unsafe void DrawOne(in DrawItem item, Material material)
+    {
+        material.Maps[0].Color = item.Tint;
+        Raylib.DrawMesh(item.Mesh.Native, material, item.Model);
+    }
+
+    private static void SetCulling(FaceCulling culling)
+    {
+        switch (culling)
+        {
+            case FaceCulling.None: Rlgl.DisableBackfaceCulling(); break;
+            case FaceCulling.CullGlFront: Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(0); break;
+            case FaceCulling.CullGlBack: Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(1); break;
+        }
+    }
+
+    /// <summary>
+    /// World to view. The engine is left-handed (+X is to the right when looking along +Z) and GL
+    /// right-handed, so the view is mirrored in X; that also turns every triangle's winding round.
+    /// </summary>
+    public static Matrix4x4 View(Vector3 eye, Vector3 forward, Vector3 up) =>
+        Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
+
+    /// <summary>GL perspective (depth -1 to 1) in the row-vector convention.</summary>
+    public static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovY * 0.5f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    /// <summary>Screen row of the horizon: where level directions ahead of the camera land.</summary>
+    private static float HorizonY(Vector3 forward, in Matrix4x4 viewProjection, int height)
+    {
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) return forward.Y > 0 ? height * 2f : -height;
+        var clip = Vector4.Transform(new Vector4(Vector3.Normalize(flat), 0f), viewProjection);
+        if (clip.W <= 1e-5f) return forward.Y > 0 ? height * 2f : -height;
+        float ndcY = clip.Y / clip.W;
+        return Math.Clamp((1f - ndcY) * 0.5f * height, -height, height * 2f);
+    }
+
+    private static Vector3 ToVector(EngineColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shaders.Dispose();
+    }
+}

@@ -1,0 +1,29 @@
+using Raylib_cs;
+using EngineColor = Stompolis.Engine.Color;
+
+namespace Stompolis.Desktop;
+
+/// <summary>The sky behind the city: deeper above, paler toward the horizon, hazy below it.</summary>
+public static class SkyPainter
+{
+    public static void Draw(EngineColor background, float horizonY, int width, int height, out EngineColor horizon)
+    {
+        var zenith = EngineColor.Lerp(background, new EngineColor(40, 90, 175), 0.45f);
+        var pale = EngineColor.Lerp(background, new EngineColor(235, 238, 242), 0.5f);
+        horizon = pale;
+        var haze = EngineColor.Lerp(pale, new EngineColor(150, 150, 150), 0.35f);
+
+        // Colour at a screen row: full zenith colour about one screen height above the horizon.
+        EngineColor At(float y)
+        {
+            if (y >= horizonY) return EngineColor.Lerp(pale, haze, Math.Clamp((y - horizonY) / height, 0f, 1f));
+            return EngineColor.Lerp(pale, zenith, Math.Clamp((horizonY - y) / (height * 0.9f), 0f, 1f));
+        }
+
+        float split = Math.Clamp(horizonY, 0f, height);
+        if (split > 0) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(split), Rl(At(0)), Rl(At(split - 0.01f)));
+        if (split < height) Raylib.DrawRectangleGradientV(0, (int)split, width, height - (int)split, Rl(At(split)), Rl(At(height)));
+    }
+
+    private static Color Rl(EngineColor c) => new(c.R, c.G, c.B, (byte)255);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Stompolis.Engine;
+
+namespace Stompolis.Desktop;
+
+/// <summary>
+/// The renderer's own test scene (hidden flag --showcase N): a grid city of N lit blocks, a sun,
+/// an orbiting camera and a panel of every kind of widget. Not one of the game's scenes.
+/// </summary>
+public static class ShowcaseScene
+{
+    public static SceneCatalog Catalog(int blocks) => new SceneCatalog().Add("Showcase", scene => Build(scene, blocks));
+
+    private static readonly Color[] Facades =
+    {
+        new(214, 196, 170), new(170, 186, 205), new(205, 150, 130), new(150, 170, 150),
+        new(225, 215, 190), new(130, 140, 160), new(190, 120, 110), new(235, 230, 220),
+    };
+
+    public static IEnumerable<float> Build(Scene scene, int blocks)
+    {
+        var sun = scene.Create("Sun");
+        sun.Transform.Rotation = Transform.Euler(50, 35, 0);
+        sun.AddComponent<DirectionalLight>();
+
+        var cameraObj = scene.Create("Camera");
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.Far = 400f;
+        cameraObj.AddComponent<OrbitCamera>();
+
+        int side = (int)MathF.Ceiling(MathF.Sqrt(blocks));
+        float spacing = 9f;
+        float extent = side * spacing;
+        var ground = scene.Create("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = ShowcaseMeshes.Ground("ground", extent + 200f, 16, new Color(96, 128, 84), new Color(90, 120, 80));
+        var road = scene.Create("Roads").AddComponent<MeshRenderer>();
+        road.Mesh = ShowcaseMeshes.Ground("roads", extent + 4f, 1, new Color(70, 72, 78), new Color(70, 72, 78));
+        road.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        yield return 0.2f;
+
+        var meshes = new Mesh[Facades.Length];
+        for (int i = 0; i < meshes.Length; i++)
+            meshes[i] = ShowcaseMeshes.Box($"block{i}", Facades[i], Facades[i].Scale(0.8f));
+        var rng = new Random(7);
+        var city = scene.Create("City");
+        for (int i = 0; i < blocks; i++)
+        {
+            int gx = i % side, gz = i / side;
+            float h = 3f + (float)(rng.NextDouble() * rng.NextDouble()) * 28f;
+            var block = city.CreateChild($"Block{i}", new Vector3((gx - side / 2f + 0.5f) * spacing, h / 2, (gz - side / 2f + 0.5f) * spacing));
+            block.Transform.LocalScale = new Vector3(6f, h, 6f);
+            var r = block.AddComponent<MeshRenderer>();
+            r.Mesh = meshes[rng.Next(meshes.Length)];
+        }
+        var glass = scene.Create("Glass");
+        glass.Transform.LocalPosition = new Vector3(0, 14, 0);
+        glass.Transform.LocalScale = new Vector3(10, 28, 10);
+        var gr = glass.AddComponent<MeshRenderer>();
+        gr.Mesh = ShowcaseMeshes.Box("glass", new Color(120, 200, 255), new Color(160, 220, 255));
+        gr.Tint = new Color(255, 255, 255, 150);
+        yield return 0.8f;
+
+        BuildHud(scene);
+        yield return 1f;
+    }
+
+    private static void BuildHud(Scene scene)
+    {
+        var canvas = scene.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var score = Widget(canvas, "Score", new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 18), new Vector2(360, 56));
+        var label = score.AddComponent<TextLabel>();
+        label.Text = "Score: 1280";
+        label.FontSize = 40;
+        label.Align = TextAlign.Left;
+
+        var barBack = Widget(canvas, "HealthBack", new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 80), new Vector2(320, 26));
+        barBack.AddComponent<Image>().Color = new Color(20, 20, 28, 180);
+        var bar = Widget(barBack, "Health", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(312, 18));
+        var barImage = bar.AddComponent<Image>();
+        barImage.Color = new Color(220, 50, 60);
+        barImage.Fill = FillMethod.Horizontal;
+        barImage.FillAmount = 0.7f;
+
+        var timer = Widget(canvas, "Timer", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(96, 96));
+        var back = timer.AddComponent<Image>();
+        back.Shape = ImageShape.Circle;
+        back.Color = new Color(20, 20, 28, 170);
+        var dial = Widget(timer, "Dial", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        var dialImage = dial.AddComponent<Image>();
+        dialImage.Shape = ImageShape.Circle;
+        dialImage.Color = new Color(255, 200, 40);
+        dialImage.Fill = FillMethod.Radial;
+        dialImage.FillAmount = 0.62f;
+        var time = Widget(timer, "Time", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        var timeLabel = time.AddComponent<TextLabel>();
+        timeLabel.Text = "1:24";
+        timeLabel.FontSize = 30;
+
+        string[] names = { "SMASH", "STOMP", "ROAR" };
+        string[] hints = { "J", "K", "1" };
+        for (int i = 0; i < names.Length; i++)
+        {
+            var b = Widget(canvas, names[i], new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24 - i * 150, -24), new Vector2(136, 136));
+            var img = b.AddComponent<Image>();
+            img.Shape = ImageShape.Circle;
+            img.Color = i == 2 ? new Color(120, 120, 130) : new Color(230, 90, 40);
+            img.Icon = new VectorIcon("fist",
+                new IconRect(new Vector2(0.3f, 0.35f), new Vector2(0.7f, 0.65f)),
+                new IconPolygon(new[] { new Vector2(0.3f, 0.35f), new Vector2(0.5f, 0.18f), new Vector2(0.7f, 0.35f) }),
+                new IconLine(new Vector2(0.25f, 0.75f), new Vector2(0.75f, 0.75f), 0.06f));
+            var button = b.AddComponent<Button>();
+            button.ShortcutHint = hints[i];
+            button.Interactable = i != 2;
+            var text = Widget(b, "Label", new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -38), new Vector2(136, 30));
+            var t = text.AddComponent<TextLabel>();
+            t.Text = names[i];
+            t.FontSize = 22;
+        }
+
+        var panel = Widget(canvas, "Panel", new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(360, 150));
+        panel.AddComponent<Image>().Color = new Color(16, 20, 32, 200);
+        var title = Widget(panel, "Title", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(340, 36));
+        var titleLabel = title.AddComponent<TextLabel>();
+        titleLabel.Text = "Destroy 25 buildings\nbefore the time runs out!";
+        titleLabel.FontSize = 22;
+        titleLabel.Color = new Color(255, 230, 140);
+        var slider = Widget(panel, "Music", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(300, 30));
+        slider.AddComponent<Slider>().SetValueWithoutNotify(0.65f);
+    }
+
+    private static GameObject Widget(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)
+    {
+        var obj = parent.CreateChild(name);
+        var rect = obj.AddComponent<UiRect>();
+        rect.Anchor = anchor;
+        rect.Pivot = pivot;
+        rect.Offset = offset;
+        rect.Size = size;
+        return obj;
+    }
+}

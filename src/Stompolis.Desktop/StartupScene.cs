@@ -1,0 +1,31 @@
+using Stompolis.Content;
+using Stompolis.Game;
+
+namespace Stompolis.Desktop;
+
+/// <summary>Decides the first scene of a run and sets the selection a level reads.</summary>
+public static class StartupScene
+{
+    /// <summary>
+    /// True once the first scene (splash and consent) leads into the menus. While it is false,
+    /// a run without selection flags goes straight into the fallback level below.
+    /// </summary>
+    public static readonly bool FirstSceneIsPlayable = false;
+
+    public static readonly StartSelection Fallback = new(Mode: 1, Level: 1, Monster: 0);
+
+    /// <summary>The build index to load first; writes the selection integers when a level is started directly.</summary>
+    public static int Choose(StartSelection? requested)
+    {
+        var selection = requested;
+        if (selection == null)
+        {
+            if (FirstSceneIsPlayable) return GameContent.FirstSceneIndex;
+            selection = Fallback;
+        }
+        Main_Menu.mode_no = selection.Mode;
+        Main_Menu.level_no = selection.Level;
+        Main_Menu.player_no = selection.Monster;
+        return selection.Mode == 2 ? GameContent.FightModeSceneIndex : GameContent.GameplaySceneIndex;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Stompolis.Desktop;
+
+/// <summary>
+/// Draws text with the game's font: DejaVu Sans Bold when the system has it, raylib's built-in
+/// font otherwise. Texts are kept as measured UTF-8 lines so drawing a frame allocates nothing.
+/// </summary>
+public sealed unsafe class TextPainter : IDisposable
+{
+    public static readonly string[] FontCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/Library/Fonts/DejaVuSans-Bold.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+    };
+
+    private const int BaseSize = 72;
+    private const float SpacingPerSize = 0.02f;
+    private const int MaxCached = 2048;
+
+    private sealed class Layout
+    {
+        public required byte[][] Lines;
+        public required float[] WidthsAtBase;
+    }
+
+    private readonly Dictionary<string, Layout> _layouts = new(StringComparer.Ordinal);
+    private Font _font;
+    private readonly bool _ownsFont;
+
+    public TextPainter(Action<string> log)
+    {
+        var path = FontCandidates.FirstOrDefault(File.Exists);
+        if (path != null)
+        {
+            var codepoints = Codepoints();
+            _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            _ownsFont = _font.Texture.Id != 0 && _font.GlyphCount > 0;
+        }
+        if (_ownsFont)
+        {
+            Raylib.GenTextureMipmaps(ref _font.Texture);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            FontName = Path.GetFileNameWithoutExtension(path!);
+        }
+        else
+        {
+            _font = Raylib.GetFontDefault();
+            FontName = "raylib default";
+            log("ui: DejaVu Sans Bold not found (install fonts-dejavu-core); using raylib's built-in font");
+        }
+    }
+
+    public string FontName { get; }
+
+    /// <summary>Draws <paramref name="text"/> in a box: lines stacked, centred vertically, aligned horizontally.</summary>
+    public void Draw(string text, Rectangle box, float size, Stompolis.Engine.TextAlign align, Color color, bool outline)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0) return;
+        var layout = LayoutOf(text);
+        float spacing = size * SpacingPerSize;
+        float lineHeight = size * 1.05f;
+        float blockHeight = lineHeight * layout.Lines.Length - (lineHeight - size);
+        float y = box.Y + (box.Height - blockHeight) * 0.5f;
+        float k = size / BaseSize;
+        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.8f));
+        float o = MathF.Max(1f, size * 0.06f);
+
+        for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
+        {
+            float w = layout.WidthsAtBase[i] * k;
+            float x = align switch
+            {
+                Stompolis.Engine.TextAlign.Left => box.X,
+                Stompolis.Engine.TextAlign.Right => box.X + box.Width - w,
+                _ => box.X + (box.Width - w) * 0.5f,
+            };
+            fixed (byte* p = layout.Lines[i])
+            {
+                var s = (sbyte*)p;
+                if (outline)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                        for (int dy = -1; dy <= 1; dy++)
+                            if (dx != 0 || dy != 0)
+                                Raylib.DrawTextEx(_font, s, new Vector2(x + dx * o, y + dy * o), size, spacing, shadow);
+                }
+                Raylib.DrawTextEx(_font, s, new Vector2(x, y), size, spacing, color);
+            }
+        }
+    }
+
+    /// <summary>Width of the widest line at <paramref name="size"/>.</summary>
+    public float Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return 0;
+        var layout = LayoutOf(text);
+        float max = 0;
+        foreach (var w in layout.WidthsAtBase) max = MathF.Max(max, w);
+        return max * size / BaseSize;
+    }
+
+    private Layout LayoutOf(string text)
+    {
+        if (_layouts.TryGetValue(text, out var layout)) return layout;
+        if (_layouts.Count >= MaxCached) _layouts.Clear();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var bytes = new byte[lines.Length][];
+        var widths = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            bytes[i] = Encoding.UTF8.GetBytes(lines[i] + "\0");
+            fixed (byte* p = bytes[i])
+                widths[i] = Raylib.MeasureTextEx(_font, (sbyte*)p, BaseSize, BaseSize * SpacingPerSize).X;
+        }
+        layout = new Layout { Lines = bytes, WidthsAtBase = widths };
+        _layouts[text] = layout;
+        return layout;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+}

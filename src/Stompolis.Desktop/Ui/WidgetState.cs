@@ -1,0 +1,3 @@
+namespace Stompolis.Desktop;
+
+public enum WidgetState { Normal, Hovered, Pressed, Disabled }

@@ -1,0 +1,37 @@
+using Stompolis.Content;
+using Stompolis.Desktop;
+using Stompolis.Game;
+
+namespace Stompolis.Desktop.Tests;
+
+[Collection("Game statics")]
+public sealed class StartupSceneTests : IDisposable
+{
+    public StartupSceneTests() => GameStatics.Reset();
+    public void Dispose() => GameStatics.Reset();
+
+    [Theory]
+    [InlineData(1, 4, 6, GameContent.GameplaySceneIndex)]
+    [InlineData(2, 15, 7, GameContent.FightModeSceneIndex)]
+    public void A_selection_goes_straight_into_its_gameplay_scene(int mode, int level, int monster, int scene)
+    {
+        Assert.Equal(scene, StartupScene.Choose(new StartSelection(mode, level, monster)));
+        Assert.Equal((mode, level, monster), (Main_Menu.mode_no, Main_Menu.level_no, Main_Menu.player_no));
+    }
+
+    [Fact]
+    public void No_selection_starts_at_the_first_scene_or_else_the_fallback_level()
+    {
+        int scene = StartupScene.Choose(null);
+        if (StartupScene.FirstSceneIsPlayable)
+        {
+            Assert.Equal(GameContent.FirstSceneIndex, scene);
+            Assert.Equal(0, Main_Menu.mode_no);
+        }
+        else
+        {
+            Assert.Equal(GameContent.GameplaySceneIndex, scene);
+            Assert.Equal(StartupScene.Fallback, new StartSelection(Main_Menu.mode_no, Main_Menu.level_no, Main_Menu.player_no));
+        }
+    }
+}

@@ -1,0 +1,88 @@
+namespace Stompolis.Desktop.Tests;
+
+/// <summary>Runs the real program in a window (a private Xvfb when the session has no display) and reads its screenshots.</summary>
+public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
+{
+    private readonly XvfbDisplay _display;
+    private readonly string _dir = Directory.CreateTempSubdirectory("stompolis-desktop-").FullName;
+
+    public WindowSmokeTests(XvfbDisplay display) => _display = display;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private DesktopProcess.Result RunInWindow(params string[] args)
+    {
+        Skip.If(_display.Display == null, $"no window can be opened here: {_display.Reason}");
+        return DesktopProcess.Run(args, _display.ProgramEnvironment());
+    }
+
+    [SkippableFact]
+    public void The_game_starts_runs_its_frames_and_saves_the_last_one()
+    {
+        var shot = Path.Combine(_dir, "game.png");
+        var r = RunInWindow("--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--seed", "3");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("120 frames, average", r.Stdout);
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(DistinctColours(png, 0, 0, png.Width, png.Height) > 4, "the frame is blank");
+    }
+
+    [SkippableFact]
+    public void The_renderers_showcase_draws_lit_blocks_and_widgets()
+    {
+        var shot = Path.Combine(_dir, "showcase.png");
+        var r = RunInWindow("--showcase", "200", "--frames", "30", "--size", "960x540", "--screenshot", shot, "--data-dir", _dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((960, 540), (png.Width, png.Height));
+        // The middle of the frame is city: many shades of lit faces, not a sky gradient.
+        Assert.True(DistinctColours(png, 300, 150, 660, 400) > 40, "no geometry in the middle of the frame");
+        // The health bar's red fill sits at the top left (canvas 24..336 x 80..106, scaled by 0.75).
+        var (red, green, blue) = png.Pixel(60, 70);
+        Assert.True(red > 150 && green < 90 && blue < 90, $"health bar not drawn: {red},{green},{blue}");
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_how_to_get_one()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var r = DesktopProcess.Run(new[] { "--frames", "1" }, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("xvfb-run", r.Stderr);
+    }
+
+    [Theory]
+    [InlineData("--level", "16")]
+    [InlineData("--frobnicate")]
+    public void A_bad_command_line_exits_with_status_2_and_a_reason(params string[] args)
+    {
+        var r = DesktopProcess.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(args[0], r.Stderr);
+        Assert.Contains("--help", r.Stderr);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        var r = DesktopProcess.Run(new[] { "--help" });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("--monster P", r.Stdout);
+    }
+
+    private static int DistinctColours(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        var seen = new HashSet<int>();
+        for (int y = y0; y < y1; y += 7)
+            for (int x = x0; x < x1; x += 7)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                seen.Add(r << 16 | g << 8 | b);
+            }
+        return seen.Count;
+    }
+}

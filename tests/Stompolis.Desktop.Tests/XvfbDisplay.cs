@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Stompolis.Desktop.Tests;
+
+/// <summary>
+/// The X display the window tests draw on: the session's own DISPLAY when there is one, otherwise
+/// a private Xvfb started for the test class and stopped after it. Null when neither exists.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    public XvfbDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) { Display = "native"; return; }
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) { Display = existing; return; }
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null) { Reason = "no DISPLAY is set and Xvfb is not installed"; return; }
+
+        // -displayfd makes the server pick a free display and print its number once it accepts clients.
+        var info = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        _server = Process.Start(info)!;
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        var line = _server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int n)) Display = $":{n}";
+        else
+        {
+            Reason = "Xvfb did not start";
+            Dispose();
+        }
+    }
+
+    /// <summary>The DISPLAY value to run the program with, or null (see <see cref="Reason"/>).</summary>
+    public string? Display { get; }
+    public string Reason { get; } = "";
+
+    /// <summary>Environment changes for the program: the display to draw on.</summary>
+    public IDictionary<string, string?> ProgramEnvironment() =>
+        Display is null or "native" ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["DISPLAY"] = Display };
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_server == null || _server.HasExited) return;
+        _server.Kill();
+        _server.WaitForExit(5000);
+        _server.Dispose();
+    }
+}
