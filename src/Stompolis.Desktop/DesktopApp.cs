@@ -20,10 +20,16 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        string dataDir = _options.DataDirectory ?? ServiceSetup.DefaultDataDirectory();
+        string dataFolder;
+        try { dataFolder = DataFolder.Resolve(_options.DataDirectory); }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"Stompolis: {ex.Message}");
+            return ExitCodes.Failure;
+        }
         var catalog = _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog();
         var host = new GameHost(catalog, new StopwatchClock(), _log, _options.Seed);
-        ServiceSetup.Install(host, dataDir);
+        ServiceSetup.Install(host, dataFolder, GameLinks.Addresses);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -31,7 +37,7 @@ public sealed class DesktopApp
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Stompolis: the game window could not be opened. {DisplayCheck.Advice}");
-            return ExitCodes.NoDisplay;
+            return ExitCodes.Failure;
         }
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
@@ -91,7 +97,7 @@ public sealed class DesktopApp
 
             bool last = _options.Frames is { } n && timer.Frames + 1 >= n;
             string? capture = last ? _options.ScreenshotPath : null;
-            if (!DrawFrame(host, walker, renderer, ui, capture)) exitCode = ExitCodes.NoDisplay;
+            if (!DrawFrame(host, walker, renderer, ui, capture)) exitCode = ExitCodes.Failure;
             captured |= capture != null;
             timer.EndFrame();
 
@@ -101,7 +107,7 @@ public sealed class DesktopApp
 
         if (_options.ScreenshotPath != null && !captured)
         {
-            if (!DrawFrame(host, walker, renderer, ui, _options.ScreenshotPath)) exitCode = ExitCodes.NoDisplay;
+            if (!DrawFrame(host, walker, renderer, ui, _options.ScreenshotPath)) exitCode = ExitCodes.Failure;
         }
         if (_options.Frames != null) Report(timer, renderer);
         return exitCode;
@@ -114,8 +120,8 @@ public sealed class DesktopApp
         walker.Walk(host);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        renderer.Draw(walker, w, h);
-        ui.Draw(walker, w, h);
+        renderer.Draw(walker, host.Effects.ParticleEffects, w, h);
+        ui.Draw(host.Ui, renderer.ViewProjection, w, h);
         bool ok = screenshot == null || SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         return ok;
@@ -161,6 +167,6 @@ public sealed class DesktopApp
     {
         var s = renderer.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Stompolis: {timer.Frames} frames, average {timer.AverageFps:0.0} fps (update {timer.AverageUpdateMs:0.00} ms, draw {timer.AverageDrawMs:0.00} ms a frame); last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled"));
+            $"Stompolis: {timer.Frames} frames, average {timer.AverageFps:0.0} fps (update {timer.AverageUpdateMs:0.00} ms, draw {timer.AverageDrawMs:0.00} ms a frame); last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled, {s.Particles} particles"));
     }
 }

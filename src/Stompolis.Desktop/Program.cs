@@ -15,6 +15,6 @@ if (parsed.Options is not { } options)
 if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()))
 {
     Console.Error.WriteLine($"Stompolis: {DisplayCheck.Advice}");
-    return ExitCodes.NoDisplay;
+    return ExitCodes.Failure;
 }
 return new DesktopApp(options).Run();

@@ -2,19 +2,20 @@ using Stompolis.Engine;
 
 namespace Stompolis.Desktop;
 
-/// <summary>Installs the platform services on the host, keeping their files in the data directory.</summary>
+/// <summary>Installs the platform services on the host, keeping their files in the data folder.</summary>
 public static class ServiceSetup
 {
-    public static string DefaultDataDirectory()
+    /// <summary>
+    /// Saved progress and the analytics log go in <paramref name="dataFolder"/>; adverts are the
+    /// local stand-in; links open only the addresses the game was built with.
+    /// </summary>
+    public static void Install(GameHost host, string dataFolder, IReadOnlyDictionary<string, string> links)
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
-        return Path.Combine(root, "Stompolis");
-    }
-
-    public static void Install(GameHost host, string dataDirectory)
-    {
-        _ = dataDirectory;
-        host.Services.Preferences = new MemoryPreferenceStore();
+        var preferences = new JsonFilePreferenceStore(dataFolder, host.Log);
+        host.Services.Preferences = preferences;
+        host.AddEndOfFrameService(preferences);
+        host.Services.Analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);
+        host.Services.Ads = new LocalAdvertisingService(host);
+        host.Services.Links = new ConfiguredLinkService(links, host.Log);
     }
 }

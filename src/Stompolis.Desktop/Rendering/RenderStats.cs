@@ -6,4 +6,5 @@ public struct RenderStats
     public int Draws;
     public int Culled;
     public long Triangles;
+    public int Particles;
 }

@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes;
     private readonly SceneShaders _shaders;
+    private readonly ParticlePainter _particles = new();
     private readonly List<DrawItem>[] _opaque = new List<DrawItem>[6];
     private readonly List<DrawItem> _transparent = new();
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
@@ -36,8 +37,12 @@ public sealed class SceneRenderer : IDisposable
 
     public static readonly EngineColor DefaultBackground = new(120, 180, 235);
 
-    public void Draw(SceneWalker scene, int width, int height)
+    /// <summary>The last frame's view-projection (row-vector), for placing world-space canvases; null without a camera.</summary>
+    public Matrix4x4? ViewProjection { get; private set; }
+
+    public void Draw(SceneWalker scene, IReadOnlyList<ParticleEffect> particles, int width, int height)
     {
+        ViewProjection = null;
         var camera = scene.Camera;
         var background = camera?.Background ?? DefaultBackground;
         if (camera == null || width <= 0 || height <= 0)
@@ -57,6 +62,7 @@ public sealed class SceneRenderer : IDisposable
         var view = View(eye, forward, up);
         var projection = Perspective(camera.FieldOfView * MathF.PI / 180f, aspect, near, far);
         var viewProjection = view * projection;
+        ViewProjection = viewProjection;
         var frustum = ViewFrustum.FromViewProjection(viewProjection);
 
         SkyPainter.Draw(background, HorizonY(forward, viewProjection, height), width, height, out var horizon);
@@ -97,6 +103,9 @@ public sealed class SceneRenderer : IDisposable
             foreach (var item in CollectionsMarshal.AsSpan(_transparent))
                 DrawOne(item, item.Unlit ? _shaders.UnlitMaterial : _shaders.LitMaterial);
         }
+
+        _particles.Draw(particles, camera.Transform.Right, up);
+        stats.Particles = _particles.Drawn;
 
         Rlgl.DisableBackfaceCulling();
         Raylib.EndMode3D();
@@ -184,6 +193,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
     }

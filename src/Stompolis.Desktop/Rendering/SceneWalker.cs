@@ -4,35 +4,32 @@ namespace Stompolis.Desktop;
 
 /// <summary>
 /// One walk a frame over the live scenes' active objects, gathering what the window draws:
-/// mesh renderers, the camera with the highest depth, the sun and the top-level canvases.
+/// mesh renderers, the camera with the highest depth and the sun.
 /// Lists are reused, so a frame allocates nothing here.
 /// </summary>
 public sealed class SceneWalker
 {
     public readonly List<MeshRenderer> Renderers = new();
-    public readonly List<Canvas> Canvases = new();
     public Camera? Camera { get; private set; }
     public DirectionalLight? Light { get; private set; }
 
     public void Walk(GameHost host)
     {
         Renderers.Clear();
-        Canvases.Clear();
         Camera = null;
         Light = null;
         var scenes = host.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++) WalkScene(scenes[s]);
         WalkScene(host.PersistentScene);
-        SortCanvases();
     }
 
     private void WalkScene(Scene scene)
     {
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], false);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
     }
 
-    private void Visit(GameObject obj, bool insideCanvas)
+    private void Visit(GameObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var components = obj.Components;
@@ -45,22 +42,9 @@ public sealed class SceneWalker
                 case MeshRenderer r when r.Mesh != null: Renderers.Add(r); break;
                 case Camera cam when Camera == null || cam.Depth > Camera.Depth: Camera = cam; break;
                 case DirectionalLight light when Light == null: Light = light; break;
-                case Canvas canvas when !insideCanvas: Canvases.Add(canvas); insideCanvas = true; break;
             }
         }
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], insideCanvas);
-    }
-
-    // Stable insertion sort by sort order: few canvases, and no allocation.
-    private void SortCanvases()
-    {
-        for (int i = 1; i < Canvases.Count; i++)
-        {
-            var c = Canvases[i];
-            int j = i - 1;
-            while (j >= 0 && Canvases[j].SortOrder > c.SortOrder) { Canvases[j + 1] = Canvases[j]; j--; }
-            Canvases[j + 1] = c;
-        }
+        for (int i = 0; i < children.Count; i++) Visit(children[i]);
     }
 }

@@ -58,6 +58,9 @@ public static class ShowcaseScene
         var gr = glass.AddComponent<MeshRenderer>();
         gr.Mesh = ShowcaseMeshes.Box("glass", new Color(120, 200, 255), new Color(160, 220, 255));
         gr.Tint = new Color(255, 255, 255, 150);
+        glass.AddComponent<MinimapMarker>().Color = new Color(90, 200, 255);
+        AddEffects(scene);
+        AddHealthBar(scene, new Vector3(0, 31, 0));
         yield return 0.8f;
 
         BuildHud(scene);
@@ -128,6 +131,67 @@ public static class ShowcaseScene
         titleLabel.Color = new Color(255, 230, 140);
         var slider = Widget(panel, "Music", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(300, 30));
         slider.AddComponent<Slider>().SetValueWithoutNotify(0.65f);
+
+        var map = Widget(canvas, "Minimap", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-140, 18), new Vector2(150, 150));
+        var mapImage = map.AddComponent<Image>();
+        mapImage.Shape = ImageShape.Circle;
+        mapImage.Color = new Color(30, 40, 30, 190);
+        var minimap = map.AddComponent<Minimap>();
+        minimap.Circular = true;
+        minimap.FollowPlayer = false;
+        minimap.WorldArea = new RectF(-120, -120, 240, 240);
+    }
+
+    private static void AddEffects(Scene scene)
+    {
+        var smoke = scene.Create("Smoke");
+        smoke.Transform.LocalPosition = new Vector3(-14, 2, 10);
+        var fx = smoke.AddComponent<ParticleEffect>();
+        fx.Looping = true;
+        fx.EmissionRate = 40;
+        fx.BurstCount = 0;
+        fx.LifetimeMin = 1.5f;
+        fx.LifetimeMax = 2.5f;
+        fx.SpeedMin = 2;
+        fx.SpeedMax = 4;
+        fx.Gravity = new Vector3(0, 1.5f, 0);
+        fx.StartSize = 2f;
+        fx.EndSize = 5f;
+        fx.StartColor = new Color(90, 90, 95, 200);
+        fx.EndColor = new Color(150, 150, 155, 0);
+
+        var debris = scene.Create("Debris");
+        debris.Transform.LocalPosition = new Vector3(12, 4, -8);
+        var dfx = debris.AddComponent<ParticleEffect>();
+        dfx.Looping = true;
+        dfx.EmissionRate = 25;
+        dfx.BurstCount = 0;
+        dfx.SpreadAngle = 50;
+        dfx.SpeedMin = 5;
+        dfx.SpeedMax = 9;
+        dfx.StartSize = 0.9f;
+        dfx.EndSize = 0.5f;
+        dfx.StartColor = new Color(200, 170, 140);
+        dfx.EndColor = new Color(140, 120, 100, 120);
+        dfx.DrawStyle = ParticleDrawStyle.Cube;
+    }
+
+    private static void AddHealthBar(Scene scene, Vector3 position)
+    {
+        var bar = scene.Create("EnemyBar");
+        bar.Transform.LocalPosition = position;
+        var canvas = bar.AddComponent<Canvas>();
+        canvas.WorldSpace = true;
+        canvas.WorldSize = new Vector2(200, 24);
+        canvas.WorldScale = 0.05f;
+        var back = Widget(bar, "Back", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 24));
+        back.GetComponent<UiRect>()!.Stretch = true;
+        back.AddComponent<Image>().Color = new Color(15, 15, 20, 200);
+        var fill = Widget(back, "Fill", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(192, 16));
+        var image = fill.AddComponent<Image>();
+        image.Color = new Color(120, 220, 60);
+        image.Fill = FillMethod.Horizontal;
+        image.FillAmount = 0.55f;
     }
 
     private static GameObject Widget(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)

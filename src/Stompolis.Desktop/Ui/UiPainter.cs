@@ -1,22 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
 using Stompolis.Engine;
-using EngineColor = Stompolis.Engine.Color;
-using EngineImage = Stompolis.Engine.Image;
-using RlColor = Raylib_cs.Color;
 
 namespace Stompolis.Desktop;
 
 /// <summary>
-/// Draws the user interface: each top-level canvas in sort order, its widgets depth first in
-/// scene order, mapped from the 1280×720 reference canvas to the window.
+/// Draws the user interface from the UI system's draw lists: first the world-space canvases
+/// (health bars over enemies) where their objects stand on screen, then the screen canvases,
+/// mapped from the 1280×720 reference canvas to the window.
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
     private readonly TextPainter _text;
     private readonly WidgetPainter _widgets;
-    private float _scale;
-    private Vector2 _offset;
 
     public UiPainter(Action<string> log)
     {
@@ -26,56 +22,56 @@ public sealed class UiPainter : IDisposable
 
     public string FontName => _text.FontName;
 
-    public void Draw(SceneWalker scene, int width, int height)
+    public void Draw(UiSystem ui, Matrix4x4? viewProjection, int width, int height)
     {
-        (_scale, _offset) = Canvas.Fit(new Vector2(width, height));
-        _widgets.Scale = _scale;
         Rlgl.DisableBackfaceCulling();
-        var full = new RectF(0, 0, Canvas.ReferenceSize.X, Canvas.ReferenceSize.Y);
-        foreach (var canvas in scene.Canvases) Visit(canvas.GameObject, full, false);
+        if (viewProjection is { } vp) DrawWorldCanvases(ui.BuildWorldDrawList(), vp, width, height);
+
+        var (scale, offset) = Canvas.Fit(new Vector2(width, height));
+        _widgets.Scale = scale;
+        var items = ui.BuildDrawList();
+        for (int i = 0; i < items.Count; i++) _widgets.Draw(items[i], scale, offset);
     }
 
-    private void Visit(GameObject obj, RectF parentRect, bool greyed)
+    private void DrawWorldCanvases(IReadOnlyList<UiDrawItem> items, Matrix4x4 viewProjection, int width, int height)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var uiRect = obj.GetComponent<UiRect>();
-        var rect = uiRect != null ? uiRect.CanvasRect : parentRect;
-        var px = ToPixels(rect);
-
-        EngineImage? image = null;
-        Button? button = null;
-        Slider? slider = null;
-        TextLabel? label = null;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        int canvasIndex = -1;
+        bool visible = false;
+        float scale = 0;
+        var offset = Vector2.Zero;
+        for (int i = 0; i < items.Count; i++)
         {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            switch (c)
+            var item = items[i];
+            if (item.CanvasIndex != canvasIndex)
             {
-                case EngineImage im: image ??= im; break;
-                case Button b: button ??= b; break;
-                case Slider s: slider ??= s; break;
-                case TextLabel t: label ??= t; break;
+                canvasIndex = item.CanvasIndex;
+                visible = Place(item.Canvas, viewProjection, width, height, out scale, out offset);
+                _widgets.Scale = scale;
             }
+            if (visible) _widgets.Draw(item, scale, offset);
         }
-
-        var state = WidgetState.Normal;
-        if (greyed || button is { Interactable: false } || slider is { Interactable: false }) state = WidgetState.Disabled;
-        else if (button != null) state = button.IsPressed ? WidgetState.Pressed : button.IsHovered ? WidgetState.Hovered : WidgetState.Normal;
-
-        if (image != null) _widgets.DrawImage(image, px, state);
-        if (slider != null) _widgets.DrawSlider(slider, px, state);
-        if (label != null) _widgets.DrawLabel(label, px, state == WidgetState.Disabled);
-        if (button != null) _widgets.DrawButtonExtras(button, px, state);
-
-        bool childrenGreyed = state == WidgetState.Disabled;
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], rect, childrenGreyed);
     }
 
-    private Rectangle ToPixels(RectF r) =>
-        new(r.X * _scale + _offset.X, r.Y * _scale + _offset.Y, r.Width * _scale, r.Height * _scale);
+    /// <summary>Where a world-space canvas lands: centred on its object, sized by its distance.</summary>
+    public static bool Place(Canvas canvas, in Matrix4x4 viewProjection, int width, int height, out float scale, out Vector2 offset)
+    {
+        scale = 0;
+        offset = Vector2.Zero;
+        var clip = Vector4.Transform(new Vector4(canvas.Transform.Position, 1f), viewProjection);
+        if (clip.W <= 0.1f) return false;
+        float ndcX = clip.X / clip.W, ndcY = clip.Y / clip.W, ndcZ = clip.Z / clip.W;
+        if (MathF.Abs(ndcX) > 1.3f || MathF.Abs(ndcY) > 1.3f || ndcZ > 1f) return false;
+        // Pixels per world unit at that depth: the projection's vertical focal term over the depth.
+        float pixelsPerUnit = viewProjection.M22 == 0 ? 0 : height * 0.5f * FocalY(viewProjection) / clip.W;
+        scale = canvas.WorldScale * pixelsPerUnit;
+        if (scale < 0.02f) return false;
+        var center = new Vector2((ndcX + 1f) * 0.5f * width, (1f - ndcY) * 0.5f * height);
+        offset = center - canvas.WorldSize * scale * 0.5f;
+        return true;
+    }
+
+    // The length of the view-projection's y column is the focal term f of the projection (views are rigid).
+    private static float FocalY(in Matrix4x4 m) => new Vector3(m.M12, m.M22, m.M32).Length();
 
     public void Dispose() => _text.Dispose();
 }

@@ -19,58 +19,87 @@ public sealed class WidgetPainter
 
     private static readonly RlColor FocusRing = new(255, 226, 110, 255);
 
-    public void DrawImage(EngineImage image, Rectangle r, WidgetState state)
+    /// <summary>Draws one item of a draw list: image, slider, minimap blips, text, then the button's extras.</summary>
+    public void Draw(in UiDrawItem item, float scale, Vector2 offset)
     {
-        var color = Tinted(image.Color, state);
+        var rect = item.Rect.Transform(scale, offset);
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        bool disabled = item.Button is { CanClick: false } || item.Slider is { CanInteract: false };
+        if (item.Image is { } image) DrawImage(image, r, item.ImageColor, UiMultiply(image.IconColor, item.Tint));
+        if (item.Slider is { } slider) DrawSlider(slider, r, disabled);
+        if (item.Minimap is { } minimap) DrawBlips(minimap, scale, offset);
+        if (item.Text is { } label)
+            _text.Draw(label.Text, r, label.FontSize * scale, label.Align, Rl(UiMultiply(label.Color, item.Tint)), label.Outline);
+        if (item.Button is { } button) DrawButtonExtras(button, r, disabled);
+        if (item.IsFocused) DrawFocus(r);
+    }
+
+    private void DrawImage(EngineImage image, Rectangle r, EngineColor color, EngineColor iconColor)
+    {
         if (color.A > 0 && r.Width > 0 && r.Height > 0)
         {
             float fill = image.Fill == FillMethod.None ? 1f : image.FillAmount;
-            if (fill >= 0.999f) Shape(image.Shape, r, color);
-            else if (fill > 0.001f) FilledShape(image, r, fill, color);
+            if (fill >= 0.999f) Shape(image.Shape, r, Rl(color));
+            else if (fill > 0.001f) FilledShape(image, r, fill, Rl(color));
         }
-        if (image.Icon != null) DrawIcon(image.Icon, r, Tinted(image.IconColor, state));
+        if (image.Icon != null && iconColor.A > 0) DrawIcon(image.Icon, r, Rl(iconColor), 0f);
     }
 
-    public void DrawLabel(TextLabel label, Rectangle r, bool greyed)
+    private void DrawFocus(Rectangle r)
     {
-        var c = Rl(label.Color);
-        if (greyed) c = new RlColor(c.R, c.G, c.B, (byte)(c.A * 0.55f));
-        _text.Draw(label.Text, r, label.FontSize * Scale, label.Align, c, label.Outline);
+        float t = MathF.Max(2f, 3f * Scale);
+        var ring = new Rectangle(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t);
+        Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring), 8, t, FocusRing);
     }
 
-    public void DrawButtonExtras(Button button, Rectangle r, WidgetState state)
+    private void DrawButtonExtras(Button button, Rectangle r, bool disabled)
     {
-        if (button.IsFocused && state != WidgetState.Disabled)
-        {
-            float t = MathF.Max(2f, 3f * Scale);
-            var ring = new Rectangle(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t);
-            Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring), 8, t, FocusRing);
-        }
-        if (!string.IsNullOrEmpty(button.ShortcutHint))
-        {
-            float size = Math.Clamp(r.Height * 0.3f, 12f * Scale, 24f * Scale);
-            float w = MathF.Max(size * 1.1f, _text.Measure(button.ShortcutHint, size) + size * 0.6f);
-            var pill = new Rectangle(r.X + r.Width - w - size * 0.2f, r.Y + size * 0.2f, w, size * 1.1f);
-            byte a = state == WidgetState.Disabled ? (byte)110 : (byte)215;
-            Raylib.DrawRectangleRounded(pill, 0.5f, 6, new RlColor((byte)20, (byte)22, (byte)30, a));
-            _text.Draw(button.ShortcutHint, pill, size * 0.85f, TextAlign.Center, new RlColor((byte)255, (byte)255, (byte)255, a), false);
-        }
+        if (string.IsNullOrEmpty(button.ShortcutHint)) return;
+        float size = Math.Clamp(r.Height * 0.3f, 12f * Scale, 24f * Scale);
+        float w = MathF.Max(size * 1.1f, _text.Measure(button.ShortcutHint, size) + size * 0.6f);
+        var pill = new Rectangle(r.X + r.Width - w - size * 0.2f, r.Y + size * 0.2f, w, size * 1.1f);
+        byte a = disabled ? (byte)110 : (byte)215;
+        Raylib.DrawRectangleRounded(pill, 0.5f, 6, new RlColor((byte)20, (byte)22, (byte)30, a));
+        _text.Draw(button.ShortcutHint, pill, size * 0.85f, TextAlign.Center, new RlColor((byte)255, (byte)255, (byte)255, a), false);
     }
 
-    public void DrawSlider(Slider slider, Rectangle r, WidgetState state)
+    private void DrawSlider(Slider slider, Rectangle r, bool disabled)
     {
         float trackH = MathF.Max(4f, r.Height * 0.3f);
         var track = new Rectangle(r.X, r.Y + (r.Height - trackH) * 0.5f, r.Width, trackH);
-        Raylib.DrawRectangleRounded(track, 1f, 8, new RlColor(25, 28, 38, 210));
+        Raylib.DrawRectangleRounded(track, 1f, 8, Rl(slider.TrackColor));
         float t = Math.Clamp(slider.Normalized, 0f, 1f);
-        var fillColor = state == WidgetState.Disabled ? new RlColor(140, 140, 140, 200) : new RlColor(255, 190, 40, 255);
+        var fill = disabled ? Rl(EngineColor.Lerp(slider.FillColor, EngineColor.Gray, 0.7f)) : Rl(slider.FillColor);
         if (t > 0.001f)
-            Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, track.Width * t, track.Height), 1f, 8, fillColor);
+            Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, track.Width * t, track.Height), 1f, 8, fill);
         var knob = new Vector2(track.X + track.Width * t, track.Y + trackH * 0.5f);
         float radius = MathF.Max(trackH, r.Height * 0.42f);
+        if (slider.IsDragging || slider.IsHovered) radius *= 1.12f;
         Raylib.DrawCircleV(knob, radius + MathF.Max(1f, 2f * Scale), new RlColor(20, 22, 30, 220));
-        Raylib.DrawCircleV(knob, radius, state == WidgetState.Disabled ? new RlColor(170, 170, 170, 255) : RlColor.White);
+        Raylib.DrawCircleV(knob, radius, disabled ? Rl(EngineColor.Lerp(slider.HandleColor, EngineColor.Gray, 0.6f)) : Rl(slider.HandleColor));
     }
+
+    private void DrawBlips(Minimap minimap, float scale, Vector2 offset)
+    {
+        var blips = minimap.Blips;
+        for (int i = 0; i < blips.Count; i++)
+        {
+            var b = blips[i];
+            var c = b.CanvasPosition * scale + offset;
+            float size = b.Size * scale;
+            var r = new Rectangle(c.X - size / 2, c.Y - size / 2, size, size);
+            if (b.Icon != null) DrawIcon(b.Icon, r, Rl(b.Color), b.HeadingDegrees);
+            else
+            {
+                Shape(b.Shape, new Rectangle(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2), new RlColor(15, 15, 20, 200));
+                Shape(b.Shape, r, Rl(b.Color));
+            }
+        }
+    }
+
+    private static EngineColor UiMultiply(EngineColor a, EngineColor b) => new(
+        (byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255),
+        (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
 
     private void FilledShape(EngineImage image, Rectangle r, float fill, RlColor color)
     {
@@ -135,12 +164,24 @@ public sealed class WidgetPainter
 
     private const int MaxPolygonPoints = 64;
 
-    private unsafe void DrawIcon(VectorIcon icon, Rectangle r, RlColor baseColor)
+    /// <summary>Draws an icon in the largest centred square of the rectangle, turned clockwise by <paramref name="degrees"/>.</summary>
+    private unsafe void DrawIcon(VectorIcon icon, Rectangle r, RlColor baseColor, float degrees)
     {
-        // Icons are drawn in the largest centred square of the widget.
         float side = MathF.Min(r.Width, r.Height);
         var origin = new Vector2(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2);
-        Vector2 P(Vector2 unit) => origin + unit * side;
+        float a = degrees * MathF.PI / 180f;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        bool turned = MathF.Abs(degrees % 360f) > 0.01f;
+        Vector2 P(Vector2 unit)
+        {
+            if (turned)
+            {
+                var d = unit - new Vector2(0.5f);
+                // Screen y grows downwards, so this turns clockwise as seen.
+                unit = new Vector2(0.5f + d.X * cos - d.Y * sin, 0.5f + d.X * sin + d.Y * cos);
+            }
+            return origin + unit * side;
+        }
         Vector2* pts = stackalloc Vector2[MaxPolygonPoints];
         foreach (var shape in icon.Shapes)
         {
@@ -148,10 +189,17 @@ public sealed class WidgetPainter
             switch (shape)
             {
                 case IconCircle circle: Raylib.DrawCircleV(P(circle.Center), circle.Radius * side, c); break;
+                case IconRect rect when !turned:
+                    var p0 = P(rect.Min);
+                    var p1 = P(rect.Max);
+                    Raylib.DrawRectangleRec(new Rectangle(MathF.Min(p0.X, p1.X), MathF.Min(p0.Y, p1.Y), MathF.Abs(p1.X - p0.X), MathF.Abs(p1.Y - p0.Y)), c);
+                    break;
                 case IconRect rect:
-                    var a = P(rect.Min);
-                    var b = P(rect.Max);
-                    Raylib.DrawRectangleRec(new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)), c);
+                    pts[0] = P(rect.Min);
+                    pts[1] = P(new Vector2(rect.Min.X, rect.Max.Y));
+                    pts[2] = P(rect.Max);
+                    pts[3] = P(new Vector2(rect.Max.X, rect.Min.Y));
+                    Raylib.DrawTriangleFan(pts, 4, c);
                     break;
                 case IconLine line: Raylib.DrawLineEx(P(line.From), P(line.To), MathF.Max(1f, line.Width * side), c); break;
                 case IconPolygon poly when poly.Points.Length >= 3 && poly.Points.Length <= MaxPolygonPoints:
@@ -161,14 +209,6 @@ public sealed class WidgetPainter
             }
         }
     }
-
-    private static RlColor Tinted(EngineColor c, WidgetState state) => state switch
-    {
-        WidgetState.Hovered => Rl(EngineColor.Lerp(c, EngineColor.White with { A = c.A }, 0.15f)),
-        WidgetState.Pressed => Rl(c.Scale(0.78f)),
-        WidgetState.Disabled => Rl(EngineColor.Lerp(c, new EngineColor(128, 128, 128, c.A), 0.65f), 0.6f),
-        _ => Rl(c),
-    };
 
     public static RlColor Rl(EngineColor c, float alpha = 1f) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0f, 255f));
 }

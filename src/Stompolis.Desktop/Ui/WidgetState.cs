@@ -1,3 +1,0 @@
-namespace Stompolis.Desktop;
-
-public enum WidgetState { Normal, Hovered, Pressed, Disabled }
