@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// Every clip of the game, synthesized on first use and kept for the rest of the run. Safe to
+/// call from a loading thread.
+/// </summary>
+public static class SoundBank
+{
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new();
+
+    public const string ButtonClickName = "button_click";
+
+    public static AudioClip ButtonClick => Get(ButtonClickName, SoundEffects.ButtonClick);
+    public static AudioClip Footstep => Get("footstep", SoundEffects.Footstep);
+    public static AudioClip EnemyMonsterDeath => Get("enemy_monster_death", SoundEffects.EnemyMonsterDeath);
+    public static AudioClip EnemyHit => Get("enemy_hit", SoundEffects.EnemyHit);
+    public static AudioClip Explosion => Get("explosion", SoundEffects.Explosion);
+    public static AudioClip VehicleSmash => Get("vehicle_smash", SoundEffects.VehicleSmash);
+    public static AudioClip BuildingHit => Get("building_hit", SoundEffects.BuildingHit);
+    public static AudioClip FireThrow => Get("fire_throw", SoundEffects.FireThrow);
+    public static AudioClip PoliceOfficerDown => Get("police_officer_down", SoundEffects.PoliceOfficerDown);
+
+    /// <summary>Looping: play with <see cref="AudioSource.Loop"/> set.</summary>
+    public static AudioClip PoliceSiren => Get("police_siren", Loops.PoliceSiren);
+    public static AudioClip ClockWarning => Get("clock_warning", Loops.ClockWarning);
+    public static AudioClip MenuMusic => Get("menu_music", Music.Menu);
+    public static AudioClip LevelMusic => Get("level_music", Music.Level);
+
+    public static int MonsterCount => MonsterVoices.Count;
+
+    public static AudioClip MonsterDeathCry(int monster) => Get($"death_cry_{Check(monster)}", () => MonsterVoices.DeathCry(monster));
+    public static AudioClip MonsterAttack(int monster) => Get($"attack_voice_{Check(monster)}", () => MonsterVoices.Attack(monster));
+    public static AudioClip MonsterJumpAttack(int monster) => Get($"jump_voice_{Check(monster)}", () => MonsterVoices.JumpAttack(monster));
+
+    /// <summary>The clips meant to loop.</summary>
+    public static IReadOnlyList<AudioClip> LoopingClips => new[] { PoliceSiren, ClockWarning, MenuMusic, LevelMusic };
+
+    /// <summary>Every clip, generating any not made yet.</summary>
+    public static IReadOnlyList<AudioClip> All()
+    {
+        var list = new List<AudioClip>
+        {
+            ButtonClick, Footstep, EnemyMonsterDeath, EnemyHit, Explosion, VehicleSmash, BuildingHit, FireThrow,
+            PoliceOfficerDown,
+        };
+        for (int m = 0; m < MonsterCount; m++)
+        {
+            list.Add(MonsterDeathCry(m));
+            list.Add(MonsterAttack(m));
+            list.Add(MonsterJumpAttack(m));
+        }
+        list.AddRange(LoopingClips);
+        return list;
+    }
+
+    /// <summary>Hands the sound-effect player its clips, one per operation and one per monster in each voice table.</summary>
+    public static void Configure(Interactive_Sounds sounds)
+    {
+        sounds.Foot_Step_Sounds = Footstep;
+        sounds.Button_Click_Sound = ButtonClick;
+        sounds.Enemy_Monster_Death = EnemyMonsterDeath;
+        sounds.Enemy_hit = EnemyHit;
+        sounds.Exploision_Sound = Explosion;
+        sounds.Destroy_Vehice_Sound = VehicleSmash;
+        sounds.Building_Hit_Sound = BuildingHit;
+        sounds.Vorgath_Fire_Throw = FireThrow;
+        sounds.police_officer_down = PoliceOfficerDown;
+        sounds.Player_Dead_Sound = Enumerable.Range(0, MonsterCount).Select(m => (AudioClip?)MonsterDeathCry(m)).ToArray();
+        sounds.Monster_Voices_Over_Attack = Enumerable.Range(0, MonsterCount).Select(m => (AudioClip?)MonsterAttack(m)).ToArray();
+        sounds.Monster_Voices_Over_Jump = Enumerable.Range(0, MonsterCount).Select(m => (AudioClip?)MonsterJumpAttack(m)).ToArray();
+    }
+
+    private static AudioClip Get(string name, Func<float[]> make) =>
+        Cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, make(), Synth.SampleRate))).Value;
+
+    private static int Check(int monster) =>
+        monster >= 0 && monster < MonsterCount ? monster
+            : throw new ArgumentOutOfRangeException(nameof(monster), monster, $"Monster index must be 0 to {MonsterCount - 1}.");
+}
