@@ -87,6 +87,18 @@ public sealed class MeshBuilder
         _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
     }
 
+    /// <summary>One flat triangle with a colour per corner (gradients: the sky, glows).</summary>
+    public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
+    {
+        BeginShape();
+        var n = FaceNormal(a, b, c);
+        int i = AddVertex(a, n, ca);
+        AddVertex(b, n, cb);
+        AddVertex(c, n, cc);
+        _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
+        return this;
+    }
+
     /// <summary>A flat quad a-b-c-d, corners in order around its front face.</summary>
     public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {

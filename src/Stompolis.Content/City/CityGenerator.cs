@@ -1,0 +1,197 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Stompolis.Engine;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// Builds the destruction-mode city from a seed: a grid of blocks separated by marked roads,
+/// building blocks, parks with trees, landmark plazas, street furniture, a boundary wall with an
+/// invisible trigger, and the ground around it. The same seed and size always give the same city.
+/// </summary>
+public static class CityGenerator
+{
+    public const string BuildingTag = "Building";
+    public const string SpecialBuildingTag = "Special_Building";
+    public const string BoundaryName = "Boundary";
+    public const int DefaultSeed = 1977;
+
+    public const float BlockPitch = 60f;
+    public const float RoadWidth = 12f;
+    /// <summary>Room between the outer road and the boundary wall.</summary>
+    public const float BoundaryMargin = 10f;
+
+    private static readonly ConcurrentDictionary<(int, int), Lazy<CityLayout>> Shared = new();
+
+    /// <summary>Blocks along each side for a size factor: 1× is 5 × 5 blocks, 4× has four times the area, and so on.</summary>
+    public static int BlocksPerSide(int sizeFactor) => Math.Max(2, (int)MathF.Round(5f * MathF.Sqrt(Math.Max(1, sizeFactor))));
+
+    /// <summary>
+    /// The city for a seed and size, generated once per run and shared: the root is an asset
+    /// (only ever spawned, never changed), so every load of a level can reuse it.
+    /// </summary>
+    public static CityLayout GetShared(int seed = DefaultSeed, int sizeFactor = 1) =>
+        Shared.GetOrAdd((seed, sizeFactor), k => new Lazy<CityLayout>(() => Generate(k.Item1, k.Item2))).Value;
+
+    /// <summary>Generates a fresh city (an asset tree plus its layout).</summary>
+    public static CityLayout Generate(int seed = DefaultSeed, int sizeFactor = 1)
+    {
+        int n = BlocksPerSide(sizeFactor);
+        var root = new GameObject("Day_City");
+        var boundary = new GameObject(BoundaryName);
+        float half = (n * BlockPitch + RoadWidth) * 0.5f;
+        float wall = half + BoundaryMargin;
+        var layout = new CityLayout
+        {
+            Seed = seed,
+            BlocksPerSide = n,
+            BlockPitch = BlockPitch,
+            RoadWidth = RoadWidth,
+            Root = root,
+            Boundary = boundary,
+            PlayArea = new Bounds(new Vector3(-wall, 0, -wall), new Vector3(wall, 60, wall)),
+        };
+        var rng = new Random(seed);
+        var kinds = PlanBlocks(n, rng);
+
+        var blocks = root.CreateChild("Blocks");
+        var buildings = root.CreateChild("Buildings");
+        var trees = root.CreateChild("Trees");
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+            {
+                var blockRng = new Random(HashCode.Combine(seed, i, j));
+                var block = new BlockBuilder(layout, i, j, kinds[i, j], blockRng, buildings, trees);
+                block.Build();
+                foreach (var mesh in block.Static.ToMeshes($"block_{i}_{j}"))
+                    AddStatic(blocks, mesh.Name, mesh);
+            }
+
+        BuildRoadGraph(layout);
+        BuildSpawnPoints(layout, rng);
+        BuildGroundAndWall(layout, root, wall, rng);
+        BuildBoundaryTrigger(boundary, wall);
+        root.AddChild(boundary);
+        root.AddChild(SkyDome.Create(MathF.Max(420f, wall * 1.6f)));
+        return layout;
+    }
+
+    private static void AddStatic(GameObject parent, string name, Mesh mesh)
+    {
+        var o = parent.CreateChild(name);
+        o.AddComponent<MeshRenderer>().Mesh = mesh;
+    }
+
+    /// <summary>Decides which blocks are parks and which carry a landmark; the rest hold buildings.</summary>
+    private static BlockKind[,] PlanBlocks(int n, Random rng)
+    {
+        var kinds = new BlockKind[n, n];
+        int cells = n * n;
+        int parks = Math.Max(2, cells / 8), landmarks = Math.Max(3, cells / 8);
+        var order = Enumerable.Range(0, cells).OrderBy(_ => rng.Next()).ToList();
+        foreach (var c in order)
+        {
+            int i = c / n, j = c % n;
+            if (landmarks > 0 && !NextTo(kinds, i, j, BlockKind.Landmark)) { kinds[i, j] = BlockKind.Landmark; landmarks--; }
+            else if (parks > 0 && !NextTo(kinds, i, j, BlockKind.Park)) { kinds[i, j] = BlockKind.Park; parks--; }
+        }
+        return kinds;
+    }
+
+    private static bool NextTo(BlockKind[,] kinds, int i, int j, BlockKind kind)
+    {
+        int n = kinds.GetLength(0);
+        for (int di = -1; di <= 1; di++)
+            for (int dj = -1; dj <= 1; dj++)
+            {
+                int a = i + di, b = j + dj;
+                if (a >= 0 && b >= 0 && a < n && b < n && kinds[a, b] == kind) return true;
+            }
+        return false;
+    }
+
+    private static void BuildRoadGraph(CityLayout layout)
+    {
+        int n = layout.BlocksPerSide;
+        for (int k = 0; k <= n; k++)
+            for (int l = 0; l <= n; l++)
+                layout.RoadNodes.Add(new RoadNode(k * (n + 1) + l, new Vector3(layout.RoadLine(k), 0, layout.RoadLine(l)), k, l, new List<int>()));
+        foreach (var node in layout.RoadNodes)
+        {
+            void Link(int k, int l)
+            {
+                if (k >= 0 && l >= 0 && k <= n && l <= n) node.Neighbours.Add(k * (n + 1) + l);
+            }
+            Link(node.GridX - 1, node.GridZ); Link(node.GridX + 1, node.GridZ);
+            Link(node.GridX, node.GridZ - 1); Link(node.GridX, node.GridZ + 1);
+        }
+    }
+
+    private static void BuildSpawnPoints(CityLayout layout, Random rng)
+    {
+        int n = layout.BlocksPerSide;
+        // Inner intersections first, from the centre outwards, so early levels start in the thick of it.
+        var inner = layout.RoadNodes.Where(r => r.GridX > 0 && r.GridZ > 0 && r.GridX < n && r.GridZ < n)
+            .OrderBy(r => r.Position.LengthSquared()).ThenBy(r => r.Index);
+        foreach (var node in inner)
+        {
+            float yaw = rng.Next(4) * 90f;
+            layout.SpawnPoints.Add((node.Position, yaw));
+        }
+    }
+
+    private static void BuildGroundAndWall(CityLayout layout, GameObject root, float wall, Random rng)
+    {
+        var ground = new MeshBuilder();
+        float half = layout.HalfExtent, far = wall + 160f;
+        // Green ground: four strips around the road grid, out past the wall.
+        ground.AddGroundRect(-far, -far, far, -half, -0.02f, Palette.Ground);
+        ground.AddGroundRect(-far, half, far, far, -0.02f, Palette.Ground);
+        ground.AddGroundRect(-far, -half, -half, half, -0.02f, Palette.Ground);
+        ground.AddGroundRect(half, -half, far, half, -0.02f, Palette.Ground);
+        ground.VaryColors(0.04f, seed: 5);
+
+        // The wall: a low fence of panels between brick pillars, all the way round.
+        var panel = BoxColors.SidesAndTop(Palette.Wall, Palette.WallCap);
+        var pillar = BoxColors.SidesAndTop(Palette.WallCap, Palette.Trim);
+        const float height = 3.2f, thick = 0.8f, spacing = 12f;
+        foreach (var side in new[] { 0, 1, 2, 3 })
+        {
+            bool alongX = side < 2;
+            float fixedCoord = side % 2 == 0 ? -wall : wall;
+            var centre = alongX ? new Vector3(0, height / 2, fixedCoord) : new Vector3(fixedCoord, height / 2, 0);
+            var size = alongX ? new Vector3(2 * wall, height, thick) : new Vector3(thick, height, 2 * wall);
+            ground.AddBox(centre, size, panel, bottom: false);
+            for (float t = -wall; t <= wall + 0.01f; t += spacing)
+            {
+                var p = alongX ? new Vector3(t, 0, fixedCoord) : new Vector3(fixedCoord, 0, t);
+                ground.AddBoxOnGround(p, new Vector3(1.6f, height + 0.9f, 1.6f), pillar);
+            }
+        }
+
+        // Rolling hills beyond the wall frame the horizon.
+        for (int i = 0; i < 28; i++)
+        {
+            float a = i * MathF.Tau / 28 + (float)rng.NextDouble() * 0.1f;
+            float r = wall + 70f + (float)rng.NextDouble() * 50f;
+            float size = 30f + (float)rng.NextDouble() * 30f;
+            var c = i % 2 == 0 ? Palette.GrassDark : Palette.TreeLeaves;
+            ground.AddIcosphere(new Vector3(MathF.Cos(a) * r, -size * 0.35f, MathF.Sin(a) * r), size, 1, c, new Vector3(1.4f, 0.55f, 1.4f), 0.06f, i);
+        }
+        foreach (var mesh in ground.ToMeshes("outskirts"))
+            AddStatic(root, mesh.Name, mesh);
+    }
+
+    /// <summary>Four trigger walls just inside the visible one; the game puts its boundary behaviour on this object.</summary>
+    private static void BuildBoundaryTrigger(GameObject boundary, float wall)
+    {
+        const float thickness = 4f, height = 40f;
+        float inner = wall - thickness / 2;
+        CityColliders.AddBox(boundary, new Vector3(0, height / 2, -inner), new Vector3(2 * wall, height, thickness), trigger: true);
+        CityColliders.AddBox(boundary, new Vector3(0, height / 2, inner), new Vector3(2 * wall, height, thickness), trigger: true);
+        CityColliders.AddBox(boundary, new Vector3(-inner, height / 2, 0), new Vector3(thickness, height, 2 * wall), trigger: true);
+        CityColliders.AddBox(boundary, new Vector3(inner, height / 2, 0), new Vector3(thickness, height, 2 * wall), trigger: true);
+    }
+}
+
+internal enum BlockKind { Buildings, Park, Landmark }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Stompolis.Engine;
+
+namespace Stompolis.Content;
+
+/// <summary>One generated building: its scene object (in the city asset), footprint and height, and its wreck.</summary>
+public sealed record BuildingInfo(GameObject Object, GameObject Wreck, Bounds Bounds, bool IsSpecial, Color Paint, int BlockX, int BlockZ);
+
+/// <summary>A point of the road network (an intersection) and the intersections a road joins it to.</summary>
+public sealed record RoadNode(int Index, Vector3 Position, int GridX, int GridZ, List<int> Neighbours);
+
+/// <summary>
+/// What the city generator made: the city asset (to be spawned by the level) and its layout,
+/// for placing the monster, traffic and police and for checking level targets.
+/// </summary>
+public sealed class CityLayout
+{
+    public required int Seed { get; init; }
+    public required int BlocksPerSide { get; init; }
+    public required float BlockPitch { get; init; }
+    public required float RoadWidth { get; init; }
+
+    /// <summary>The city's root asset: static block meshes, buildings, trees, boundary and sky.</summary>
+    public required GameObject Root { get; init; }
+
+    /// <summary>The invisible trigger object around the play area.</summary>
+    public required GameObject Boundary { get; init; }
+
+    /// <summary>The ground inside the boundary, where the monster may walk (y from 0 up).</summary>
+    public required Bounds PlayArea { get; init; }
+
+    public List<BuildingInfo> Buildings { get; } = new();
+    public List<GameObject> Trees { get; } = new();
+    public List<RoadNode> RoadNodes { get; } = new();
+
+    /// <summary>Monster spawn points: intersections away from the edge, facing into a street.</summary>
+    public List<(Vector3 Position, float YawDegrees)> SpawnPoints { get; } = new();
+
+    /// <summary>Coordinate of the centre line of road number <paramref name="k"/> (0 to BlocksPerSide), on either axis.</summary>
+    public float RoadLine(int k) => -HalfExtent + RoadWidth * 0.5f + k * BlockPitch;
+
+    /// <summary>Half the width of the road grid, outer roads included.</summary>
+    public float HalfExtent => (BlocksPerSide * BlockPitch + RoadWidth) * 0.5f;
+
+    public int SpecialBuildingCount => Buildings.Count(b => b.IsSpecial);
+
+    /// <summary>The mesh renderers that draw when the whole city is in view (wrecks are inactive).</summary>
+    public int VisibleDrawCount => Root.GetComponentsInChildren<MeshRenderer>().Count(r => r.Enabled);
+
+    /// <summary>Distinct meshes in the city (what the window host uploads).</summary>
+    public int DistinctMeshCount => Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+        .Select(r => r.Mesh).Where(m => m != null).Distinct().Count();
+
+    public int TriangleCount => Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+        .Select(r => r.Mesh).Where(m => m != null).Distinct().Sum(m => m!.TriangleCount);
+
+    /// <summary>The nearest road node to a point (for traffic and police placement).</summary>
+    public RoadNode NearestNode(Vector3 p) => RoadNodes.MinBy(n => Vector3.DistanceSquared(n.Position, p))!;
+}

@@ -1,0 +1,90 @@
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>One destruction-mode level as data.</summary>
+public sealed record LevelDefinition(
+    int Index,
+    float Level_Time,
+    int Total_Building_Counter,
+    int Level_Score_to_Complete,
+    int How_Many_Police_Cars_to_Enable,
+    int Level_Win_scores,
+    int Enemy_Count,
+    int SpawnPointIndex,
+    LevelScenery Scenery)
+{
+    /// <summary>Even levels: wreck a number of buildings, then beat the monsters. Odd levels: reach a score.</summary>
+    public bool IsBuildingLevel => (Index & 1) == 0;
+
+    public string Objective_Text => IsBuildingLevel
+        ? $"Destroy {Total_Building_Counter} Buildings, then Fight the Monster{(Enemy_Count > 1 ? "s" : "")}!"
+        : $"Smash the City and Reach a Score of {Level_Score_to_Complete}!";
+}
+
+/// <summary>
+/// The sixteen destruction-mode levels. Early levels are short and forgiving; later ones ask for
+/// more buildings or a higher score with less time to spare per building, and send more police.
+/// </summary>
+public static class LevelTable
+{
+    public const int LevelCount = 16;
+
+    public const int ScorePerBuilding = 120;
+    public const int ScorePerVehicle = 20;
+    public const int ScorePerTree = 5;
+
+    // Index:                                 0    1    2    3    4    5    6    7    8    9   10   11   12   13   14   15
+    private static readonly float[] Times = { 120, 150, 150, 165, 165, 180, 180, 190, 190, 200, 200, 210, 210, 220, 220, 240 };
+    private static readonly int[] Targets = { 5, 1200, 8, 1800, 11, 2500, 14, 3200, 17, 3800, 20, 4400, 24, 5000, 28, 5800 };
+    private static readonly int[] Police = { 0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 4, 4, 4, 5, 5, 6 };
+    private static readonly int[] Coins = { 50, 70, 90, 110, 130, 150, 175, 200, 225, 250, 275, 300, 325, 350, 375, 400 };
+    private static readonly int[] Enemies = { 1, 0, 1, 0, 1, 0, 2, 0, 2, 0, 2, 0, 3, 0, 3, 0 };
+
+    public static readonly IReadOnlyList<LevelDefinition> Levels = Enumerable.Range(0, LevelCount).Select(Make).ToArray();
+
+    private static LevelDefinition Make(int i)
+    {
+        bool buildings = (i & 1) == 0;
+        return new LevelDefinition(
+            Index: i,
+            Level_Time: Times[i],
+            Total_Building_Counter: buildings ? Targets[i] : 0,
+            // A building level's score target is never tested; it mirrors the building target in points.
+            Level_Score_to_Complete: buildings ? Targets[i] * ScorePerBuilding : Targets[i],
+            How_Many_Police_Cars_to_Enable: Police[i],
+            Level_Win_scores: Coins[i],
+            Enemy_Count: Enemies[i],
+            // Each level starts at another crossing; the spawn list runs from the centre outwards.
+            SpawnPointIndex: (i * 5) % 9,
+            Scenery: LevelScenery.ForLevel(i));
+    }
+
+    public static LevelDefinition Get(int level) =>
+        level >= 0 && level < LevelCount ? Levels[level]
+            : throw new ArgumentOutOfRangeException(nameof(level), level, $"Levels run from 0 to {LevelCount - 1}.");
+
+    public static string[] Objective_Text_List => Levels.Select(l => l.Objective_Text).ToArray();
+    public static int[] Level_Win_scores => Levels.Select(l => l.Level_Win_scores).ToArray();
+    public static int[] Total_Building_Counter => Levels.Select(l => l.Total_Building_Counter).ToArray();
+    public static int[] How_Many_Police_Cars_to_Enable => Levels.Select(l => l.How_Many_Police_Cars_to_Enable).ToArray();
+    public static float[] Level_Time => Levels.Select(l => l.Level_Time).ToArray();
+    public static int[] Level_Score_to_Complete => Levels.Select(l => l.Level_Score_to_Complete).ToArray();
+
+    /// <summary>Puts the per-level tables on the game controller.</summary>
+    public static void Configure(Game_Controller gc)
+    {
+        gc.Objective_Text_List = Objective_Text_List;
+        gc.Level_Win_scores = Level_Win_scores;
+        gc.Total_Building_Counter = Total_Building_Counter;
+        gc.How_Many_Police_Cars_to_Enable = How_Many_Police_Cars_to_Enable;
+    }
+
+    /// <summary>Gives the level timer one level's time limit and score target.</summary>
+    public static void Configure(Level_Controller lc, int level)
+    {
+        var def = Get(level);
+        lc.Level_Time = def.Level_Time;
+        lc.Level_Score_to_Complete = def.Level_Score_to_Complete;
+    }
+}

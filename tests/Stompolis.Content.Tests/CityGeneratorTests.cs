@@ -1,0 +1,87 @@
+using System.Numerics;
+using Stompolis.Content;
+using Stompolis.Engine;
+
+namespace Stompolis.Content.Tests;
+
+public class CityGeneratorTests
+{
+    private static readonly CityLayout City = CityGenerator.GetShared();
+
+    [Fact]
+    public void The_same_seed_gives_the_same_city_and_another_seed_another()
+    {
+        var a = CityGenerator.Generate(42);
+        var b = CityGenerator.Generate(42);
+        var c = CityGenerator.Generate(43);
+        Assert.Equal(a.Buildings.Select(x => (x.Bounds, x.IsSpecial, x.Paint)), b.Buildings.Select(x => (x.Bounds, x.IsSpecial, x.Paint)));
+        Assert.Equal(a.Trees.Select(t => t.Transform.LocalPosition), b.Trees.Select(t => t.Transform.LocalPosition));
+        Assert.Equal(Positions(a), Positions(b));
+        Assert.NotEqual(a.Buildings.Select(x => x.Bounds), c.Buildings.Select(x => x.Bounds));
+    }
+
+    private static IEnumerable<Vector3> Positions(CityLayout city) =>
+        city.Root.GetComponentsInChildren<MeshRenderer>(true).SelectMany(r => r.Mesh!.Positions.Take(50));
+
+    [Fact]
+    public void Every_building_is_tagged_solid_and_has_its_inactive_wreck_as_first_child()
+    {
+        Assert.True(City.Buildings.Count > 60);
+        Assert.InRange(City.SpecialBuildingCount, 3, 10);
+        foreach (var b in City.Buildings)
+        {
+            var o = b.Object;
+            Assert.Equal(b.IsSpecial ? "Special_Building" : "Building", o.Tag);
+            Assert.NotNull(o.GetComponent<MeshRenderer>()?.Mesh);
+            Assert.Same(b.Wreck, o.Children[0]);
+            Assert.False(b.Wreck.ActiveSelf);
+            Assert.NotNull(b.Wreck.GetComponent<MeshRenderer>()?.Mesh);
+            // The heap is low and stays on the building's footprint.
+            var heap = b.Wreck.GetComponent<MeshRenderer>()!.Mesh!.LocalBounds;
+            Assert.True(heap.Max.Y < 4f && heap.Max.Y < b.Bounds.Size.Y + 0.5f, $"{o.Name}: wreck {heap.Max.Y} high");
+        }
+        var tagged = City.Root.SelfAndDescendants().Where(o => o.Tag is "Building" or "Special_Building").ToList();
+        Assert.Equal(City.Buildings.Count, tagged.Count);
+    }
+
+    [Fact]
+    public void Buildings_stand_apart_on_their_blocks_inside_the_boundary()
+    {
+        var list = City.Buildings;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var shrunk = list[i].Bounds.Expand(-0.05f);
+            Assert.True(City.PlayArea.Contains(list[i].Bounds.Min) && City.PlayArea.Contains(list[i].Bounds.Max));
+            for (int j = i + 1; j < list.Count; j++)
+                Assert.False(shrunk.Intersects(list[j].Bounds.Expand(-0.05f)), $"{list[i].Object.Name} overlaps {list[j].Object.Name}");
+            foreach (var tree in City.Trees)
+                Assert.False(list[i].Bounds.Expand(0.5f).Contains(tree.Transform.LocalPosition + Vector3.UnitY), $"{tree.Name} stands in {list[i].Object.Name}");
+        }
+    }
+
+    [Fact]
+    public void Spawn_points_are_on_open_road_inside_the_play_area()
+    {
+        Assert.True(City.SpawnPoints.Count >= 9);
+        foreach (var (p, _) in City.SpawnPoints)
+        {
+            var inner = City.PlayArea.Expand(-20f);
+            Assert.InRange(p.X, inner.Min.X, inner.Max.X);
+            Assert.InRange(p.Z, inner.Min.Z, inner.Max.Z);
+            Assert.All(City.Buildings, b => Assert.False(b.Bounds.Expand(4f).Contains(p + Vector3.UnitY)));
+        }
+        Assert.All(City.RoadNodes, n => Assert.InRange(n.Neighbours.Count, 2, 4));
+    }
+
+    [Fact]
+    public void Trees_boundary_and_sky_are_there_and_the_city_draws_cheaply()
+    {
+        Assert.True(City.Trees.Count > 20);
+        Assert.All(City.Trees, t => Assert.Equal("Tree", t.Tag));
+        Assert.Equal("Boundary", City.Boundary.Name);
+        Assert.Same(City.Boundary, City.Root.FindDeep("Boundary"));
+        Assert.True(City.Root.FindDeep(SkyDome.Name)!.GetComponent<MeshRenderer>()!.Unlit);
+        Assert.True(City.VisibleDrawCount < 700, $"{City.VisibleDrawCount} draws");
+        Assert.All(City.Root.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.Mesh!.Positions.Length <= 65536));
+    }
+}

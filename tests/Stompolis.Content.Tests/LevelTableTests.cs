@@ -1,0 +1,89 @@
+using Stompolis.Content;
+
+namespace Stompolis.Content.Tests;
+
+public class LevelTableTests
+{
+    [Fact]
+    public void Every_table_has_one_entry_per_level()
+    {
+        Assert.Equal(16, LevelTable.Objective_Text_List.Length);
+        Assert.Equal(16, LevelTable.Level_Win_scores.Length);
+        Assert.Equal(16, LevelTable.Total_Building_Counter.Length);
+        Assert.Equal(16, LevelTable.How_Many_Police_Cars_to_Enable.Length);
+        Assert.Equal(16, LevelTable.Level_Time.Length);
+        Assert.Equal(16, LevelTable.Level_Score_to_Complete.Length);
+        Assert.Equal(Enumerable.Range(0, 16), LevelTable.Levels.Select(l => l.Index));
+    }
+
+    [Fact]
+    public void Objectives_name_the_number_to_reach()
+    {
+        foreach (var l in LevelTable.Levels)
+        {
+            var text = l.Objective_Text;
+            if (l.IsBuildingLevel)
+            {
+                Assert.Contains($"Destroy {l.Total_Building_Counter} Buildings", text);
+                Assert.True(l.Enemy_Count > 0, $"level {l.Index} has no monster to fight");
+            }
+            else Assert.Contains(l.Level_Score_to_Complete.ToString(), text);
+        }
+    }
+
+    [Fact]
+    public void Difficulty_rises_and_spare_time_shrinks_level_by_level()
+    {
+        var levels = LevelTable.Levels;
+        var coins = levels.Select(l => l.Level_Win_scores).ToList();
+        Assert.InRange(coins[0], 40, 80);
+        Assert.InRange(coins[^1], 350, 450);
+        for (int i = 1; i < 16; i++)
+        {
+            Assert.True(coins[i] > coins[i - 1]);
+            Assert.True(levels[i].How_Many_Police_Cars_to_Enable >= levels[i - 1].How_Many_Police_Cars_to_Enable);
+            Assert.True(levels[i].Level_Time >= levels[i - 1].Level_Time);
+        }
+        Assert.Equal(0, levels[0].How_Many_Police_Cars_to_Enable);
+        foreach (var parity in new[] { 0, 1 })
+        {
+            var same = levels.Where(l => l.Index % 2 == parity).ToList();
+            // Seconds available per building needed: falls from one level of a kind to the next.
+            var perBuilding = same.Select(l => l.Level_Time / (l.Level_Score_to_Complete / (float)LevelTable.ScorePerBuilding)).ToList();
+            for (int i = 1; i < same.Count; i++)
+            {
+                Assert.True(same[i].Level_Score_to_Complete > same[i - 1].Level_Score_to_Complete);
+                Assert.True(perBuilding[i] < perBuilding[i - 1], $"level {same[i].Index} leaves more time per building than level {same[i - 1].Index}");
+            }
+            // Still winnable: at least four seconds per building, even at the end.
+            Assert.True(perBuilding[^1] >= 4f);
+        }
+    }
+
+    [Fact]
+    public void Building_targets_can_be_met_in_the_city_and_odd_scores_by_its_buildings_alone()
+    {
+        var city = CityGenerator.GetShared();
+        int standing = city.Buildings.Count(b => city.PlayArea.Contains(b.Bounds.Center));
+        foreach (var l in LevelTable.Levels)
+        {
+            if (l.IsBuildingLevel) Assert.InRange(l.Total_Building_Counter, 1, standing);
+            else Assert.True(l.Level_Score_to_Complete <= standing * LevelTable.ScorePerBuilding);
+            Assert.InRange(l.SpawnPointIndex, 0, city.SpawnPoints.Count - 1);
+        }
+    }
+
+    [Fact]
+    public void Each_level_gets_scenery_of_its_own_on_free_ground()
+    {
+        var city = CityGenerator.GetShared();
+        var looks = LevelTable.Levels.Select(l => l.Scenery).ToList();
+        Assert.Equal(16, looks.Select(s => (s.District, s.Theme)).Distinct().Count());
+        var asset = looks[3].Build(3, city, sun: null);
+        Assert.NotNull(asset.GetComponent<SceneryLighting>());
+        Assert.NotEmpty(asset.GetComponentsInChildren<Stompolis.Engine.MeshRenderer>(true));
+        var rng = new Random(1);
+        Assert.All(SceneryProps.FreeSpots(city, rng, 40), s =>
+            Assert.DoesNotContain(city.Buildings, b => b.Bounds.Contains(s.Position + System.Numerics.Vector3.UnitY)));
+    }
+}
