@@ -33,6 +33,10 @@ public class CityGeneratorTests
             var o = b.Object;
             Assert.Equal(b.IsSpecial ? "Special_Building" : "Building", o.Tag);
             Assert.NotNull(o.GetComponent<MeshRenderer>()?.Mesh);
+            var box = o.GetComponent<BoxCollider>();
+            Assert.NotNull(box);
+            Assert.False(box.IsTrigger);
+            Assert.Equal(b.Bounds.Size.Y, box.Size.Y, 2);
             Assert.Same(b.Wreck, o.Children[0]);
             Assert.False(b.Wreck.ActiveSelf);
             Assert.NotNull(b.Wreck.GetComponent<MeshRenderer>()?.Mesh);
@@ -78,7 +82,9 @@ public class CityGeneratorTests
     {
         Assert.True(City.Trees.Count > 20);
         Assert.All(City.Trees, t => Assert.Equal("Tree", t.Tag));
+        Assert.All(City.Trees, t => Assert.True(t.GetComponent<BoxCollider>()!.IsTrigger));
         Assert.Equal("Boundary", City.Boundary.Name);
+        Assert.Equal(4, City.Boundary.GetComponents<BoxCollider>().Count(c => c.IsTrigger));
         Assert.Same(City.Boundary, City.Root.FindDeep("Boundary"));
         Assert.True(City.Root.FindDeep(SkyDome.Name)!.GetComponent<MeshRenderer>()!.Unlit);
         Assert.True(City.VisibleDrawCount < 700, $"{City.VisibleDrawCount} draws");

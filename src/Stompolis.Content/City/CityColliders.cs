@@ -7,8 +7,12 @@ namespace Stompolis.Content;
 public static class CityColliders
 {
     /// <summary>Adds a box collider centred at <paramref name="center"/> (local) of <paramref name="size"/>.</summary>
-    public static void AddBox(GameObject obj, Vector3 center, Vector3 size, bool trigger)
+    public static BoxCollider AddBox(GameObject obj, Vector3 center, Vector3 size, bool trigger)
     {
-        _ = obj; _ = center; _ = size; _ = trigger;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return box;
     }
 }

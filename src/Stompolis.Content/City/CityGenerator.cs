@@ -72,6 +72,10 @@ public static class CityGenerator
         BuildGroundAndWall(layout, root, wall, rng);
         BuildBoundaryTrigger(boundary, wall);
         root.AddChild(boundary);
+        // Police and enemies path round the buildings on this grid; fallen buildings open it up.
+        var nav = root.CreateChild("Navigation");
+        var grid = nav.AddComponent<NavigationGrid>();
+        grid.Area = new Bounds(new Vector3(-wall + 2f, -1f, -wall + 2f), new Vector3(wall - 2f, 30f, wall - 2f));
         root.AddChild(SkyDome.Create(MathF.Max(420f, wall * 1.6f)));
         return layout;
     }
