@@ -58,9 +58,3 @@ public class PathFollowerTests
         Assert.Equal(Vector3.Zero, follower.Transform.Position);
     }
 }
-
-internal sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
-}

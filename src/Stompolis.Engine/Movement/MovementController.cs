@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Stompolis.Engine;
+
+/// <summary>
+/// Walks the player's monster from the keyboard (WASD or arrows), the gamepad's left stick and
+/// an on-screen <see cref="VirtualJoystick"/>, relative to where the camera looks. The monster
+/// speeds up and slows down at <see cref="Acceleration"/>, turns to face the way it walks, stays
+/// on the ground and slides along the solid colliders it walks into. The component usually sits
+/// on the on-screen controls' object: while that object is inactive, nothing reads input and the
+/// monster stands still.
+/// </summary>
+public sealed class MovementController : Component
+{
+    /// <summary>The object to move; its own object when not set.</summary>
+    public GameObject? Target;
+
+    /// <summary>The view that "forward" follows; the active camera when not set.</summary>
+    public Transform? CameraTransform;
+
+    public VirtualJoystick? Joystick;
+
+    public float WalkSpeed = 6f;
+    public float Acceleration = 25f;
+
+    /// <summary>Turning speed in degrees per second.</summary>
+    public float TurnSpeed = 540f;
+
+    public bool KeepOnGround = true;
+    public float GroundHeight;
+
+    /// <summary>The collider that meets walls; the target's first solid collider when not set.</summary>
+    public Collider? Body;
+
+    /// <summary>Only colliders with these tags stop the monster; every solid collider when null or empty.</summary>
+    public string[]? BlockingTags;
+
+    public float StickDeadzone = 0.15f;
+
+    private readonly List<Collider> _overlaps = new();
+    private Func<Collider, bool>? _blocks;
+    private Vector3 _velocity;
+    private double _nextCameraLookup;
+
+    /// <summary>Current walking speed as a share of <see cref="WalkSpeed"/> (0 standing, 1 full walk), for the animation.</summary>
+    public float Speed01 { get; private set; }
+
+    public Vector3 Velocity => _velocity;
+
+    /// <summary>The combined input of this frame, each axis within -1..1 (x right, y forward).</summary>
+    public Vector2 MoveInput { get; private set; }
+
+    private GameObject Moved => Target.IsPresent() ? Target! : GameObject;
+
+    protected internal override void OnDeactivated()
+    {
+        _velocity = Vector3.Zero;
+        Speed01 = 0f;
+        MoveInput = Vector2.Zero;
+    }
+
+    protected internal override void OnEveryFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        var target = Moved;
+        if (!target.ActiveInHierarchy) { _velocity = Vector3.Zero; Speed01 = 0f; return; }
+
+        var input = ReadInput();
+        MoveInput = input;
+        var (forward, right) = ViewAxes(target);
+        var wanted = (forward * input.Y + right * input.X) * WalkSpeed;
+        _velocity = NavAgent.MoveTowards(_velocity, wanted, MathF.Max(Acceleration, 0.01f) * dt);
+
+        if (_velocity.LengthSquared() > 1e-8f) Move(target, _velocity * dt);
+        else if (KeepOnGround) Ground(target);
+
+        if (input.LengthSquared() > 1e-4f) Face(target, wanted, dt);
+        Speed01 = WalkSpeed > 0f ? Math.Clamp(_velocity.Length() / WalkSpeed, 0f, 1f) : 0f;
+
+        // A body the physics world moves must not drift on from pushes between our moves.
+        var rb = target.GetComponent<Rigidbody>();
+        if (rb != null && rb.IsDynamic) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
+    }
+
+    private Vector2 ReadInput()
+    {
+        var input = Host.Input;
+        var v = Vector2.Zero;
+        if (input.IsHeld(Key.W) || input.IsHeld(Key.Up)) v.Y += 1f;
+        if (input.IsHeld(Key.S) || input.IsHeld(Key.Down)) v.Y -= 1f;
+        if (input.IsHeld(Key.D) || input.IsHeld(Key.Right)) v.X += 1f;
+        if (input.IsHeld(Key.A) || input.IsHeld(Key.Left)) v.X -= 1f;
+        var stick = input.GamepadStick;
+        if (float.IsFinite(stick.X) && float.IsFinite(stick.Y) && stick.Length() > StickDeadzone) v += stick;
+        if (Joystick.IsPresent() && Joystick!.IsActiveAndEnabled) v += Joystick.Value;
+        float len = v.Length();
+        return len > 1f ? v / len : v;
+    }
+
+    private (Vector3 Forward, Vector3 Right) ViewAxes(GameObject target)
+    {
+        var cam = CameraTransform;
+        if (cam == null || cam.GameObject.IsDestroyed || !cam.GameObject.ActiveInHierarchy)
+        {
+            cam = FindCamera();
+            CameraTransform = cam;
+        }
+        var f = cam?.Forward ?? target.Transform.Forward;
+        var flat = new Vector3(f.X, 0f, f.Z);
+        if (flat.LengthSquared() < 1e-6f && cam != null) flat = new Vector3(cam.Up.X, 0f, cam.Up.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
+        flat = Vector3.Normalize(flat);
+        return (flat, new Vector3(flat.Z, 0f, -flat.X));
+    }
+
+    private Transform? FindCamera()
+    {
+        if (Time.RealSeconds < _nextCameraLookup) return null;
+        _nextCameraLookup = Time.RealSeconds + 1.0;
+        Camera? best = null;
+        foreach (var o in Host.AllLiveObjects())
+            if (o.GetComponent<Camera>() is { IsActiveAndEnabled: true } c && (best == null || c.Depth > best.Depth)) best = c;
+        return best?.Transform;
+    }
+
+    private Collider? FindBody(GameObject target)
+    {
+        if (Body.IsPresent()) return Body;
+        foreach (var c in target.GetComponentsInChildren<Collider>())
+            if (!c.IsTrigger) return Body = c;
+        return null;
+    }
+
+    private void Move(GameObject target, Vector3 delta)
+    {
+        var t = target.Transform;
+        var body = FindBody(target);
+        if (body == null || !body.IsActiveAndEnabled)
+        {
+            var p = t.Position + delta;
+            if (KeepOnGround) p.Y = GroundHeight;
+            t.Position = p;
+            return;
+        }
+        // Small steps, so a fast walk cannot pass through a thin wall.
+        float radius = MathF.Max(0.1f, MathF.Min(body.WorldBounds.Size.X, body.WorldBounds.Size.Z) * 0.25f);
+        int steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / radius), 1, 16);
+        var part = delta / steps;
+        for (int i = 0; i < steps; i++)
+        {
+            var p = t.Position + part;
+            if (KeepOnGround) p.Y = GroundHeight;
+            t.Position = p;
+            Depenetrate(target, body);
+        }
+    }
+
+    private void Ground(GameObject target)
+    {
+        var p = target.Transform.Position;
+        if (p.Y != GroundHeight) target.Transform.Position = new Vector3(p.X, GroundHeight, p.Z);
+    }
+
+    /// <summary>Pushes the body sideways out of every wall it overlaps and stops the walk into them (so it slides).</summary>
+    private void Depenetrate(GameObject target, Collider body)
+    {
+        var physics = Host.Physics;
+        _blocks ??= Blocks;
+        var filter = new QueryFilter { Ignore = target, Where = BlockingTags is { Length: > 0 } ? _blocks : null };
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            _overlaps.Clear();
+            physics.OverlapCollider(body, _overlaps, filter);
+            bool pushed = false;
+            for (int i = 0; i < _overlaps.Count; i++)
+            {
+                if (!physics.ComputePenetration(body, _overlaps[i], out var dir, out float dist)) continue;
+                var flat = new Vector3(dir.X, 0f, dir.Z);
+                float len = flat.Length();
+                if (len < 1e-4f) continue;
+                flat /= len;
+                // The horizontal share of the push must still clear the full depth.
+                float push = MathF.Min(dist / len, dist * 4f) + 1e-3f;
+                target.Transform.Position += flat * push;
+                float into = Vector3.Dot(_velocity, flat);
+                if (into < 0f) _velocity -= flat * into;
+                pushed = true;
+            }
+            if (!pushed) break;
+        }
+    }
+
+    private bool Blocks(Collider c) => BlockingTags == null || Array.IndexOf(BlockingTags, c.Tag) >= 0;
+
+    private void Face(GameObject target, Vector3 direction, float dt)
+    {
+        var flat = new Vector3(direction.X, 0f, direction.Z);
+        if (flat.LengthSquared() < 1e-8f) return;
+        float current = Transform.YawDegrees(target.Transform.Rotation);
+        float wanted = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
+        target.Transform.Rotation = Transform.Euler(0f, NavAgent.MoveTowardsAngle(current, wanted, TurnSpeed * dt), 0f);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Stompolis.Engine.Tests.Movement;
+
+/// <summary>A flat level with a camera, a monster with a capsule body and its on-screen controls.</summary>
+internal sealed class MovementFixture
+{
+    public readonly GameHost Host = new(new SceneCatalog(), new ManualClock());
+    public readonly GameObject Monster;
+    public readonly GameObject Controls;
+    public readonly MovementController Controller;
+    public readonly GameObject CameraObject;
+
+    public MovementFixture(float cameraYaw = 0f)
+    {
+        CameraObject = new GameObject("Main Camera");
+        CameraObject.AddComponent<Camera>();
+        CameraObject.Transform.LocalPosition = new Vector3(0, 8, -14);
+        CameraObject.Transform.LocalRotation = Transform.Euler(20, cameraYaw, 0);
+        Host.ActiveScene.Add(CameraObject);
+
+        Monster = new GameObject("Monster", "Player");
+        var capsule = Monster.AddComponent<CapsuleCollider>();
+        capsule.Radius = 1f;
+        capsule.Height = 4f;
+        capsule.Center = new Vector3(0, 2, 0);
+        Host.ActiveScene.Add(Monster);
+
+        Controls = new GameObject("Input_controller");
+        Controller = Controls.AddComponent<MovementController>();
+        Controller.Target = Monster;
+        Controller.WalkSpeed = 6f;
+        Host.ActiveScene.Add(Controls);
+    }
+
+    public BoxCollider Building(Vector3 center, Vector3 size, string tag = "Building")
+    {
+        var b = new GameObject("Building", tag);
+        b.Transform.LocalPosition = center;
+        var box = b.AddComponent<BoxCollider>();
+        box.Size = size;
+        Host.ActiveScene.Add(b);
+        return box;
+    }
+
+    public void Hold(Key key, float seconds)
+    {
+        Host.Input.SetKey(key, true);
+        Host.RunFor(seconds);
+        Host.Input.SetKey(key, false);
+    }
+}
