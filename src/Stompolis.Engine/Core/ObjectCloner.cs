@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Stompolis.Engine;
 
@@ -16,7 +17,8 @@ internal static class ObjectCloner
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CloneObjects(template, map);
-        foreach (var (from, to) in map)
+        // Snapshot first: copying fields may add cloned closures to the map.
+        foreach (var (from, to) in map.ToArray())
             if (from is Component src) CopyFields(src, (Component)to, map);
         return copy;
     }
@@ -58,6 +60,8 @@ internal static class ObjectCloner
             case GameObject or Component or Transform:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Delegate d: return RemapDelegate(d, map);
+            case var closure when IsClosure(closure.GetType()):
+                return RemapClosure(closure, map);
             case Array arr when !arr.GetType().GetElementType()!.IsValueType:
                 var na = (Array)arr.Clone();
                 for (int i = 0; i < na.Length; i++) na.SetValue(Remap(arr.GetValue(i), map), i);
@@ -81,11 +85,50 @@ internal static class ObjectCloner
         foreach (var part in d.GetInvocationList())
         {
             var one = part;
-            if (part.Target != null && map.TryGetValue(part.Target, out var newTarget))
-                one = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
+            var target = part.Target;
+            if (target != null)
+            {
+                object newTarget = map.TryGetValue(target, out var mapped) ? mapped
+                    : IsClosure(target.GetType()) ? RemapClosure(target, map) : target;
+                if (!ReferenceEquals(newTarget, target))
+                    one = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
+            }
             result = Delegate.Combine(result, one);
         }
         return result;
+    }
+
+    /// <summary>The hidden class a lambda's captured variables live in.</summary>
+    private static bool IsClosure(Type t) =>
+        t.IsClass && t.Name.Contains("DisplayClass", StringComparison.Ordinal) && t.IsDefined(typeof(CompilerGeneratedAttribute), false);
+
+    /// <summary>
+    /// A lambda that captured parts of the tree (a click handler written as <c>() => gc.Game_Paused()</c>)
+    /// gets a copy of its captured variables pointing at the copy's parts; one that captured nothing of
+    /// the tree is kept as it is.
+    /// </summary>
+    private static object RemapClosure(object closure, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(closure, out var done)) return done;
+        var type = closure.GetType();
+        var clone = RuntimeHelpers.GetUninitializedObject(type);
+        map[closure] = clone;   // before the fields, for closures that reach back to themselves
+        var fields = FieldsOf(type);
+        var values = new object?[fields.Length];
+        bool changed = false;
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var old = fields[i].GetValue(closure);
+            values[i] = Remap(old, map);
+            changed |= !ReferenceEquals(old, values[i]) && !(old is string || old is ValueType);
+        }
+        if (!changed)
+        {
+            map[closure] = closure;
+            return closure;
+        }
+        for (int i = 0; i < fields.Length; i++) fields[i].SetValue(clone, values[i]);
+        return clone;
     }
 
     /// <summary>Every instance field declared below <see cref="Component"/>, public or not.</summary>

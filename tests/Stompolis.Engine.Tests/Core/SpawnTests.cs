@@ -162,4 +162,40 @@ public class SpawnTests
         host.Step(F);
         Assert.True(copy.IsPresent());
     }
+
+    [Fact]
+    public void Lambdas_that_captured_parts_of_the_tree_call_the_copys_parts()
+    {
+        var host = TestHosts.Create();
+        var asset = new GameObject("Pause_Panel");
+        var rig = asset.AddComponent<Rig>();
+        var button = asset.CreateChild("Resume").AddComponent<Button>();
+        var target = rig;                 // a captured local, as content builders write it
+        var outside = new Recorder();
+        button.OnClick.Add(() => target.Hit());
+        button.OnClick.Add(() => outside.Add("clicked"));
+
+        var copy = host.Spawn(asset, Vector3.Zero, Quaternion.Identity);
+        Assert.True(copy.Find("Resume")!.GetComponent<Button>()!.Click());
+
+        Assert.Equal(1, copy.GetComponent<Rig>()!.Hits);
+        Assert.Equal(0, rig.Hits);
+        Assert.Single(outside.Lines);     // what lies outside the tree is shared, as before
+    }
+
+    [Fact]
+    public void An_inactive_asset_spawns_inactive_and_wakes_only_when_activated()
+    {
+        var host = TestHosts.Create();
+        var asset = new GameObject("Police_Car");
+        asset.AddComponent<Counter>();
+        asset.SetActive(false);
+        var copy = host.Spawn(asset, Vector3.Zero, Quaternion.Identity);
+        host.Step(F);
+        var c = copy.GetComponent<Counter>()!;
+        Assert.Equal(0, c.Loaded);
+        copy.SetActive(true);
+        host.Step(F);
+        Assert.Equal((1, 1, 1), (c.Loaded, c.First, c.Every));
+    }
 }
