@@ -94,7 +94,15 @@ public sealed class GameHost
     /// <summary>Raised when the platform reports low memory; the game may unload unused assets.</summary>
     public event Action? LowMemory;
 
-    public void RaiseLowMemory() => LowMemory?.Invoke();
+    public void RaiseLowMemory()
+    {
+        if (LowMemory == null) return;
+        foreach (var handler in LowMemory.GetInvocationList())
+        {
+            try { ((Action)handler)(); }
+            catch (Exception ex) { Errors.Report(handler.Target as Component, "low memory handler", ex); }
+        }
+    }
 
     /// <summary>Raised when the game asks to free assets nothing references any more (the window host drops GPU copies).</summary>
     public event Action? UnloadUnusedAssetsRequested;
@@ -420,7 +428,13 @@ public sealed class GameHost
         scene.IsLive = true;
         foreach (var root in scene.Roots.ToArray())
             if (root.ActiveSelf && root.Scene == scene) Lifecycle.Activate(root);
-        SceneChanged?.Invoke(scene);
+        if (SceneChanged == null) return;
+        // A faulty listener must not stop the others or the frame.
+        foreach (var handler in SceneChanged.GetInvocationList())
+        {
+            try { ((Action<Scene>)handler)(scene); }
+            catch (Exception ex) { Errors.Report(handler.Target as Component, "scene changed handler", ex); }
+        }
     }
 
     /// <summary>Raised after a scene has replaced the loaded ones and its objects have become active.</summary>

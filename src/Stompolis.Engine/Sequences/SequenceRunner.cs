@@ -48,10 +48,25 @@ public sealed class SequenceRunner
             // Whatever a sequence yields, it resumes in a later frame than the one it yielded in.
             if (seq.YieldFrame >= _host.Time.FrameCount) continue;
             if (_host.Time.RealSeconds < seq.ResumeAt) continue;
-            if (seq.ResumeWhen != null && !seq.ResumeWhen()) continue;
+            if (seq.ResumeWhen != null && !ConditionHolds(seq)) continue;
             Advance(seq);
         }
         _running.RemoveAll(static s => s.IsFinished);
+    }
+
+    private bool ConditionHolds(Sequence seq)
+    {
+        try
+        {
+            return seq.ResumeWhen!();
+        }
+        catch (Exception ex)
+        {
+            // A condition that throws would throw every frame: the sequence ends like one that threw itself.
+            _host.Errors.Report(seq.Owner, "timed sequence", ex);
+            seq.IsFinished = true;
+            return false;
+        }
     }
 
     private void Advance(Sequence seq)

@@ -82,4 +82,46 @@ public class ErrorContainmentTests
         Assert.Equal(5, lines.Count);
         Assert.Equal(-1000, other.EveryCalls);   // the button's next operation still ran
     }
+
+    [Fact]
+    public void A_throwing_wait_condition_ends_its_sequence_and_the_frame_goes_on()
+    {
+        var host = TestHosts.Create();
+        var s = host.ActiveScene.Create("Obj").AddComponent<Stepper>();
+        var other = host.ActiveScene.Create("Other").AddComponent<Counter>();
+        host.Step(F);
+        GameObject? gone = null;
+        IEnumerator Routine(Stepper x)
+        {
+            yield return Wait.ForCondition(() => gone!.ActiveSelf);
+            x.Finished = true;
+        }
+        s.Begin(Routine);
+        host.Step(F, 3);
+
+        Assert.False(s.Finished);
+        Assert.True(s.Running!.IsFinished);
+        Assert.Single(Log(host).Lines, l => l.Contains("timed sequence") && l.Contains(nameof(NullReferenceException)));
+        Assert.Equal(4, other.Every);
+    }
+
+    [Fact]
+    public void A_throwing_scene_changed_or_low_memory_listener_does_not_stop_the_others()
+    {
+        var host = TestHosts.Create(("Menu", TestHosts.Builder(sc => sc.Create("Buttons"))));
+        int heard = 0;
+        host.SceneChanged += _ => throw new InvalidOperationException("listener broke");
+        host.SceneChanged += _ => heard++;
+        host.LowMemory += () => throw new InvalidOperationException("unload broke");
+        host.LowMemory += () => heard++;
+
+        host.LoadScene(0);
+        host.Step(F);
+        host.RaiseLowMemory();
+        host.Step(F);
+
+        Assert.Equal(2, heard);
+        Assert.Equal("Menu", host.ActiveScene.Name);
+        Assert.Equal(2, Log(host).Lines.Count);
+    }
 }
