@@ -91,18 +91,27 @@ public sealed class SceneRenderer : IDisposable
         {
             var bucket = _opaque[b];
             if (bucket.Count == 0) continue;
-            CollectionsMarshal.AsSpan(bucket).Sort(NearFirst);
+            var span = CollectionsMarshal.AsSpan(bucket);
+            span.Sort(NearFirst);
             SetCulling((FaceCulling)(b % 3));
-            var material = b < 3 ? _shaders.LitMaterial : _shaders.UnlitMaterial;
-            DrawAll(bucket, material);
+            var locations = b < 3 ? _shaders.LitDraw : _shaders.UnlitDraw;
+            Rlgl.EnableShader(locations.Program);
+            foreach (ref readonly var item in span) DrawOne(item, locations, viewProjection);
         }
         if (_transparent.Count > 0)
         {
-            CollectionsMarshal.AsSpan(_transparent).Sort(FarFirst);
+            var span = CollectionsMarshal.AsSpan(_transparent);
+            span.Sort(FarFirst);
             Rlgl.DisableBackfaceCulling();
-            foreach (var item in CollectionsMarshal.AsSpan(_transparent))
-                DrawOne(item, item.Unlit ? _shaders.UnlitMaterial : _shaders.LitMaterial);
+            foreach (ref readonly var item in span)
+            {
+                var locations = item.Unlit ? _shaders.UnlitDraw : _shaders.LitDraw;
+                Rlgl.EnableShader(locations.Program);
+                DrawOne(item, locations, viewProjection);
+            }
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
 
         _particles.Draw(particles, camera.Transform.Right, up);
         stats.Particles = _particles.Drawn;
@@ -127,8 +136,8 @@ public sealed class SceneRenderer : IDisposable
             var item = new DrawItem
             {
                 Mesh = gpu,
-                Model = Matrix4x4.Transpose(world),
-                Tint = new RlColor(r.Tint.R, r.Tint.G, r.Tint.B, r.Tint.A),
+                Model = world,
+                Tint = new Vector4(r.Tint.R, r.Tint.G, r.Tint.B, r.Tint.A) / 255f,
                 Distance = Vector3.DistanceSquared(center, eye),
                 Unlit = r.Unlit,
             };
@@ -139,15 +148,22 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void DrawAll(List<DrawItem> items, Material material)
+    /// <summary>
+    /// One mesh with the shader already bound: its matrices and tint, its vertex array, one
+    /// indexed draw. Cheaper than raylib's DrawMesh, which rebinds the shader and textures each time.
+    /// </summary>
+    private static unsafe void DrawOne(in DrawItem item, in SceneShaders.DrawLocations at, in Matrix4x4 viewProjection)
     {
-        foreach (var item in CollectionsMarshal.AsSpan(items)) DrawOne(item, material);
-    }
-
-    private static unsafe void DrawOne(in DrawItem item, Material material)
-    {
-        material.Maps[0].Color = item.Tint;
-        Raylib.DrawMesh(item.Mesh.Native, material, item.Model);
+        // raylib takes matrices in its column-vector layout: the transpose of the engine's row-vector ones.
+        Rlgl.SetUniformMatrix(at.Mvp, Matrix4x4.Transpose(item.Model * viewProjection));
+        if (at.Model >= 0) Rlgl.SetUniformMatrix(at.Model, Matrix4x4.Transpose(item.Model));
+        // The normal matrix is the inverse transpose of the model; in raylib's layout that is the plain inverse.
+        if (at.Normal >= 0 && Matrix4x4.Invert(item.Model, out var inverse)) Rlgl.SetUniformMatrix(at.Normal, inverse);
+        var tint = item.Tint;
+        Rlgl.SetUniform(at.Tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        var mesh = item.Mesh.Native;
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
 
     private static void SetCulling(FaceCulling culling)

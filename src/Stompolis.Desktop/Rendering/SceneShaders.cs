@@ -73,6 +73,9 @@ public sealed unsafe class SceneShaders : IDisposable
         void main() { finalColor = shade; }
         """;
 
+    /// <summary>Uniform locations a draw sets: the matrices and the tint.</summary>
+    public readonly record struct DrawLocations(uint Program, int Mvp, int Model, int Normal, int Tint);
+
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogRange, _fogColor;
 
     public SceneShaders()
@@ -85,11 +88,20 @@ public sealed unsafe class SceneShaders : IDisposable
         _viewPos = Raylib.GetShaderLocation(Lit, "viewPos");
         _fogRange = Raylib.GetShaderLocation(Lit, "fogRange");
         _fogColor = Raylib.GetShaderLocation(Lit, "fogColor");
+        LitDraw = Locations(Lit);
+        UnlitDraw = Locations(Unlit);
         LitMaterial = Raylib.LoadMaterialDefault();
         LitMaterial.Shader = Lit;
         UnlitMaterial = Raylib.LoadMaterialDefault();
         UnlitMaterial.Shader = Unlit;
     }
+
+    public DrawLocations LitDraw { get; }
+    public DrawLocations UnlitDraw { get; }
+
+    private static DrawLocations Locations(Shader s) => new(s.Id,
+        Raylib.GetShaderLocation(s, "mvp"), Raylib.GetShaderLocation(s, "matModel"),
+        Raylib.GetShaderLocation(s, "matNormal"), Raylib.GetShaderLocation(s, "colDiffuse"));
 
     public Shader Lit { get; }
     public Shader Unlit { get; }

@@ -25,12 +25,14 @@ public static class ShowcaseScene
 
         var cameraObj = scene.Create("Camera");
         var camera = cameraObj.AddComponent<Camera>();
-        camera.Far = 400f;
-        cameraObj.AddComponent<OrbitCamera>();
-
         int side = (int)MathF.Ceiling(MathF.Sqrt(blocks));
         float spacing = 9f;
         float extent = side * spacing;
+        var orbit = cameraObj.AddComponent<OrbitCamera>();
+        // Bigger cities are seen from further out, so most of their blocks are on screen.
+        orbit.Radius = MathF.Max(70f, extent * 0.6f);
+        orbit.Height = MathF.Max(38f, extent * 0.3f);
+        camera.Far = MathF.Max(400f, extent * 1.6f);
         var ground = scene.Create("Ground").AddComponent<MeshRenderer>();
         ground.Mesh = ShowcaseMeshes.Ground("ground", extent + 200f, 16, new Color(96, 128, 84), new Color(90, 120, 80));
         var road = scene.Create("Roads").AddComponent<MeshRenderer>();
