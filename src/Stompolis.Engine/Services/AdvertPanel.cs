@@ -45,7 +45,8 @@ public sealed class AdvertPanel
         var closeObj = root.CreateChild("Close");
         closeObj.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0.78f), Size = new Vector2(260, 72) });
         var image = closeObj.AddComponent(new Image { Color = ButtonLocked, Shape = ImageShape.Rounded });
-        var button = closeObj.AddComponent(new Button { Interactable = false });
+        // The only button on the topmost canvas: Enter, Escape or the pad close it once it unlocks.
+        var button = closeObj.AddComponent(new Button { Interactable = false, IsDefaultFocus = true, IsBackButton = true });
         button.OnClick.Add(onClose);
         var caption = closeObj.CreateChild("Label");
         caption.AddComponent(new UiRect { Stretch = true });

@@ -184,4 +184,33 @@ public class LocalAdvertisingServiceTests
         Assert.Equal(1, closed);
         Assert.False(ads.IsShowing);
     }
+
+    [Fact]
+    public void The_advert_covers_the_games_buttons_and_closes_with_the_back_key_once_unlocked()
+    {
+        var (host, ads) = Create();
+        int paused = 0, closed = 0;
+        var gameCanvas = UiFactory.Canvas(host.ActiveScene, "HUD", sortOrder: 5);
+        var pause = gameCanvas.AddComponent<UiRect>();
+        pause.Stretch = true;
+        var pauseButton = gameCanvas.AddComponent<Button>();
+        pauseButton.OnClick.Add(() => paused++);
+        ads.InterstitialClosed += () => closed++;
+        host.Step(F);
+        ads.ShowInterstitial();
+        host.Step(F);
+
+        Assert.Null(host.Ui.ClickAt(new System.Numerics.Vector2(100, 100)));
+        Assert.False(host.Ui.Click(pauseButton));
+        host.Input.Tap(Key.Escape);
+        host.Step(F);
+        Assert.True(ads.IsShowing);       // still locked
+
+        host.RunFor(3f);
+        host.Input.Tap(Key.Escape);
+        host.Step(F, 2);
+        Assert.Equal(1, closed);
+        Assert.Equal(0, paused);
+        Assert.True(host.Ui.Click(pauseButton));   // the game's buttons are back
+    }
 }
