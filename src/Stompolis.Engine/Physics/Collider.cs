@@ -24,6 +24,8 @@ public abstract class Collider : Component
     internal bool Moved;
     internal int QueryStamp;
     internal Rigidbody? Body;
+    internal Vector3 StepCenter;
+    internal bool HasStepCenter;
     private Vector3 _lastCenter;
     private Vector4 _lastSettings;
     private bool _lastTrigger;
@@ -65,6 +67,7 @@ public abstract class Collider : Component
         Moved = false;
         QueryStamp = 0;
         Body = null;
+        HasStepCenter = false;
         _lastSettings = new Vector4(float.NaN);
     }
 

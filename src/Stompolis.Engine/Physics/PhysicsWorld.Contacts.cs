@@ -56,25 +56,50 @@ public sealed partial class PhysicsWorld
         {
             var c = _moved[i];
             if (!c.InGrid) continue;
+            bool swept = Sweep(c, out var sweep);
             _candidates.Clear();
-            _grid.Query(c.Shape.Bounds.Expand(ContactOffset), _candidates);
+            _grid.Query((swept ? sweep.Bounds.Encapsulate(c.Shape.Bounds) : c.Shape.Bounds).Expand(ContactOffset), _candidates);
             for (int j = 0; j < _candidates.Count; j++)
             {
                 var o = _candidates[j];
                 if (o == c) continue;
                 if (o.Moved && !_testedPairs.Add(PairKey(c, o))) continue;
-                TestPair(c, o);
+                TestPair(c, o, swept && (c.IsTrigger || o.IsTrigger), sweep);
             }
         }
     }
 
-    private void TestPair(Collider c, Collider o)
+    /// <summary>
+    /// A fast body (a bullet) can cross a thin collider between two steps. For trigger contacts its
+    /// shape is then stretched along the step's motion, so passing through still counts as a touch.
+    /// </summary>
+    private static bool Sweep(Collider c, out ColliderShape sweep)
+    {
+        sweep = default;
+        if (!c.HasStepCenter || !IsDynamic(c.Body)) return false;
+        var from = c.StepCenter;
+        var to = c.Shape.Center;
+        float moved = Vector3.Distance(from, to);
+        var s = c.Shape;
+        float r = s.Kind == ShapeKind.Capsule ? s.Radius : MathF.Min(s.Half.X, MathF.Min(s.Half.Y, s.Half.Z));
+        if (moved <= r * 0.5f) return false;
+        // Only motion the body made under its own velocity: a teleport is not a sweep.
+        float expected = c.Body!.Velocity.Length() * GameTime.FixedStep;
+        if (moved > expected * 1.5f + 0.05f) return false;
+        sweep = ColliderShape.Capsule(from, to, r);
+        return true;
+    }
+
+    private void TestPair(Collider c, Collider o, bool useSweep, in ColliderShape sweep)
     {
         if (!Interacts(c, o)) return;
         var (a, b) = c.Id < o.Id ? (c, o) : (o, c);
         bool trigger = a.IsTrigger || b.IsTrigger;
         float margin = trigger ? 0f : ContactOffset;
-        if (!Geometry.Test(a.Shape, b.Shape, margin, out var normal, out var depth, out var point)) return;
+        bool hit = useSweep
+            ? (c == a ? Geometry.Test(sweep, b.Shape, margin, out var normal, out var depth, out var point) : Geometry.Test(a.Shape, sweep, margin, out normal, out depth, out point))
+            : Geometry.Test(a.Shape, b.Shape, margin, out normal, out depth, out point);
+        if (!hit) return;
         if (trigger && depth <= 0f) return;
         long key = PairKey(a, b);
         if (_contactIndex.TryGetValue(key, out int idx))

@@ -140,7 +140,13 @@ public sealed partial class PhysicsWorld
         FindContacts();
         AgeContacts();
         Resolve();
-        for (int i = 0; i < _moved.Count; i++) _moved[i].Moved = false;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            c.Moved = false;
+            c.HasStepCenter = c.InGrid;
+            c.StepCenter = c.Shape.Center;
+        }
         _moved.Clear();
         DispatchEvents();
     }

@@ -14,6 +14,8 @@ internal sealed class SpatialGrid
     private readonly Stack<List<Collider>> _spareLists = new();
     private readonly List<Collider> _big = new();
     private int _stamp;
+    // Cells ever used, so a ray only walks the part of its length that can meet anything.
+    private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
 
     public SpatialGrid(float cellSize) => CellSize = cellSize;
 
@@ -38,6 +40,8 @@ internal sealed class SpatialGrid
             _big.Add(c);
             return;
         }
+        _minX = Math.Min(_minX, x0); _minZ = Math.Min(_minZ, z0);
+        _maxX = Math.Max(_maxX, x1); _maxZ = Math.Max(_maxZ, z1);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -121,6 +125,17 @@ internal sealed class SpatialGrid
         }
         if (_cells.Count == 0) return;
 
+        // Clip the ray to the used cells' rectangle and start the walk where it enters it.
+        float lo = 0f, hi = maxDist;
+        if (!Clip(origin.X, dir.X, _minX * CellSize, (_maxX + 1) * CellSize, ref lo, ref hi) ||
+            !Clip(origin.Z, dir.Z, _minZ * CellSize, (_maxZ + 1) * CellSize, ref lo, ref hi)) return;
+        if (lo > 0f)
+        {
+            origin += dir * lo;
+            maxDist -= lo;
+        }
+        float offset = lo;
+
         int x = Cell(origin.X), z = Cell(origin.Z);
         int stepX = dir.X > 0 ? 1 : -1, stepZ = dir.Z > 0 ? 1 : -1;
         float tDeltaX = MathF.Abs(dir.X) > 1e-9f ? CellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
@@ -131,10 +146,10 @@ internal sealed class SpatialGrid
         float tMaxZ = float.IsPositiveInfinity(tDeltaZ) ? float.PositiveInfinity : nextZ / MathF.Abs(dir.Z);
         float tEnter = 0f;
         // A walk through empty space is bounded by the cells that exist.
-        int guard = 1 + (int)MathF.Min(maxDist / CellSize * 2f + 4f, 100000f);
+        int guard = 4 + (int)MathF.Min((hi - lo) / CellSize * 2f + 4f, 1_000_000f);
         while (guard-- > 0)
         {
-            if (tEnter > maxDist || tEnter > visitor.Nearest) return;
+            if (tEnter > maxDist || tEnter + offset > visitor.Nearest) return;
             if (_cells.TryGetValue(Key(x, z), out var list))
                 for (int i = 0; i < list.Count; i++)
                 {
@@ -147,6 +162,16 @@ internal sealed class SpatialGrid
             else { tEnter = tMaxZ; tMaxZ += tDeltaZ; z += stepZ; }
             if (float.IsPositiveInfinity(tEnter)) return;
         }
+    }
+
+    private static bool Clip(float o, float d, float min, float max, ref float lo, ref float hi)
+    {
+        if (MathF.Abs(d) < 1e-9f) return o >= min && o <= max;
+        float t1 = (min - o) / d, t2 = (max - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        lo = MathF.Max(lo, t1);
+        hi = MathF.Min(hi, t2);
+        return lo <= hi;
     }
 
     public void Clear()

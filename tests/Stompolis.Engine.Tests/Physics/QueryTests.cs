@@ -89,4 +89,18 @@ public class QueryTests
         Assert.Empty(f.World.OverlapBox(Vector3.Zero, new Vector3(2, 1, 0.2f)));
         Assert.Single(f.World.OverlapBox(Vector3.Zero, new Vector3(0.2f, 1, 3f), Transform.Euler(0, 90, 0)));
     }
+
+    [Theory]
+    [InlineData(5000f, 0f, -1f, 0f)]
+    [InlineData(-4996f, 3000f, 1f, -0.6f)]
+    [InlineData(4f, -100f, 0f, 1f)]
+    public void Long_rays_from_far_away_meet_what_lies_on_them(float ox, float oz, float dx, float dz)
+    {
+        var f = new PhysicsFixture();
+        f.Box("Block", new Vector3(4, 0, 0), new Vector3(2, 2, 2));
+        f.Box("Other", new Vector3(-40, 0, 40), new Vector3(2, 2, 2));
+        Assert.True(f.World.Raycast(new Vector3(ox, 0, oz), new Vector3(dx, 0, dz), float.PositiveInfinity, out var hit));
+        Assert.Equal("Block", hit.Collider.Name);
+        Assert.False(f.World.Raycast(new Vector3(ox, 0, oz), new Vector3(-dx, 0, -dz), float.PositiveInfinity, out _));
+    }
 }
