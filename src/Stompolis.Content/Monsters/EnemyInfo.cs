@@ -1,0 +1,46 @@
+namespace Stompolis.Content;
+
+/// <summary>
+/// One kind of enemy monster: its name, starting health, and where its attack boxes go (in the
+/// root's frame), with the moments its clips switch them.
+/// </summary>
+public sealed class EnemyInfo
+{
+    internal EnemyInfo(int kind, string name, int health, float height, BoxPlacement right, BoxPlacement left,
+        BoxPlacement thrown, BoxPlacement body, AttackWindow swipe, AttackWindow throwWindow)
+    {
+        Kind = kind;
+        Name = name;
+        Health = health;
+        Height = height;
+        RightHandBox = right;
+        LeftHandBox = left;
+        ThrowBox = thrown;
+        BodyBox = body;
+        SwipeWindow = swipe;
+        ThrowWindow = throwWindow;
+    }
+
+    public int Kind { get; }
+    public string Name { get; }
+
+    /// <summary>Starting health for the enemy's AI (10 per hit taken).</summary>
+    public int Health { get; }
+
+    public float Height { get; }
+    public BoxPlacement RightHandBox { get; }
+    public BoxPlacement LeftHandBox { get; }
+
+    /// <summary>Where the thrown rubble hits, ahead of the enemy.</summary>
+    public BoxPlacement ThrowBox { get; }
+
+    public BoxPlacement BodyBox { get; }
+
+    /// <summary>Hand box on and off, seconds into a hand attack's clip.</summary>
+    public AttackWindow SwipeWindow { get; }
+
+    /// <summary>Throw box on and off, seconds into the throw's clip.</summary>
+    public AttackWindow ThrowWindow { get; }
+
+    public override string ToString() => $"{Kind}: {Name}";
+}

@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using Stompolis.Engine;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// Builds the player monsters. <see cref="Build"/> gives the playable monster: a root object
+/// tagged "Player" with its <see cref="Animator"/> (triggers "Attack", "Attack_Jump",
+/// "NewAttack_1" to "NewAttack_4", "Hit", "Die"; float "Speed" blends idle into walk), its
+/// rig of parts, an empty "Attack_Boxes" holder, a "Shoot_Point" at the chest and a
+/// "Crack_Point" at the feet. It is an asset (in no scene): place it in a scene or spawn copies.
+/// </summary>
+public static class MonsterFactory
+{
+    private static readonly ConcurrentDictionary<int, Lazy<AnimatorController>> Controllers = new();
+    private static readonly ConcurrentDictionary<int, Lazy<AnimatorController>> FlyingControllers = new();
+
+    public static GameObject Build(int index)
+    {
+        var info = MonsterRoster.Get(index);
+        var plan = info.Plan;
+        var root = CreatureRig.Build(plan, $"Monster_{index}_{plan.Name}", "Player");
+        root.AddComponent(new Animator { Controller = ControllerOf(index) });
+        root.CreateChild(MonsterParts.AttackBoxes);
+        root.CreateChild(MonsterParts.ShootPoint, CreatureRig.ChestPosition(plan), MonsterParts.ShootPoint);
+        root.CreateChild(MonsterParts.CrackPoint, new System.Numerics.Vector3(0, 0.2f, plan.TorsoDepth * 0.5f + plan.FootLength));
+        return root;
+    }
+
+    /// <summary>
+    /// A menu model: the ground monster <paramref name="index"/> standing in its idle, or with
+    /// <paramref name="flying"/> the flying monster <paramref name="index"/> hovering. No markers, untagged.
+    /// </summary>
+    public static GameObject BuildPreview(int index, bool flying)
+    {
+        if (flying)
+        {
+            var plan = MonsterRoster.FlyingPlan(index);
+            var model = CreatureRig.Build(plan, $"Flying_Preview_{index}_{plan.Name}");
+            model.AddComponent(new Animator
+            {
+                Controller = FlyingControllers.GetOrAdd(index, i => new Lazy<AnimatorController>(() => FlyingClips.Controller(MonsterRoster.FlyingPlan(i)))).Value,
+            });
+            return model;
+        }
+        var info = MonsterRoster.Get(index);
+        var preview = CreatureRig.Build(info.Plan, $"Preview_{index}_{info.Plan.Name}");
+        preview.AddComponent(new Animator { Controller = ControllerOf(index) });
+        return preview;
+    }
+
+    private static AnimatorController ControllerOf(int index) =>
+        Controllers.GetOrAdd(index, i => new Lazy<AnimatorController>(() =>
+        {
+            var info = MonsterRoster.Get(i);
+            return MonsterClips.Controller(info.Plan, info.Timings, MonsterRoster.PlainOf(i), MonsterRoster.BreathOf(i));
+        })).Value;
+}
