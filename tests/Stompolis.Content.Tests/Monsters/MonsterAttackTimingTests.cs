@@ -1,0 +1,96 @@
+using Stompolis.Content;
+using Stompolis.Engine;
+
+namespace Stompolis.Content.Tests.Monsters;
+
+/// <summary>Notes the real time at which each blow of a clip lands.</summary>
+public sealed class BlowListener : Component
+{
+    public readonly List<double> Blows = new();
+    public void Blow_Lands() => Blows.Add(Time.RealSeconds);
+}
+
+public class MonsterAttackTimingTests
+{
+    private const float MouthBoxOn = 0.8f;
+
+    public static TheoryData<int, int> EveryAttack()
+    {
+        var data = new TheoryData<int, int>();
+        for (int m = 0; m < MonsterRoster.GroundCount; m++)
+            for (int a = 0; a < 6; a++) data.Add(m, a);
+        return data;
+    }
+
+    /// <summary>
+    /// Plays each attack as the game does (trigger now, box timed from now) and checks every
+    /// blow lands while its box is on, and that the clip is over about when the buttons return.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryAttack))]
+    public void Blow_lands_while_its_box_is_on(int monster, int attack)
+    {
+        var info = MonsterRoster.Get(monster);
+        var host = new GameHost(new SceneCatalog());
+        var root = MonsterFactory.Build(monster);
+        var listener = root.AddComponent<BlowListener>();
+        host.ActiveScene.Add(root);
+        host.RunFor(0.5f);
+
+        var animator = root.GetComponent<Animator>()!;
+        string trigger = attack == 0 ? "Attack" : attack == 1 ? "Attack_Jump" : $"NewAttack_{attack - 1}";
+        double start = host.Time.RealSeconds;
+        animator.SetTrigger(trigger);
+        host.RunFor(4f);
+
+        var blows = listener.Blows.Select(t => (float)(t - start)).ToList();
+        float attackEnds;
+        if (attack == 0)
+        {
+            float on = info.MouthAttackEnableTime;
+            Assert.InRange(blows[0], on, on + MouthBoxOn);
+            if (info.IsTwoHanded)
+            {
+                Assert.Equal(2, blows.Count);
+                Assert.InRange(blows[1], on + MouthBoxOn, on + MouthBoxOn + info.MouthAttackDisableTime);
+            }
+            else Assert.Single(blows);
+            attackEnds = on + MouthBoxOn + info.MouthAttackDisableTime;
+        }
+        else
+        {
+            int n = attack - 1;
+            float on = info.HeavyAttackEnableTime[n], off = on + info.HeavyAttackDisableTime[n];
+            Assert.InRange(Assert.Single(blows), on, off);
+            attackEnds = off;
+        }
+
+        float clipLength = animator.Controller!.GetState(trigger)!.Clip.Length;
+        Assert.True(clipLength >= attackEnds - 0.05f, $"the clip ({clipLength:0.00} s) ends before the attack ({attackEnds:0.00} s)");
+        Assert.True(clipLength <= attackEnds + 1.2f, $"the clip ({clipLength:0.00} s) drags on long after the attack ({attackEnds:0.00} s)");
+        Assert.Equal("Locomotion", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Die_holds_and_the_monster_walks_on_speed()
+    {
+        var host = new GameHost(new SceneCatalog());
+        var root = MonsterFactory.Build(4);
+        host.ActiveScene.Add(root);
+        var animator = root.GetComponent<Animator>()!;
+        var leg = root.FindDeep(MonsterParts.LegRight)!.Transform;
+
+        host.RunFor(1f);
+        var standing = leg.LocalRotation;
+        animator.SetFloat("Speed", 1f);
+        host.RunFor(0.3f);
+        Assert.NotEqual(standing, leg.LocalRotation);
+
+        animator.SetTrigger("Die");
+        host.RunFor(5f);
+        animator.SetTrigger("Attack");
+        host.RunFor(1f);
+        Assert.Equal("Die", animator.CurrentStateName);
+        Assert.True(root.FindDeep(MonsterParts.Hips)!.Transform.Position.Y < MonsterRoster.Get(4).Height * 0.2f, "lies on the ground");
+    }
+}
