@@ -127,10 +127,20 @@ public sealed class MovementController : Component
     private Collider? FindBody(GameObject target)
     {
         if (Body.IsPresent()) return Body;
+        if (_bodyOf == target && (_foundBody.IsPresent() || Time.RealSeconds < _nextBodyLookup))
+            return _foundBody.IsPresent() ? _foundBody : null;
+        // The first solid collider of the target; looked up again when the target changes.
+        _bodyOf = target;
+        _nextBodyLookup = Time.RealSeconds + 1.0;
+        _foundBody = null;
         foreach (var c in target.GetComponentsInChildren<Collider>())
-            if (!c.IsTrigger) return Body = c;
-        return null;
+            if (!c.IsTrigger) { _foundBody = c; break; }
+        return _foundBody;
     }
+
+    private GameObject? _bodyOf;
+    private Collider? _foundBody;
+    private double _nextBodyLookup;
 
     private void Move(GameObject target, Vector3 delta)
     {

@@ -25,13 +25,19 @@ public sealed class NavigationGrid : Component
 
     private NavGrid? _grid;
     private float _untilRefresh;
+    private double _nextBuildAttempt;
 
     /// <summary>The grid; built on first use from the physics world unless the content set one.</summary>
     public NavGrid? Grid
     {
         get
         {
-            if (_grid == null && GameObject?.Host != null) _grid = BuildFromPhysics();
+            if (_grid == null && GameObject?.Host is { } host && host.Time.RealSeconds >= _nextBuildAttempt)
+            {
+                _grid = BuildFromPhysics();
+                // Nothing to build from yet (the city is not there): try again a little later, not every call.
+                if (_grid == null) _nextBuildAttempt = host.Time.RealSeconds + 1.0;
+            }
             return _grid;
         }
         set => _grid = value;

@@ -109,7 +109,8 @@ public sealed partial class PhysicsWorld
             {
                 var body = c.AttachedRigidbody;
                 if (body != null && !body.IsActiveAndEnabled) body = null;
-                if (body != c.Body) { c.Body = body; changed = true; }
+                // A body that appeared, went or changed kind changes which pairs count: test them again.
+                if (body != c.Body || body != null) { c.Body = body; changed = true; }
             }
             if (!changed) continue;
             c.ShapeVersion = version;

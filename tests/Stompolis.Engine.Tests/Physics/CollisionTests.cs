@@ -118,4 +118,30 @@ public class CollisionTests
         Assert.Equal(1f, gap, 0.01f);
         Assert.Equal(-0.3f - 0.4f * 0.75f, light.Transform.Position.X, 0.01f);
     }
+
+    [Fact]
+    public void A_body_made_kinematic_stops_colliding_and_collides_again_when_dynamic()
+    {
+        var f = new PhysicsFixture();
+        var car = f.Object("Car", new Vector3(0, 0.5f, 0));
+        var rb = car.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        car.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
+        f.Box("Monster", new Vector3(0, 1, 2.5f), new Vector3(2, 2, 2));
+        var log = PhysicsFixture.Log(car);
+        f.Steps(2);
+        Assert.Equal(1, log.Count("CollisionBegan:Monster"));
+
+        rb.IsKinematic = true;
+        f.Steps();
+        int stays = log.Count("CollisionStays:Monster");
+        f.Steps(5);
+        Assert.Equal(stays, log.Count("CollisionStays:Monster"));
+
+        // Back to dynamic while still touching: a new contact begins (it was pushed clear, so move it in again).
+        rb.IsKinematic = false;
+        car.Transform.Position = new Vector3(0, 0.5f, 0.5f);
+        f.Steps(2);
+        Assert.Equal(2, log.Count("CollisionBegan:Monster"));
+    }
 }
