@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
@@ -33,8 +34,33 @@ public static class CityGenerator
     public static CityLayout GetShared(int seed = DefaultSeed, int sizeFactor = 1) =>
         Shared.GetOrAdd((seed, sizeFactor), k => new Lazy<CityLayout>(() => Generate(k.Item1, k.Item2))).Value;
 
+    /// <summary>
+    /// The shared city, generated a row of blocks per step when it is not made yet (so a loading
+    /// bar can move meanwhile); yields progress from 0 to 1 and hands the city to <paramref name="done"/>.
+    /// </summary>
+    public static IEnumerable<float> GetSharedStepwise(Action<CityLayout> done, int seed = DefaultSeed, int sizeFactor = 1)
+    {
+        if (Shared.TryGetValue((seed, sizeFactor), out var ready))
+        {
+            done(ready.Value);
+            yield return 1f;
+            yield break;
+        }
+        CityLayout? made = null;
+        foreach (var p in GenerateSteps(seed, sizeFactor, c => made = c)) yield return p;
+        var kept = Shared.GetOrAdd((seed, sizeFactor), new Lazy<CityLayout>(() => made!)).Value;
+        done(kept);
+    }
+
     /// <summary>Generates a fresh city (an asset tree plus its layout).</summary>
     public static CityLayout Generate(int seed = DefaultSeed, int sizeFactor = 1)
+    {
+        CityLayout? made = null;
+        foreach (var _ in GenerateSteps(seed, sizeFactor, c => made = c)) { }
+        return made!;
+    }
+
+    private static IEnumerable<float> GenerateSteps(int seed, int sizeFactor, Action<CityLayout> done)
     {
         int n = BlocksPerSide(sizeFactor);
         var root = new GameObject("Day_City");
@@ -58,6 +84,7 @@ public static class CityGenerator
         var buildings = root.CreateChild("Buildings");
         var trees = root.CreateChild("Trees");
         for (int i = 0; i < n; i++)
+        {
             for (int j = 0; j < n; j++)
             {
                 var blockRng = new Random(HashCode.Combine(seed, i, j));
@@ -66,18 +93,22 @@ public static class CityGenerator
                 foreach (var mesh in block.Static.ToMeshes($"block_{i}_{j}"))
                     AddStatic(blocks, mesh.Name, mesh);
             }
+            yield return (i + 1f) / (n + 1f);
+        }
 
         BuildRoadGraph(layout);
         BuildSpawnPoints(layout, rng);
         BuildGroundAndWall(layout, root, wall, rng);
         BuildBoundaryTrigger(boundary, wall);
+        boundary.AddComponent<Collision_With_Boundry>();
         root.AddChild(boundary);
         // Police and enemies path round the buildings on this grid; fallen buildings open it up.
         var nav = root.CreateChild("Navigation");
         var grid = nav.AddComponent<NavigationGrid>();
         grid.Area = new Bounds(new Vector3(-wall + 2f, -1f, -wall + 2f), new Vector3(wall - 2f, 30f, wall - 2f));
         root.AddChild(SkyDome.Create(MathF.Max(420f, wall * 1.6f)));
-        return layout;
+        done(layout);
+        yield return 1f;
     }
 
     private static void AddStatic(GameObject parent, string name, Mesh mesh)

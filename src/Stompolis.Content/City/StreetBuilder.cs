@@ -65,11 +65,10 @@ public static class StreetBuilder
         float hw = width / 2;
         mb.AddGroundRect(c.X - hw, c.Y - hw, c.X + hw, c.Y + hw, AsphaltY, Palette.Vary(Palette.AsphaltDark, rng, 0.03f));
         const float stripe = 0.7f, depth = 2.6f;
-        int n = (int)(width / (stripe * 2));
-        for (int i = 0; i < n; i++)
+        // Stripes keep clear of the corners, where the crossings of the two roads would meet.
+        float from = -hw + depth + 0.4f, to = hw - depth - 0.4f;
+        for (float o = from; o + stripe <= to; o += stripe * 2)
         {
-            float o = -hw + 0.8f + i * stripe * 2;
-            if (o + stripe > hw - 0.8f) break;
             // North and south zebras run across X, east and west across Z.
             mb.AddGroundRect(c.X + o, c.Y + hw - depth, c.X + o + stripe, c.Y + hw - 0.4f, MarkingY, Palette.MarkingWhite);
             mb.AddGroundRect(c.X + o, c.Y - hw + 0.4f, c.X + o + stripe, c.Y - hw + depth, MarkingY, Palette.MarkingWhite);

@@ -1,11 +1,130 @@
+using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
+/// <summary>
+/// Scene 2, the destruction mode: the game controller with the city and the sixteen levels'
+/// scenery, the level timer at the level's spawn point, the light, the chase camera, the sound
+/// player, music and footsteps, the monsters, the in-level interface and the loading screen.
+/// Built in many small steps, so the loading bar moves while it is made.
+/// </summary>
 public static class GameplayScene
 {
+    /// <summary>Seconds between two footsteps of the monster's stomping.</summary>
+    public const float FootstepInterval = 0.75f;
+
     public static IEnumerable<float> Build(Scene scene)
     {
+        int level = Math.Clamp(Main_Menu.level_no, 0, LevelTable.LevelCount - 1);
+        var def = LevelTable.Get(level);
+
+        // Sounds first: each clip is made on first use and kept, so later loads pass through quickly.
+        var clips = new Func<AudioClip>[]
+        {
+            () => SoundBank.ButtonClick, () => SoundBank.Footstep, () => SoundBank.EnemyHit, () => SoundBank.EnemyMonsterDeath,
+            () => SoundBank.Explosion, () => SoundBank.VehicleSmash, () => SoundBank.BuildingHit, () => SoundBank.FireThrow,
+            () => SoundBank.PoliceOfficerDown, () => SoundBank.PoliceSiren, () => SoundBank.ClockWarning, () => SoundBank.LevelMusic,
+        };
+        for (int i = 0; i < clips.Length; i++)
+        {
+            clips[i]();
+            yield return 0.02f + 0.2f * i / clips.Length;
+        }
+        for (int m = 0; m < SoundBank.MonsterCount; m++)
+        {
+            SoundBank.MonsterDeathCry(m);
+            SoundBank.MonsterAttack(m);
+            SoundBank.MonsterJumpAttack(m);
+            yield return 0.22f + 0.1f * m / SoundBank.MonsterCount;
+        }
+
+        CityLayout city = null!;
+        foreach (var p in CityGenerator.GetSharedStepwise(c => city = c))
+            yield return 0.32f + 0.3f * p;
+
+        // The game controller first: it is the first to wake and spawns the city and the scenery.
+        var controllerObject = scene.Create("Game_Controller");
+        var gc = controllerObject.AddComponent<Game_Controller>();
+        gc.Day_City = city.Root;
+        gc.IsFootStep = true;
+        LevelTable.Configure(gc);
+
+        var sunObject = scene.Create("Directional_Light");
+        var sun = sunObject.AddComponent<DirectionalLight>();
+        sun.Color = def.Scenery.Sun;
+        sun.Intensity = def.Scenery.SunIntensity;
+        sun.Ambient = def.Scenery.Ambient;
+        sunObject.Transform.Rotation = Transform.Euler(def.Scenery.SunEuler);
+        sunObject.SetActive(false);
+        gc.Directional_Light = sunObject;
+
+        var sceneries = new GameObject?[LevelTable.LevelCount];
+        for (int i = 0; i < sceneries.Length; i++)
+        {
+            sceneries[i] = LevelTable.Get(i).Scenery.Build(i, city, sun);
+            yield return 0.62f + 0.12f * i / sceneries.Length;
+        }
+        gc.Day_levels = sceneries;
+
+        var (spawnPosition, spawnYaw) = city.SpawnPoints[def.SpawnPointIndex % city.SpawnPoints.Count];
+        var timerObject = scene.Create("Level_Controller");
+        var spawn = timerObject.CreateChild("Player_Spawn_Position");
+        spawn.Transform.Position = spawnPosition;
+        spawn.Transform.Rotation = Transform.Euler(0, spawnYaw, 0);
+        var timer = timerObject.AddComponent<Level_Controller>();
+        timer.Player_Spawn_Position = spawn;
+        LevelTable.Configure(timer, level);
+        yield return 0.76f;
+
+        var camera = scene.Create("Main_Camera");
+        var cam = camera.AddComponent<Camera>();
+        cam.Background = def.Scenery.SkyHorizon;
+        cam.Far = 700f;
+        var chase = camera.AddComponent<ChaseCamera>();
+        // Until the monster appears, look down the street from behind the spawn point.
+        var back = Vector3.Transform(-Vector3.UnitZ, spawn.Transform.Rotation);
+        camera.Transform.Position = spawnPosition + back * chase.Distance + new Vector3(0, chase.Height, 0);
+        camera.Transform.LookAt(spawnPosition + new Vector3(0, chase.LookHeight, 0));
+
+        AddSoundPlayer(scene);
+        var music = scene.Create("Music");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.Clip = SoundBank.LevelMusic;
+        musicSource.Loop = true;
+        musicSource.PlayOnEnable = true;
+        var musicVolume = music.AddComponent<Audio_Controller>();
+        musicVolume.Is_Music = true;
+        musicVolume.IsGamePlay = true;
+        scene.Create("Footsteps").AddComponent<footsteps>().delay_Time = FootstepInterval;
+        scene.Create("Optimization").AddComponent<optimazation>();
+        yield return 0.8f;
+
+        gc.Trees_Destroy_Particles = GameplayEffects.LeafBurst();
+        yield return 0.82f;
+
+        var hud = GameplayHud.Build(scene, gc, city.PlayArea, SoundBank.ClockWarning);
+        hud.Wire(gc);
+        yield return 0.9f;
+
+        GameplayMonsters.Add(scene, gc, hud);
+        yield return 0.96f;
+
+        gc.Loading_Screen = LoadingScreenBuilder.Build(scene);
         yield return 1f;
+    }
+
+    /// <summary>The scene's sound-effect player: one source for every short sound, at the stored sound volume.</summary>
+    public static Interactive_Sounds AddSoundPlayer(Scene scene)
+    {
+        var obj = scene.Create("Interactive_Sounds");
+        obj.AddComponent<AudioSource>();
+        var volume = obj.AddComponent<Audio_Controller>();
+        volume.Is_Sound = true;
+        volume.IsGamePlay = true;
+        var sounds = obj.AddComponent<Interactive_Sounds>();
+        SoundBank.Configure(sounds);
+        return sounds;
     }
 }

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// The in-level interface of the destruction mode: health, score or building counter, the
+/// countdown with its clock warning, pause, minimap, the attack buttons and the objective,
+/// pause, win and failure screens, all bound to the game controller's operations.
+/// </summary>
+public sealed class GameplayHud
+{
+    public required GameObject Canvas { get; init; }
+    public required GameObject UI_Text_Container { get; init; }
+    public required GameObject Input_controller { get; init; }
+    public required Image Player_Health_Bar { get; init; }
+    public required GameObject Blood_Img { get; init; }
+    public required GameObject Score_Img { get; init; }
+    public required TextLabel Current_Level_Score_Text { get; init; }
+    public required TextLabel Target_Level_Score_Text { get; init; }
+    public required GameObject Building_Count_Img { get; init; }
+    public required TextLabel Building_Count_Text { get; init; }
+    public required TextLabel Total_Building_Count_Text { get; init; }
+    public required TextLabel Level_Time_Text { get; init; }
+    public required TextLabel Animated_building_counter_text { get; init; }
+    public required TextLabel Warning_Text { get; init; }
+    public required GameObject mini_map { get; init; }
+    public required GameObject Objective_Panel { get; init; }
+    public required TextLabel Objective_Info_Text { get; init; }
+    public required GameObject Pause_Screen { get; init; }
+    public required GameObject Win_Screen { get; init; }
+    public required TextLabel Level_Win_Reward_Text { get; init; }
+    public required TextLabel Total_Earned_Reward_Text { get; init; }
+    public required GameObject Failed_Screen { get; init; }
+    public required Button[] PlayerAttackButtons { get; init; }
+    public required Button PauseButton { get; init; }
+
+    /// <summary>The attacks in button order: the forwarder each calls, its icon, colour, key and pad button.</summary>
+    private static readonly (string Name, VectorIcon Icon, Color Color, Key Key, GamepadButton? Pad, float Size, Vector2 Offset)[] Attacks =
+    {
+        ("Attack_1", HudIcons.Fist, Color.Hex("E8453C"), Key.J, GamepadButton.South, 140, new(-40, -40)),
+        ("Attack_2", HudIcons.Jump, Color.Hex("FF9F1C"), Key.K, GamepadButton.West, 100, new(-200, -50)),
+        ("New_Attack_1", HudIcons.Claw, Color.Hex("9B5DE5"), Key.Digit1, GamepadButton.North, 100, new(-50, -200)),
+        ("New_Attack_2", HudIcons.Burst, Color.Hex("2F8CFF"), Key.Digit2, GamepadButton.RightShoulder, 90, new(-190, -190)),
+        ("New_Attack_3", HudIcons.Quake, Color.Hex("3CCB5A"), Key.Digit3, GamepadButton.LeftShoulder, 90, new(-320, -55)),
+        ("New_Attack_4", HudIcons.Flame, Color.Hex("F15BB5"), Key.Digit4, null, 90, new(-55, -320)),
+    };
+
+    /// <summary>Builds the interface on a new canvas of <paramref name="scene"/>, bound to <paramref name="gc"/>.</summary>
+    public static GameplayHud Build(Scene scene, Game_Controller gc, Bounds playArea, AudioClip clockWarning)
+    {
+        var canvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
+
+        // Under everything else: the blood overlay, so the display stays readable over it.
+        var blood = UiFactory.FullScreen(canvas, "Blood_Img", new Color(200, 10, 20, 120), blocksPointer: false);
+        blood.AddComponent<Animator>();
+        blood.AddComponent<OverlayFlash>();
+        blood.SetActive(false);
+
+        // ---- the in-play display ----
+        var container = UiFactory.Screen(canvas, "UI_Text_Container", active: false);
+
+        var health = HudStyle.Panel(container, "Health", UiAnchor.TopLeft, new Vector2(20, 18), new Vector2(380, 54), Palette.UiPanel);
+        UiFactory.Icon(health, "Heart", HudIcons.Heart, UiAnchor.Left, new Vector2(8, 0), new Vector2(40, 40), Palette.UiBad);
+        UiFactory.Bar(health, "Player_Health_Bar", UiAnchor.Left, new Vector2(56, 0), new Vector2(300, 24), new Color(60, 20, 30), Palette.UiGood, out var healthFill);
+
+        var score = HudStyle.Panel(container, "Score_Img", UiAnchor.TopLeft, new Vector2(20, 82), new Vector2(300, 64), Palette.UiPanel);
+        UiFactory.Icon(score, "Star", HudIcons.Star, UiAnchor.Left, new Vector2(8, 0), new Vector2(46, 46), Palette.UiAccent);
+        var current = HudStyle.Text(score, "Current_Level_Score_Text", "0", UiAnchor.Left, new Vector2(62, 0), new Vector2(110, 50), 40f, align: TextAlign.Right);
+        var target = HudStyle.Text(score, "Target_Level_Score_Text", "/0", UiAnchor.Left, new Vector2(176, 2), new Vector2(110, 50), 30f, Palette.UiAccent, TextAlign.Left);
+
+        var counter = HudStyle.Panel(container, "Building_Count_Img", UiAnchor.TopLeft, new Vector2(20, 82), new Vector2(300, 64), Palette.UiPanel, active: false);
+        UiFactory.Icon(counter, "Building", HudIcons.Building, UiAnchor.Left, new Vector2(8, 0), new Vector2(48, 48), Palette.UiBlue);
+        var built = HudStyle.Text(counter, "Building_Count_Text", "0", UiAnchor.Left, new Vector2(62, 0), new Vector2(90, 50), 40f, align: TextAlign.Right);
+        var total = HudStyle.Text(counter, "Total_Building_Count_Text", "/ 0", UiAnchor.Left, new Vector2(158, 2), new Vector2(130, 50), 30f, Palette.UiAccent, TextAlign.Left);
+
+        var floating = HudStyle.Text(container, "Animated_building_counter_text", "", UiAnchor.TopLeft, new Vector2(200, 150), new Vector2(180, 50), 40f, Palette.UiAccent);
+        floating.GameObject.AddComponent<FloatUpText>();
+        floating.GameObject.SetActive(false);
+
+        var timer = HudStyle.Panel(container, "Timer", UiAnchor.Top, new Vector2(0, 18), new Vector2(200, 64), Palette.UiPanel);
+        UiFactory.Icon(timer, "Clock", HudIcons.Clock, UiAnchor.Left, new Vector2(10, 0), new Vector2(42, 42), Color.White);
+        var time = HudStyle.Text(timer, "Level_Time_Text", "00:00", UiAnchor.Right, new Vector2(-14, 0), new Vector2(130, 50), 40f);
+        // The clock warning: switched on by the level timer in the last ten seconds; loops while on.
+        var tick = time.GameObject.AddComponent<AudioSource>();
+        tick.Clip = clockWarning;
+        tick.Loop = true;
+        tick.PlayOnEnable = true;
+        tick.Enabled = false;
+        var tickVolume = time.GameObject.AddComponent<Audio_Controller>();
+        tickVolume.Is_Sound = true;
+        tickVolume.IsGamePlay = true;
+
+        var warning = HudStyle.Text(canvas, "Warning_Text", "", UiAnchor.Top, new Vector2(0, 100), new Vector2(700, 44), 34f, Palette.UiAccent);
+
+        var pause = HudStyle.IconButton(container, "Pause_Button", HudIcons.Pause, "", UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(72, 72), Palette.UiBlue, gc.Game_Paused);
+        pause.ShortcutKey = Key.P;
+        pause.ShortcutPadButton = GamepadButton.Start;
+        pause.ShortcutHint = "P";
+
+        var map = UiFactory.MinimapWith(canvas, "mini_map", UiAnchor.TopRight, new Vector2(-20, 104), new Vector2(200, 200), new Color(30, 60, 40, 200), 180f);
+        var minimap = map.GetComponent<Minimap>()!;
+        minimap.WorldArea = new RectF(playArea.Min.X, playArea.Min.Z, playArea.Size.X, playArea.Size.Z);
+        minimap.PlayerColor = Palette.UiAccent;
+        map.SetActive(false);
+
+        // ---- controls ----
+        var controls = UiFactory.Screen(canvas, "Input_controller");
+        var buttons = new Button[Attacks.Length];
+        var forwarders = new Action[] { gc.Player_Attacks_1, gc.Player_Attacks_2, gc.Player_New_Attack_1, gc.Player_New_Attack_2, gc.Player_New_Attack_3, gc.Player_New_Attack_4 };
+        for (int i = 0; i < Attacks.Length; i++)
+        {
+            var a = Attacks[i];
+            var b = UiFactory.IconButton(controls, a.Name, a.Icon, UiAnchor.BottomRight, a.Offset, new Vector2(a.Size, a.Size), forwarders[i], a.Color, Color.White, ImageShape.Circle)
+                .GetComponent<Button>()!;
+            b.ShortcutKey = a.Key;
+            b.ShortcutPadButton = a.Pad;
+            b.ShortcutHint = a.Key switch { Key.Digit1 => "1", Key.Digit2 => "2", Key.Digit3 => "3", Key.Digit4 => "4", _ => a.Key.ToString() };
+            buttons[i] = b;
+        }
+
+        // ---- the screens ----
+        var (objective, objCard) = HudStyle.Modal(canvas, "Objective_Panel", new Vector2(640, 300), Palette.UiPanelLight, "OBJECTIVE", Palette.UiBlue);
+        var info = HudStyle.Text(objCard, "Objective_Info_Text", "", UiAnchor.Center, new Vector2(0, -20), new Vector2(580, 130), 36f);
+        var go = HudStyle.TextButton(objCard, "Close_Objective_Panel", "GO!", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(220, 72), Palette.UiGood, gc.Close_Objective_Panel);
+        go.IsDefaultFocus = true;
+        go.IsBackButton = true;
+        go.ShortcutKey = Key.Enter;
+        go.ShortcutHint = "Enter";
+        go.GameObject.AddComponent<PulseWidget>();
+
+        var (paused, pauseCard) = HudStyle.Modal(canvas, "Pause_Screen", new Vector2(520, 300), Palette.UiPanelLight, "PAUSED", Palette.UiBlue);
+        var resume = HudStyle.IconButton(pauseCard, "Resume", HudIcons.Play, "Resume", UiAnchor.Center, new Vector2(-110, -10), new Vector2(120, 120), Palette.UiGood, gc.Game_Resume);
+        resume.IsBackButton = true;
+        resume.IsDefaultFocus = true;
+        HudStyle.IconButton(pauseCard, "Home", HudIcons.Home, "Home", UiAnchor.Center, new Vector2(110, -10), new Vector2(120, 120), Palette.UiBad, gc.Home_Button_Pressed);
+
+        var (win, winCard) = HudStyle.Modal(canvas, "Win_Screen", new Vector2(640, 400), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
+        for (int s = 0; s < 3; s++)
+            UiFactory.Icon(winCard, $"Star_{s}", HudIcons.Star, UiAnchor.Top, new Vector2((s - 1) * 90, s == 1 ? 40 : 56), new Vector2(s == 1 ? 90 : 70, s == 1 ? 90 : 70), Palette.UiAccent);
+        UiFactory.Icon(winCard, "Coin", HudIcons.Coin, UiAnchor.Center, new Vector2(-150, -10), new Vector2(52, 52), Color.White);
+        HudStyle.Text(winCard, "Reward_Caption", "Reward", UiAnchor.Center, new Vector2(-40, -10), new Vector2(150, 44), 30f, align: TextAlign.Left);
+        var reward = HudStyle.Text(winCard, "Level_Win_Reward_Text", "0", UiAnchor.Center, new Vector2(120, -10), new Vector2(160, 50), 42f, Palette.UiAccent, TextAlign.Left);
+        HudStyle.Text(winCard, "Total_Caption", "Total coins", UiAnchor.Center, new Vector2(-40, 44), new Vector2(200, 40), 26f, align: TextAlign.Left);
+        var totalCoins = HudStyle.Text(winCard, "Total_Earned_Reward_Text", "0", UiAnchor.Center, new Vector2(120, 44), new Vector2(160, 40), 30f, align: TextAlign.Left);
+        HudStyle.IconButton(winCard, "Replay", HudIcons.Retry, "Replay", UiAnchor.Bottom, new Vector2(-170, -50), new Vector2(96, 96), Palette.UiBlue, gc.Replay_Of_Win_Screen);
+        HudStyle.IconButton(winCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(96, 96), Palette.UiBad, gc.Home_Button_Pressed);
+        var next = HudStyle.IconButton(winCard, "Next", HudIcons.Next, "Next", UiAnchor.Bottom, new Vector2(170, -50), new Vector2(96, 96), Palette.UiGood, gc.Next_Button_Pressed);
+        next.IsDefaultFocus = true;
+
+        var (failed, failCard) = HudStyle.Modal(canvas, "Failed_Screen", new Vector2(560, 340), Palette.UiPanelLight, "LEVEL FAILED", Palette.UiBad);
+        HudStyle.Text(failCard, "Hint", "The city still stands... try again!", UiAnchor.Center, new Vector2(0, -40), new Vector2(520, 60), 30f);
+        var retry = HudStyle.IconButton(failCard, "Retry", HudIcons.Retry, "Retry", UiAnchor.Bottom, new Vector2(-100, -50), new Vector2(104, 104), Palette.UiGood, gc.Retry_Of_failed_Screen);
+        retry.IsDefaultFocus = true;
+        HudStyle.IconButton(failCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(100, -50), new Vector2(104, 104), Palette.UiBad, gc.Home_Button_Pressed);
+
+        return new GameplayHud
+        {
+            Canvas = canvas,
+            UI_Text_Container = container,
+            Input_controller = controls,
+            Player_Health_Bar = healthFill,
+            Blood_Img = blood,
+            Score_Img = score.Parent!,
+            Current_Level_Score_Text = current,
+            Target_Level_Score_Text = target,
+            Building_Count_Img = counter.Parent!,
+            Building_Count_Text = built,
+            Total_Building_Count_Text = total,
+            Level_Time_Text = time,
+            Animated_building_counter_text = floating,
+            Warning_Text = warning,
+            mini_map = map,
+            Objective_Panel = objective,
+            Objective_Info_Text = info,
+            Pause_Screen = paused,
+            Win_Screen = win,
+            Level_Win_Reward_Text = reward,
+            Total_Earned_Reward_Text = totalCoins,
+            Failed_Screen = failed,
+            PlayerAttackButtons = buttons,
+            PauseButton = pause,
+        };
+    }
+
+    /// <summary>Hands the game controller its display references.</summary>
+    public void Wire(Game_Controller gc)
+    {
+        gc.UI_Text_Container = UI_Text_Container;
+        gc.Input_controller = Input_controller;
+        gc.Player_Health_Bar = Player_Health_Bar;
+        gc.Blood_Img = Blood_Img;
+        gc.Score_Img = Score_Img;
+        gc.Current_Level_Score_Text = Current_Level_Score_Text;
+        gc.Target_Level_Score_Text = Target_Level_Score_Text;
+        gc.Building_Count_Img = Building_Count_Img;
+        gc.Building_Count_Text = Building_Count_Text;
+        gc.Total_Building_Count_Text = Total_Building_Count_Text;
+        gc.Level_Time_Text = Level_Time_Text;
+        gc.Animated_building_counter_text = Animated_building_counter_text;
+        gc.Warning_Text = Warning_Text;
+        gc.mini_map = mini_map;
+        gc.Objective_Panel = Objective_Panel;
+        gc.Objective_Info_Text = Objective_Info_Text;
+        gc.Pause_Screen = Pause_Screen;
+        gc.Win_Screen = Win_Screen;
+        gc.Level_Win_Reward_Text = Level_Win_Reward_Text;
+        gc.Total_Earned_Reward_Text = Total_Earned_Reward_Text;
+        gc.Failed_Screen = Failed_Screen;
+        gc.PlayerAttackButtons = PlayerAttackButtons.Select(b => (Button?)b).ToArray();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Stompolis.Engine;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// The look of the in-level interface: rounded panels with a dark rim, chunky bright buttons
+/// with icons, outlined white text. Built on the engine's widget factory.
+/// </summary>
+public static class HudStyle
+{
+    public static readonly Color Rim = new(10, 12, 24, 235);
+    public static readonly Color Dim = new(8, 10, 22, 170);
+
+    /// <summary>A panel with a dark rim; returns the inner panel, to which contents are added.</summary>
+    public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, bool active = true)
+    {
+        var rim = UiFactory.Panel(parent, name, anchor, offset, size, Rim);
+        rim.GetComponent<Image>()!.BlocksPointer = false;
+        var body = UiFactory.Panel(rim, "Body", UiAnchor.Center, Vector2.Zero, size - new Vector2(8, 8), color);
+        body.GetComponent<Image>()!.BlocksPointer = false;
+        if (!active) rim.SetActive(false);
+        return body;
+    }
+
+    /// <summary>A modal screen: a dimmed, pointer-catching backdrop with a centred card; returns (screen, card).</summary>
+    public static (GameObject Screen, GameObject Card) Modal(GameObject parent, string name, Vector2 cardSize, Color cardColor, string title, Color titleColor)
+    {
+        var screen = UiFactory.Screen(parent, name, active: false);
+        UiFactory.FullScreen(screen, "Dim", Dim);
+        var rim = UiFactory.Panel(screen, "Card", UiAnchor.Center, Vector2.Zero, cardSize + new Vector2(12, 12), Rim);
+        var card = UiFactory.Panel(rim, "Body", UiAnchor.Center, Vector2.Zero, cardSize, cardColor);
+        // A title ribbon across the top edge.
+        var ribbon = UiFactory.Panel(rim, "Ribbon", UiAnchor.Top, new Vector2(0, -30), new Vector2(cardSize.X * 0.8f, 74), titleColor);
+        UiFactory.Label(ribbon, "Title", title, UiAnchor.Center, Vector2.Zero, new Vector2(cardSize.X * 0.8f, 64), 42f);
+        return (screen, card);
+    }
+
+    /// <summary>A big rounded button with an icon and a caption under it.</summary>
+    public static Button IconButton(GameObject parent, string name, VectorIcon icon, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color color, Action onClick)
+    {
+        var obj = UiFactory.IconButton(parent, name, icon, anchor, offset, size, onClick, color, Color.White);
+        if (caption.Length > 0)
+            UiFactory.Label(obj, "Caption", caption, UiAnchor.Bottom, new Vector2(0, 34), new Vector2(size.X + 60, 30), 24f);
+        return obj.GetComponent<Button>()!;
+    }
+
+    /// <summary>A wide text button.</summary>
+    public static Button TextButton(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action onClick)
+    {
+        var obj = UiFactory.ButtonWith(parent, name, text, anchor, offset, size, onClick, color, 34f, Color.White);
+        return obj.GetComponent<Button>()!;
+    }
+
+    public static TextLabel Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize,
+        Color? color = null, TextAlign align = TextAlign.Center) =>
+        UiFactory.Label(parent, name, text, anchor, offset, size, fontSize, color, align).GetComponent<TextLabel>()!;
+}

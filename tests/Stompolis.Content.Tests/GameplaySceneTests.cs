@@ -1,0 +1,124 @@
+using Stompolis.Content;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content.Tests;
+
+[Collection("Game statics")]
+public class GameplaySceneTests : IDisposable
+{
+    private readonly MemoryLogSink _log = new();
+    private readonly GameHost _host;
+
+    public GameplaySceneTests()
+    {
+        GameStatics.Reset();
+        _host = new GameHost(GameContent.CreateCatalog(), log: _log);
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    private void Start(int level, int monster = 0)
+    {
+        Main_Menu.mode_no = 1;
+        Main_Menu.level_no = level;
+        Main_Menu.player_no = monster;
+        _host.LoadScene(GameContent.GameplaySceneIndex);
+        _host.Step(1 / 60f);
+        _host.Step(1 / 60f);
+    }
+
+    [Fact]
+    public void Loading_moves_the_bar_in_many_steps_up_to_the_switch()
+    {
+        Main_Menu.mode_no = 1;
+        var op = _host.LoadSceneAsync(GameContent.GameplaySceneIndex);
+        var seen = new List<float>();
+        for (int frame = 0; frame < 500 && !op.IsDone; frame++)
+        {
+            _host.Step(1 / 60f);
+            seen.Add(op.Progress);
+        }
+        Assert.True(op.IsDone);
+        Assert.True(seen.Distinct().Count() >= 20, $"only {seen.Distinct().Count()} distinct progress values");
+        Assert.Equal(seen.OrderBy(p => p), seen);
+        Assert.Equal("GamePlay", _host.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_level_starts_with_the_city_the_objective_and_every_reference_set(int level)
+    {
+        Start(level);
+        var gc = Game_Controller.instance!;
+        var def = LevelTable.Get(level);
+        var city = CityGenerator.GetShared();
+
+        // Every reference and table the game controller reads is there.
+        foreach (var f in typeof(Game_Controller).GetFields().Where(f => !f.IsStatic && !f.FieldType.IsValueType))
+            Assert.True(f.GetValue(gc) != null, $"Game_Controller.{f.Name} is not set");
+        Assert.Equal(16, gc.Day_levels.Length);
+        Assert.All(gc.Day_levels, Assert.NotNull);
+        Assert.Equal(6, gc.PlayerAttackButtons.Length);
+        Assert.Equal(8, gc.MonsterPlayers_Parents.Length);
+        Assert.Equal(8, gc.Monster_Players.Length);
+
+        // The city and this level's scenery were spawned, with the light on.
+        Assert.Equal(city.Buildings.Count, _host.FindAllWithTag("Building").Count + _host.FindAllWithTag("Special_Building").Count);
+        Assert.NotNull(_host.ActiveScene.Find($"Day_Level_{level}"));
+        Assert.True(gc.Directional_Light!.ActiveSelf);
+        Assert.NotNull(_host.ActiveScene.Find("Boundary")!.GetComponent<Collision_With_Boundry>());
+
+        Assert.True(gc.Objective_Panel!.ActiveInHierarchy);
+        Assert.Equal(def.Objective_Text, gc.Objective_Info_Text!.Text);
+        Assert.False(gc.Input_controller!.ActiveSelf);
+        if (def.IsBuildingLevel)
+        {
+            Assert.False(gc.Score_Img!.ActiveSelf);
+            Assert.True(gc.Building_Count_Img!.ActiveSelf);
+            Assert.Equal($"/ {def.Total_Building_Counter}", gc.Total_Building_Count_Text!.Text);
+        }
+        else Assert.Equal($"/{def.Level_Score_to_Complete}", gc.Target_Level_Score_Text!.Text);
+
+        var timer = Level_Controller.instance!;
+        Assert.True(timer.Level_Time < def.Level_Time && timer.Level_Time > def.Level_Time - 1f);
+        Assert.Equal(city.SpawnPoints[def.SpawnPointIndex].Position, timer.Player_Spawn_Position!.Transform.Position);
+        Assert.NotNull(Interactive_Sounds.instance!.Exploision_Sound);
+    }
+
+    [Fact]
+    public void Closing_the_objective_brings_the_controls_and_the_display_and_pause_freezes_play()
+    {
+        Start(2, monster: 3);
+        var gc = Game_Controller.instance!;
+        var go = gc.Objective_Panel!.FindDeep("Close_Objective_Panel")!.GetComponent<Button>()!;
+        Assert.True(go.Click());
+        _host.Step(1 / 60f);
+        Assert.False(gc.Objective_Panel.ActiveSelf);
+        Assert.True(gc.Input_controller!.ActiveInHierarchy);
+        Assert.True(gc.UI_Text_Container!.ActiveInHierarchy);
+        Assert.All(gc.PlayerAttackButtons, b => Assert.True(b!.GameObject.ActiveInHierarchy));
+
+        var pause = gc.UI_Text_Container.FindDeep("Pause_Button")!.GetComponent<Button>()!;
+        Assert.True(pause.Click());
+        Assert.True(gc.Pause_Screen!.ActiveInHierarchy);
+        Assert.Equal(Game_Controller.FrozenTimeScale, _host.Time.TimeScale);
+        Assert.True(gc.Pause_Screen.FindDeep("Resume")!.GetComponent<Button>()!.Click());
+        Assert.Equal(1f, _host.Time.TimeScale);
+        Assert.False(gc.Pause_Screen.ActiveSelf);
+    }
+
+    [Fact]
+    public void Winning_pays_the_level_reward_and_offers_the_next_level()
+    {
+        Start(1);
+        var gc = Game_Controller.instance!;
+        gc.Level_Win();
+        Assert.True(gc.Win_Screen!.ActiveInHierarchy);
+        Assert.Equal(LevelTable.Get(1).Level_Win_scores.ToString(), gc.Level_Win_Reward_Text!.Text);
+        Assert.NotNull(gc.Win_Screen.FindDeep("Next")!.GetComponent<Button>());
+        Assert.NotNull(gc.Win_Screen.FindDeep("Replay")!.GetComponent<Button>());
+        Assert.NotNull(gc.Win_Screen.FindDeep("Home")!.GetComponent<Button>());
+    }
+}
