@@ -96,7 +96,7 @@ public static class CommandLine
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--showcase":
-                    options = options with { ShowcaseBlocks = Int(name, value, 1, 20000, ref error) };
+                    options = options with { ShowcaseBlocks = Int(name, value, 0, 20000, ref error) };
                     break;
             }
             if (error != null) return CommandLineResult.Fail(error);

@@ -43,7 +43,7 @@ public sealed class DesktopApp
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _interrupted = true; });
 
-        RaylibAudioOutput? audio = null;
+        VoicePool? audio = null;
         SceneRenderer? renderer = null;
         UiPainter? ui = null;
         int exitCode = ExitCodes.Ok;
@@ -76,7 +76,7 @@ public sealed class DesktopApp
         return exitCode;
     }
 
-    private int Loop(GameHost host, SceneRenderer renderer, UiPainter ui, RaylibAudioOutput? audio)
+    private int Loop(GameHost host, SceneRenderer renderer, UiPainter ui, VoicePool? audio)
     {
         var walker = new SceneWalker();
         var timer = new FrameTimer();
@@ -146,7 +146,7 @@ public sealed class DesktopApp
         return false;
     }
 
-    private RaylibAudioOutput? OpenAudio(GameHost host)
+    private VoicePool? OpenAudio(GameHost host)
     {
         AlsaQuiet.Install();
         // A missing device is reported below in one line; raylib's own warning would repeat it.
@@ -158,7 +158,7 @@ public sealed class DesktopApp
             _log.Write("audio: no output device found; the game runs silent");
             return null;
         }
-        var output = new RaylibAudioOutput();
+        var output = new VoicePool(new RaylibSoundDevice());
         host.Audio.Output = output;
         return output;
     }

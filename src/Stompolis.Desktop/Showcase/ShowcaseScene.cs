@@ -5,11 +5,32 @@ namespace Stompolis.Desktop;
 
 /// <summary>
 /// The renderer's own test scene (hidden flag --showcase N): a grid city of N lit blocks, a sun,
-/// an orbiting camera and a panel of every kind of widget. Not one of the game's scenes.
+/// an orbiting camera and a panel of every kind of widget; with N = 0, the game's generated city
+/// instead of the blocks. Not one of the game's scenes.
 /// </summary>
 public static class ShowcaseScene
 {
-    public static SceneCatalog Catalog(int blocks) => new SceneCatalog().Add("Showcase", scene => Build(scene, blocks));
+    public static SceneCatalog Catalog(int blocks) =>
+        new SceneCatalog().Add("Showcase", scene => blocks == 0 ? BuildCity(scene) : Build(scene, blocks));
+
+    private static IEnumerable<float> BuildCity(Scene scene)
+    {
+        var sun = scene.Create("Sun");
+        sun.Transform.Rotation = Transform.Euler(50, 35, 0);
+        sun.AddComponent<DirectionalLight>();
+        var city = Stompolis.Content.CityGenerator.Generate();
+        scene.Add(city.Root);
+        var cameraObj = scene.Create("Camera");
+        var camera = cameraObj.AddComponent<Camera>();
+        var orbit = cameraObj.AddComponent<OrbitCamera>();
+        orbit.Radius = city.HalfExtent * 0.9f;
+        orbit.Height = 45f;
+        orbit.Target = new Vector3(0, 5, 0);
+        camera.Far = MathF.Max(camera.Far, city.HalfExtent * 3f);
+        yield return 0.9f;
+        BuildHud(scene);
+        yield return 1f;
+    }
 
     private static readonly Color[] Facades =
     {

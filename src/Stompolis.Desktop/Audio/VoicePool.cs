@@ -1,20 +1,19 @@
-using Raylib_cs;
 using Stompolis.Engine;
 
 namespace Stompolis.Desktop;
 
 /// <summary>
-/// Plays the game's clips on the sound card. Each clip becomes one raylib sound the first time it
+/// The game's audio output on a sound device. Each clip becomes one sound the first time it
 /// plays; overlapping plays of it use aliases of that sound (up to <see cref="VoicesPerClip"/>,
 /// then the oldest is cut). Loops are restarted whenever they run out.
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed class VoicePool : IAudioOutput, IDisposable
 {
     public const int VoicesPerClip = 8;
 
     private sealed class ClipSounds
     {
-        public readonly List<Sound> Slots = new();
+        public readonly List<int> Slots = new();
         public readonly List<int> Owners = new();
     }
 
@@ -23,13 +22,18 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         public required ClipSounds Clip;
         public int Slot;
         public bool Loop;
-        public float Volume;
     }
 
+    private readonly ISoundDevice _device;
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
     private int _next = 1;
+
+    public VoicePool(ISoundDevice device) => _device = device;
+
+    /// <summary>Voices still playing (or looping), as of the last call.</summary>
+    public int VoiceCount => _voices.Count;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
@@ -40,33 +44,27 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         int previous = sounds.Owners[slot];
         if (previous != 0) _voices.Remove(previous);
         sounds.Owners[slot] = id;
-        var sound = sounds.Slots[slot];
-        Raylib.SetSoundVolume(sound, Math.Max(0f, volume));
-        Raylib.PlaySound(sound);
-        _voices[id] = new Voice { Clip = sounds, Slot = slot, Loop = loop, Volume = volume };
+        int sound = sounds.Slots[slot];
+        _device.SetVolume(sound, Math.Max(0f, volume));
+        _device.Play(sound);
+        _voices[id] = new Voice { Clip = sounds, Slot = slot, Loop = loop };
         return id;
     }
 
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
-        if (v.Clip.Owners[v.Slot] != voice) return;
-        Raylib.StopSound(v.Clip.Slots[v.Slot]);
+        _device.Stop(v.Clip.Slots[v.Slot]);
         v.Clip.Owners[v.Slot] = 0;
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        v.Volume = volume;
-        Raylib.SetSoundVolume(v.Clip.Slots[v.Slot], Math.Max(0f, volume));
+        if (_voices.TryGetValue(voice, out var v)) _device.SetVolume(v.Clip.Slots[v.Slot], Math.Max(0f, volume));
     }
 
-    public bool IsPlaying(int voice)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return false;
-        return v.Loop || Raylib.IsSoundPlaying(v.Clip.Slots[v.Slot]);
-    }
+    public bool IsPlaying(int voice) =>
+        _voices.TryGetValue(voice, out var v) && (v.Loop || _device.IsPlaying(v.Clip.Slots[v.Slot]));
 
     /// <summary>Restarts loops that ran out and forgets one-shots that finished.</summary>
     public void Update()
@@ -74,36 +72,20 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _finished.Clear();
         foreach (var (id, v) in _voices)
         {
-            var sound = v.Clip.Slots[v.Slot];
-            if (Raylib.IsSoundPlaying(sound)) continue;
-            if (v.Loop) Raylib.PlaySound(sound);
+            int sound = v.Clip.Slots[v.Slot];
+            if (_device.IsPlaying(sound)) continue;
+            if (v.Loop) _device.Play(sound);
             else _finished.Add(id);
         }
         foreach (var id in _finished)
-        {
-            if (_voices.Remove(id, out var v) && v.Clip.Owners[v.Slot] == id) v.Clip.Owners[v.Slot] = 0;
-        }
+            if (_voices.Remove(id, out var v)) v.Clip.Owners[v.Slot] = 0;
     }
-
-    public int VoiceCount => _voices.Count;
 
     private ClipSounds SoundsOf(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var sounds)) return sounds;
         sounds = new ClipSounds();
-        fixed (float* samples = clip.Samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = 1,
-                Data = samples,
-            };
-            // The sound gets its own copy in the device's format.
-            sounds.Slots.Add(Raylib.LoadSoundFromWave(wave));
-        }
+        sounds.Slots.Add(_device.Load(clip));
         sounds.Owners.Add(0);
         _clips[clip] = sounds;
         return sounds;
@@ -112,33 +94,29 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private int FreeSlot(ClipSounds sounds)
     {
         for (int i = 0; i < sounds.Slots.Count; i++)
-            if (sounds.Owners[i] == 0 || !IsBusy(sounds, i)) return i;
+            if (!IsBusy(sounds, i)) return i;
         if (sounds.Slots.Count < VoicesPerClip)
         {
-            sounds.Slots.Add(Raylib.LoadSoundAlias(sounds.Slots[0]));
+            sounds.Slots.Add(_device.Alias(sounds.Slots[0]));
             sounds.Owners.Add(0);
             return sounds.Slots.Count - 1;
         }
-        // All busy: cut the one that started first (lowest voice id).
+        // All busy: cut the one that started first (the lowest voice id).
         int oldest = 0;
         for (int i = 1; i < sounds.Owners.Count; i++)
             if (sounds.Owners[i] < sounds.Owners[oldest]) oldest = i;
-        Raylib.StopSound(sounds.Slots[oldest]);
+        _device.Stop(sounds.Slots[oldest]);
         return oldest;
     }
 
-    // A slot owned by a loop stays busy between its restarts.
+    // A slot is busy while its voice lives: playing, or a loop between its restarts.
     private bool IsBusy(ClipSounds sounds, int slot) =>
-        Raylib.IsSoundPlaying(sounds.Slots[slot])
-        || (_voices.TryGetValue(sounds.Owners[slot], out var v) && v.Loop);
+        sounds.Owners[slot] != 0 && _voices.TryGetValue(sounds.Owners[slot], out var v)
+        && (v.Loop || _device.IsPlaying(sounds.Slots[slot]));
 
     public void Dispose()
     {
-        foreach (var sounds in _clips.Values)
-        {
-            for (int i = sounds.Slots.Count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(sounds.Slots[i]);
-            Raylib.UnloadSound(sounds.Slots[0]);
-        }
+        _device.UnloadAll();
         _clips.Clear();
         _voices.Clear();
     }

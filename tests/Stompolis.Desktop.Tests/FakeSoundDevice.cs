@@ -1,0 +1,27 @@
+using Stompolis.Desktop;
+using Stompolis.Engine;
+
+namespace Stompolis.Desktop.Tests;
+
+/// <summary>A sound device whose sounds play until the test says they ended.</summary>
+public sealed class FakeSoundDevice : ISoundDevice
+{
+    public readonly List<(AudioClip? Clip, int AliasOf)> Sounds = new();
+    public readonly HashSet<int> Playing = new();
+    public readonly Dictionary<int, float> Volumes = new();
+    public readonly List<int> Starts = new();
+    public readonly List<int> Stops = new();
+    public int Loads { get; private set; }
+    public bool Unloaded { get; private set; }
+
+    public int Load(AudioClip clip) { Loads++; Sounds.Add((clip, -1)); return Sounds.Count - 1; }
+    public int Alias(int sound) { Sounds.Add((Sounds[sound].Clip, sound)); return Sounds.Count - 1; }
+    public void Play(int sound) { Playing.Add(sound); Starts.Add(sound); }
+    public void Stop(int sound) { Playing.Remove(sound); Stops.Add(sound); }
+    public bool IsPlaying(int sound) => Playing.Contains(sound);
+    public void SetVolume(int sound, float volume) => Volumes[sound] = volume;
+    public void UnloadAll() { Unloaded = true; Sounds.Clear(); }
+
+    /// <summary>Every sound reaches its end.</summary>
+    public void FinishAll() => Playing.Clear();
+}
