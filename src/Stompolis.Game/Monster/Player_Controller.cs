@@ -103,7 +103,9 @@ public class Player_Controller : Component
 
     protected override void OnTriggerBegan(Collider other)
     {
-        if (other.GameObject.Tag != "Tree") return;
+        if (other.GameObject.Tag != "Tree" || !other.Enabled) return;
+        // The tree goes at the end of the frame; its other colliders must not score it again meanwhile.
+        foreach (var c in other.GameObject.GetComponents<Collider>()) c.Enabled = false;
         var gc = Game_Controller.instance!;
         var tree = other.GameObject.Transform;
         Spawn(gc.Trees_Destroy_Particles!, tree.Position, tree.Rotation);

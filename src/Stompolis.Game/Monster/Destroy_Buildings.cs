@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// On each of the monster's attack boxes: what a blow does to the buildings and enemy monsters
+/// it lands on. Buildings shake until the box's damage counter runs out, then fall and score;
+/// the level's objective is decided here. The counter belongs to the box, not to a building.
+/// </summary>
+public class Destroy_Buildings : Component
+{
+    public GameObject? Destroy_Particles;
+    public GameObject? Destroyed_Building;
+    public GameObject? Hit_particles;
+    public bool Is_EnoughScore;
+    public GameObject? building_to_Jerk;
+    public GameObject? enemyToDiable;
+    public GameObject? Destruction_particles;
+    public float Building_Health;
+    public bool IsCrackBox;
+    public GameObject? player;
+    public Vector3 SpawnHere;
+
+    public const int ScorePerBuilding = 120;
+    public const float DamagePerHit = 25f;
+    public const int EnemyDamagePerHit = 10;
+    public const float EnemyBarPerHit = 0.1f;
+    public const string FightText = "Now Fight With the Monster Follow the Map";
+
+    protected override void OnTriggerBegan(Collider other)
+    {
+        var obj = other.GameObject;
+        if (obj.Tag is "Building" or "Special_Building") BuildingTouched(obj);
+        if (obj.Tag == "Enemy") EnemyTouched(obj);
+    }
+
+    private void BuildingTouched(GameObject building)
+    {
+        building_to_Jerk = building;
+        if (!IsCrackBox && Building_Health > 0f)
+        {
+            if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_building_Hit_Sound();
+            Spawn(Destruction_particles!, Transform.Position, Transform.Rotation);
+            StartSequence(Jerk_the_Current_building());
+            Building_Health -= DamagePerHit;
+        }
+        else Building_Destroyed();
+    }
+
+    private void EnemyTouched(GameObject enemy)
+    {
+        enemyToDiable = enemy;
+        // A level with enemies always has its sound player; without one the blow still lands.
+        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Enemy_Monster_Hit_Sound();
+        var ai = enemy.GetComponent<CreatureAI>()!;
+        ai.Animator!.SetTrigger("Hit");
+        ai.CurrentHealth -= EnemyDamagePerHit;
+        var bar = enemy.GetComponent<Enemy_Controller>()!.Enemy_Health_Bar!;
+        bar.FillAmount -= EnemyBarPerHit;
+        Spawn(Hit_particles!, Transform.Position, enemy.Transform.Rotation);
+        if (ai.CurrentHealth > 0) return;
+
+        ai.Animator.SetTrigger("Dead");
+        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Enemy_Monster_Death_Sound();
+        var marker = enemy.GetComponent<MinimapMarker>()!;
+        if (marker.MarkerImage != null) marker.MarkerImage.Enabled = false;
+        marker.Enabled = false;
+        enemy.GetComponent<BoxCollider>()!.Enabled = false;
+        ai.Enabled = false;
+        Game_Controller.instance!.Enemy_Counter += 1;
+        Invoke(nameof(Disable_Enemy), 2f);
+    }
+
+    /// <summary>The building last touched falls: its wreck shows, the score rises and the objective is tested.</summary>
+    public void Building_Destroyed()
+    {
+        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Exploision_Sound();
+        var building = building_to_Jerk!;
+        building.GetComponent<MeshRenderer>()!.Enabled = false;
+        building.GetComponent<BoxCollider>()!.Enabled = false;
+        if (building.GetComponent<Enable_Destroyed_Building>() is { } wreck)
+            wreck.Destroyed_Building!.SetActive(true);
+
+        var gc = Game_Controller.instance!;
+        gc.Level_Current_Score += ScorePerBuilding;
+        gc.Animated_building_counter_text!.GameObject.SetActive(true);
+        gc.Animated_building_counter_text.Text = "+" + ScorePerBuilding;
+        Invoke(nameof(Disable_Building_Counter_Text), 0.4f);
+
+        if ((Main_Menu.level_no & 1) == 1) TestScoreTarget(gc);
+        else CountBuilding(gc);
+
+        Building_Health = 50f;
+    }
+
+    private void TestScoreTarget(Game_Controller gc)
+    {
+        if (gc.Level_Current_Score < Level_Controller.instance!.Level_Score_to_Complete) return;
+        gc.Input_controller!.SetActive(false);
+        Invoke(nameof(Level_Win_Screen), 2f);
+    }
+
+    private void CountBuilding(Game_Controller gc)
+    {
+        gc.Building_Counter += 1;
+        int target = gc.Total_Building_Counter[Main_Menu.level_no];
+        if (gc.Building_Counter < target) gc.Building_Count_Text!.Text = gc.Building_Counter.ToString();
+        if (gc.Building_Counter != target) return;
+
+        gc.Building_Count_Text!.Text = gc.Building_Counter.ToString();
+        Controls_To_Off();
+        foreach (var enemy in Enabling_Enemies.instance!.Enemies)
+        {
+            enemy!.SetActive(true);
+            enemy.GetComponent<MinimapMarker>()!.Enabled = true;
+        }
+        gc.IsEnemyEnabled = true;
+        gc.mini_map!.SetActive(true);
+        foreach (var b in gc.PlayerAttackButtons) b!.GameObject.SetActive(false);
+        gc.PlayerAttackButtons[0]!.GameObject.SetActive(true);
+    }
+
+    /// <summary>The floating "+120" goes away and the score label catches up.</summary>
+    public void Disable_Building_Counter_Text()
+    {
+        var gc = Game_Controller.instance!;
+        gc.Current_Level_Score_Text!.Text = gc.Level_Current_Score.ToString();
+        gc.Animated_building_counter_text!.Text = "";
+        gc.Animated_building_counter_text.GameObject.SetActive(false);
+    }
+
+    /// <summary>The building target is met: the objective panel calls the player to the fight.</summary>
+    public void Controls_To_Off()
+    {
+        var gc = Game_Controller.instance!;
+        gc.Input_controller!.SetActive(false);
+        gc.UI_Text_Container!.SetActive(false);
+        gc.Objective_Panel!.SetActive(true);
+        gc.Objective_Info_Text!.Text = FightText;
+        gc.Building_Count_Img!.SetActive(false);
+    }
+
+    /// <summary>Removes the dead enemy; when every listed enemy is dead the level is won 3 s later.</summary>
+    public void Disable_Enemy()
+    {
+        enemyToDiable!.SetActive(false);
+        var gc = Game_Controller.instance!;
+        if (gc.Enemy_Counter != Enabling_Enemies.instance!.Enemies.Length) return;
+        if (gc.Input_controller!.ActiveInHierarchy) gc.Input_controller.SetActive(false);
+        Invoke(nameof(Level_Win_Screen), 3f);
+    }
+
+    public void Level_Win_Screen()
+    {
+        var gc = Game_Controller.instance!;
+        // Two buildings falling together past the target schedule two wins; pay out once.
+        if (gc.Win_Screen != null && gc.Win_Screen.ActiveSelf) return;
+        gc.Level_Win();
+    }
+
+    /// <summary>Rocks the building to and fro along its own z axis, ten moves in about 0.45 s of real time.</summary>
+    public IEnumerator Jerk_the_Current_building()
+    {
+        yield return Wait.RealSeconds(0.001);
+        for (int move = 1; move <= 10; move++)
+        {
+            var building = building_to_Jerk!.Transform;
+            if (move == 2) Spawn(Destruction_particles!, building.Position, building.Rotation);
+            float step = 5f * Time.DeltaTime;
+            building.Translate(new Vector3(0f, 0f, (move & 1) == 1 ? step : -step));
+            if (move < 10) yield return Wait.RealSeconds(0.05);
+        }
+    }
+}

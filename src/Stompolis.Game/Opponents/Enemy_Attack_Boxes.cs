@@ -1,0 +1,46 @@
+using System.Numerics;
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// On each of an enemy's hit boxes: a blow that lands on the player's monster shows the blood,
+/// costs it 10 health and a hundredth of its bar, and at 0 health brings it down. Death is
+/// decided by the health number here, not by the bar.
+/// </summary>
+public class Enemy_Attack_Boxes : Component
+{
+    public Vector3 SpawnHere;
+    public GameObject? Hit_particles;
+
+    public const int DamagePerHit = 10;
+    public const float BarPerHit = 0.01f;
+
+    protected override void OnTriggerBegan(Collider other)
+    {
+        var player = other.GameObject;
+        if (player.Tag != "Player") return;
+        // A level with enemies always has its sound player; without one the blow still lands.
+        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Enemy_Monster_Hit_Sound();
+        SpawnHere = other.Transform.Position;
+        var gc = Game_Controller.instance!;
+        gc.Blood_Img!.SetActive(true);
+        var animator = player.GetComponent<Animator>();
+        animator?.SetTrigger("Hit");
+        Spawn(Hit_particles!, SpawnHere, player.Transform.Rotation);
+        Hit_particles!.SetActive(true);
+
+        var monster = Player_Controller.instance!;
+        monster.Input_Controller_Enable();
+        monster.Player_Health -= DamagePerHit;
+        gc.Player_Health_Bar!.FillAmount -= BarPerHit;
+        if (monster.Player_Health > 0) return;
+
+        GameObject.SetActive(false);
+        animator?.SetTrigger("Die");
+        gc.Input_controller!.SetActive(false);
+        Invoke(nameof(level_Failed), 3f);
+    }
+
+    public void level_Failed() => Game_Controller.instance!.Level_Failed();
+}
