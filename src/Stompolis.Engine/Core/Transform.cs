@@ -138,10 +138,14 @@ public sealed class Transform
 
     private const float Deg = MathF.PI / 180f;
 
+    /// <summary>Set once a collider of this object is in the physics world; the world then hears of every move.</summary>
+    internal bool HasColliders;
+
     internal void Invalidate()
     {
         _worldValid = false;
         _version++;
+        if (HasColliders) GameObject.Host?.Physics.TransformMoved(GameObject);
         var children = GameObject.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.Invalidate();
     }

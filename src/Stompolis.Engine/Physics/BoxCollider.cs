@@ -5,9 +5,13 @@ namespace Stompolis.Engine;
 /// <summary>A box of <see cref="Size"/> in the object's local axes, turned and scaled with the object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size = Vector3.One;
+    private Vector3 _size = Vector3.One;
 
-    internal override Vector4 ShapeSettings => new(Size, 0f);
+    public Vector3 Size
+    {
+        get => _size;
+        set { if (_size != value) { _size = value; Changed(); } }
+    }
 
     internal override ColliderShape BuildShape()
     {

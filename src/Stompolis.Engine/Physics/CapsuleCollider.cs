@@ -8,10 +8,20 @@ namespace Stompolis.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
-    public float Height = 2f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
 
-    internal override Vector4 ShapeSettings => new(Radius, Height, 0f, 0f);
+    public float Radius
+    {
+        get => _radius;
+        set { if (_radius != value) { _radius = value; Changed(); } }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { if (_height != value) { _height = value; Changed(); } }
+    }
 
     internal override ColliderShape BuildShape()
     {

@@ -8,16 +8,26 @@ namespace Stompolis.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; Changed(); } }
+    }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; Changed(); } }
+    }
 
     // Bookkeeping of the physics world; reset whenever the world takes the collider in.
     internal int WorldSlot = -1;
     internal int Id;
     internal ColliderShape Shape;
-    internal int ShapeVersion;
     internal bool InGrid;
     internal bool InBigList;
     internal int CellX0, CellZ0, CellX1, CellZ1;
@@ -26,9 +36,7 @@ public abstract class Collider : Component
     internal Rigidbody? Body;
     internal Vector3 StepCenter;
     internal bool HasStepCenter;
-    private Vector3 _lastCenter;
-    private Vector4 _lastSettings;
-    private bool _lastTrigger;
+    internal bool Dirty;
 
     /// <summary>The shape's axis-aligned bounds in world space.</summary>
     public Bounds WorldBounds => BuildShape().Bounds;
@@ -42,33 +50,28 @@ public abstract class Collider : Component
     /// <summary>The shape in world space, from the object's current transform.</summary>
     internal abstract ColliderShape BuildShape();
 
-    /// <summary>The shape's own settings (size, radius, height) packed for change detection.</summary>
-    internal abstract Vector4 ShapeSettings { get; }
-
-    /// <summary>True (once) when a setting that changes the shape or its role changed since the last call.</summary>
-    internal bool SettingsChanged()
+    /// <summary>A setting that changes the shape or its role changed: the world looks at it again.</summary>
+    protected void Changed()
     {
-        var s = ShapeSettings;
-        if (s == _lastSettings && Center == _lastCenter && IsTrigger == _lastTrigger) return false;
-        _lastSettings = s;
-        _lastCenter = Center;
-        _lastTrigger = IsTrigger;
-        return true;
+        if (WorldSlot >= 0) GameObject?.Host?.Physics.MarkDirty(this);
     }
+
+    // Switching on or off (the component, its object or a parent) changes what the world holds.
+    protected internal sealed override void OnBecameActive() => Changed();
+    protected internal sealed override void OnDeactivated() => Changed();
 
     internal void ResetWorldState()
     {
         WorldSlot = -1;
         Id = 0;
         Shape = default;
-        ShapeVersion = 0;
         InGrid = false;
         InBigList = false;
         Moved = false;
         QueryStamp = 0;
         Body = null;
         HasStepCenter = false;
-        _lastSettings = new Vector4(float.NaN);
+        Dirty = false;
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

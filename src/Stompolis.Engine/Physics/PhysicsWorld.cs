@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _candidates = new();
     private readonly SpatialGrid _grid;
     private int _nextId = 1;
@@ -50,6 +51,8 @@ public sealed partial class PhysicsWorld
         c.Id = _nextId++;
         c.WorldSlot = _colliders.Count;
         _colliders.Add(c);
+        c.Transform.HasColliders = true;
+        MarkDirty(c);
     }
 
     internal void Remove(Collider c)
@@ -88,41 +91,58 @@ public sealed partial class PhysicsWorld
     internal static bool Takes(Collider c) => c.IsActiveAndEnabled && !c.IsDestroyed;
 
     /// <summary>
-    /// Brings every collider's world shape and grid place up to date with its transform and
-    /// settings. Runs at each step and before each query, so queries see objects where they are now.
+    /// Brings the world shape and grid place of every collider that moved, changed or switched
+    /// on or off since the last call up to date. Runs at each step and before each query, so
+    /// queries see objects where they are now; colliders that stand still cost nothing here.
     /// </summary>
     internal void Sync()
     {
-        bool refreshBodies = _bodiesDirty;
-        _bodiesDirty = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        if (_bodiesDirty)
         {
-            var c = _colliders[i];
+            // A body appeared, went or changed kind: that changes which pairs count, so every
+            // collider with a body (before or after) is looked at again.
+            _bodiesDirty = false;
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                var body = c.AttachedRigidbody;
+                if (body != null && !body.IsActiveAndEnabled) body = null;
+                if (body != c.Body || body != null) { c.Body = body; MarkDirty(c); }
+            }
+        }
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            c.Dirty = false;
+            if (c.WorldSlot < 0) continue;
             if (!Takes(c))
             {
                 if (c.InGrid) { _grid.Remove(c); MarkMoved(c); }
                 continue;
             }
-            int version = c.Transform.Version;
-            bool changed = !c.InGrid | version != c.ShapeVersion | c.SettingsChanged();
-            if (refreshBodies)
-            {
-                var body = c.AttachedRigidbody;
-                if (body != null && !body.IsActiveAndEnabled) body = null;
-                // A body that appeared, went or changed kind changes which pairs count: test them again.
-                if (body != c.Body || body != null) { c.Body = body; changed = true; }
-            }
-            if (!changed) continue;
-            c.ShapeVersion = version;
             c.Shape = c.BuildShape();
-            if (!refreshBodies)
-            {
-                var body = c.AttachedRigidbody;
-                c.Body = body != null && body.IsActiveAndEnabled ? body : null;
-            }
+            var body = c.AttachedRigidbody;
+            c.Body = body != null && body.IsActiveAndEnabled ? body : null;
             _grid.Update(c);
             MarkMoved(c);
         }
+        _dirty.Clear();
+    }
+
+    /// <summary>The collider's shape, place or part in the world may have changed.</summary>
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Dirty || c.WorldSlot < 0) return;
+        c.Dirty = true;
+        _dirty.Add(c);
+    }
+
+    /// <summary>Called by a transform with colliders whenever it (or a parent) moves.</summary>
+    internal void TransformMoved(GameObject obj)
+    {
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c) MarkDirty(c);
     }
 
     private void MarkMoved(Collider c)

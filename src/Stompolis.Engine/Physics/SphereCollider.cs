@@ -5,9 +5,13 @@ namespace Stompolis.Engine;
 /// <summary>A sphere; a non-uniform scale uses its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    private float _radius = 0.5f;
 
-    internal override Vector4 ShapeSettings => new(Radius, 0f, 0f, 0f);
+    public float Radius
+    {
+        get => _radius;
+        set { if (_radius != value) { _radius = value; Changed(); } }
+    }
 
     internal override ColliderShape BuildShape()
     {

@@ -103,4 +103,27 @@ public class QueryTests
         Assert.Equal("Block", hit.Collider.Name);
         Assert.False(f.World.Raycast(new Vector3(ox, 0, oz), new Vector3(-dx, 0, -dz), float.PositiveInfinity, out _));
     }
+
+    [Fact]
+    public void Moving_a_parent_or_changing_a_shape_is_seen_by_the_next_query()
+    {
+        var f = new PhysicsFixture();
+        var car = f.Object("Car", Vector3.Zero);
+        var hull = car.CreateChild("Hull", new Vector3(0, 0, 1)).AddComponent<BoxCollider>();
+        f.Steps();
+        car.Transform.Position = new Vector3(50, 0, 0);
+        Assert.Single(f.World.OverlapSphere(new Vector3(50, 0, 1), 0.2f));
+        Assert.Empty(f.World.OverlapSphere(new Vector3(0, 0, 1), 0.2f));
+
+        car.Transform.LocalRotation = Transform.Euler(0, 90, 0);
+        Assert.Single(f.World.OverlapSphere(new Vector3(51, 0, 0), 0.2f));
+
+        hull.Size = new Vector3(1, 1, 10);
+        Assert.Single(f.World.OverlapSphere(new Vector3(55, 0, 0), 0.2f));
+        hull.Center = new Vector3(0, 0, 100);
+        Assert.Empty(f.World.OverlapSphere(new Vector3(55, 0, 0), 0.2f));
+        hull.IsTrigger = true;
+        Assert.Empty(f.World.OverlapSphere(new Vector3(150, 0, 0), 0.2f));
+        Assert.Single(f.World.OverlapSphere(new Vector3(150, 0, 0), 0.2f, QueryFilter.All));
+    }
 }

@@ -180,4 +180,22 @@ public class TriggerContactTests
     {
         protected internal override void OnTriggerBegan(Collider other) => Destroy(other.GameObject);
     }
+
+    [Fact]
+    public void Growing_a_shape_begins_a_contact_and_turning_the_trigger_solid_ends_it()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, new Vector3(1, 1, 1), trigger: true);
+        f.Sphere("Ball", new Vector3(3, 0, 0), 0.5f);
+        var log = PhysicsFixture.Log(zone.GameObject);
+        f.Steps();
+        Assert.Empty(log.Events);
+        zone.Size = new Vector3(6, 1, 1);
+        f.Steps();
+        Assert.Equal(new[] { "TriggerBegan:Ball" }, log.Events);
+        zone.IsTrigger = false;
+        f.Steps();
+        Assert.Equal("TriggerEnded:Ball", log.Events[^1]);
+        Assert.Equal(0, f.World.ContactCount);
+    }
 }
