@@ -30,4 +30,5 @@ internal enum Feature
     BellyPlates = 1024,
     GlowStripes = 2048,
     Antennae = 4096,
+    FireBreath = 8192,
 }

@@ -16,6 +16,9 @@ internal static class CreatureRig
     private static float Cos(float deg) => MathF.Cos(deg * MathF.PI / 180f);
     private static float Sin(float deg) => MathF.Sin(deg * MathF.PI / 180f);
 
+    /// <summary>Scale the flame rests at (hidden); a breath clip grows it by the inverse.</summary>
+    public const float FlameRestScale = 0.01f;
+
     /// <summary>Builds the creature's root object (not in any scene) with all its parts.</summary>
     public static GameObject Build(BodyPlan p, string rootName, string tag = "Untagged")
     {
@@ -34,6 +37,14 @@ internal static class CreatureRig
         var torso = Part(MonsterParts.Torso, hips, Vector3.Zero, new Vector3(p.Hunch, 0, 0));
         var head = Part(MonsterParts.Head, torso, new Vector3(0, p.TorsoHeight + p.NeckLength, p.TorsoDepth * 0.12f), new Vector3(-p.Hunch, 0, 0));
         Part(MonsterParts.Jaw, head, new Vector3(0, p.HeadSize * 0.26f, p.HeadSize * 0.08f));
+        if (p.Has(Feature.FireBreath))
+        {
+            var flame = Part(MonsterParts.Flame, head, new Vector3(0, p.HeadSize * 0.3f, p.HeadSize * 1.0f));
+            flame.Transform.LocalScale = new Vector3(FlameRestScale);
+            var r = flame.GetComponent<MeshRenderer>()!;
+            r.Unlit = true;
+            r.Tint = new Color(255, 255, 255, 215);
+        }
         float armPitch = -p.Hunch + (p.Arms == ArmStyle.Tentacle ? -10f : 0f);
         var armR = Part(MonsterParts.ArmRight, torso, new Vector3(p.ShoulderWidth * 0.5f, p.TorsoHeight * 0.84f, 0), new Vector3(armPitch, 0, 7));
         var armL = Part(MonsterParts.ArmLeft, torso, new Vector3(-p.ShoulderWidth * 0.5f, p.TorsoHeight * 0.84f, 0), new Vector3(armPitch, 0, -7));
@@ -89,7 +100,7 @@ internal static class CreatureRig
             draw(kit);
             if (!kit.IsEmpty) list[name] = kit.ToMesh($"{p.Name}/{name}");
         }
-        Add(MonsterParts.Hips, k => k.Ellipsoid(Vector3.Zero, new Vector3(p.HipWidth * 0.62f, p.LegThickness * 1.1f, p.TorsoDepth * 0.42f), p.Skin.Scale(0.88f), 10, 6));
+        Add(MonsterParts.Hips, k => k.Ellipsoid(Vector3.Zero, new Vector3(p.HipWidth * 0.62f, p.LegThickness * 1.1f, p.TorsoDepth * 0.42f), p.Skin.Scale(0.88f)));
         Add(MonsterParts.Torso, k => PartShapes.Torso(k, p));
         Add(MonsterParts.Head, k => PartShapes.Head(k, p));
         Add(MonsterParts.Jaw, k => PartShapes.Jaw(k, p));
@@ -101,6 +112,8 @@ internal static class CreatureRig
         Add(MonsterParts.LegLeft, k => PartShapes.Thigh(k, p));
         Add(MonsterParts.ShinRight, k => PartShapes.Shin(k, p));
         Add(MonsterParts.ShinLeft, k => PartShapes.Shin(k, p));
+        if (p.Has(Feature.FireBreath))
+            Add(MonsterParts.Flame, k => PartShapes.Flame(k, p));
         if (p.HasTail)
         {
             Add(MonsterParts.Tail, k => PartShapes.TailBase(k, p));

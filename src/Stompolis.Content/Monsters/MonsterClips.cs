@@ -252,6 +252,18 @@ internal static class MonsterClips
         d.RotPair(P.ShinRight, P.ShinLeft, (0, Z), (w.On, V(18, 0, 0)), (w.Off, V(18, 0, 0)), (end, Z));
         if (p.HasTail) d.Rot(P.Tail, (0, Z), (rear, V(-10, 0, 0)), (w.On, V(25, 0, 0)), (w.Off, V(22, 0, 0)), (end, Z));
         if (p.HasWings) d.RotPair(P.WingRight, P.WingLeft, (0, Z), (rear, V(0, -55, 55)), (w.On, V(0, -45, 35)), (w.Off, V(0, -45, 35)), (end, Z));
+        if (breath && p.Has(Feature.FireBreath))
+        {
+            // Grown from its hidden rest size while the box is on; a flicker keeps it alive.
+            float full = 1f / CreatureRig.FlameRestScale, len = d.Length;
+            d.Clip.Scale(P.Flame, new ProceduralCurve(u =>
+            {
+                float s = u * len;
+                float k = s < w.On - 0.05f ? 0f : s < w.On + 0.1f ? (s - w.On + 0.05f) / 0.15f : s < w.Off ? 1f : s < w.Off + 0.15f ? 1f - (s - w.Off) / 0.15f : 0f;
+                float flicker = 1f + 0.08f * MathF.Sin(s * 40f);
+                return new Vector3(1f + (full - 1f) * k * flicker);
+            }));
+        }
         d.Event(t.HeavyBlow[4], BlowLands);
         return d.Clip;
     }

@@ -58,7 +58,7 @@ internal static class MonsterDesigns
             ArmLength = 7.5f, ArmThickness = 1.1f, ShoulderWidth = 7.2f, HeadSize = 4.2f, NeckLength = 1.6f,
             TailLength = 16f, TailThickness = 1.6f, WingSpan = 18f,
             Head = HeadStyle.Dragon, Arms = ArmStyle.Claw, Tail = TailStyle.Spiked,
-            Features = Feature.BackSpines | Feature.FoldedWings | Feature.BellyPlates,
+            Features = Feature.BackSpines | Feature.FoldedWings | Feature.BellyPlates | Feature.FireBreath,
             Skin = C("a3241c"), Belly = C("f0a33a"), Accent = C("2a1a14"), Eye = C("ffe060"),
         },
         // 5: an armoured beetle brute: domed shell, horned head, pincer hands.
@@ -186,14 +186,14 @@ internal static class MonsterDesigns
             Features = Feature.Antennae,
             Skin = C("8a5a24"), Belly = C("d9a45a"), Accent = C("4a3018"), Eye = C("38e0c0"),
         },
-        // 3: a lava brute, black crust over molten seams.
+        // 3: a horned lava brute: a round black crust split by molten seams, boulder fists.
         new()
         {
-            Name = "Magmor", Seed = 233, LegLength = 7.5f, LegThickness = 1.8f, HipWidth = 5f,
-            TorsoHeight = 10f, TorsoWidth = 9f, TorsoDepth = 6.2f, Hunch = 12f,
-            ArmLength = 10.5f, ArmThickness = 1.8f, ShoulderWidth = 11f, HeadSize = 3.4f, NeckLength = 0.1f,
-            Head = HeadStyle.Rock, Arms = ArmStyle.Rock, Torso = TorsoStyle.Rock,
-            Features = Feature.Crystals | Feature.GlowStripes | Feature.Horns,
+            Name = "Magmor", Seed = 233, LegLength = 7f, LegThickness = 1.9f, HipWidth = 5f,
+            TorsoHeight = 10f, TorsoWidth = 9.5f, TorsoDepth = 6.6f, Hunch = 18f,
+            ArmLength = 10.5f, ArmThickness = 1.8f, ShoulderWidth = 11f, HeadSize = 3.6f, NeckLength = 0.1f,
+            Head = HeadStyle.Rock, Arms = ArmStyle.Rock, Torso = TorsoStyle.Barrel,
+            Features = Feature.Crystals | Feature.GlowStripes | Feature.Horns | Feature.BackSpines,
             Skin = C("231f1e"), Belly = C("3a2e2a"), Accent = C("1a1616"), Eye = C("ff4a0a"), Mouth = C("ff6a00"),
         },
     };

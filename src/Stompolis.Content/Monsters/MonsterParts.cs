@@ -20,6 +20,9 @@ public static class MonsterParts
     public const string WingLeft = "Wing_L";
     public const string WingRight = "Wing_R";
 
+    /// <summary>A fire-breather's flame, shrunk to nothing except while it breathes.</summary>
+    public const string Flame = "Flame";
+
     /// <summary>Empty holder the game puts the attack boxes under.</summary>
     public const string AttackBoxes = "Attack_Boxes";
 

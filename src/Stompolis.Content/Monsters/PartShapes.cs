@@ -21,7 +21,7 @@ internal static class PartShapes
                 break;
             case TorsoStyle.Shell:
                 k.Ellipsoid(V(0, h * 0.5f, 0), V(w * 0.48f, h * 0.52f, d * 0.48f), p.Skin);
-                k.Ellipsoid(V(0, h * 0.55f, -d * 0.18f), V(w * 0.58f, h * 0.56f, d * 0.46f), p.Accent, 12, 7);
+                k.Ellipsoid(V(0, h * 0.55f, -d * 0.18f), V(w * 0.58f, h * 0.56f, d * 0.46f), p.Accent);
                 k.Ellipsoid(V(0, h * 0.45f, d * 0.22f), V(w * 0.34f, h * 0.38f, d * 0.3f), p.Belly);
                 break;
             case TorsoStyle.Lean:
@@ -30,7 +30,7 @@ internal static class PartShapes
                 k.Ellipsoid(V(0, h * 0.5f, d * 0.2f), V(w * 0.3f, h * 0.38f, d * 0.32f), p.Belly);
                 break;
             default:
-                k.Ellipsoid(V(0, h * 0.56f, 0), V(w * 0.5f, h * 0.5f, d * 0.5f), p.Skin, 12, 8);
+                k.Ellipsoid(V(0, h * 0.56f, 0), V(w * 0.5f, h * 0.5f, d * 0.5f), p.Skin);
                 k.Ellipsoid(V(0, h * 0.42f, d * 0.2f), V(w * 0.36f, h * 0.38f, d * 0.36f), p.Belly);
                 k.Ellipsoid(V(0, h * 0.05f, 0), V(p.HipWidth * 0.65f, h * 0.2f, d * 0.45f), p.Skin.Scale(0.9f));
                 break;
@@ -63,7 +63,7 @@ internal static class PartShapes
             }
         if (p.Has(Feature.BellyPlates))
             for (int i = 0; i < 4; i++)
-                k.Box(V(0, h * (0.2f + 0.17f * i), d * 0.48f), V(w * (0.5f - 0.04f * i), h * 0.12f, 0.4f), p.Belly.Scale(1.1f));
+                k.Ellipsoid(V(0, h * (0.18f + 0.16f * i), d * 0.42f), V(w * (0.28f - 0.025f * i), h * 0.075f, d * 0.16f), p.Belly.Scale(1.08f));
         if (p.Has(Feature.GlowStripes))
             for (int i = 0; i < 3; i++)
             {
@@ -78,14 +78,14 @@ internal static class PartShapes
         float s = p.HeadSize;
         void Eyes(float x, float y, float z, float r)
         {
-            k.Ellipsoid(V(x, y, z), V(r, r, r * 0.6f), p.Eye, 6, 4);
-            k.Ellipsoid(V(-x, y, z), V(r, r, r * 0.6f), p.Eye, 6, 4);
+            k.Ellipsoid(V(x, y, z), V(r, r, r * 0.6f), p.Eye);
+            k.Ellipsoid(V(-x, y, z), V(r, r, r * 0.6f), p.Eye);
         }
         switch (p.Head)
         {
             case HeadStyle.Ape:
                 k.Ellipsoid(V(0, s * 0.5f, 0), V(s * 0.5f, s * 0.5f, s * 0.45f), p.Skin);
-                k.Box(V(0, s * 0.68f, s * 0.33f), V(s * 0.95f, s * 0.18f, s * 0.3f), p.Skin.Scale(0.8f));
+                k.Ellipsoid(V(0, s * 0.7f, s * 0.3f), V(s * 0.46f, s * 0.1f, s * 0.18f), p.Skin.Scale(0.8f));
                 k.Ellipsoid(V(0, s * 0.38f, s * 0.36f), V(s * 0.36f, s * 0.26f, s * 0.22f), p.Belly);
                 Eyes(s * 0.2f, s * 0.56f, s * 0.44f, s * 0.08f);
                 k.Ellipsoid(V(s * 0.5f, s * 0.5f, 0), V(s * 0.1f, s * 0.16f, s * 0.12f), p.Belly);
@@ -97,8 +97,8 @@ internal static class PartShapes
                 k.Ellipsoid(V(0, s * 0.36f, s * 0.62f), V(s * 0.3f, s * 0.22f, s * 0.5f), p.Skin.Scale(0.95f));
                 Eyes(s * 0.3f, s * 0.62f, s * 0.3f, s * 0.09f);
                 k.Box(V(0, s * 0.72f, s * 0.28f), V(s * 0.7f, s * 0.1f, s * 0.2f), p.Skin.Scale(0.8f));
-                k.Ellipsoid(V(s * 0.12f, s * 0.48f, s * 1.08f), V(s * 0.05f, s * 0.05f, s * 0.04f), p.Mouth, 5, 3);
-                k.Ellipsoid(V(-s * 0.12f, s * 0.48f, s * 1.08f), V(s * 0.05f, s * 0.05f, s * 0.04f), p.Mouth, 5, 3);
+                k.Ellipsoid(V(s * 0.12f, s * 0.48f, s * 1.08f), V(s * 0.05f, s * 0.05f, s * 0.04f), p.Mouth);
+                k.Ellipsoid(V(-s * 0.12f, s * 0.48f, s * 1.08f), V(s * 0.05f, s * 0.05f, s * 0.04f), p.Mouth);
                 if (p.Head == HeadStyle.Dragon)
                     for (int i = -1; i <= 1; i += 2)
                         k.CurvedHorn(V(i * s * 0.28f, s * 0.75f, -s * 0.1f), V(i * s * 0.38f, s * 1.05f, -s * 0.5f), V(i * s * 0.3f, s * 1.1f, -s * 1.1f), s * 0.12f, p.Accent);
@@ -109,7 +109,7 @@ internal static class PartShapes
                 k.Box(V(0, s * 0.88f, 0), V(s * 0.7f, s * 0.2f, s * 0.6f), p.Skin.Scale(0.85f));
                 break;
             case HeadStyle.Squid:
-                k.Ellipsoid(V(0, s * 0.75f, -s * 0.15f), V(s * 0.5f, s * 0.85f, s * 0.55f), p.Skin, 10, 8);
+                k.Ellipsoid(V(0, s * 0.75f, -s * 0.15f), V(s * 0.5f, s * 0.85f, s * 0.55f), p.Skin);
                 k.Ellipsoid(V(0, s * 1.35f, -s * 0.35f), V(s * 0.3f, s * 0.35f, s * 0.35f), p.Belly);
                 Eyes(s * 0.33f, s * 0.6f, s * 0.3f, s * 0.14f);
                 for (int i = 0; i < 6; i++)
@@ -143,8 +143,8 @@ internal static class PartShapes
                 break;
             case HeadStyle.Cyclops:
                 k.Ellipsoid(V(0, s * 0.55f, 0), V(s * 0.5f, s * 0.55f, s * 0.48f), p.Skin);
-                k.Ellipsoid(V(0, s * 0.66f, s * 0.4f), V(s * 0.2f, s * 0.2f, s * 0.12f), new Color(245, 245, 235), 8, 5);
-                k.Ellipsoid(V(0, s * 0.66f, s * 0.5f), V(s * 0.09f, s * 0.09f, s * 0.05f), p.Eye, 6, 4);
+                k.Ellipsoid(V(0, s * 0.66f, s * 0.4f), V(s * 0.2f, s * 0.2f, s * 0.12f), new Color(245, 245, 235));
+                k.Ellipsoid(V(0, s * 0.66f, s * 0.5f), V(s * 0.09f, s * 0.09f, s * 0.05f), p.Eye);
                 k.Horn(V(0, s * 1.0f, 0), V(0, s * 1.45f, -s * 0.15f), s * 0.14f, p.Accent, 5);
                 break;
             case HeadStyle.Mantis:
@@ -186,8 +186,8 @@ internal static class PartShapes
                 k.CurvedHorn(V(i * s * 0.3f, 0, s * 0.3f), V(i * s * 0.45f, -s * 0.1f, s * 0.75f), V(i * s * 0.12f, -s * 0.12f, s * 1.05f), s * 0.1f, p.Accent.Scale(0.8f));
             return;
         }
-        k.Ellipsoid(V(0, -s * 0.06f, reach * 0.55f), V(width, s * 0.12f, reach * 0.55f), p.Skin.Scale(0.92f), 8, 5);
-        k.Ellipsoid(V(0, 0, reach * 0.5f), V(width * 0.75f, s * 0.06f, reach * 0.45f), p.Mouth, 6, 3);
+        k.Ellipsoid(V(0, -s * 0.06f, reach * 0.55f), V(width, s * 0.12f, reach * 0.55f), p.Skin.Scale(0.92f));
+        k.Ellipsoid(V(0, 0, reach * 0.5f), V(width * 0.75f, s * 0.06f, reach * 0.45f), p.Mouth);
         int teeth = longJaw ? 5 : 3;
         for (int i = 0; i < teeth; i++)
         {
@@ -206,10 +206,10 @@ internal static class PartShapes
         if (p.Arms == ArmStyle.Tentacle)
         {
             k.Tube(V(0, 0, 0), V(0, -a, 0), t * 1.1f, t * 0.8f, p.Skin, 8);
-            for (int i = 1; i < 4; i++) k.Ellipsoid(V(0, -a * i / 4f, t * 0.7f), V(t * 0.25f, t * 0.25f, t * 0.15f), p.Belly, 5, 3);
+            for (int i = 1; i < 4; i++) k.Ellipsoid(V(0, -a * i / 4f, t * 0.7f), V(t * 0.25f, t * 0.25f, t * 0.15f), p.Belly);
             return;
         }
-        k.Ellipsoid(V(0, -t * 0.2f, 0), V(t * 1.35f, t * 1.3f, t * 1.25f), p.Arms == ArmStyle.Rock ? p.Skin.Scale(0.9f) : p.Skin, 8, 6);
+        k.Ellipsoid(V(0, -t * 0.2f, 0), V(t * 1.35f, t * 1.3f, t * 1.25f), p.Arms == ArmStyle.Rock ? p.Skin.Scale(0.9f) : p.Skin);
         if (p.Arms == ArmStyle.Rock)
             k.Push(V(0, -a * 0.5f, 0), V(0, 15, 0)).Box(Vector3.Zero, V(t * 1.9f, a, t * 1.8f), p.Skin).Pop();
         else
@@ -225,7 +225,7 @@ internal static class PartShapes
                 k.Tube(V(0, 0, 0), V(0, -a * 0.7f, t * 0.3f), t * 0.8f, t * 0.5f, p.Skin, 8);
                 k.Tube(V(0, -a * 0.7f, t * 0.3f), V(0, -a * 1.05f, t * 1.2f), t * 0.5f, t * 0.2f, p.Skin, 7);
                 k.Tube(V(0, -a * 1.05f, t * 1.2f), V(0, -a * 0.95f, t * 2.0f), t * 0.2f, 0.02f, p.Belly, 6);
-                for (int i = 1; i < 4; i++) k.Ellipsoid(V(0, -a * 0.25f * i, t * (0.55f + 0.1f * i)), V(t * 0.2f, t * 0.2f, t * 0.12f), p.Belly, 5, 3);
+                for (int i = 1; i < 4; i++) k.Ellipsoid(V(0, -a * 0.25f * i, t * (0.55f + 0.1f * i)), V(t * 0.2f, t * 0.2f, t * 0.12f), p.Belly);
                 break;
             case ArmStyle.Rock:
                 k.Push(V(0, -a * 0.45f, 0), V(0, -10, 0)).Box(Vector3.Zero, V(t * 1.7f, a * 0.9f, t * 1.7f), p.Skin.Scale(0.95f)).Pop();
@@ -234,21 +234,21 @@ internal static class PartShapes
                 break;
             case ArmStyle.Claw:
                 k.Tube(V(0, 0, 0), V(0, -a * 0.85f, 0), t * 0.85f, t * 0.7f, p.Skin, 8);
-                k.Ellipsoid(V(0, -a * 0.92f, t * 0.2f), V(t * 0.85f, t * 0.6f, t * 0.9f), p.Skin.Scale(0.95f), 8, 5);
+                k.Ellipsoid(V(0, -a * 0.92f, t * 0.2f), V(t * 0.85f, t * 0.6f, t * 0.9f), p.Skin.Scale(0.95f));
                 for (int i = -1; i <= 1; i++)
                     k.CurvedHorn(V(i * t * 0.5f, -a * 0.95f, t * 0.7f), V(i * t * 0.6f, -a * 1.05f, t * 1.4f), V(i * t * 0.6f, -a * 1.2f, t * 1.5f), t * 0.2f, p.Accent);
                 break;
             case ArmStyle.Pincer:
                 k.Tube(V(0, 0, 0), V(0, -a * 0.8f, 0), t * 0.8f, t * 0.75f, p.Skin, 8);
-                k.Ellipsoid(V(0, -a * 0.9f, 0), V(t * 1.0f, t * 0.9f, t * 1.0f), p.Accent, 8, 5);
+                k.Ellipsoid(V(0, -a * 0.9f, 0), V(t * 1.0f, t * 0.9f, t * 1.0f), p.Accent);
                 k.CurvedHorn(V(t * 0.4f, -a * 0.95f, t * 0.3f), V(t * 0.9f, -a * 1.3f, t * 0.8f), V(t * 0.2f, -a * 1.55f, t * 0.9f), t * 0.35f, p.Accent);
                 k.CurvedHorn(V(-t * 0.4f, -a * 0.95f, t * 0.3f), V(-t * 0.9f, -a * 1.3f, t * 0.7f), V(-t * 0.2f, -a * 1.5f, t * 0.8f), t * 0.3f, p.Accent.Scale(0.85f));
                 break;
             default: // Fist
                 k.Tube(V(0, 0, 0), V(0, -a * 0.85f, 0), t * 0.95f, t * 0.85f, p.Skin, 8);
-                k.Ellipsoid(V(0, -a * 0.98f, t * 0.1f), V(t * 1.2f, t * 1.1f, t * 1.15f), p.Belly.Scale(0.8f), 8, 6);
+                k.Ellipsoid(V(0, -a * 0.98f, t * 0.1f), V(t * 1.2f, t * 1.1f, t * 1.15f), p.Belly.Scale(0.8f));
                 for (int i = -1; i <= 1; i++)
-                    k.Ellipsoid(V(i * t * 0.55f, -a * 1.06f, t * 0.75f), V(t * 0.32f, t * 0.3f, t * 0.3f), p.Belly.Scale(0.7f), 5, 3);
+                    k.Ellipsoid(V(i * t * 0.55f, -a * 1.06f, t * 0.75f), V(t * 0.32f, t * 0.3f, t * 0.3f), p.Belly.Scale(0.7f));
                 break;
         }
         if (p.Has(Feature.ShoulderPlates) && p.Arms != ArmStyle.Tentacle)
@@ -262,7 +262,7 @@ internal static class PartShapes
             k.Push(V(0, -l * 0.5f, 0), V(0, 10, 0)).Box(Vector3.Zero, V(t * 2.2f, l * 1.1f, t * 2.2f), p.Skin.Scale(0.9f)).Pop();
         else
         {
-            k.Ellipsoid(V(0, -l * 0.35f, 0), V(t * 1.35f, l * 0.55f, t * 1.4f), p.Skin, 8, 6);
+            k.Ellipsoid(V(0, -l * 0.35f, 0), V(t * 1.35f, l * 0.55f, t * 1.4f), p.Skin);
             k.Tube(V(0, -l * 0.4f, 0), V(0, -l, 0), t * 1.1f, t * 0.9f, p.Skin, 8);
         }
     }
@@ -278,7 +278,7 @@ internal static class PartShapes
             return;
         }
         k.Tube(V(0, 0, 0), V(0, -l + footH, 0), t * 0.95f, t * 0.8f, p.Skin, 8);
-        k.Ellipsoid(V(0, -l + footH * 0.5f, f * 0.25f), V(t * 1.1f, footH * 0.5f, f * 0.55f), p.Skin.Scale(0.9f), 8, 5);
+        k.Ellipsoid(V(0, -l + footH * 0.5f, f * 0.25f), V(t * 1.1f, footH * 0.5f, f * 0.55f), p.Skin.Scale(0.9f));
         for (int i = -1; i <= 1; i++)
             k.Horn(V(i * t * 0.55f, -l + footH * 0.35f, f * 0.7f), V(i * t * 0.65f, -l + footH * 0.1f, f * 0.95f), t * 0.22f, p.Accent, 4);
     }
@@ -306,22 +306,29 @@ internal static class PartShapes
     /// <summary>A wing on the right side (+X); the left one is drawn mirrored.</summary>
     public static void Wing(ShapeKit k, BodyPlan p, bool left)
     {
-        float span = p.WingSpan * 0.5f, t = p.ArmThickness * 0.45f;
-        if (left) k.PushMirrorX();
-        var elbow = V(span * 0.35f, span * 0.18f, -0.4f);
-        var wrist = V(span * 0.7f, span * 0.3f, 0.2f);
-        var tips = new[] { V(span, span * 0.12f, -0.6f), V(span * 0.88f, -span * 0.12f, -span * 0.25f), V(span * 0.6f, -span * 0.28f, -span * 0.38f) };
+        float span = p.WingSpan * 0.5f, t = p.ArmThickness * 0.45f, sx = left ? -1f : 1f;
+        var elbow = V(sx * span * 0.35f, span * 0.18f, -0.4f);
+        var wrist = V(sx * span * 0.7f, span * 0.3f, 0.2f);
+        var tips = new[] { V(sx * span, span * 0.12f, -0.6f), V(sx * span * 0.88f, -span * 0.12f, -span * 0.25f), V(sx * span * 0.6f, -span * 0.28f, -span * 0.38f) };
         k.Tube(V(0, 0, 0), elbow, t * 1.4f, t, p.Skin, 6);
         k.Tube(elbow, wrist, t, t * 0.8f, p.Skin, 6);
         foreach (var tip in tips) k.Tube(wrist, tip, t * 0.6f, t * 0.15f, p.Skin.Scale(0.85f), 5);
-        k.Horn(wrist, wrist + V(0.2f, span * 0.12f, 0.5f), t * 0.7f, p.Accent, 4);
+        k.Horn(wrist, wrist + V(sx * 0.2f, span * 0.12f, 0.5f), t * 0.7f, p.Accent, 4);
         var root = V(0, -span * 0.05f, -0.5f);
-        var body = V(span * 0.12f, -span * 0.3f, -0.6f);
+        var body = V(sx * span * 0.12f, -span * 0.3f, -0.6f);
         var membrane = p.Belly.Scale(0.95f);
         k.Membrane(membrane, root, elbow, wrist, tips[0]);
         k.Membrane(membrane.Scale(0.95f), wrist, tips[0], tips[1]);
         k.Membrane(membrane, wrist, tips[1], tips[2]);
         k.Membrane(membrane.Scale(0.9f), root, wrist, tips[2], body);
-        if (left) k.Pop();
+    }
+
+    /// <summary>A cone of fire from the mouth forward, yellow at the core.</summary>
+    public static void Flame(ShapeKit k, BodyPlan p)
+    {
+        float len = p.Height * 0.75f, r = p.Height * 0.14f;
+        k.Tube(V(0, 0, 0), V(0, -len * 0.15f, len), p.HeadSize * 0.15f, r, new Color(255, 110, 20), 10);
+        k.Tube(V(0, 0, 0.2f), V(0, -len * 0.13f, len * 0.85f), p.HeadSize * 0.08f, r * 0.6f, new Color(255, 200, 40), 8);
+        k.Ellipsoid(V(0, -len * 0.15f, len), V(r, r, r * 0.5f), new Color(255, 80, 10));
     }
 }

@@ -4,116 +4,60 @@ using Stompolis.Engine;
 namespace Stompolis.Content;
 
 /// <summary>
-/// The few low-poly shapes a creature's parts are made of (ellipsoids, tapered tubes, horns,
-/// boxes, flat membranes), flat-shaded with a faint colour jitter per face so hide and rock
-/// read as a surface rather than plastic. Shapes go through a placement stack like a pen.
+/// The few low-poly shapes a creature's parts are made of (ellipsoids, tapered tubes between
+/// two points, horns, boxes, flat membranes), drawn through the shared <see cref="MeshBuilder"/>
+/// with a faint colour jitter per face so hide and rock read as a surface rather than plastic.
 /// </summary>
 internal sealed class ShapeKit
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly Stack<Matrix4x4> _saved = new();
-    private Matrix4x4 _place = Matrix4x4.Identity;
-    private uint _noise;
+    private readonly MeshBuilder _builder = new();
+    private readonly int _seed;
+    private readonly float _jitter;
 
     public ShapeKit(int seed = 1, float jitter = 0.07f)
     {
-        _noise = (uint)seed * 2654435761u + 1u;
-        Jitter = jitter;
+        _seed = seed;
+        _jitter = jitter;
     }
 
-    /// <summary>How much each face's brightness may vary, 0 to about 0.2.</summary>
-    public float Jitter { get; set; }
-
-    public int TriangleCount => _positions.Count / 3;
+    public bool IsEmpty => _builder.IsEmpty;
+    public int TriangleCount => _builder.TriangleCount;
 
     /// <summary>Places the next shapes at <paramref name="at"/>, turned by Euler degrees (pitch, yaw, roll), inside the current placement.</summary>
     public ShapeKit Push(Vector3 at, Vector3 eulerDegrees = default)
     {
-        _saved.Push(_place);
-        _place = Matrix4x4.CreateFromQuaternion(Engine.Transform.Euler(eulerDegrees)) * Matrix4x4.CreateTranslation(at) * _place;
-        return this;
-    }
-
-    /// <summary>Mirrors the next shapes across the X = 0 plane (the other side of a body).</summary>
-    public ShapeKit PushMirrorX()
-    {
-        _saved.Push(_place);
-        _place = Matrix4x4.CreateScale(-1f, 1f, 1f) * _place;
+        _builder.Push(Matrix4x4.CreateFromQuaternion(Engine.Transform.Euler(eulerDegrees)) * Matrix4x4.CreateTranslation(at));
         return this;
     }
 
     public ShapeKit Pop()
     {
-        _place = _saved.Count > 0 ? _saved.Pop() : Matrix4x4.Identity;
+        _builder.Pop();
         return this;
     }
 
     public ShapeKit Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        a = Vector3.Transform(a, _place);
-        b = Vector3.Transform(b, _place);
-        c = Vector3.Transform(c, _place);
-        // A mirrored placement turns faces inside out; swap to keep them facing outwards.
-        if (_place.GetDeterminant() < 0f) (b, c) = (c, b);
-        var n = Vector3.Cross(b - a, c - a);
-        float len = n.Length();
-        if (len < 1e-9f) return this;
-        n /= len;
-        var shaded = color.Scale(1f + Jitter * (Next01() * 2f - 1f));
-        _positions.Add(a); _positions.Add(b); _positions.Add(c);
-        _normals.Add(n); _normals.Add(n); _normals.Add(n);
-        _colors.Add(shaded); _colors.Add(shaded); _colors.Add(shaded);
+        if (Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f) _builder.AddTriangle(a, b, c, color);
         return this;
     }
 
-    public ShapeKit Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) =>
-        Triangle(a, b, c, color).Triangle(a, c, d, color);
-
-    /// <summary>An ellipsoid with the given radii along X, Y and Z.</summary>
-    public ShapeKit Ellipsoid(Vector3 center, Vector3 radii, Color color, int segments = 10, int rings = 7)
+    public ShapeKit Ellipsoid(Vector3 center, Vector3 radii, Color color, int detail = 1)
     {
-        for (int r = 0; r < rings; r++)
-        {
-            float v0 = MathF.PI * r / rings, v1 = MathF.PI * (r + 1) / rings;
-            for (int s = 0; s < segments; s++)
-            {
-                float u0 = 2f * MathF.PI * s / segments, u1 = 2f * MathF.PI * (s + 1) / segments;
-                var p00 = Sphere(center, radii, u0, v0);
-                var p10 = Sphere(center, radii, u1, v0);
-                var p01 = Sphere(center, radii, u0, v1);
-                var p11 = Sphere(center, radii, u1, v1);
-                if (r > 0) Triangle(p00, p11, p10, color);
-                if (r < rings - 1) Triangle(p00, p01, p11, color);
-            }
-        }
+        _builder.AddIcosphere(center, 1f, detail, color, radii);
         return this;
     }
-
-    private static Vector3 Sphere(Vector3 c, Vector3 r, float u, float v) =>
-        c + new Vector3(r.X * MathF.Sin(v) * MathF.Sin(u), r.Y * MathF.Cos(v), r.Z * MathF.Sin(v) * MathF.Cos(u));
 
     /// <summary>A tube from <paramref name="from"/> to <paramref name="to"/>, its radius tapering from <paramref name="r0"/> to <paramref name="r1"/>; closed at both ends.</summary>
     public ShapeKit Tube(Vector3 from, Vector3 to, float r0, float r1, Color color, int sides = 8)
     {
         var axis = to - from;
-        if (axis.LengthSquared() < 1e-10f) return this;
-        var dir = Vector3.Normalize(axis);
-        var side = MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
-        var e1 = Vector3.Normalize(Vector3.Cross(side, dir));
-        var e2 = Vector3.Cross(dir, e1);
-        for (int s = 0; s < sides; s++)
-        {
-            float a0 = 2f * MathF.PI * s / sides, a1 = 2f * MathF.PI * (s + 1) / sides;
-            var d0 = e1 * MathF.Cos(a0) + e2 * MathF.Sin(a0);
-            var d1 = e1 * MathF.Cos(a1) + e2 * MathF.Sin(a1);
-            var b0 = from + d0 * r0; var b1 = from + d1 * r0;
-            var t0 = to + d0 * r1; var t1 = to + d1 * r1;
-            if (r1 > 1e-4f) Quad(b0, b1, t1, t0, color); else Triangle(b0, b1, to, color);
-            if (r0 > 1e-4f) Triangle(from, b1, b0, color);
-            if (r1 > 1e-4f) Triangle(to, t0, t1, color);
-        }
+        float length = axis.Length();
+        if (length < 1e-5f) return this;
+        _builder.Push(Matrix4x4.CreateFromQuaternion(UpTo(axis / length)) * Matrix4x4.CreateTranslation(from));
+        if (r1 <= 1e-4f) _builder.AddCone(Vector3.Zero, r0, length, sides, color);
+        else _builder.AddFrustum(Vector3.Zero, r0, r1, length, sides, color);
+        _builder.Pop();
         return this;
     }
 
@@ -128,17 +72,9 @@ internal sealed class ShapeKit
         return Tube(bend, tip, radius * 0.55f, 0f, color, 6);
     }
 
-    /// <summary>An axis-aligned box (in the current placement).</summary>
     public ShapeKit Box(Vector3 center, Vector3 size, Color color)
     {
-        var h = size * 0.5f;
-        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
-        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), color);       // top
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color);   // bottom
-        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);       // front
-        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color);   // back
-        Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color);       // right
-        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color);   // left
+        _builder.AddBox(center, size, color);
         return this;
     }
 
@@ -153,19 +89,18 @@ internal sealed class ShapeKit
         return this;
     }
 
-    public bool IsEmpty => _positions.Count == 0;
-
     public Mesh ToMesh(string name)
     {
-        if (_positions.Count > ushort.MaxValue) throw new InvalidOperationException($"Part '{name}' has too many vertices for one mesh.");
-        var idx = new ushort[_positions.Count];
-        for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)i;
-        return new Mesh(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), idx);
+        _builder.VaryColors(_jitter, 0, _seed);
+        return _builder.ToMesh(name);
     }
 
-    private float Next01()
+    // The rotation that turns +Y (the builder's upright shapes) onto a direction.
+    private static Quaternion UpTo(Vector3 dir)
     {
-        _noise ^= _noise << 13; _noise ^= _noise >> 17; _noise ^= _noise << 5;
-        return (_noise & 0xFFFFFF) / (float)0x1000000;
+        float d = Vector3.Dot(Vector3.UnitY, dir);
+        if (d > 0.9999f) return Quaternion.Identity;
+        if (d < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)), MathF.Acos(d));
     }
 }

@@ -93,4 +93,23 @@ public class MonsterAttackTimingTests
         Assert.Equal("Die", animator.CurrentStateName);
         Assert.True(root.FindDeep(MonsterParts.Hips)!.Transform.Position.Y < MonsterRoster.Get(4).Height * 0.2f, "lies on the ground");
     }
+
+    [Fact]
+    public void Fire_dragon_breathes_fire_only_in_its_breath_attack()
+    {
+        int dragon = MonsterRoster.Ground.Single(m => m.IsFireDragon).Index;
+        var host = new GameHost(new SceneCatalog());
+        var root = MonsterFactory.Build(dragon);
+        host.ActiveScene.Add(root);
+        var flame = root.FindDeep(MonsterParts.Flame)!.Transform;
+        host.RunFor(0.5f);
+        Assert.True(flame.LossyScale.X < 0.05f, "no flame at rest");
+
+        var info = MonsterRoster.Get(dragon);
+        root.GetComponent<Animator>()!.SetTrigger("NewAttack_4");
+        host.RunFor(info.HeavyAttackEnableTime[4] + info.HeavyAttackDisableTime[4] * 0.5f);
+        Assert.True(flame.LossyScale.X > 0.5f, "the flame is out while the box is on");
+        host.RunFor(3f);
+        Assert.True(flame.LossyScale.X < 0.05f, "and gone afterwards");
+    }
 }
