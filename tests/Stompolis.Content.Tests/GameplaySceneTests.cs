@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
 using Stompolis.Game;
@@ -85,6 +86,29 @@ public class GameplaySceneTests : IDisposable
         Assert.True(timer.Level_Time < def.Level_Time && timer.Level_Time > def.Level_Time - 1f);
         Assert.Equal(city.SpawnPoints[def.SpawnPointIndex].Position, timer.Player_Spawn_Position!.Transform.Position);
         Assert.NotNull(Interactive_Sounds.instance!.Exploision_Sound);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_selected_monster_stands_at_the_spawn_point_and_walks_from_the_keyboard(int monster)
+    {
+        Start(6, monster);
+        var gc = Game_Controller.instance!;
+        var root = gc.MonsterPlayers_Parents[monster]!;
+        Assert.True(root.ActiveInHierarchy);
+        Assert.Equal("Player", root.Tag);
+        Assert.Equal(1, gc.MonsterPlayers_Parents.Count(m => m!.ActiveSelf));
+        Assert.Same(Player_Controller.instance, gc.Monster_Players[monster]);
+        var start = root.Transform.Position;
+        Assert.Equal(Level_Controller.instance!.Player_Spawn_Position!.Transform.Position, start);
+
+        Assert.True(gc.Objective_Panel!.FindDeep("Close_Objective_Panel")!.GetComponent<Button>()!.Click());
+        _host.Input.SetKey(Key.W, true);
+        _host.RunFor(1f);
+        _host.Input.SetKey(Key.W, false);
+        Assert.True(Vector3.Distance(start, root.Transform.Position) > 3f, "the monster did not walk");
+        Assert.Equal(0, _host.Errors.ErrorCount);
     }
 
     [Fact]

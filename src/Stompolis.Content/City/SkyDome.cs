@@ -36,13 +36,13 @@ public static class SkyDome
         var r = sky.AddComponent<MeshRenderer>();
         r.Mesh = Mesh(radius, top ?? Palette.SkyTop, horizon ?? Palette.SkyHorizon);
         r.Unlit = true;
-        sky.AddComponent<FollowCamera>();
+        sky.AddComponent<StayUnderCamera>();
         return sky;
     }
 }
 
 /// <summary>Keeps its object under the active camera on the ground plane (for the sky).</summary>
-public sealed class FollowCamera : Component
+public sealed class StayUnderCamera : Component
 {
     private Camera? _camera;
 

@@ -35,6 +35,7 @@ public sealed class GameplayHud
     public required GameObject Failed_Screen { get; init; }
     public required Button[] PlayerAttackButtons { get; init; }
     public required Button PauseButton { get; init; }
+    public required VirtualJoystick Joystick { get; init; }
 
     /// <summary>The attacks in button order: the forwarder each calls, its icon, colour, key and pad button.</summary>
     private static readonly (string Name, VectorIcon Icon, Color Color, Key Key, GamepadButton? Pad, float Size, Vector2 Offset)[] Attacks =
@@ -107,6 +108,14 @@ public sealed class GameplayHud
 
         // ---- controls ----
         var controls = UiFactory.Screen(canvas, "Input_controller");
+        var pad = UiFactory.Panel(controls, "Joystick", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(230, 230), new Color(255, 255, 255, 60), ImageShape.Circle);
+        UiFactory.Panel(pad, "Ring", UiAnchor.Center, Vector2.Zero, new Vector2(150, 150), new Color(255, 255, 255, 40), ImageShape.Circle)
+            .GetComponent<Image>()!.BlocksPointer = false;
+        var knob = UiFactory.Panel(pad, "Handle", UiAnchor.Center, Vector2.Zero, new Vector2(96, 96), new Color(255, 255, 255, 200), ImageShape.Circle);
+        knob.GetComponent<Image>()!.BlocksPointer = false;
+        var joystick = pad.AddComponent<VirtualJoystick>();
+        joystick.Handle = knob.GetComponent<UiRect>();
+        joystick.Radius = 80f;
         var buttons = new Button[Attacks.Length];
         var forwarders = new Action[] { gc.Player_Attacks_1, gc.Player_Attacks_2, gc.Player_New_Attack_1, gc.Player_New_Attack_2, gc.Player_New_Attack_3, gc.Player_New_Attack_4 };
         for (int i = 0; i < Attacks.Length; i++)
@@ -181,6 +190,7 @@ public sealed class GameplayHud
             Failed_Screen = failed,
             PlayerAttackButtons = buttons,
             PauseButton = pause,
+            Joystick = joystick,
         };
     }
 

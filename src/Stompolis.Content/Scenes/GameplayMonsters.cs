@@ -1,17 +1,118 @@
+using System.Numerics;
 using Stompolis.Engine;
 using Stompolis.Game;
 
 namespace Stompolis.Content;
 
-/// <summary>The playable monsters of the destruction mode: one inactive root per monster index.</summary>
+/// <summary>
+/// The playable monsters of a level: every monster of the roster as an inactive root (the
+/// level timer places and wakes the selected one), each with its controller, body box, attack
+/// boxes and effects, and the walking controls bound to the selected monster.
+/// </summary>
 public static class GameplayMonsters
 {
     public const int MonsterCount = 8;
 
-    public static void Add(Scene scene, Game_Controller gc, GameplayHud hud)
+    /// <summary>Walking speed of a monster of <paramref name="height"/> metres: bigger strides for bigger monsters.</summary>
+    public static float WalkSpeedFor(float height) => 6f + height * 0.15f;
+
+    /// <summary>Adds the monsters to the scene, one per step, and wires them to the game controller and the controls.</summary>
+    public static IEnumerable<float> Add(Scene scene, Game_Controller gc, GameplayHud hud, int selected, FollowCamera camera)
     {
-        _ = scene; _ = hud;
-        gc.MonsterPlayers_Parents = new GameObject?[MonsterCount];
-        gc.Monster_Players = new Player_Controller?[MonsterCount];
+        var parents = new GameObject?[MonsterCount];
+        var players = new Player_Controller?[MonsterCount];
+        var crack = CrackEffects();
+        var jump = GameplayEffects.DustBurst(48);
+        for (int i = 0; i < MonsterCount; i++)
+        {
+            var (root, controller) = Assemble(i, crack, jump);
+            root.SetActive(false);
+            scene.Add(root);
+            parents[i] = root;
+            players[i] = controller;
+            yield return (i + 1f) / MonsterCount;
+        }
+        gc.MonsterPlayers_Parents = parents;
+        gc.Monster_Players = players;
+
+        var info = MonsterRoster.Get(Math.Clamp(selected, 0, MonsterCount - 1));
+        var movement = hud.Input_controller.AddComponent<MovementController>();
+        movement.Target = parents[info.Index];
+        movement.Joystick = hud.Joystick;
+        movement.WalkSpeed = WalkSpeedFor(info.Height);
+        movement.Acceleration = movement.WalkSpeed * 3f;
+        movement.TurnSpeed = 300f;
+        parents[info.Index]!.AddComponent<WalkAnimation>().Movement = movement;
+
+        camera.Target = parents[info.Index];
+        // High and back: the monster fills the lower middle, the street and its buildings the rest.
+        camera.Distance = info.Height * 1.7f;
+        camera.Height = info.Height * 1.25f;
+        camera.LookHeight = info.Height * 0.6f;
+    }
+
+    private static (GameObject Root, Player_Controller Controller) Assemble(int index, GameObject?[] crack, GameObject jump)
+    {
+        var info = MonsterRoster.Get(index);
+        var root = MonsterFactory.Build(index);
+        var body = CityColliders.AddBox(root, info.BodyBox.Center, info.BodyBox.Size, trigger: false);
+        _ = body;
+
+        var holder = root.Find(MonsterParts.AttackBoxes) ?? root.CreateChild(MonsterParts.AttackBoxes);
+        var mouth = AttackBox(holder, "Mouth_Attack_Box", info.MouthAttackBox);
+        var mouth2 = info.MouthAttackBox2 is { } second ? AttackBox(holder, "Mouth_Attack_Box_2", second) : null;
+        var crackBox = AttackBox(holder, "Crack_Attack_Box", info.CrackAttackBox);
+
+        var pc = root.AddComponent<Player_Controller>();
+        info.ApplyTo(pc);
+        pc.player_animator = root.GetComponent<Animator>();
+        pc.Mouth_Attack_Box = mouth;
+        pc.Mouth_Attack_Box_2 = mouth2;
+        pc.Crack_Attack_Box = crackBox;
+        pc.Jump_Particles = jump;
+        pc.Crack_Particles = crack;
+        pc.Position_For_Crack_Particles = root.Find(MonsterParts.CrackPoint) ?? root;
+        return (root, pc);
+    }
+
+    private static GameObject AttackBox(GameObject holder, string name, BoxPlacement place)
+    {
+        var box = holder.CreateChild(name, tag: "Attack_Box");
+        CityColliders.AddBox(box, place.Center, place.Size, trigger: true);
+        box.SetActive(false);
+        return box;
+    }
+
+    /// <summary>The ground-crack effect of each heavy attack (jump, then the four special attacks).</summary>
+    private static GameObject?[] CrackEffects()
+    {
+        var effects = new GameObject?[5];
+        var tints = new[] { new Color(190, 170, 140), new Color(200, 120, 255), new Color(120, 190, 255), new Color(160, 120, 80), new Color(255, 150, 60) };
+        for (int i = 0; i < effects.Length; i++)
+        {
+            var fx = GameplayEffects.DustBurst(40);
+            var p = fx.GetComponent<ParticleEffect>()!;
+            p.StartColor = tints[i].WithAlpha(0.9f);
+            p.EndColor = tints[i].Scale(0.7f).WithAlpha(0f);
+            p.Direction = Vector3.UnitY;
+            p.SpreadAngle = 85f;
+            p.EmitRadius = 4f;
+            if (i == 3) p.DrawStyle = ParticleDrawStyle.Cube;
+            effects[i] = fx;
+        }
+        return effects;
+    }
+}
+
+/// <summary>Feeds the walking speed to the monster's animator, which blends idle into walk by "Speed".</summary>
+public sealed class WalkAnimation : Component
+{
+    public MovementController? Movement;
+    private Animator? _animator;
+
+    protected override void OnEveryFrame()
+    {
+        _animator ??= GameObject.GetComponent<Animator>();
+        _animator?.SetFloat("Speed", Movement != null && Movement.IsActiveAndEnabled ? Movement.Speed01 : 0f);
     }
 }

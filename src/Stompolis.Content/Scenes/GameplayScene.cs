@@ -82,11 +82,11 @@ public static class GameplayScene
         var cam = camera.AddComponent<Camera>();
         cam.Background = def.Scenery.SkyHorizon;
         cam.Far = 700f;
-        var chase = camera.AddComponent<ChaseCamera>();
+        var follow = camera.AddComponent<FollowCamera>();
         // Until the monster appears, look down the street from behind the spawn point.
         var back = Vector3.Transform(-Vector3.UnitZ, spawn.Transform.Rotation);
-        camera.Transform.Position = spawnPosition + back * chase.Distance + new Vector3(0, chase.Height, 0);
-        camera.Transform.LookAt(spawnPosition + new Vector3(0, chase.LookHeight, 0));
+        camera.Transform.Position = spawnPosition + back * 36f + new Vector3(0, 22f, 0);
+        camera.Transform.LookAt(spawnPosition + new Vector3(0, 16f, 0));
 
         AddSoundPlayer(scene);
         var music = scene.Create("Music");
@@ -108,8 +108,8 @@ public static class GameplayScene
         hud.Wire(gc);
         yield return 0.9f;
 
-        GameplayMonsters.Add(scene, gc, hud);
-        yield return 0.96f;
+        foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow))
+            yield return 0.9f + 0.08f * p;
 
         gc.Loading_Screen = LoadingScreenBuilder.Build(scene);
         yield return 1f;
