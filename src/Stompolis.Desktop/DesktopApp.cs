@@ -54,6 +54,7 @@ public sealed class DesktopApp
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             audio = OpenAudio(host);
             renderer = new SceneRenderer(_log);
+            host.SceneChanged += _ => renderer.OnSceneChanged();
             ui = new UiPainter(_log.Write);
 
             int startScene = _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
@@ -120,7 +121,7 @@ public sealed class DesktopApp
         walker.Walk(host);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        renderer.Draw(walker, host.Effects.ParticleEffects, w, h);
+        renderer.Draw(walker, host, w, h);
         ui.Draw(host.Ui, renderer.ViewProjection, w, h);
         bool ok = screenshot == null || SaveScreenshot(screenshot);
         Raylib.EndDrawing();

@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly SceneShaders _shaders;
     private readonly ParticlePainter _particles = new();
+    private readonly BlobShadows _shadows = new();
     private readonly List<DrawItem>[] _opaque = new List<DrawItem>[6];
     private readonly List<DrawItem> _transparent = new();
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
@@ -40,7 +41,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The last frame's view-projection (row-vector), for placing world-space canvases; null without a camera.</summary>
     public Matrix4x4? ViewProjection { get; private set; }
 
-    public void Draw(SceneWalker scene, IReadOnlyList<ParticleEffect> particles, int width, int height)
+    /// <summary>Call when the scene changes: per-object caches start again.</summary>
+    public void OnSceneChanged() => _shadows.Reset();
+
+    public void Draw(SceneWalker scene, GameHost host, int width, int height)
     {
         ViewProjection = null;
         var camera = scene.Camera;
@@ -98,6 +102,10 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableShader(locations.Program);
             foreach (ref readonly var item in span) DrawOne(item, locations, viewProjection);
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _shadows.Draw(scene.Movers, host.Physics);
+
         if (_transparent.Count > 0)
         {
             var span = CollectionsMarshal.AsSpan(_transparent);
@@ -113,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
 
-        _particles.Draw(particles, camera.Transform.Right, up);
+        _particles.Draw(host.Effects.ParticleEffects, camera.Transform.Right, up);
         stats.Particles = _particles.Drawn;
 
         Rlgl.DisableBackfaceCulling();
@@ -210,6 +218,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _particles.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
     }

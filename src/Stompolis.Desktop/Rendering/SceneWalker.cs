@@ -10,12 +10,16 @@ namespace Stompolis.Desktop;
 public sealed class SceneWalker
 {
     public readonly List<MeshRenderer> Renderers = new();
+
+    /// <summary>Objects that walk or drive (movement controller, navigation agent, path follower): they get a ground shadow.</summary>
+    public readonly List<GameObject> Movers = new();
     public Camera? Camera { get; private set; }
     public DirectionalLight? Light { get; private set; }
 
     public void Walk(GameHost host)
     {
         Renderers.Clear();
+        Movers.Clear();
         Camera = null;
         Light = null;
         var scenes = host.LoadedScenes;
@@ -42,6 +46,9 @@ public sealed class SceneWalker
                 case MeshRenderer r when r.Mesh != null: Renderers.Add(r); break;
                 case Camera cam when Camera == null || cam.Depth > Camera.Depth: Camera = cam; break;
                 case DirectionalLight light when Light == null: Light = light; break;
+                case MovementController or NavAgent or PathFollower:
+                    if (Movers.Count == 0 || Movers[^1] != obj) Movers.Add(obj);
+                    break;
             }
         }
         var children = obj.Children;

@@ -82,6 +82,7 @@ public static class ShowcaseScene
         gr.Mesh = ShowcaseMeshes.Box("glass", new Color(120, 200, 255), new Color(160, 220, 255));
         gr.Tint = new Color(255, 255, 255, 150);
         glass.AddComponent<MinimapMarker>().Color = new Color(90, 200, 255);
+        AddTraffic(scene);
         AddEffects(scene);
         AddHealthBar(scene, new Vector3(0, 31, 0));
         yield return 0.8f;
@@ -163,6 +164,28 @@ public static class ShowcaseScene
         minimap.Circular = true;
         minimap.FollowPlayer = false;
         minimap.WorldArea = new RectF(-120, -120, 240, 240);
+    }
+
+    private static void AddTraffic(Scene scene)
+    {
+        // Cars circle the roads around the middle blocks.
+        var loop = new[] { new Vector3(-9, 0, -9), new Vector3(-9, 0, 9), new Vector3(9, 0, 9), new Vector3(9, 0, -9) };
+        Color[] paints = { new(220, 40, 40), new(250, 200, 30), new(40, 110, 220), new(240, 240, 240) };
+        var body = paints.Select((c, i) => ShowcaseMeshes.Box($"car{i}", c, c.Scale(0.9f))).ToArray();
+        for (int i = 0; i < 8; i++)
+        {
+            var car = scene.Create($"Car{i}");
+            var start = loop[i % 4];
+            var next = loop[(i + 1) % 4];
+            car.Transform.LocalPosition = Vector3.Lerp(start, next, 0.5f * (i / 4));
+            var shell = car.CreateChild("Body", new Vector3(0, 0.8f, 0));
+            shell.Transform.LocalScale = new Vector3(2f, 1.4f, 4.2f);
+            shell.AddComponent<MeshRenderer>().Mesh = body[i % body.Length];
+            var follower = car.AddComponent<PathFollower>();
+            follower.Waypoints = loop;
+            follower.Speed = 7f + i;
+            car.AddComponent<MinimapMarker>().Color = paints[i % paints.Length];
+        }
     }
 
     private static void AddEffects(Scene scene)
