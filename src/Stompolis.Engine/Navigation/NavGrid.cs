@@ -25,7 +25,14 @@ public sealed class NavGrid
         Depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cellSize));
         if ((long)Width * Depth > 4_000_000) throw new ArgumentException("The area has too many cells for this cell size.", nameof(area));
         _blockers = new ushort[Width * Depth];
+        MaxSearchCells = Math.Max(20000, Width * Depth / 2);
     }
+
+    /// <summary>
+    /// Most cells one search looks at; a goal that cannot be reached would otherwise make every
+    /// search cover the whole grid. Past it, the path leads toward the goal as far as it got.
+    /// </summary>
+    public int MaxSearchCells { get; set; }
 
     public float CellSize { get; }
     public float Clearance { get; }

@@ -61,8 +61,9 @@ internal sealed class NavPathSearch
         int best = start;
         float bestH = Heuristic(sx, sz, gx, gz);
         bool reached = false;
+        int budget = _grid.MaxSearchCells;
 
-        while (_heapCount > 0)
+        while (_heapCount > 0 && budget-- > 0)
         {
             int cur = Pop();
             if (_closed[cur] == stamp) continue;

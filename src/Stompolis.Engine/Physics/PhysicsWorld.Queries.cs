@@ -109,18 +109,26 @@ public sealed partial class PhysicsWorld
     private int Overlap(in ColliderShape shape, List<Collider> results, QueryFilter filter, Collider? self)
     {
         Sync();
-        _queryScratch.Clear();
-        _grid.Query(shape.Bounds, _queryScratch);
-        int added = 0;
-        for (int i = 0; i < _queryScratch.Count; i++)
+        // A filter that queries again from inside gets a list of its own.
+        var scratch = _queryDepth++ == 0 ? _queryScratch : new List<Collider>();
+        try
         {
-            var c = _queryScratch[i];
-            if (c == self || !filter.Accepts(c)) continue;
-            if (!Geometry.Test(shape, c.Shape, 0f, out _, out float depth, out _) || depth <= 0f) continue;
-            results.Add(c);
-            added++;
+            scratch.Clear();
+            _grid.Query(shape.Bounds, scratch);
+            int added = 0;
+            for (int i = 0; i < scratch.Count; i++)
+            {
+                var c = scratch[i];
+                if (c == self || !filter.Accepts(c)) continue;
+                if (!Geometry.Test(shape, c.Shape, 0f, out _, out float depth, out _) || depth <= 0f) continue;
+                results.Add(c);
+                added++;
+            }
+            scratch.Clear();
+            return added;
         }
-        _queryScratch.Clear();
-        return added;
+        finally { _queryDepth--; }
     }
+
+    private int _queryDepth;
 }

@@ -82,6 +82,11 @@ public class NavGridTests
         Assert.NotEmpty(path);
         Assert.InRange(path[^1].X, 22f, 26f);
         AssertWalkable(grid, new Vector3(5, 0, 20), path);
+
+        // With a small search budget the path still heads the right way, and says it is partial.
+        grid.MaxSearchCells = 20;
+        Assert.Equal(PathStatus.Partial, grid.FindPath(new Vector3(5, 0, 20), new Vector3(31, 0, 20), path));
+        Assert.True(path[^1].X > 5f);
     }
 
     [Theory]
