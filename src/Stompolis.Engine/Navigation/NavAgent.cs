@@ -146,6 +146,25 @@ public sealed class NavAgent : Component
         _velocity = MoveTowards(_velocity, desired, MathF.Max(Acceleration, 0.01f) * dt);
         Turn(dt);
         Move(dt);
+        WatchProgress(pos, desired, dt);
+    }
+
+    private Vector3 _progressFrom;
+    private float _progressTime;
+
+    /// <summary>
+    /// An agent that wants to drive but has hardly moved for a second (pushed behind a wall by a
+    /// collision, say) plans again from where it is.
+    /// </summary>
+    private void WatchProgress(Vector3 pos, Vector3 desired, float dt)
+    {
+        if (desired.LengthSquared() < 0.01f) { _progressTime = 0f; return; }
+        if (_progressTime == 0f) _progressFrom = pos;
+        _progressTime += dt;
+        if (_progressTime < 1f) return;
+        float moved = Vector3.Distance(NavigationGrid.Flat(pos), NavigationGrid.Flat(_progressFrom));
+        if (moved < 0.2f * Speed * _progressTime) _pathDirty = true;
+        _progressTime = 0f;
     }
 
     private NavGrid? FindGrid()

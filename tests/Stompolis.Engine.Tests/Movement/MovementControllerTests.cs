@@ -56,14 +56,17 @@ public class MovementControllerTests
         Assert.Equal(1f, f.Controller.MoveInput.Length(), 1e-3f);
     }
 
-    [Fact]
-    public void A_building_stops_the_monster_and_it_slides_along_the_wall()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_building_stops_the_monster_and_it_slides_along_the_wall(bool boxBody)
     {
-        var f = new MovementFixture();
-        f.Building(new Vector3(0, 10, 10), new Vector3(20, 20, 4));
+        var f = new MovementFixture(boxBody: boxBody);
+        var wall = f.Building(new Vector3(0, 10, 10), new Vector3(20, 20, 4));
+        var body = f.Monster.GetComponent<Collider>()!;
         f.Hold(Key.W, 3f);
         var p = f.Monster.Transform.Position;
-        // Wall face at z = 8, capsule radius 1.
+        // Wall face at z = 8, body half width 1.
         Assert.InRange(p.Z, 6.9f, 7.05f);
         Assert.Equal(0f, p.X, 0.01f);
 
@@ -72,8 +75,10 @@ public class MovementControllerTests
         f.Host.Input.SetKey(Key.D, true);
         f.Host.RunFor(1f);
         p = f.Monster.Transform.Position;
-        Assert.InRange(p.Z, 6.9f, 7.05f);
+        // A box body turned toward the walk meets the wall with a corner, a little further out.
+        Assert.InRange(p.Z, boxBody ? 6.4f : 6.9f, 7.05f);
         Assert.True(p.X > 3f, $"slid only to x = {p.X}");
+        Assert.False(f.Host.Physics.ComputePenetration(body, wall, out _, out float depth) && depth > 0.01f, "the body is inside the wall");
     }
 
     [Fact]

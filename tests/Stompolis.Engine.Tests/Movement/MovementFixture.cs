@@ -11,7 +11,7 @@ internal sealed class MovementFixture
     public readonly MovementController Controller;
     public readonly GameObject CameraObject;
 
-    public MovementFixture(float cameraYaw = 0f)
+    public MovementFixture(float cameraYaw = 0f, bool boxBody = false)
     {
         CameraObject = new GameObject("Main Camera");
         CameraObject.AddComponent<Camera>();
@@ -20,10 +20,19 @@ internal sealed class MovementFixture
         Host.ActiveScene.Add(CameraObject);
 
         Monster = new GameObject("Monster", "Player");
-        var capsule = Monster.AddComponent<CapsuleCollider>();
-        capsule.Radius = 1f;
-        capsule.Height = 4f;
-        capsule.Center = new Vector3(0, 2, 0);
+        if (boxBody)
+        {
+            var box = Monster.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2, 4, 2);
+            box.Center = new Vector3(0, 2, 0);
+        }
+        else
+        {
+            var capsule = Monster.AddComponent<CapsuleCollider>();
+            capsule.Radius = 1f;
+            capsule.Height = 4f;
+            capsule.Center = new Vector3(0, 2, 0);
+        }
         Host.ActiveScene.Add(Monster);
 
         Controls = new GameObject("Input_controller");
