@@ -16,7 +16,7 @@ internal static class EnemyClips
     private static readonly Vector3 Z = Vector3.Zero;
 
     public static AnimatorController Controller(BodyPlan p, MoveTimings t) => new AnimatorController()
-        .AddLocomotion("Locomotion", MonsterClips.Idle(p, t, stopEvent: null), MonsterClips.Walk(p, t, FootStep))
+        .AddLocomotion("Locomotion", MonsterClips.Idle(p, t, stopEvent: null), MonsterClips.Walk(p, t, FootStep), full: t.WalkSpeed)
         .AddTriggeredState(EnemyFactory.RightHandAttack, Swipe(p, t, right: true))
         .AddTriggeredState(EnemyFactory.LeftHandAttack, Swipe(p, t, right: false))
         .AddTriggeredState(EnemyFactory.ThrowAttack, Throw(p, t))
@@ -30,11 +30,14 @@ internal static class EnemyClips
     /// <summary>When the thrown rock's box and effect are on.</summary>
     public static AttackWindow ThrowWindow(MoveTimings t) => new(0.75f * t.Tempo, 0.8f * t.Tempo);
 
+    public static float SwipeLength(MoveTimings t) => 1.3f * t.Tempo;
+    public static float ThrowLength(MoveTimings t) => 2.0f * t.Tempo;
+
     public static AnimationClip Swipe(BodyPlan p, MoveTimings t, bool right)
     {
         var w = SwipeWindow(t);
         string name = right ? EnemyFactory.RightHandAttack : EnemyFactory.LeftHandAttack;
-        var d = new ClipDraft(name, 1.3f * t.Tempo, loop: false);
+        var d = new ClipDraft(name, SwipeLength(t), loop: false);
         float end = d.Length, wind = w.On - 0.05f, hit = w.On + w.Duration * 0.5f;
         string arm = right ? P.ArmRight : P.ArmLeft, hand = right ? P.HandRight : P.HandLeft;
         float side = right ? 1f : -1f;
@@ -54,7 +57,7 @@ internal static class EnemyClips
     public static AnimationClip Throw(BodyPlan p, MoveTimings t)
     {
         var w = ThrowWindow(t);
-        var d = new ClipDraft(EnemyFactory.ThrowAttack, 2.0f * t.Tempo, loop: false);
+        var d = new ClipDraft(EnemyFactory.ThrowAttack, ThrowLength(t), loop: false);
         float end = d.Length, scoop = 0.35f * t.Tempo, release = w.On;
         float L = p.LegLength;
         // Scoop up rubble, heave it back over the head, hurl it forward.

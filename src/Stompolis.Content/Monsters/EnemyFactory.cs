@@ -56,7 +56,7 @@ public static class EnemyFactory
     {
         var tune = Tuning[kind];
         var plan = MonsterDesigns.Enemies[kind].ScaledTo(tune.Height);
-        var timings = new MoveTimings(tune.Tempo, twoHanded: false);
+        var timings = new MoveTimings(tune.Tempo, twoHanded: false, plan.LegLength, 6f + plan.Height * 0.08f);
         // The swipe sweeps across the front at chest height: a wide box on each side.
         float reach = plan.TorsoDepth * 0.5f + plan.ArmLength * 0.7f;
         var size = new Vector3(MathF.Max(7f, plan.ArmLength * 0.8f), MathF.Max(7f, plan.ArmLength * 0.7f), MathF.Max(6f, plan.ArmThickness * 4f));
@@ -64,8 +64,17 @@ public static class EnemyFactory
         var left = right with { Center = right.Center with { X = -right.Center.X } };
         var thrown = new BoxPlacement(new Vector3(0, 4f, plan.Height * 1.2f), new Vector3(10f, 8f, 10f));
         var body = new BoxPlacement(new Vector3(0, plan.Height * 0.5f, 0), new Vector3(plan.ShoulderWidth + plan.ArmThickness * 2f, plan.Height, plan.TorsoDepth * 1.3f));
+        // Hands reach about to the far side of their box, plus half a monster's body.
+        float handReach = right.Center.Z + right.Size.Z * 0.5f;
+        float swipeLength = EnemyClips.SwipeLength(timings), throwLength = EnemyClips.ThrowLength(timings);
+        var attacks = new[]
+        {
+            new CreatureAttack(RightHandAttack, 0f, handReach + 6f, 1f, swipeLength),
+            new CreatureAttack(LeftHandAttack, 0f, handReach + 6f, 1f, swipeLength),
+            new CreatureAttack(ThrowAttack, handReach + 4f, thrown.Center.Z + 20f, 0.7f, throwLength),
+        };
         var info = new EnemyInfo(kind, plan.Name, tune.Health, plan.Height, right, left, thrown, body,
-            EnemyClips.SwipeWindow(timings), EnemyClips.ThrowWindow(timings));
+            EnemyClips.SwipeWindow(timings), EnemyClips.ThrowWindow(timings), timings.WalkSpeed, handReach * 0.8f, attacks);
         return (plan, timings, info);
     }
 }

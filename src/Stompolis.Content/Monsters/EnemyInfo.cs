@@ -1,3 +1,5 @@
+using Stompolis.Engine;
+
 namespace Stompolis.Content;
 
 /// <summary>
@@ -7,8 +9,12 @@ namespace Stompolis.Content;
 public sealed class EnemyInfo
 {
     internal EnemyInfo(int kind, string name, int health, float height, BoxPlacement right, BoxPlacement left,
-        BoxPlacement thrown, BoxPlacement body, AttackWindow swipe, AttackWindow throwWindow)
+        BoxPlacement thrown, BoxPlacement body, AttackWindow swipe, AttackWindow throwWindow,
+        float moveSpeed, float fightingDistance, IReadOnlyList<CreatureAttack> attacks)
     {
+        MoveSpeed = moveSpeed;
+        FightingDistance = fightingDistance;
+        Attacks = attacks;
         Kind = kind;
         Name = name;
         Health = health;
@@ -41,6 +47,15 @@ public sealed class EnemyInfo
 
     /// <summary>Throw box on and off, seconds into the throw's clip.</summary>
     public AttackWindow ThrowWindow { get; }
+
+    /// <summary>Walking speed, m/s, matched to the walk clip; the animator's "Speed" is in the same unit.</summary>
+    public float MoveSpeed { get; }
+
+    /// <summary>Distance, centre to centre, from which its hands reach a monster.</summary>
+    public float FightingDistance { get; }
+
+    /// <summary>Its attacks for the creature AI: both hands close up, the throw from further off.</summary>
+    public IReadOnlyList<CreatureAttack> Attacks { get; }
 
     public override string ToString() => $"{Kind}: {Name}";
 }

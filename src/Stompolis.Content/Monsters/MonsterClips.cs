@@ -68,7 +68,7 @@ internal static class MonsterClips
 
     public static AnimationClip Walk(BodyPlan p, MoveTimings t, string footEvent = FootStep)
     {
-        float stride = 26f, swing = p.Arms == ArmStyle.Tentacle ? 30f : 22f;
+        float stride = MoveTimings.StrideDegrees, swing = p.Arms == ArmStyle.Tentacle ? 30f : 22f;
         float bob = 0.05f * p.LegLength;
         var clip = new AnimationClip("Walk", t.WalkLength, loop: true)
             // Right foot strikes at 0, passes at 0.25, pushes off at 0.5, swings through at 0.75.

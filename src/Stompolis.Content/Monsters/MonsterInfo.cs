@@ -51,6 +51,9 @@ public sealed class MonsterInfo
 
     public int Player_Health { get; }
 
+    /// <summary>Ground speed of a full walk, m/s, matched to the walk clip so the feet do not slide.</summary>
+    public float WalkSpeed => Timings.WalkSpeed;
+
     /// <summary>Attack buttons this monster offers: 2 (plain and jump) or 6.</summary>
     public int AttackCount { get; }
     public bool OffersOnlyTwoAttacks => AttackCount == 2;

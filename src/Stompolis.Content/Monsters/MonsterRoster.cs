@@ -66,6 +66,9 @@ public static class MonsterRoster
         return FlyingInfo.Value[index];
     }
 
+    /// <summary>Walking speed of a monster this tall, m/s: bigger monsters take bigger strides.</summary>
+    public static float WalkSpeedFor(float height) => 6f + height * 0.15f;
+
     internal static PlainAttack PlainOf(int index) => GroundTuning[index].Plain;
     internal static bool BreathOf(int index) => GroundTuning[index].Breath;
 
@@ -74,7 +77,7 @@ public static class MonsterRoster
         var tune = GroundTuning[i];
         var plan = MonsterDesigns.Ground[i].ScaledTo(tune.Height);
         bool twoHanded = tune.Plain == PlainAttack.TwoFists;
-        var timings = new MoveTimings(tune.Tempo, twoHanded);
+        var timings = new MoveTimings(tune.Tempo, twoHanded, plan.LegLength, WalkSpeedFor(plan.Height));
 
         BoxPlacement mouth;
         BoxPlacement? mouth2 = null;

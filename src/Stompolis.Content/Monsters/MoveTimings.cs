@@ -11,10 +11,18 @@ internal sealed class MoveTimings
     /// <summary>Fixed time the plain attack's first box stays on.</summary>
     public const float MouthBoxOnTime = 0.8f;
 
-    public MoveTimings(float tempo, bool twoHanded)
+    /// <summary>Forward and back swing of a thigh in the walk, in degrees.</summary>
+    public const float StrideDegrees = 26f;
+
+    /// <param name="walkSpeed">Ground speed the walk is made for, m/s: with <paramref name="legLength"/>
+    /// it sets the cycle so the planted foot does not slide.</param>
+    public MoveTimings(float tempo, bool twoHanded, float legLength, float walkSpeed)
     {
         Tempo = tempo;
         TwoHanded = twoHanded;
+        WalkSpeed = walkSpeed;
+        // A planted foot travels 2 L sin(stride) back each half cycle while the hips go on.
+        WalkLength = 4f * legLength * MathF.Sin(StrideDegrees * MathF.PI / 180f) / Math.Max(0.5f, walkSpeed);
         PlainBlow = 0.5f * tempo;
         MouthEnable = PlainBlow - 0.2f;
         if (twoHanded)
@@ -55,6 +63,7 @@ internal sealed class MoveTimings
     public float[] HeavyBlow { get; }
     public float[] HeavyLength { get; }
 
-    public float WalkLength => 1.2f * Tempo;
+    public float WalkSpeed { get; }
+    public float WalkLength { get; }
     public float IdleLength => 3.2f * Tempo;
 }

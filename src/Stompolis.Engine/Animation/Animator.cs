@@ -24,15 +24,19 @@ public sealed class Animator : Component
 
     public string? CurrentStateName => _play.Current?.Name ?? Controller?.DefaultState;
 
-    /// <summary>Position in the current state's clip, 0 to 1 (the fraction of the cycle for a loop).</summary>
+    /// <summary>
+    /// Position in the current state's clip, 0 to 1 (the fraction of the cycle for a loop; in a
+    /// locomotion blend, of the clip that leads it).
+    /// </summary>
     public float NormalizedTime
     {
         get
         {
             var s = _play.Current;
             if (s == null) return 0f;
-            float n = _play.CurrentTime * 1f / s.Clip.Length;
-            return s.Clip.Loop || s.IsLocomotion ? n - MathF.Floor(n) : Math.Min(n, 1f);
+            var clip = EventClip(s);
+            float n = _play.CurrentTime / clip.Length;
+            return clip.Loop || s.IsLocomotion ? n - MathF.Floor(n) : Math.Min(n, 1f);
         }
     }
 

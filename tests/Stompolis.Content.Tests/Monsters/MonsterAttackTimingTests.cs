@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
 
@@ -111,5 +112,39 @@ public class MonsterAttackTimingTests
         Assert.True(flame.LossyScale.X > 0.5f, "the flame is out while the box is on");
         host.RunFor(3f);
         Assert.True(flame.LossyScale.X < 0.05f, "and gone afterwards");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void Planted_foot_stays_put_at_the_walking_speed(int monster)
+    {
+        var info = MonsterRoster.Get(monster);
+        var host = new GameHost(new SceneCatalog());
+        var root = MonsterFactory.Build(monster);
+        host.ActiveScene.Add(root);
+        var animator = root.GetComponent<Animator>()!;
+        animator.SetFloat("Speed", 1f);
+        host.RunFor(1f);
+
+        var foot = root.FindDeep(MonsterParts.ShinRight)!.GetComponent<MeshRenderer>()!;
+        float cycle = animator.Controller!.States.Single(s => s.IsLocomotion).BlendClip!.Length;
+        // Walk on until the right heel strikes, then follow the foot through its stance.
+        while (animator.NormalizedTime > 0.02f) Walk(host, root, info.WalkSpeed);
+        var planted = new List<float>();
+        for (float t = 0f; t < cycle * 0.45f; t += 1 / 60f)
+        {
+            Walk(host, root, info.WalkSpeed);
+            planted.Add(foot.WorldBounds.Center.Z);
+        }
+        float slide = planted.Max() - planted.Min();
+        Assert.True(slide < info.Height * 0.06f, $"the planted foot slides {slide:0.0} m");
+    }
+
+    private static void Walk(GameHost host, GameObject root, float speed)
+    {
+        root.Transform.LocalPosition += new Vector3(0, 0, speed / 60f);
+        host.Step(1 / 60f);
     }
 }

@@ -96,6 +96,10 @@ public class MonsterFactoryTests
         AssertPair(c.GetState(EnemyFactory.LeftHandAttack)!.Clip, "Enable_Left_Hand_Attack_Box", "Disable_Left_Hand_Attack_Box", info.SwipeWindow);
         AssertPair(c.GetState(EnemyFactory.ThrowAttack)!.Clip, "Enable_Throw_Particles", "Disable_Throw_Particles", info.ThrowWindow);
         Assert.Contains(c.States.Single(s => s.IsLocomotion).BlendClip!.Events, e => e.Operation == "Foot_Step_sound");
+        // What the creature AI is given matches the clips it will trigger.
+        Assert.Equal(3, info.Attacks.Count);
+        Assert.All(info.Attacks, a => Assert.Equal(c.GetState(a.Trigger)!.Clip.Length, a.Duration, 3));
+        Assert.True(info.FightingDistance < info.Attacks[0].MaxDistance);
         Assert.True(c.GetState("Dead")!.Final);
     }
 
