@@ -38,6 +38,8 @@ public class CityGeneratorTests
             Assert.False(box.IsTrigger);
             Assert.Equal(b.Bounds.Size.Y, box.Size.Y, 2);
             Assert.Same(b.Wreck, o.Children[0]);
+            Assert.Same(b.Wreck, o.GetComponent<Stompolis.Game.Enable_Destroyed_Building>()!.Destroyed_Building);
+            Assert.NotNull(b.Wreck.GetComponent<Stompolis.Game.Disable_Building>());
             Assert.False(b.Wreck.ActiveSelf);
             Assert.NotNull(b.Wreck.GetComponent<MeshRenderer>()?.Mesh);
             // The heap is low and stays on the building's footprint.

@@ -111,6 +111,45 @@ public class GameplaySceneTests : IDisposable
         Assert.Equal(0, _host.Errors.ErrorCount);
     }
 
+    /// <summary>Moves a standing building of the spawned city onto one of the monster's attack boxes.</summary>
+    private static GameObject BuildingOnto(GameObject box)
+    {
+        var building = Game_Controller.instance!.MonsterPlayers_Parents[Main_Menu.player_no]!.Host!
+            .FindAllWithTag("Building").First(b => b.GetComponent<BoxCollider>()!.Enabled);
+        var collider = building.GetComponent<BoxCollider>()!;
+        var boxCentre = box.Transform.TransformPoint(box.GetComponent<BoxCollider>()!.Center);
+        building.Transform.Position = boxCentre - collider.Center;
+        return building;
+    }
+
+    [Fact]
+    public void Attacks_bring_buildings_down_into_their_wrecks_and_the_target_releases_the_enemies()
+    {
+        Start(0, monster: 1);
+        var gc = Game_Controller.instance!;
+        gc.Close_Objective_Panel();
+        var monster = gc.Monster_Players[1]!;
+        var crack = monster.Crack_Attack_Box!;
+        int target = LevelTable.Get(0).Total_Building_Counter;
+        for (int i = 0; i < target; i++)
+        {
+            var building = BuildingOnto(crack);
+            _host.Step(1 / 60f);
+            Assert.True(gc.PlayerAttackButtons[1]!.Click(), $"jump attack {i} could not be pressed");
+            _host.RunFor(2.5f);
+            Assert.False(building.GetComponent<MeshRenderer>()!.Enabled, $"building {i} still stands");
+            Assert.True(building.Children[0].ActiveSelf, $"building {i} shows no wreck");
+        }
+        Assert.Equal(target * LevelTable.ScorePerBuilding, gc.Level_Current_Score);
+        Assert.Equal(target, gc.Building_Counter);
+        Assert.True(gc.IsEnemyEnabled);
+        Assert.True(gc.mini_map!.ActiveSelf);
+        var enemies = Enabling_Enemies.instance!.Enemies;
+        Assert.Equal(LevelTable.Get(0).Enemy_Count, enemies.Length);
+        Assert.All(enemies, e => Assert.True(e!.ActiveInHierarchy));
+        Assert.Equal(0, _host.Errors.ErrorCount);
+    }
+
     [Fact]
     public void Closing_the_objective_brings_the_controls_and_the_display_and_pause_freezes_play()
     {

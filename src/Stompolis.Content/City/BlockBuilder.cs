@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
@@ -188,8 +189,10 @@ internal sealed class BlockBuilder
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         var wreck = new GameObject($"Wreck_{index}");
         wreck.AddComponent<MeshRenderer>().Mesh = BuildingFactory.Wreck($"wreck_{index}", localFootprint, paint, _rng);
+        wreck.AddComponent<Disable_Building>();
         wreck.SetActive(false);
         obj.AddChild(wreck);
+        obj.AddComponent<Enable_Destroyed_Building>().Destroyed_Building = wreck;
         obj.AddComponent<MeshRenderer>().Mesh = mesh;
         CityColliders.AddBox(obj, new Vector3(0, height / 2, 0), new Vector3(localFootprint.X, height, localFootprint.Y), trigger: false);
         _buildings.AddChild(obj);

@@ -53,4 +53,26 @@ public static class GameplayEffects
         fx.StopAction = ParticleStopAction.Destroy;
         return asset;
     }
+
+    /// <summary>A quick spray of sparks where a blow lands on a monster; removes itself.</summary>
+    public static GameObject Sparks(Color color)
+    {
+        var asset = new GameObject("Hit_particles");
+        var fx = asset.AddComponent<ParticleEffect>();
+        fx.BurstCount = 24;
+        fx.Duration = 0.15f;
+        fx.LifetimeMin = 0.25f;
+        fx.LifetimeMax = 0.5f;
+        fx.SpeedMin = 6f;
+        fx.SpeedMax = 14f;
+        fx.SpreadAngle = 180f;
+        fx.Gravity = new Vector3(0, -12f, 0);
+        fx.StartColor = color;
+        fx.EndColor = Palette.UiAccent.WithAlpha(0f);
+        fx.StartSize = 0.7f;
+        fx.EndSize = 0.2f;
+        fx.StopAction = ParticleStopAction.Destroy;
+        asset.Transform.LocalPosition = new Vector3(0, 8f, 0);
+        return asset;
+    }
 }

@@ -37,21 +37,25 @@ public sealed class GameplayHud
     public required Button PauseButton { get; init; }
     public required VirtualJoystick Joystick { get; init; }
 
-    /// <summary>The attacks in button order: the forwarder each calls, its icon, colour, key and pad button.</summary>
-    private static readonly (string Name, VectorIcon Icon, Color Color, Key Key, GamepadButton? Pad, float Size, Vector2 Offset)[] Attacks =
+    /// <summary>The attacks in button order (the keys and pad buttons come from the attack shortcuts): icon, colour, size, place.</summary>
+    private static readonly (string Name, VectorIcon Icon, Color Color, float Size, Vector2 Offset)[] Attacks =
     {
-        ("Attack_1", HudIcons.Fist, Color.Hex("E8453C"), Key.J, GamepadButton.South, 140, new(-40, -40)),
-        ("Attack_2", HudIcons.Jump, Color.Hex("FF9F1C"), Key.K, GamepadButton.West, 100, new(-200, -50)),
-        ("New_Attack_1", HudIcons.Claw, Color.Hex("9B5DE5"), Key.Digit1, GamepadButton.North, 100, new(-50, -200)),
-        ("New_Attack_2", HudIcons.Burst, Color.Hex("2F8CFF"), Key.Digit2, GamepadButton.RightShoulder, 90, new(-190, -190)),
-        ("New_Attack_3", HudIcons.Quake, Color.Hex("3CCB5A"), Key.Digit3, GamepadButton.LeftShoulder, 90, new(-320, -55)),
-        ("New_Attack_4", HudIcons.Flame, Color.Hex("F15BB5"), Key.Digit4, null, 90, new(-55, -320)),
+        ("Attack_1", HudIcons.Fist, Color.Hex("E8453C"), 140, new(-40, -40)),
+        ("Attack_2", HudIcons.Jump, Color.Hex("FF9F1C"), 100, new(-200, -50)),
+        ("New_Attack_1", HudIcons.Claw, Color.Hex("9B5DE5"), 100, new(-50, -200)),
+        ("New_Attack_2", HudIcons.Burst, Color.Hex("2F8CFF"), 90, new(-190, -190)),
+        ("New_Attack_3", HudIcons.Quake, Color.Hex("3CCB5A"), 90, new(-320, -55)),
+        ("New_Attack_4", HudIcons.Flame, Color.Hex("F15BB5"), 90, new(-55, -320)),
     };
 
     /// <summary>Builds the interface on a new canvas of <paramref name="scene"/>, bound to <paramref name="gc"/>.</summary>
     public static GameplayHud Build(Scene scene, Game_Controller gc, Bounds playArea, AudioClip clockWarning)
     {
-        var canvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
+        // Three canvases: the display and the controls leave the arrow keys to the monster;
+        // only the screens over play take a keyboard focus.
+        var canvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10, navigable: false);
+        var controls = UiFactory.Canvas(scene, "Input_controller", sortOrder: 11, navigable: false);
+        var screens = UiFactory.Canvas(scene, "Screens", sortOrder: 20);
 
         // Under everything else: the blood overlay, so the display stays readable over it.
         var blood = UiFactory.FullScreen(canvas, "Blood_Img", new Color(200, 10, 20, 120), blocksPointer: false);
@@ -107,7 +111,6 @@ public sealed class GameplayHud
         map.SetActive(false);
 
         // ---- controls ----
-        var controls = UiFactory.Screen(canvas, "Input_controller");
         var pad = UiFactory.Panel(controls, "Joystick", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(230, 230), new Color(255, 255, 255, 60), ImageShape.Circle);
         UiFactory.Panel(pad, "Ring", UiAnchor.Center, Vector2.Zero, new Vector2(150, 150), new Color(255, 255, 255, 40), ImageShape.Circle)
             .GetComponent<Image>()!.BlocksPointer = false;
@@ -123,14 +126,11 @@ public sealed class GameplayHud
             var a = Attacks[i];
             var b = UiFactory.IconButton(controls, a.Name, a.Icon, UiAnchor.BottomRight, a.Offset, new Vector2(a.Size, a.Size), forwarders[i], a.Color, Color.White, ImageShape.Circle)
                 .GetComponent<Button>()!;
-            b.ShortcutKey = a.Key;
-            b.ShortcutPadButton = a.Pad;
-            b.ShortcutHint = a.Key switch { Key.Digit1 => "1", Key.Digit2 => "2", Key.Digit3 => "3", Key.Digit4 => "4", _ => a.Key.ToString() };
             buttons[i] = b;
         }
 
         // ---- the screens ----
-        var (objective, objCard) = HudStyle.Modal(canvas, "Objective_Panel", new Vector2(640, 300), Palette.UiPanelLight, "OBJECTIVE", Palette.UiBlue);
+        var (objective, objCard) = HudStyle.Modal(screens, "Objective_Panel", new Vector2(640, 300), Palette.UiPanelLight, "OBJECTIVE", Palette.UiBlue);
         var info = HudStyle.Text(objCard, "Objective_Info_Text", "", UiAnchor.Center, new Vector2(0, -20), new Vector2(580, 130), 36f);
         var go = HudStyle.TextButton(objCard, "Close_Objective_Panel", "GO!", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(220, 72), Palette.UiGood, gc.Close_Objective_Panel);
         go.IsDefaultFocus = true;
@@ -139,13 +139,13 @@ public sealed class GameplayHud
         go.ShortcutHint = "Enter";
         go.GameObject.AddComponent<PulseWidget>();
 
-        var (paused, pauseCard) = HudStyle.Modal(canvas, "Pause_Screen", new Vector2(520, 300), Palette.UiPanelLight, "PAUSED", Palette.UiBlue);
+        var (paused, pauseCard) = HudStyle.Modal(screens, "Pause_Screen", new Vector2(520, 300), Palette.UiPanelLight, "PAUSED", Palette.UiBlue);
         var resume = HudStyle.IconButton(pauseCard, "Resume", HudIcons.Play, "Resume", UiAnchor.Center, new Vector2(-110, -10), new Vector2(120, 120), Palette.UiGood, gc.Game_Resume);
         resume.IsBackButton = true;
         resume.IsDefaultFocus = true;
         HudStyle.IconButton(pauseCard, "Home", HudIcons.Home, "Home", UiAnchor.Center, new Vector2(110, -10), new Vector2(120, 120), Palette.UiBad, gc.Home_Button_Pressed);
 
-        var (win, winCard) = HudStyle.Modal(canvas, "Win_Screen", new Vector2(640, 400), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
+        var (win, winCard) = HudStyle.Modal(screens, "Win_Screen", new Vector2(640, 400), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
         for (int s = 0; s < 3; s++)
             UiFactory.Icon(winCard, $"Star_{s}", HudIcons.Star, UiAnchor.Top, new Vector2((s - 1) * 90, s == 1 ? 40 : 56), new Vector2(s == 1 ? 90 : 70, s == 1 ? 90 : 70), Palette.UiAccent);
         UiFactory.Icon(winCard, "Coin", HudIcons.Coin, UiAnchor.Center, new Vector2(-150, -10), new Vector2(52, 52), Color.White);
@@ -158,7 +158,7 @@ public sealed class GameplayHud
         var next = HudStyle.IconButton(winCard, "Next", HudIcons.Next, "Next", UiAnchor.Bottom, new Vector2(170, -50), new Vector2(96, 96), Palette.UiGood, gc.Next_Button_Pressed);
         next.IsDefaultFocus = true;
 
-        var (failed, failCard) = HudStyle.Modal(canvas, "Failed_Screen", new Vector2(560, 340), Palette.UiPanelLight, "LEVEL FAILED", Palette.UiBad);
+        var (failed, failCard) = HudStyle.Modal(screens, "Failed_Screen", new Vector2(560, 340), Palette.UiPanelLight, "LEVEL FAILED", Palette.UiBad);
         HudStyle.Text(failCard, "Hint", "The city still stands... try again!", UiAnchor.Center, new Vector2(0, -40), new Vector2(520, 60), 30f);
         var retry = HudStyle.IconButton(failCard, "Retry", HudIcons.Retry, "Retry", UiAnchor.Bottom, new Vector2(-100, -50), new Vector2(104, 104), Palette.UiGood, gc.Retry_Of_failed_Screen);
         retry.IsDefaultFocus = true;

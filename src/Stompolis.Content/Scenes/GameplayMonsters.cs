@@ -23,9 +23,10 @@ public static class GameplayMonsters
         var players = new Player_Controller?[MonsterCount];
         var crack = CrackEffects();
         var jump = GameplayEffects.DustBurst(48);
+        var effects = new BoxEffects(GameplayEffects.DustBurst(30), GameplayEffects.Sparks(Palette.UiAccent));
         for (int i = 0; i < MonsterCount; i++)
         {
-            var (root, controller) = Assemble(i, crack, jump);
+            var (root, controller) = Assemble(i, crack, jump, effects);
             root.SetActive(false);
             scene.Add(root);
             parents[i] = root;
@@ -51,7 +52,16 @@ public static class GameplayMonsters
         camera.LookHeight = info.Height * 0.6f;
     }
 
-    private static (GameObject Root, Player_Controller Controller) Assemble(int index, GameObject?[] crack, GameObject jump)
+    /// <summary>What an attack box spawns: dust where a building is struck, sparks where an enemy is.</summary>
+    private sealed record BoxEffects(GameObject Dust, GameObject Sparks);
+
+    /// <summary>
+    /// The damage counter a plain box starts with: hit, hit, then down, the rhythm the box keeps
+    /// after every building it brings down.
+    /// </summary>
+    public const float PlainBoxCounter = 50f;
+
+    private static (GameObject Root, Player_Controller Controller) Assemble(int index, GameObject?[] crack, GameObject jump, BoxEffects effects)
     {
         var info = MonsterRoster.Get(index);
         var root = MonsterFactory.Build(index);
@@ -59,9 +69,9 @@ public static class GameplayMonsters
         _ = body;
 
         var holder = root.Find(MonsterParts.AttackBoxes) ?? root.CreateChild(MonsterParts.AttackBoxes);
-        var mouth = AttackBox(holder, "Mouth_Attack_Box", info.MouthAttackBox);
-        var mouth2 = info.MouthAttackBox2 is { } second ? AttackBox(holder, "Mouth_Attack_Box_2", second) : null;
-        var crackBox = AttackBox(holder, "Crack_Attack_Box", info.CrackAttackBox);
+        var mouth = AttackBox(holder, "Mouth_Attack_Box", info.MouthAttackBox, effects, crack: false);
+        var mouth2 = info.MouthAttackBox2 is { } second ? AttackBox(holder, "Mouth_Attack_Box_2", second, effects, crack: false) : null;
+        var crackBox = AttackBox(holder, "Crack_Attack_Box", info.CrackAttackBox, effects, crack: true);
 
         var pc = root.AddComponent<Player_Controller>();
         info.ApplyTo(pc);
@@ -75,10 +85,17 @@ public static class GameplayMonsters
         return (root, pc);
     }
 
-    private static GameObject AttackBox(GameObject holder, string name, BoxPlacement place)
+    private static GameObject AttackBox(GameObject holder, string name, BoxPlacement place, BoxEffects effects, bool crack)
     {
         var box = holder.CreateChild(name, tag: "Attack_Box");
         CityColliders.AddBox(box, place.Center, place.Size, trigger: true);
+        var d = box.AddComponent<Destroy_Buildings>();
+        d.Building_Health = PlainBoxCounter;
+        d.IsCrackBox = crack;
+        d.Destruction_particles = effects.Dust;
+        d.Hit_particles = effects.Sparks;
+        d.Destroy_Particles = effects.Dust;
+        d.player = holder.Parent;
         box.SetActive(false);
         return box;
     }

@@ -109,7 +109,11 @@ public static class GameplayScene
         yield return 0.9f;
 
         foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow))
-            yield return 0.9f + 0.08f * p;
+            yield return 0.9f + 0.06f * p;
+        scene.Create("Attack_Shortcuts").AddComponent<Attack_Shortcuts>();
+
+        GameplayEnemies.Add(scene, def, city, spawnPosition);
+        yield return 0.97f;
 
         gc.Loading_Screen = LoadingScreenBuilder.Build(scene);
         yield return 1f;

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// A building level's enemy monsters: inactive until the building target is reached, each with
+/// its AI, body box, health bar over its head, minimap marker and hand and throw boxes, listed
+/// on the level's <see cref="Enabling_Enemies"/>.
+/// </summary>
+public static class GameplayEnemies
+{
+    /// <summary>The enemies of a level (none on a score level), placed at crossings away from the start.</summary>
+    public static Enabling_Enemies Add(Scene scene, LevelDefinition level, CityLayout city, Vector3 playerStart)
+    {
+        var listObject = scene.Create("Enabling_Enemies");
+        var list = listObject.AddComponent<Enabling_Enemies>();
+        var spots = city.SpawnPoints.Select(s => s.Position)
+            .OrderByDescending(p => Vector3.DistanceSquared(p, playerStart)).ToList();
+        var enemies = new List<GameObject?>();
+        for (int i = 0; i < level.Enemy_Count; i++)
+        {
+            int kind = (level.Index / 2 + i) % EnemyFactory.Count;
+            var at = spots[(i * 3) % spots.Count];
+            var enemy = Build(kind, at, playerStart, Enemy_Health_Bonus(level.Index));
+            enemy.SetActive(false);
+            scene.Add(enemy);
+            enemies.Add(enemy);
+        }
+        list.Enemies = enemies.ToArray();
+        return list;
+    }
+
+    /// <summary>Later levels field tougher enemies: +10 health (one more hit) every two building levels.</summary>
+    public static int Enemy_Health_Bonus(int level) => level / 4 * 10;
+
+    public static GameObject Build(int kind, Vector3 at, Vector3 facing, int healthBonus = 0)
+    {
+        var info = EnemyFactory.Info(kind);
+        var enemy = EnemyFactory.Build(kind);
+        enemy.Transform.Position = at;
+        var look = facing - at;
+        if (look.LengthSquared() > 1e-4f) enemy.Transform.Rotation = Transform.LookRotation(new Vector3(look.X, 0, look.Z));
+
+        CityColliders.AddBox(enemy, info.BodyBox.Center, info.BodyBox.Size, trigger: false);
+        var animator = enemy.GetComponent<Animator>()!;
+        var ai = enemy.AddComponent<CreatureAI>();
+        ai.MaxHealth = ai.CurrentHealth = info.Health + healthBonus;
+        ai.Animator = animator;
+        ai.MoveSpeed = 7f + info.Height * 0.1f;
+        ai.FightingDistance = info.BodyBox.Size.Z * 0.5f + info.RightHandBox.Center.Z * 0.9f;
+        ai.SightRange = 1000f;
+        float reach = info.RightHandBox.Center.Z + info.RightHandBox.Size.Z * 0.5f;
+        ai.Attacks.Add(new CreatureAttack(EnemyFactory.RightHandAttack, 0f, reach + 6f, 1f, info.SwipeWindow.Off + 0.4f));
+        ai.Attacks.Add(new CreatureAttack(EnemyFactory.LeftHandAttack, 0f, reach + 6f, 1f, info.SwipeWindow.Off + 0.4f));
+        ai.Attacks.Add(new CreatureAttack(EnemyFactory.ThrowAttack, reach, info.ThrowBox.Center.Z + 10f, 0.6f, info.ThrowWindow.Off + 0.6f));
+
+        var bar = HealthBar(enemy, info.Height);
+
+        var markerImage = enemy.CreateChild("Marker_Image").AddComponent<Image>();
+        markerImage.Color = Palette.UiBad;
+        markerImage.Shape = ImageShape.Circle;
+        var marker = enemy.AddComponent<MinimapMarker>();
+        marker.MarkerImage = markerImage;
+        marker.Color = Palette.UiBad;
+        marker.Size = 16f;
+        marker.Enabled = false;
+
+        var holder = enemy.Find(MonsterParts.AttackBoxes) ?? enemy.CreateChild(MonsterParts.AttackBoxes);
+        var hitFx = GameplayEffects.Sparks(new Color(255, 90, 60));
+        var ec = enemy.AddComponent<Enemy_Controller>();
+        ec.Enemy_Health_Bar = bar;
+        ec.Attack_Box = HitBox(holder, "Throw_Attack_Box", info.ThrowBox, hitFx);
+        ec.Throw_Particles = Effect(holder, "Throw_Particles", info.ThrowBox.Center, new Color(150, 130, 110));
+        ec.Hand_attack_boxes = new GameObject?[] { HitBox(holder, "Right_Hand_Box", info.RightHandBox, hitFx), HitBox(holder, "Left_Hand_Box", info.LeftHandBox, hitFx) };
+        ec.Hand_Paticles = new GameObject?[]
+        {
+            Effect(holder, "Right_Hand_Particles", info.RightHandBox.Center, Palette.UiAccent),
+            Effect(holder, "Left_Hand_Particles", info.LeftHandBox.Center, Palette.UiAccent),
+        };
+        return enemy;
+    }
+
+    private static Image HealthBar(GameObject enemy, float height)
+    {
+        var holder = enemy.CreateChild("Health_Bar", new Vector3(0, height + 3f, 0));
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.WorldSpace = true;
+        canvas.WorldSize = new Vector2(120, 16);
+        canvas.WorldScale = 0.08f;
+        var rim = UiFactory.Panel(holder, "Rim", UiAnchor.Center, Vector2.Zero, new Vector2(120, 16), HudStyle.Rim, ImageShape.Rectangle);
+        UiFactory.Bar(rim, "Bar", UiAnchor.Center, Vector2.Zero, new Vector2(114, 10), new Color(70, 20, 25), Palette.UiBad, out var fill);
+        return fill;
+    }
+
+    private static GameObject HitBox(GameObject holder, string name, BoxPlacement place, GameObject hitFx)
+    {
+        var box = holder.CreateChild(name);
+        CityColliders.AddBox(box, place.Center, place.Size, trigger: true);
+        // An asset: each blow that lands spawns a copy where it hits, which removes itself.
+        box.AddComponent<Enemy_Attack_Boxes>().Hit_particles = hitFx;
+        box.SetActive(false);
+        return box;
+    }
+
+    private static GameObject Effect(GameObject holder, string name, Vector3 at, Color color)
+    {
+        var fx = GameplayEffects.DustBurst(18);
+        fx.Name = name;
+        var p = fx.GetComponent<ParticleEffect>()!;
+        p.StartColor = color.WithAlpha(0.9f);
+        p.EndColor = color.Scale(0.6f).WithAlpha(0f);
+        p.StartSize = 1f;
+        p.EndSize = 2f;
+        // Switched on and off with the blow, so it stays put rather than removing itself.
+        p.StopAction = ParticleStopAction.Deactivate;
+        fx.Transform.LocalPosition = at;
+        fx.SetActive(false);
+        holder.AddChild(fx);
+        return fx;
+    }
+}
