@@ -36,7 +36,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sky colour at the horizon this frame; the fog fades into it.</summary>
     public EngineColor Horizon { get; private set; }
 
-    public static readonly EngineColor DefaultBackground = new(120, 180, 235);
+    public static readonly EngineColor DefaultBackground = new(178, 212, 240);
 
     /// <summary>The last frame's view-projection (row-vector), for placing world-space canvases; null without a camera.</summary>
     public Matrix4x4? ViewProjection { get; private set; }

@@ -3,13 +3,16 @@ using EngineColor = Stompolis.Engine.Color;
 
 namespace Stompolis.Desktop;
 
-/// <summary>The sky behind the city: deeper above, paler toward the horizon, hazy below it.</summary>
+/// <summary>
+/// The sky behind everything (a scene's own sky dome covers it): the camera's background colour
+/// at the horizon, where the fog also fades to, deepening upward, a little hazier below.
+/// </summary>
 public static class SkyPainter
 {
     public static void Draw(EngineColor background, float horizonY, int width, int height, out EngineColor horizon)
     {
-        var zenith = EngineColor.Lerp(background, new EngineColor(40, 90, 175), 0.45f);
-        var pale = EngineColor.Lerp(background, new EngineColor(235, 238, 242), 0.5f);
+        var zenith = EngineColor.Lerp(background, new EngineColor(40, 100, 200), 0.55f);
+        var pale = background with { A = 255 };
         horizon = pale;
         var haze = EngineColor.Lerp(pale, new EngineColor(150, 150, 150), 0.35f);
 
