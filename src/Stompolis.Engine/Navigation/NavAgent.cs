@@ -5,8 +5,8 @@ namespace Stompolis.Engine;
 /// <summary>
 /// Drives its object over the level's navigation grid toward <see cref="Destination"/>: it
 /// plans a path, follows its corners with acceleration and braking, turns to face where it
-/// goes, and stops within <see cref="StoppingDistance"/>. A non-kinematic rigid body on the
-/// object is driven through its velocity (so walls still push it); otherwise the object is moved.
+/// goes, and stops within <see cref="StoppingDistance"/>. The object is moved each frame; a
+/// non-kinematic rigid body on it still falls, is pushed out of walls and reports its contacts.
 /// Setting the destination every frame is cheap: a new path is planned only when the target has
 /// moved more than <see cref="RepathDistance"/>, at most once per <see cref="RepathInterval"/>
 /// (spread across agents), or when the grid changed.
@@ -226,12 +226,10 @@ public sealed class NavAgent : Component
 
     private void Move(float dt)
     {
+        // The object moves every frame, for smooth motion between physics steps. A dynamic body
+        // keeps only its fall: the physics world still pushes it out of walls and reports its contacts.
         var body = GameObject.GetComponent<Rigidbody>();
-        if (body != null && body.IsDynamic)
-        {
-            body.Velocity = new Vector3(_velocity.X, body.Velocity.Y, _velocity.Z);
-            return;
-        }
+        if (body != null && body.IsDynamic) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
         if (_velocity != Vector3.Zero) Transform.Position += _velocity * dt;
     }
 

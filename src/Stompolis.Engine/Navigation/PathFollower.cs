@@ -85,7 +85,7 @@ public sealed class PathFollower : Component
             if (move < dist) break;
         }
         var body = GameObject.GetComponent<Rigidbody>();
-        if (body != null && body.IsDynamic) body.Velocity = Vector3.Zero;
+        if (body != null && body.IsDynamic) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
         Transform.Position = pos;
     }
 

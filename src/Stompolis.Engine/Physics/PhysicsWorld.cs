@@ -216,7 +216,7 @@ public sealed partial class PhysicsWorld
             if (bb != null) Push(bb, k.Normal * (k.Depth * wb));
         }
 
-        if (GroundHeight is float ground)
+        if (GroundHeight is float)
         {
             for (int i = 0; i < _colliders.Count; i++)
             {
@@ -226,21 +226,24 @@ public sealed partial class PhysicsWorld
                 b.HasColliders = true;
                 b.LowestPoint = MathF.Min(b.LowestPoint, c.Shape.Bounds.Min.Y);
             }
-            for (int i = 0; i < _bodies.Count; i++)
-            {
-                var b = _bodies[i];
-                if (!b.IsDynamic) continue;
-                float low = b.HasColliders ? b.LowestPoint : b.Transform.Position.Y;
-                if (low < ground) Push(b, new Vector3(0f, ground - low, 0f));
-            }
         }
 
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
+            if (!b.IsDynamic) continue;
             var push = b.PushMax + b.PushMin;
-            if (push == Vector3.Zero || !b.IsDynamic) continue;
-            b.Transform.Position += push;
+            // The ground has the last word: a push down by a contact never sinks a body into it.
+            if (GroundHeight is float ground)
+            {
+                float low = (b.HasColliders ? b.LowestPoint : b.Transform.Position.Y) + push.Y;
+                if (low < ground)
+                {
+                    push.Y += ground - low;
+                    if (b.Velocity.Y < 0f) b.Velocity = new Vector3(b.Velocity.X, 0f, b.Velocity.Z);
+                }
+            }
+            if (push != Vector3.Zero) b.Transform.Position += push;
         }
     }
 

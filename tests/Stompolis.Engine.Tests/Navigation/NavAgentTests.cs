@@ -127,22 +127,43 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void An_agent_with_a_dynamic_body_is_driven_through_its_velocity()
+    public void An_agent_with_a_dynamic_body_drives_into_the_monster_and_reports_the_collision()
     {
         var level = new Level();
-        Rigidbody? body = null;
+        var monster = new GameObject("Monster", "Player");
+        monster.Transform.LocalPosition = new Vector3(5, 0, 10);
+        var capsule = monster.AddComponent<CapsuleCollider>();
+        capsule.Radius = 1.5f;
+        capsule.Height = 6f;
+        capsule.Center = new Vector3(0, 3, 0);
+        level.Host.ActiveScene.Add(monster);
         var agent = level.Agent(new Vector3(5, 0.5f, 30), car =>
         {
-            body = car.AddComponent<Rigidbody>();
-            car.AddComponent<BoxCollider>();
+            car.AddComponent<Rigidbody>();
+            car.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
         });
-        agent.SetDestination(new Vector3(5, 0, 10));
-        level.Host.RunFor(1f);
-        Assert.True(body!.Velocity.Z < -1f);
-        level.Host.RunFor(6f);
+        var log = agent.GameObject.AddComponent<CollisionCount>();
+        agent.StoppingDistance = 0.5f;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            agent.SetDestination(monster.Transform.Position);
+            level.Host.Step(1f / 60f);
+        }
+        Assert.True(log.Began >= 1);
         var p = agent.Transform.Position;
-        Assert.True(Vector3.Distance(new Vector3(p.X, 0, p.Z), new Vector3(5, 0, 10)) <= agent.StoppingDistance + 0.1f);
+        // Held off by the monster's body: the car's nose (2 m ahead of its centre) at the capsule's
+        // side, give or take the little it drives in between two physics steps.
+        Assert.InRange(p.Z, 10f + 1.5f + 2f - 0.5f, 10f + 1.5f + 3f);
         Assert.Equal(0.5f, p.Y, 0.05f);
+    }
+
+    private sealed class CollisionCount : Component
+    {
+        public int Began;
+        protected internal override void OnCollisionBegan(Collision collision)
+        {
+            if (collision.GameObject.Tag == "Player") Began++;
+        }
     }
 
     [Fact]
