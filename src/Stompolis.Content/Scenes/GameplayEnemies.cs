@@ -48,13 +48,10 @@ public static class GameplayEnemies
         var ai = enemy.AddComponent<CreatureAI>();
         ai.MaxHealth = ai.CurrentHealth = info.Health + healthBonus;
         ai.Animator = animator;
-        ai.MoveSpeed = 7f + info.Height * 0.1f;
-        ai.FightingDistance = info.BodyBox.Size.Z * 0.5f + info.RightHandBox.Center.Z * 0.9f;
+        ai.MoveSpeed = info.MoveSpeed;
+        ai.FightingDistance = info.FightingDistance;
         ai.SightRange = 1000f;
-        float reach = info.RightHandBox.Center.Z + info.RightHandBox.Size.Z * 0.5f;
-        ai.Attacks.Add(new CreatureAttack(EnemyFactory.RightHandAttack, 0f, reach + 6f, 1f, info.SwipeWindow.Off + 0.4f));
-        ai.Attacks.Add(new CreatureAttack(EnemyFactory.LeftHandAttack, 0f, reach + 6f, 1f, info.SwipeWindow.Off + 0.4f));
-        ai.Attacks.Add(new CreatureAttack(EnemyFactory.ThrowAttack, reach, info.ThrowBox.Center.Z + 10f, 0.6f, info.ThrowWindow.Off + 0.6f));
+        ai.Attacks.AddRange(info.Attacks);
 
         var bar = HealthBar(enemy, info.Height);
 

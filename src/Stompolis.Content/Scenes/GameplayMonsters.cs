@@ -13,9 +13,6 @@ public static class GameplayMonsters
 {
     public const int MonsterCount = 8;
 
-    /// <summary>Walking speed of a monster of <paramref name="height"/> metres: bigger strides for bigger monsters.</summary>
-    public static float WalkSpeedFor(float height) => 6f + height * 0.15f;
-
     /// <summary>Adds the monsters to the scene, one per step, and wires them to the game controller and the controls.</summary>
     public static IEnumerable<float> Add(Scene scene, Game_Controller gc, GameplayHud hud, int selected, FollowCamera camera)
     {
@@ -40,7 +37,8 @@ public static class GameplayMonsters
         var movement = hud.Input_controller.AddComponent<MovementController>();
         movement.Target = parents[info.Index];
         movement.Joystick = hud.Joystick;
-        movement.WalkSpeed = WalkSpeedFor(info.Height);
+        // The walk clip is made for this speed, so the feet do not slide.
+        movement.WalkSpeed = info.WalkSpeed;
         movement.Acceleration = movement.WalkSpeed * 3f;
         movement.TurnSpeed = 300f;
         parents[info.Index]!.AddComponent<WalkAnimation>().Movement = movement;
