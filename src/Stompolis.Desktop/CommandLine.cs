@@ -95,6 +95,10 @@ public static class CommandLine
                     break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
+                case "--keys":
+                    if (InputScript.TryParse(value, out var script, out var keysError)) options = options with { Keys = script };
+                    else error = keysError;
+                    break;
                 case "--showcase":
                     options = options with { ShowcaseBlocks = Int(name, value, 0, 20000, ref error) };
                     break;
@@ -107,12 +111,13 @@ public static class CommandLine
         return CommandLineResult.Ok(options);
     }
 
-    // Flag name -> whether it takes a value. "--showcase" is the renderer's test scene, left out of the help.
+    // Flag name -> whether it takes a value. "--showcase" (the renderer's test scene) and "--keys"
+    // (scripted key presses) are for tests and measurements, left out of the help.
     private static readonly Dictionary<string, bool> KnownFlags = new(StringComparer.Ordinal)
     {
         ["--mode"] = true, ["--level"] = true, ["--monster"] = true, ["--data-dir"] = true,
         ["--seed"] = true, ["--size"] = true, ["--frames"] = true, ["--screenshot"] = true,
-        ["--fullscreen"] = false, ["--uncapped"] = false, ["--showcase"] = true,
+        ["--fullscreen"] = false, ["--uncapped"] = false, ["--showcase"] = true, ["--keys"] = true,
     };
 
     private static int Int(string name, string value, int min, int max, ref string? error)

@@ -92,6 +92,7 @@ public sealed class DesktopApp
 
             timer.BeginUpdate();
             RaylibInput.Feed(host.Input);
+            _options.Keys?.Apply(host.Input, timer.Frames + 1);
             host.RunFrame();
             audio?.Update();
             timer.EndUpdateBeginDraw();

@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Draw as fast as possible instead of holding the game's frame rate (measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Hidden: keys pressed by script on given frames.</summary>
+    public InputScript? Keys { get; init; }
+
     /// <summary>Hidden: replace the game with the renderer's own showcase of this many blocks.</summary>
     public int? ShowcaseBlocks { get; init; }
 }

@@ -68,6 +68,9 @@ public class CommandLineTests
     [InlineData(new[] { "--colour", "red" }, "unknown option '--colour'")]
     [InlineData(new[] { "level3" }, "unexpected argument 'level3'")]
     [InlineData(new[] { "-m" }, "unexpected argument '-m'")]
+    [InlineData(new[] { "--keys", "Jump@3" }, "--keys: 'Jump@3' should look like Enter@30 or W@40-200")]
+    [InlineData(new[] { "--keys", "W@9-2" }, "--keys: 'W@9-2' needs a frame number or a range such as 40-200")]
+    [InlineData(new[] { "--keys", "W@0" }, "--keys: 'W@0' needs a frame number or a range such as 40-200")]
     public void Bad_flags_and_values_say_what_is_wrong(string[] args, string message)
     {
         var r = CommandLine.Parse(args);

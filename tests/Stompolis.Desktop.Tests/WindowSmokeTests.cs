@@ -20,15 +20,30 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [SkippableFact]
-    public void The_game_starts_runs_its_frames_and_saves_the_last_one()
+    public void The_game_starts_plays_its_frames_and_saves_the_last_one()
     {
         var shot = Path.Combine(_dir, "game.png");
-        var r = RunInWindow("--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--seed", "3");
+        var data = Path.Combine(_dir, "data");
+        // Close the objective panel, walk ahead and attack, as a player would.
+        var r = RunInWindow("--frames", "180", "--screenshot", shot, "--data-dir", data, "--seed", "3",
+            "--keys", "Enter@20,W@40-150,J@100");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
-        Assert.Contains("120 frames, average", r.Stdout);
+        Assert.Contains("180 frames, average", r.Stdout);
+        Assert.DoesNotContain("error:", r.Stderr);
         var png = PngImage.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(DistinctColours(png, 0, 0, png.Width, png.Height) > 4, "the frame is blank");
+        if (StartupScene.FirstSceneIsPlayable) return;
+        // Straight into a level: the city fills the middle of the frame.
+        Assert.True(DistinctColours(png, 320, 180, 960, 540) > 40, "no city in the middle of the frame");
+    }
+
+    [SkippableFact]
+    public void Fight_mode_starts_in_its_own_scene()
+    {
+        var r = RunInWindow("--mode", "2", "--level", "3", "--monster", "5", "--frames", "30", "--data-dir", _dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.DoesNotContain("error:", r.Stderr);
     }
 
     [SkippableFact]
@@ -58,6 +73,7 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     [Theory]
     [InlineData("--level", "16")]
     [InlineData("--frobnicate")]
+    [InlineData("--keys", "Jump@3")]
     public void A_bad_command_line_exits_with_status_2_and_a_reason(params string[] args)
     {
         var r = DesktopProcess.Run(args);
