@@ -15,7 +15,10 @@ public static class GameplayScene
     /// <summary>Seconds between two footsteps of the monster's stomping.</summary>
     public const float FootstepInterval = 0.75f;
 
-    public static IEnumerable<float> Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene) => Build(scene, 1);
+
+    /// <summary>The scene over a city of <paramref name="citySize"/> times the usual area (benchmarks).</summary>
+    public static IEnumerable<float> Build(Scene scene, int citySize)
     {
         int level = Math.Clamp(Main_Menu.level_no, 0, LevelTable.LevelCount - 1);
         var def = LevelTable.Get(level);
@@ -41,7 +44,7 @@ public static class GameplayScene
         }
 
         CityLayout city = null!;
-        foreach (var p in CityGenerator.GetSharedStepwise(c => city = c))
+        foreach (var p in CityGenerator.GetSharedStepwise(c => city = c, CityGenerator.DefaultSeed, citySize))
             yield return 0.32f + 0.3f * p;
 
         // The game controller first: it is the first to wake and spawns the city and the scenery.
