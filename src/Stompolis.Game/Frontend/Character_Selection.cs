@@ -11,7 +11,7 @@ namespace Stompolis.Game;
 public class Character_Selection : MonsterSelectionBase
 {
     /// <summary>Played at every browse step.</summary>
-    public object? spawn; // PARTICLES-PENDING
+    public ParticleEffect? spawn;
 
     /// <summary>Rewarded videos still to be watched to unlock the monster on show.</summary>
     public int Reward_Counter;
@@ -38,7 +38,7 @@ public class Character_Selection : MonsterSelectionBase
         ShowFirstMonster();
     }
 
-    protected override void BeforeBrowseClick() { } // PARTICLES-PENDING
+    protected override void BeforeBrowseClick() => spawn!.Play();
 
     protected override void AfterCurrentChanged() => ResetRewardCounter();
 

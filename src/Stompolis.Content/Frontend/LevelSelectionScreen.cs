@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// The level selection: sixteen level cards in two rows of eight, each with its highlight
+/// behind it and its lock over it, and the loading screen that takes a chosen level on.
+/// The whole list fits the screen, so every anchor is the list's resting place.
+/// </summary>
+public static class LevelSelectionScreen
+{
+    public const int LevelCount = 16;
+    private static readonly Vector2 CardSize = new(122, 150);
+    private const float Gap = 18f;
+
+    public static Level_Selection Build(Scene scene, GameObject canvas)
+    {
+        var screen = UiFactory.Screen(canvas, "Level_Selection_Screen", active: false);
+        var list = screen.AddComponent<Level_Selection>();
+        MenuWidgets.Title(screen, "CHOOSE A LEVEL");
+        list.total_coins_text = MenuWidgets.CoinBadge(screen);
+        MenuWidgets.BackButton(screen, list.Back_Button_Pressed);
+
+        var content = UiFactory.Group(screen, "Scroll_Content", UiAnchor.Center, new Vector2(0, 30),
+            new Vector2(8 * CardSize.X + 7 * Gap, 2 * CardSize.Y + Gap + 40));
+        list.Scroll_Content = content;
+        list.Level_Buttons = new GameObject?[LevelCount];
+        list.Locked_Imgs = new GameObject?[LevelCount];
+        list.Glow_imgs = new GameObject?[LevelCount];
+        list.Level_Positions = new GameObject?[LevelCount];
+        for (int i = 0; i < LevelCount; i++)
+        {
+            int row = i / 8, col = i % 8;
+            var at = new Vector2(col * (CardSize.X + Gap), row * (CardSize.Y + Gap + 40));
+            var glow = UiFactory.Panel(content, $"Glow_{i}", UiAnchor.TopLeft, at - new Vector2(8, 8), CardSize + new Vector2(16, 16),
+                MenuStyle.Glow);
+            glow.GetComponent<Image>()!.BlocksPointer = false;
+            glow.SetActive(false);
+
+            int level = i;
+            var card = UiFactory.ButtonWith(content, $"Level_{i}", (i + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.TopLeft, at,
+                CardSize, () => list.Selected_Level_No(level), MenuStyle.Card, 54f, MenuStyle.Text);
+            card.GetComponent<Button>()!.Interactable = false;
+            UiFactory.Label(card, "Caption", "LEVEL", UiAnchor.Top, new Vector2(0, 12), new Vector2(110, 24), MenuStyle.SmallSize,
+                MenuStyle.MutedText);
+            if (i == 0) card.GetComponent<Button>()!.IsDefaultFocus = true;
+
+            var lockObj = UiFactory.Panel(card, $"Lock_{i}", UiAnchor.Center, Vector2.Zero, CardSize, MenuStyle.LockShade);
+            lockObj.GetComponent<Image>()!.BlocksPointer = false;
+            UiFactory.Icon(lockObj, "Icon", MenuIcons.Lock, UiAnchor.Center, Vector2.Zero, new Vector2(60, 60), MenuStyle.MutedText);
+
+            list.Glow_imgs[i] = glow;
+            list.Level_Buttons[i] = card;
+            list.Locked_Imgs[i] = lockObj;
+            // The list needs no scrolling: every anchor is where the list already rests.
+            list.Level_Positions[i] = content.CreateChild($"Anchor_{i}");
+        }
+
+        list.Loading_Screen = LoadingScreenBuilder.Build(scene, null, GameContent.GameplaySceneIndex).GameObject;
+        return list;
+    }
+}

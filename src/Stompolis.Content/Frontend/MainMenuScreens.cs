@@ -1,0 +1,102 @@
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>The main menu screen, its quit confirmation and the settings screen with the volume sliders.</summary>
+public static class MainMenuScreens
+{
+    public const string QuitQuestion = "Leave Stompolis?";
+    public const string QuitNote = "Your coins and monsters are saved on this device.";
+
+    /// <summary>The main screen with its buttons; the showcase monsters stand on the stage to its right.</summary>
+    public static GameObject BuildMain(GameObject canvas, Main_Menu menu)
+    {
+        var screen = UiFactory.Screen(canvas, "Main_Menu_Screen");
+        GameLogo.Add(screen, UiAnchor.TopLeft, new Vector2(60, 40), 0.8f);
+        menu.total_coins_text = MenuWidgets.CoinBadge(screen);
+
+        var play = MenuWidgets.IconText(screen, "Play", MenuIcons.Play, "PLAY", UiAnchor.Left, new Vector2(90, 40),
+            new Vector2(340, 110), menu.Main_Menu_Start_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText, 50f);
+        play.IsDefaultFocus = true;
+        play.ShortcutHint = "Enter";
+
+        MenuWidgets.IconText(screen, "Settings", MenuIcons.Gear, "SETTINGS", UiAnchor.Left, new Vector2(90, 170),
+            new Vector2(160, 64), menu.Setting_Button_Pressed, MenuStyle.Secondary, MenuStyle.SecondaryText, MenuStyle.SmallSize);
+        var quit = MenuWidgets.IconText(screen, "Quit", MenuIcons.Power, "QUIT", UiAnchor.Left, new Vector2(270, 170),
+            new Vector2(160, 64), menu.Quit_Button_Pressed, MenuStyle.Danger, Color.White, MenuStyle.SmallSize);
+        // Escape on the main screen asks to quit.
+        quit.IsBackButton = true;
+
+        var links = UiFactory.Group(screen, "Links", UiAnchor.BottomLeft, new Vector2(90, -36), new Vector2(560, 60));
+        MenuWidgets.IconText(links, "More_Games", MenuIcons.Gamepad, "More games", UiAnchor.Left, Vector2.Zero,
+            new Vector2(180, 56), menu.More_Games_Button_Pressed, MenuStyle.Card, MenuStyle.Text, MenuStyle.SmallSize);
+        MenuWidgets.IconText(links, "Rate_Us", MenuIcons.Star, "Rate us", UiAnchor.Left, new Vector2(190, 0),
+            new Vector2(160, 56), menu.RateUs_Button_Pressed, MenuStyle.Card, MenuStyle.Text, MenuStyle.SmallSize);
+        MenuWidgets.IconText(links, "Privacy", MenuIcons.Shield, "Privacy", UiAnchor.Left, new Vector2(360, 0),
+            new Vector2(160, 56), menu.Privacy_Button_Pressed, MenuStyle.Card, MenuStyle.Text, MenuStyle.SmallSize);
+        return screen;
+    }
+
+    public static GameObject BuildQuit(GameObject canvas, Main_Menu menu)
+    {
+        var screen = UiFactory.Screen(canvas, "Quit_Screen");
+        UiFactory.FullScreen(screen, "Shade", new Color(6, 8, 16, 170));
+        var card = UiFactory.Panel(screen, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(600, 300), MenuStyle.Panel);
+        UiFactory.Label(card, "Question", QuitQuestion, UiAnchor.Top, new Vector2(0, 30), new Vector2(560, 56),
+            MenuStyle.HeadingSize + 6, MenuStyle.Text);
+        UiFactory.Label(card, "Note", QuitNote, UiAnchor.Top, new Vector2(0, 100), new Vector2(540, 40),
+            MenuStyle.BodySize, MenuStyle.MutedText);
+        MenuWidgets.Secondary(card, "Yes", "YES", UiAnchor.Bottom, new Vector2(-130, -34), new Vector2(220, 76),
+            menu.Quit_Game, MenuStyle.HeadingSize, MenuStyle.Danger);
+        var no = MenuWidgets.Primary(card, "No", "NO", UiAnchor.Bottom, new Vector2(130, -34), new Vector2(220, 76),
+            menu.Don_Not_Quit_Game);
+        no.IsBackButton = true;
+        no.IsDefaultFocus = true;
+        return screen;
+    }
+
+    /// <summary>
+    /// The settings screen. The sliders start at the stored volumes (full when none is stored
+    /// yet), and store a new value whenever they move.
+    /// </summary>
+    public static GameObject BuildSettings(GameObject canvas, Main_Menu menu, IPreferenceStore prefs)
+    {
+        var screen = UiFactory.Screen(canvas, "Setting_Screen");
+        UiFactory.FullScreen(screen, "Shade", new Color(6, 8, 16, 170));
+        var card = UiFactory.Panel(screen, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(660, 420), MenuStyle.Panel);
+        UiFactory.Label(card, "Heading", "SETTINGS", UiAnchor.Top, new Vector2(0, 26), new Vector2(600, 56),
+            MenuStyle.HeadingSize + 6, MenuStyle.Primary);
+
+        var panel = screen.AddComponent<Setting_Panel>();
+        panel.Music_Slider = VolumeRow(card, "Music", MenuIcons.Music, "Music", 120, StartValue(prefs, "Music"), panel.Music_Volume);
+        panel.Sound_Slider = VolumeRow(card, "Sound", MenuIcons.Speaker, "Sound", 210, StartValue(prefs, "Sound"), panel.Sound_Volume);
+
+        var apply = MenuWidgets.Primary(card, "Apply", "APPLY", UiAnchor.Bottom, new Vector2(0, -32), new Vector2(260, 76),
+            menu.Apply_Setting_Button_Pressed);
+        apply.IsBackButton = true;
+        return screen;
+    }
+
+    private static float StartValue(IPreferenceStore prefs, string key)
+    {
+        float v = prefs.GetFloat(key);
+        // A volume at or below 0 is brought back to full when the menu opens.
+        return v > 0f ? Math.Min(v, 1f) : 1f;
+    }
+
+    private static Slider VolumeRow(GameObject card, string name, VectorIcon icon, string caption, float y, float value,
+        Action<Slider> onChanged)
+    {
+        var row = UiFactory.Group(card, name + "_Row", UiAnchor.Top, new Vector2(0, y), new Vector2(580, 70));
+        UiFactory.Icon(row, "Icon", icon, UiAnchor.Left, Vector2.Zero, new Vector2(54, 54), MenuStyle.Text);
+        UiFactory.Label(row, "Caption", caption, UiAnchor.Left, new Vector2(70, 0), new Vector2(120, 50),
+            MenuStyle.BodySize, MenuStyle.Text, TextAlign.Left);
+        var sliderObj = UiFactory.SliderWith(row, name + "_Slider", UiAnchor.Right, Vector2.Zero, new Vector2(360, 40), value, onChanged);
+        var slider = sliderObj.GetComponent<Slider>()!;
+        slider.FillColor = MenuStyle.Primary;
+        slider.TrackColor = MenuStyle.BarBack;
+        return slider;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// The 3D side of the menu scene: camera and light, the showcase monsters of the main menu on
+/// the right of the screen, the selection previews on the left, the spawn puff, the music and
+/// the sound-effect player.
+/// </summary>
+public sealed class MenuStage
+{
+    /// <summary>Previews stand this tall, in world units, in front of a camera 9 units away.</summary>
+    public const float PreviewHeight = 4.2f;
+
+    public static readonly Vector3 CameraPosition = new(0f, 2.6f, -9f);
+    public static readonly Vector3 CameraTarget = new(0f, 2.1f, 0f);
+    public static readonly Vector3 ShowcasePlace = new(3.0f, 0f, 0f);
+    public static readonly Vector3 SelectionPlace = new(-2.4f, 0f, 0f);
+
+    public GameObject Root { get; private init; } = null!;
+    public MonsterPreviews Showcase { get; private init; } = null!;
+    public MonsterPreviews GroundPreviews { get; private init; } = null!;
+    public MonsterPreviews FlyingPreviews { get; private init; } = null!;
+    public ParticleEffect Spawn { get; private init; } = null!;
+    public AudioSource Music { get; private init; } = null!;
+    public Interactive_Sounds Sounds { get; private init; } = null!;
+
+    public static MenuStage Build(Scene scene)
+    {
+        var root = scene.Create("Menu_Stage");
+
+        var cameraObj = root.CreateChild("Menu_Camera", CameraPosition);
+        cameraObj.Transform.LookAt(CameraTarget);
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.Background = MenuStyle.Backdrop;
+        camera.FieldOfView = 45f;
+
+        var sun = root.CreateChild("Sun");
+        sun.Transform.Rotation = Transform.Euler(40f, 30f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Ambient = new Color(90, 96, 130);
+
+        // Showcase monsters, one of which the main menu turns on; they face the camera, slightly turned.
+        var showcase = MonsterPreviews.Build(root, "Showcase", flying: false, MenuAssets.GroundCount, ShowcasePlace, 200f,
+            PreviewHeight, firstActive: false);
+        showcase.Holder.SetActive(false);
+
+        var ground = MonsterPreviews.Build(root, "Ground_Previews", flying: false, MenuAssets.GroundCount, SelectionPlace, 180f,
+            PreviewHeight, firstActive: false);
+        Turnable(ground.Holder);
+        ground.Holder.SetActive(false);
+
+        var flying = MonsterPreviews.Build(root, "Flying_Previews", flying: true, MenuAssets.FlyingCount, SelectionPlace, 180f,
+            PreviewHeight, firstActive: true);
+        Turnable(flying.Holder);
+        flying.Holder.SetActive(false);
+
+        var puff = ground.Holder.CreateChild("Spawn_Puff", new Vector3(0f, 0.2f, 0f));
+        var spawn = puff.AddComponent<ParticleEffect>();
+        spawn.PlayOnEnable = false;
+        spawn.BurstCount = 60;
+        spawn.Duration = 0.4f;
+        spawn.LifetimeMin = 0.4f;
+        spawn.LifetimeMax = 0.9f;
+        spawn.SpeedMin = 2f;
+        spawn.SpeedMax = 6f;
+        spawn.SpreadAngle = 70f;
+        spawn.EmitRadius = 1.2f;
+        spawn.Gravity = new Vector3(0f, -3f, 0f);
+        spawn.Drag = 1.5f;
+        spawn.StartColor = new Color(255, 214, 90);
+        spawn.EndColor = new Color(255, 140, 40, 0);
+        spawn.StartSize = 0.35f;
+        spawn.EndSize = 0.05f;
+        spawn.UseRealTime = true;
+
+        var musicObj = root.CreateChild("Menu_Music");
+        var music = musicObj.AddComponent<AudioSource>();
+        music.Clip = MenuAssets.MenuMusic;
+        music.Loop = true;
+        music.PlayOnEnable = true;
+        musicObj.AddComponent<Audio_Controller>().Is_Music = true;
+
+        var soundsObj = root.CreateChild("Interactive_Sounds");
+        soundsObj.AddComponent<AudioSource>();
+        var sounds = soundsObj.AddComponent<Interactive_Sounds>();
+        sounds.Button_Click_Sound = MenuAssets.ButtonClick;
+        soundsObj.AddComponent<Audio_Controller>().Is_Sound = true;
+        if (MenuAssets.ButtonClick is { } click) soundsObj.AddComponent<SoundPlayer>().Register("ButtonClick", click);
+
+        return new MenuStage
+        {
+            Root = root, Showcase = showcase, GroundPreviews = ground, FlyingPreviews = flying, Spawn = spawn,
+            Music = music, Sounds = sounds,
+        };
+    }
+
+    private static void Turnable(GameObject holder)
+    {
+        var turn = holder.AddComponent<Rotating_Players_by_touch>();
+        turn.Drag_Area = MonsterSelectionScreens.PreviewArea;
+    }
+}

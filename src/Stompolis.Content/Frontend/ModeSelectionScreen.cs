@@ -1,0 +1,121 @@
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>The mode selection: two big mode cards, the lock over fight mode with its video offer, and the notice.</summary>
+public static class ModeSelectionScreen
+{
+    public const string NoticeHeading = "Fight mode";
+    public const string NoticeText =
+        "Fight mode opens once you have reached level 5 of destruction mode. Can't wait? " +
+        "Watch a short video on the lock to open it for this visit.";
+
+    private static readonly Vector2 CardSize = new(420, 360);
+
+    public static Mode_Selection Build(GameObject canvas)
+    {
+        var screen = UiFactory.Screen(canvas, "Mode_Selection_Screen", active: false);
+        var modes = screen.AddComponent<Mode_Selection>();
+        MenuWidgets.Title(screen, "CHOOSE A MODE");
+        modes.total_coins_text = MenuWidgets.CoinBadge(screen);
+        MenuWidgets.BackButton(screen, modes.Back_Button_Pressed);
+
+        var glows = new GameObject?[3];
+        var names = new GameObject?[3];
+        // Entry 0 stands for no mode: never shown, only switched off.
+        glows[0] = UiFactory.Group(screen, "Glow_0", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        glows[0]!.SetActive(false);
+        names[0] = NameLabel(screen, "Mode_Name_0", "", Vector2.Zero);
+        names[0]!.SetActive(false);
+
+        glows[1] = Glow(screen, "Glow_1", new Vector2(-240, 10));
+        var day = ModeCard(screen, "Day_Mode_Button", new Vector2(-240, 10), MenuIcons.DayCity, MenuStyle.Day,
+            "Wreck the city before the clock runs out", () => modes.Selected_Mode_No(1));
+        names[1] = NameLabel(day, "Mode_Name_1", "DESTRUCTION", new Vector2(0, 40));
+        day.GetComponent<Button>()!.IsDefaultFocus = true;
+
+        glows[2] = Glow(screen, "Glow_2", new Vector2(240, 10));
+        var night = ModeCard(screen, "Night_Mode_Button", new Vector2(240, 10), MenuIcons.NightFight, MenuStyle.Night,
+            "Beat one rival monster after another", () => modes.Selected_Mode_No(2));
+        names[2] = NameLabel(night, "Mode_Name_2", "FIGHT", new Vector2(0, 40));
+        night.GetComponent<Button>()!.Interactable = false;
+
+        var locks = new GameObject?[2];
+        locks[0] = UiFactory.Group(screen, "Lock_0", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        locks[0]!.SetActive(false);
+        locks[1] = LockOverlay(screen, modes);
+
+        var info = MenuWidgets.RoundIcon(screen, "Notice_Button", MenuIcons.Info, UiAnchor.Center, new Vector2(440, -170), 56,
+            modes.Open_Warning_Panel, MenuStyle.Secondary);
+        info.ShortcutHint = "?";
+
+        var (notice, noticeCard) = MenuWidgets.Modal(screen, "Warning_Panel", NoticeHeading, NoticeText, new Vector2(620, 330));
+        var close = MenuWidgets.Primary(noticeCard, "Close", "OK", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(200, 70),
+            modes.Close_Warning_Panel);
+        close.IsBackButton = true;
+        close.IsDefaultFocus = true;
+
+        var next = MenuWidgets.IconText(screen, "Next_Button", MenuIcons.ArrowRight, "NEXT", UiAnchor.BottomRight,
+            new Vector2(-40, -36), new Vector2(240, 80), modes.Next_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText,
+            MenuStyle.HeadingSize);
+        next.GameObject.SetActive(false);
+
+        modes.Day_Mode_Button = day;
+        modes.Night_Mode_Button = night;
+        modes.Glow_Imgs = glows;
+        modes.Made_Name_Text = names;
+        modes.Locked_Imgs = locks;
+        modes.Warning_Panel = notice;
+        modes.Next_Button = next.GameObject;
+        return modes;
+    }
+
+    private static GameObject Glow(GameObject screen, string name, Vector2 offset)
+    {
+        var glow = UiFactory.Panel(screen, name, UiAnchor.Center, offset, CardSize + new Vector2(36, 36), MenuStyle.Glow);
+        glow.GetComponent<Image>()!.BlocksPointer = false;
+        glow.SetActive(false);
+        return glow;
+    }
+
+    private static GameObject ModeCard(GameObject screen, string name, Vector2 offset, VectorIcon icon, Color color, string blurb,
+        Action onClick)
+    {
+        var card = UiFactory.IconButton(screen, name, icon, UiAnchor.Center, offset, CardSize, onClick, color, Color.White);
+        // The icon fills the upper part; the name and blurb sit below it.
+        var image = card.GetComponent<Image>()!;
+        image.Icon = null;
+        UiFactory.Icon(card, "Art", icon, UiAnchor.Top, new Vector2(0, 30), new Vector2(180, 180), Color.White);
+        UiFactory.Label(card, "Blurb", blurb, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(CardSize.X - 40, 60),
+            MenuStyle.SmallSize, MenuStyle.Text);
+        return card;
+    }
+
+    private static GameObject NameLabel(GameObject parent, string name, string text, Vector2 offset)
+    {
+        var label = UiFactory.Label(parent, name, text, UiAnchor.Center, offset, new Vector2(380, 56), MenuStyle.HeadingSize + 4,
+            Color.White);
+        var animator = label.AddComponent<Animator>();
+        animator.Enabled = false;
+        label.AddComponent<NamePulse>();
+        return label;
+    }
+
+    /// <summary>The lock over fight mode: a shade with a lock; pressing it offers a video that opens the mode.</summary>
+    private static GameObject LockOverlay(GameObject screen, Mode_Selection modes)
+    {
+        var overlay = UiFactory.ButtonWith(screen, "Lock_1", "", UiAnchor.Center, new Vector2(240, 10), CardSize,
+            modes.Show_Rewarded_Ad_Video, MenuStyle.LockShade);
+        UiFactory.Icon(overlay, "Lock_Icon", MenuIcons.Lock, UiAnchor.Center, new Vector2(0, -50), new Vector2(110, 110), MenuStyle.Text);
+        UiFactory.Label(overlay, "Lock_Text", "Reach level 5 to unlock", UiAnchor.Center, new Vector2(0, 40), new Vector2(380, 40),
+            MenuStyle.BodySize, MenuStyle.Text);
+        var offer = UiFactory.Panel(overlay, "Video_Offer", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(300, 60), MenuStyle.Reward);
+        offer.GetComponent<Image>()!.BlocksPointer = false;
+        UiFactory.Icon(offer, "Video_Icon", MenuIcons.Video, UiAnchor.Left, new Vector2(14, 0), new Vector2(44, 44), Color.White);
+        UiFactory.Label(offer, "Video_Text", "WATCH TO UNLOCK", UiAnchor.Right, new Vector2(-14, 0), new Vector2(220, 50),
+            MenuStyle.SmallSize, Color.White);
+        return overlay;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>The ground and flying monster selections: preview area on the left, the monster's card on the right.</summary>
+public static class MonsterSelectionScreens
+{
+    public const string NotEnoughHeading = "Not enough coins";
+    public const string NotEnoughText = "Win levels to earn coins, then come back for this monster.";
+    public const string VideoProgressText = "Video watched! Keep going to unlock.";
+    public const string ComingSoonText = "More flyers are on their way!";
+
+    /// <summary>Where on the canvas a drag turns the preview (the left part of the screen, between the arrows).</summary>
+    public static readonly RectF PreviewArea = new(150, 180, 560, 460);
+
+    public static Character_Selection BuildGround(GameObject canvas, MenuStage stage)
+    {
+        var screen = UiFactory.Screen(canvas, "Character_Selection_Screen", active: false);
+        var select = screen.AddComponent<Character_Selection>();
+        Common(screen, select, "CHOOSE YOUR MONSTER", stage.GroundPreviews, MonsterPrices.Ground);
+        select.spawn = stage.Spawn;
+
+        var card = screen.Find("Monster_Card")!;
+        var rewarded = MenuWidgets.IconText(card, "Rewarded", MenuIcons.Video, "WATCH", UiAnchor.Bottom, new Vector2(110, -110),
+            new Vector2(200, 72), select.Show_Rewarded_Ad_Video, MenuStyle.Reward, Color.White);
+        var badge = UiFactory.Panel(rewarded.GameObject, "Count_Badge", UiAnchor.TopRight, new Vector2(14, -14), new Vector2(40, 40),
+            MenuStyle.Primary, ImageShape.Circle);
+        badge.GetComponent<Image>()!.BlocksPointer = false;
+        select.Rewarded_Button = rewarded.GameObject;
+        select.Reward_Counter_Text = UiFactory.Label(badge, "Count", "0", UiAnchor.Center, Vector2.Zero, new Vector2(40, 40),
+            MenuStyle.SmallSize, MenuStyle.PrimaryText).GetComponent<TextLabel>();
+        rewarded.GameObject.SetActive(false);
+
+        var note = UiFactory.Label(card, "Ad_Note", VideoProgressText, UiAnchor.Bottom, new Vector2(0, -190), new Vector2(440, 30),
+            MenuStyle.SmallSize, MenuStyle.Primary);
+        note.SetActive(false);
+        select.AdNotAvailableText = note.GetComponent<TextLabel>();
+
+        var toFlying = screen.AddComponent<ScreenSwitch>();
+        toFlying.From = screen;
+        Tab(screen, "Flying_Tab", MenuIcons.Wings, "FLYING", toFlying.Switch, selected: false);
+        Tab(screen, "Ground_Tab", MenuIcons.Footprint, "GROUND", () => { }, selected: true);
+        return select;
+    }
+
+    public static Flying_Selection BuildFlying(GameObject canvas, MenuStage stage, GameObject groundScreen)
+    {
+        var screen = UiFactory.Screen(canvas, "Flying_Selection_Screen", active: false);
+        var select = screen.AddComponent<Flying_Selection>();
+        Common(screen, select, "CHOOSE YOUR FLYER", stage.FlyingPreviews, MonsterPrices.Flying);
+        select.Previous_Screen = groundScreen;
+
+        var soon = UiFactory.Panel(screen, "Coming_Soon", UiAnchor.Bottom, new Vector2(-220, -24), new Vector2(440, 48), MenuStyle.Card);
+        soon.GetComponent<Image>()!.BlocksPointer = false;
+        select.Vorgath_Coming_Sooon_text = UiFactory.Label(soon, "Coming_Soon_Text", ComingSoonText, UiAnchor.Left, new Vector2(16, 0),
+            new Vector2(360, 44), MenuStyle.SmallSize, MenuStyle.MutedText, TextAlign.Left).GetComponent<TextLabel>();
+        MenuWidgets.RoundIcon(soon, "Dismiss", MenuIcons.Close, UiAnchor.Right, new Vector2(-6, 0), 36, select.Disable_Coming_Soon_Text,
+            MenuStyle.Secondary);
+
+        var toGround = screen.AddComponent<ScreenSwitch>();
+        toGround.From = screen;
+        toGround.To = groundScreen;
+        Tab(screen, "Ground_Tab", MenuIcons.Footprint, "GROUND", toGround.Switch, selected: false);
+        Tab(screen, "Flying_Tab", MenuIcons.Wings, "FLYING", () => { }, selected: true);
+        groundScreen.GetComponent<ScreenSwitch>()!.To = screen;
+        return select;
+    }
+
+    /// <summary>Title, coins, back, browse arrows, the monster's card with stats and price, buy and select, and the notice.</summary>
+    private static void Common(GameObject screen, MonsterSelectionBase select, string title, MonsterPreviews previews, int[] prices)
+    {
+        MenuWidgets.Title(screen, title);
+        select.total_coins_text = MenuWidgets.CoinBadge(screen);
+        MenuWidgets.BackButton(screen, select.Back_Button_Pressed);
+
+        var show = screen.AddComponent<ShowWhileActive>();
+        show.Target = previews.Holder;
+        select.Characters_Parent = previews.Holder;
+        select.Characters = previews.Models.Select(m => (GameObject?)m).ToArray();
+        select.Players_Price = prices.ToArray();
+
+        var previous = MenuWidgets.RoundIcon(screen, "Previous_Monster", MenuIcons.ArrowLeft, UiAnchor.Left, new Vector2(60, 20), 84,
+            select.Previous_Character, MenuStyle.Secondary);
+        previous.Interactable = false;
+        previous.ShortcutPadButton = GamepadButton.LeftShoulder;
+        previous.ShortcutHint = "LB";
+        var next = MenuWidgets.RoundIcon(screen, "Next_Monster", MenuIcons.ArrowRight, UiAnchor.Left, new Vector2(640, 20), 84,
+            select.Next_Character, MenuStyle.Secondary);
+        next.ShortcutPadButton = GamepadButton.RightShoulder;
+        next.ShortcutHint = "RB";
+        select.Previous_Player_Button = previous;
+        select.Next_Player_Button = next;
+        UiFactory.Label(screen, "Drag_Hint", "Drag to turn", UiAnchor.BottomLeft, new Vector2(330, -40), new Vector2(300, 30),
+            MenuStyle.SmallSize, MenuStyle.MutedText);
+
+        var card = UiFactory.Panel(screen, "Monster_Card", UiAnchor.Right, new Vector2(-40, 30), new Vector2(480, 500), MenuStyle.Panel);
+        select.Players_Name_Text = UiFactory.Label(card, "Monster_Name", "", UiAnchor.Top, new Vector2(0, 20), new Vector2(440, 56),
+            MenuStyle.HeadingSize + 4, MenuStyle.Primary).GetComponent<TextLabel>();
+        select.power = MenuWidgets.StatBar(card, "Power", "POWER", new Vector2(60, 100), MenuStyle.PowerBar);
+        select.health = MenuWidgets.StatBar(card, "Health", "HEALTH", new Vector2(60, 150), MenuStyle.HealthBar);
+        select.stamina = MenuWidgets.StatBar(card, "Stamina", "STAMINA", new Vector2(60, 200), MenuStyle.StaminaBar);
+        select.Player_Prices_Text = UiFactory.Label(card, "Price", "", UiAnchor.Top, new Vector2(0, 262), new Vector2(440, 50),
+            MenuStyle.HeadingSize, MenuStyle.Coin).GetComponent<TextLabel>();
+
+        var buy = MenuWidgets.IconText(card, "Buy", MenuIcons.Cart, "BUY", UiAnchor.Bottom,
+            new Vector2(select is Character_Selection ? -110 : 0, -110), new Vector2(200, 72), select.Buy_Chatacter,
+            MenuStyle.Good, Color.White);
+        buy.GameObject.SetActive(false);
+        select.Buy_Button = buy.GameObject;
+        var choose = MenuWidgets.IconText(card, "Select", MenuIcons.Check, "SELECT", UiAnchor.Bottom, new Vector2(0, -24),
+            new Vector2(300, 76), select.Select_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText, MenuStyle.HeadingSize);
+        choose.IsDefaultFocus = true;
+        select.Select_Button = choose.GameObject;
+
+        var (notice, noticeCard) = MenuWidgets.Modal(screen, "Not_Enough_Panel", NotEnoughHeading, NotEnoughText, new Vector2(560, 300));
+        var ok = MenuWidgets.Primary(noticeCard, "Close", "OK", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(200, 70),
+            select.Not_Enough_Panel_To_Char_Selection);
+        ok.IsBackButton = true;
+        ok.IsDefaultFocus = true;
+        select.Not_Enough_Panel = notice;
+    }
+
+    /// <summary>The two tabs over the screen: the current one as a plain badge, the other as a button to it.</summary>
+    private static void Tab(GameObject screen, string name, VectorIcon icon, string text, Action onClick, bool selected)
+    {
+        var offset = new Vector2(name == "Ground_Tab" ? 40 : 210, 112);
+        var size = new Vector2(160, 60);
+        if (!selected)
+        {
+            MenuWidgets.IconText(screen, name, icon, text, UiAnchor.TopLeft, offset, size, onClick, MenuStyle.Card, MenuStyle.Text,
+                MenuStyle.SmallSize);
+            return;
+        }
+        var badge = UiFactory.Panel(screen, name, UiAnchor.TopLeft, offset, size, MenuStyle.Primary);
+        UiFactory.Icon(badge, "Icon", icon, UiAnchor.Left, new Vector2(12, 0), new Vector2(38, 38), MenuStyle.PrimaryText);
+        UiFactory.Label(badge, "Text", text, UiAnchor.Right, new Vector2(-12, 0), new Vector2(96, 50), MenuStyle.SmallSize,
+            MenuStyle.PrimaryText);
+    }
+}
