@@ -30,33 +30,11 @@ public static class MenuAssets
     {
         var root = new GameObject(Stats(index, flying).Name);
         var body = root.CreateChild("Body", new Vector3(0, 1.6f, 0));
-        body.AddComponent<MeshRenderer>().Mesh = Cube(new Color(90, (byte)(60 + 20 * index), 70));
-        body.Transform.LocalScale = new Vector3(2f, 3.2f, 1.4f);
+        body.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
+            .AddBox(Vector3.Zero, new Vector3(2f, 3.2f, 1.4f), new Color(90, (byte)(60 + 20 * index), 70)).ToMesh("preview");
         return root;
     }
 
-    public static AudioClip? ButtonClick => null;
-    public static AudioClip? MenuMusic => null;
-
-    private static Mesh Cube(Color color)
-    {
-        var p = new List<Vector3>();
-        var n = new List<Vector3>();
-        var idx = new List<ushort>();
-        void Face(Vector3 normal, Vector3 u, Vector3 v)
-        {
-            ushort b = (ushort)p.Count;
-            var c = normal * 0.5f;
-            p.AddRange(new[] { c - u * 0.5f - v * 0.5f, c + u * 0.5f - v * 0.5f, c + u * 0.5f + v * 0.5f, c - u * 0.5f + v * 0.5f });
-            n.AddRange(new[] { normal, normal, normal, normal });
-            idx.AddRange(new[] { b, (ushort)(b + 1), (ushort)(b + 2), b, (ushort)(b + 2), (ushort)(b + 3) });
-        }
-        Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(-Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-        Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(-Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-        Face(Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
-        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        return new Mesh("menu_cube", p.ToArray(), n.ToArray(), Enumerable.Repeat(color, p.Count).ToArray(), idx.ToArray());
-    }
+    public static AudioClip ButtonClick => SoundBank.ButtonClick;
+    public static AudioClip MenuMusic => SoundBank.MenuMusic;
 }

@@ -41,6 +41,7 @@ public sealed class MenuStage
         sun.Transform.Rotation = Transform.Euler(40f, 30f, 0f);
         var light = sun.AddComponent<DirectionalLight>();
         light.Ambient = new Color(90, 96, 130);
+        MenuBackdrop.Build(root);
 
         // Showcase monsters, one of which the main menu turns on; they face the camera, slightly turned.
         var showcase = MonsterPreviews.Build(root, "Showcase", flying: false, MenuAssets.GroundCount, ShowcasePlace, 200f,
@@ -86,9 +87,10 @@ public sealed class MenuStage
         var soundsObj = root.CreateChild("Interactive_Sounds");
         soundsObj.AddComponent<AudioSource>();
         var sounds = soundsObj.AddComponent<Interactive_Sounds>();
-        sounds.Button_Click_Sound = MenuAssets.ButtonClick;
+        SoundBank.Configure(sounds);
         soundsObj.AddComponent<Audio_Controller>().Is_Sound = true;
-        if (MenuAssets.ButtonClick is { } click) soundsObj.AddComponent<SoundPlayer>().Register("ButtonClick", click);
+        // The alternate level list plays its click by name.
+        soundsObj.AddComponent<SoundPlayer>().Register("ButtonClick", MenuAssets.ButtonClick);
 
         return new MenuStage
         {

@@ -231,11 +231,17 @@ public class CharacterSelectionTests
     }
 
     [Fact]
-    public void Browsing_clicks_once_per_step()
+    public void Every_browse_step_plays_the_spawn_puff_and_one_click()
     {
         var m = new MonsterSelectionFixture();
-        m.BrowseTo(3);
+        var puff = m.Ground.spawn!;
+        Assert.False(puff.IsPlaying);
         m.BrowseTo(1);
-        Assert.Equal(5, m.F.Clicks);
+        Assert.True(puff.IsEmitting);
+        m.F.Host.RunFor(3f);
+        Assert.False(puff.IsEmitting);
+        m.BrowseTo(0);
+        Assert.True(puff.IsEmitting);
+        Assert.Equal(2, m.F.Clicks);
     }
 }

@@ -53,6 +53,9 @@ public sealed class MonsterSelectionFixture
             screen.Players_Price = Prices.Take(count).ToArray();
             if (screen is Character_Selection ground)
             {
+                var puff = FrontendHost.Child(screen.Characters_Parent, "Spawn").AddComponent<ParticleEffect>();
+                puff.PlayOnEnable = false;
+                ground.spawn = puff;
                 ground.Rewarded_Button = FrontendHost.AddButton(obj, "Rewarded", () => ground.Show_Rewarded_Ad_Video()).GameObject;
                 ground.Reward_Counter_Text = FrontendHost.Label(obj, "RewardCount");
                 ground.AdNotAvailableText = FrontendHost.Label(obj, "NotYet", "Watch more to unlock");
@@ -79,7 +82,10 @@ public sealed class MonsterSelectionFixture
 
     public void BrowseTo(int monster)
     {
-        while (Screen.Current_Player < monster) Assert.True(ButtonOf("NextMonster").Click());
-        while (Screen.Current_Player > monster) Assert.True(ButtonOf("PreviousMonster").Click());
+        for (int guard = 0; Screen.Current_Player != monster; guard++)
+        {
+            Assert.True(guard < 32, $"stuck browsing at {Screen.Current_Player}");
+            Assert.True(ButtonOf(Screen.Current_Player < monster ? "NextMonster" : "PreviousMonster").Click());
+        }
     }
 }
