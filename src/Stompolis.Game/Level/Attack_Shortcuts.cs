@@ -6,6 +6,7 @@ namespace Stompolis.Game;
 /// Keyboard and pad shortcuts for the attack buttons: J the plain attack, K the jump attack,
 /// 1 to 4 the new attacks. A shortcut clicks its button only while that button is on screen and
 /// uncovered, so it obeys the same rule as a finger: no attack while the buttons are hidden.
+/// Buttons that already have a shortcut keep theirs.
 /// </summary>
 public class Attack_Shortcuts : Component
 {
@@ -26,7 +27,8 @@ public class Attack_Shortcuts : Component
         for (int i = 0; i < buttons.Length && i < Keys.Length; i++)
         {
             var b = buttons[i];
-            if (b == null) continue;
+            // A button the interface already gave a shortcut keeps it.
+            if (b == null || b.ShortcutKey != Key.None) continue;
             b.ShortcutKey = Keys[i];
             b.ShortcutHint = Hints[i];
             b.ShortcutPadButton = PadButtons[i];
