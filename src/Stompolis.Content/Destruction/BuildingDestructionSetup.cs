@@ -4,9 +4,9 @@ using Stompolis.Game;
 namespace Stompolis.Content;
 
 /// <summary>
-/// Gives the city's buildings what the attacks need: each building names its wreck (its first
-/// child), and each wreck clears itself away 10 s after it is shown, with the fall played first.
-/// The city asset is shared between loads, so this runs once per building.
+/// Makes sure every building of the city names its wreck (its first child) and that each wreck
+/// clears itself away 10 s after it is shown, and adds the fall played when it appears. The
+/// city asset is shared between loads, so nothing is added twice.
 /// </summary>
 public static class BuildingDestructionSetup
 {
@@ -17,9 +17,10 @@ public static class BuildingDestructionSetup
 
     public static void Prepare(GameObject building, GameObject wreck, float footprint)
     {
-        if (building.GetComponent<Enable_Destroyed_Building>() != null) return;
-        building.AddComponent<Enable_Destroyed_Building>().Destroyed_Building = wreck;
-        wreck.AddComponent<Disable_Building>();
+        if (building.GetComponent<Enable_Destroyed_Building>() is { } link) link.Destroyed_Building ??= wreck;
+        else building.AddComponent<Enable_Destroyed_Building>().Destroyed_Building = wreck;
+        if (wreck.GetComponent<Disable_Building>() == null) wreck.AddComponent<Disable_Building>();
+        if (wreck.GetComponent<WreckCollapse>() != null) return;
         var collapse = wreck.AddComponent<WreckCollapse>();
         collapse.Cloud = DestructionEffects.CollapseCloud(footprint);
         collapse.GroundY = building.Transform.Position.Y;

@@ -3,56 +3,9 @@ using Stompolis.Engine;
 
 namespace Stompolis.Content;
 
-/// <summary>Effect assets of the fight and the collapse: sparks on blows, ground cracks, flames, collapse dust.</summary>
+/// <summary>Effect assets of the heavy blows and the collapse: the fire-breather's flame and the dust of a falling building.</summary>
 public static class DestructionEffects
 {
-    private static ParticleEffect Burst(GameObject asset, int count, Color start, Color end, float size, float speed, float spread)
-    {
-        var fx = asset.AddComponent<ParticleEffect>();
-        fx.BurstCount = count;
-        fx.Duration = 0.25f;
-        fx.LifetimeMin = 0.4f;
-        fx.LifetimeMax = 0.9f;
-        fx.SpeedMin = speed * 0.5f;
-        fx.SpeedMax = speed;
-        fx.SpreadAngle = spread;
-        fx.StartColor = start;
-        fx.EndColor = end;
-        fx.StartSize = size;
-        fx.EndSize = size * 0.3f;
-        fx.StopAction = ParticleStopAction.Destroy;
-        return fx;
-    }
-
-    /// <summary>A flash of sparks and blood-red flecks where a blow lands on a monster.</summary>
-    public static GameObject HitSpark(string name = "Hit_particles")
-    {
-        var asset = new GameObject(name);
-        var fx = Burst(asset, 26, Color.Hex("FFE08A"), Color.Hex("E8453C").WithAlpha(0f), 0.9f, 9f, 85f);
-        fx.Gravity = new Vector3(0, -8f, 0);
-        fx.DrawStyle = ParticleDrawStyle.Cube;
-        return asset;
-    }
-
-    /// <summary>
-    /// The ground cracking around a heavy blow: a flat ring of rubble thrown outwards. Each
-    /// attack number has its own tint (the jump's brown earth, the spin's dust, the stomp's
-    /// stone, the charge's sparks, the roar's shock).
-    /// </summary>
-    public static GameObject CrackRing(int attackNumber)
-    {
-        Color[] tints = { Color.Hex("8B6B4A"), Color.Hex("C9B79C"), Color.Hex("7D7A78"), Color.Hex("FFB347"), Color.Hex("A5D8FF") };
-        var tint = tints[Math.Clamp(attackNumber, 0, tints.Length - 1)];
-        var asset = new GameObject($"Crack_Particles_{attackNumber}");
-        var fx = Burst(asset, 60, tint, tint.WithAlpha(0f), 1.4f, 14f, 88f);
-        fx.Direction = Vector3.UnitY;
-        fx.EmitRadius = 4f;
-        fx.Gravity = new Vector3(0, -14f, 0);
-        fx.LifetimeMax = 1.3f;
-        fx.DrawStyle = ParticleDrawStyle.Cube;
-        return asset;
-    }
-
     /// <summary>A stream of fire from the jaw, on while the breathing monster's crack box is on.</summary>
     public static GameObject FlameStream()
     {
@@ -73,27 +26,6 @@ public static class DestructionEffects
         fx.EndColor = Color.Hex("E8453C").WithAlpha(0f);
         fx.StartSize = 1.2f;
         fx.EndSize = 4f;
-        return obj;
-    }
-
-    /// <summary>A swoosh of dust trailing a hand strike, on while the hand's box is on.</summary>
-    public static GameObject SwipeTrail(string name, Color tint)
-    {
-        var obj = new GameObject(name);
-        var fx = obj.AddComponent<ParticleEffect>();
-        fx.Looping = true;
-        fx.BurstCount = 8;
-        fx.EmissionRate = 60f;
-        fx.LifetimeMin = 0.2f;
-        fx.LifetimeMax = 0.45f;
-        fx.SpeedMin = 1f;
-        fx.SpeedMax = 3f;
-        fx.SpreadAngle = 60f;
-        fx.Gravity = Vector3.Zero;
-        fx.StartColor = tint;
-        fx.EndColor = tint.WithAlpha(0f);
-        fx.StartSize = 1.4f;
-        fx.EndSize = 0.3f;
         return obj;
     }
 

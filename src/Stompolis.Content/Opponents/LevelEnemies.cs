@@ -5,8 +5,8 @@ using Stompolis.Game;
 namespace Stompolis.Content;
 
 /// <summary>
-/// The enemy monsters of each building level: one early, more and tougher later, some coming
-/// one after another (a chain). Each group entry is a chain: its first enemy comes out when
+/// The enemy monsters of each building level: one early, more and tougher later (the health
+/// bonus of <see cref="GameplayEnemies.Enemy_Health_Bonus"/>), some coming one after another. Each group entry is a chain: its first enemy comes out when
 /// the building target is met, the next where the one before it was removed.
 /// </summary>
 public static class LevelEnemies
@@ -37,9 +37,6 @@ public static class LevelEnemies
 
     public static int CountOf(int level) => ChainsOf(level).Sum(c => c.Length);
 
-    /// <summary>Health multiplier of the level's enemies: a third more by the middle levels, two thirds more at the end.</summary>
-    public static float ToughnessOf(int level) => 1f + 0.045f * Math.Clamp(level, 0, 15);
-
     /// <summary>
     /// Adds the level's enemy list to the scene, each enemy inactive, standing at a crossing
     /// away from where the player starts. A level without enemies gets an empty list.
@@ -58,10 +55,8 @@ public static class LevelEnemies
             GameObject? previous = null;
             foreach (int kind in chain)
             {
-                var enemy = EnemySetup.Build(kind, ToughnessOf(level));
+                var enemy = BuildEnemy(kind, at, playerStart, GameplayEnemies.Enemy_Health_Bonus(level));
                 enemy.Name = $"Enemy_{enemies.Count}_{enemy.Name}";
-                enemy.Transform.Position = at;
-                enemy.Transform.Rotation = Transform.LookRotation(Flat(playerStart - at));
                 enemy.SetActive(false);
                 holder.AddChild(enemy);
                 if (previous != null) previous.AddComponent<Enabling_Next_Enemy_Mode_2>().Next_Enemy = enemy;
@@ -74,12 +69,16 @@ public static class LevelEnemies
         return list;
     }
 
+    /// <summary>One fighting enemy of the kind at <paramref name="at"/>, facing <paramref name="facing"/>.</summary>
+    public static GameObject BuildEnemy(int kind, Vector3 at, Vector3 facing, int healthBonus = 0)
+    {
+        var enemy = GameplayEnemies.Build(kind, at, facing, healthBonus);
+        var reset = enemy.AddComponent<EnemyAttackReset>();
+        reset.Animator = enemy.GetComponent<Animator>();
+        reset.Controller = enemy.GetComponent<Enemy_Controller>();
+        return enemy;
+    }
+
     // Far enough to be a walk, near enough not to be a trek: about 70 m from the start is best.
     private static float Score(Vector3 p, Vector3 start) => -MathF.Abs(Vector3.Distance(p, start) - 70f);
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0f;
-        return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(v);
-    }
 }

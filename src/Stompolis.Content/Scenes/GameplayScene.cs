@@ -115,7 +115,7 @@ public static class GameplayScene
             yield return 0.9f + 0.06f * p;
         scene.Create("Attack_Shortcuts").AddComponent<Attack_Shortcuts>();
 
-        GameplayEnemies.Add(scene, def, city, spawnPosition);
+        DestructionContent.Apply(scene, gc, city, def, spawnPosition);
         yield return 0.97f;
 
         gc.Loading_Screen = LoadingScreenBuilder.Build(scene);

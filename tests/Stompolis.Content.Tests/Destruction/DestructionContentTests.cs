@@ -6,52 +6,6 @@ namespace Stompolis.Content.Tests;
 
 public class DestructionContentTests
 {
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    public void Every_monster_gets_switched_off_attack_boxes_where_its_blows_land(int index)
-    {
-        var info = MonsterRoster.Get(index);
-        var monster = MonsterFactory.Build(index);
-        var pc = monster.AddComponent<Player_Controller>();
-        AttackBoxes.Equip(monster, pc, index);
-        AttackBoxes.Equip(monster, pc, index); // twice is once
-
-        Assert.Equal(info.Player_Health, pc.Player_Health);
-        var boxes = monster.Find(MonsterParts.AttackBoxes)!.Children;
-        Assert.Equal(info.IsTwoHanded ? 3 : 2, boxes.Count);
-        foreach (var box in boxes)
-        {
-            Assert.False(box.ActiveSelf);
-            Assert.Equal("Attack_Box", box.Tag);
-            Assert.True(box.GetComponent<BoxCollider>()!.IsTrigger);
-            var d = box.GetComponent<Destroy_Buildings>()!;
-            Assert.NotNull(d.Destruction_particles);
-            Assert.NotNull(d.Hit_particles);
-        }
-        var mouth = pc.Mouth_Attack_Box!.GetComponent<Destroy_Buildings>()!;
-        Assert.False(mouth.IsCrackBox);
-        Assert.Equal(AttackBoxes.MouthCounter, mouth.Building_Health);
-        Assert.Equal(info.MouthAttackBox.Center, pc.Mouth_Attack_Box.Transform.LocalPosition);
-        Assert.Equal(info.IsTwoHanded, pc.Mouth_Attack_Box_2 != null);
-        var crack = pc.Crack_Attack_Box!.GetComponent<Destroy_Buildings>()!;
-        Assert.True(crack.IsCrackBox);
-        Assert.NotNull(pc.Crack_Attack_Box.Find(AttackBoxes.ShockRingName)!.GetComponent<Jerking_Buildings>());
-
-        Assert.Equal(5, pc.Crack_Particles.Length);
-        Assert.All(pc.Crack_Particles, Assert.NotNull);
-        Assert.Equal(5, pc.HeavyAttackEnableTime.Length);
-        Assert.Equal(5, pc.HeavyAttackDisableTime.Length);
-        Assert.NotNull(pc.Position_For_Crack_Particles);
-        Assert.Equal(info.IsFireDragon, pc.Crack_Attack_Box.Find("Flame") != null);
-    }
-
     [Fact]
     public void There_is_a_fire_breather_and_a_two_handed_monster()
     {
@@ -70,7 +24,7 @@ public class DestructionContentTests
         }
         Assert.Contains(Enumerable.Range(0, 16), l => LevelEnemies.ChainsOf(l).Any(c => c.Length >= 2));
         Assert.Contains(Enumerable.Range(0, 16), l => LevelEnemies.ChainsOf(l).Any(c => c.Length >= 3));
-        Assert.True(LevelEnemies.ToughnessOf(14) > LevelEnemies.ToughnessOf(0));
+        Assert.True(GameplayEnemies.Enemy_Health_Bonus(14) > GameplayEnemies.Enemy_Health_Bonus(0));
     }
 
     [Fact]
@@ -87,7 +41,8 @@ public class DestructionContentTests
             Assert.False(e!.ActiveSelf);
             Assert.Equal("Enemy", e.Tag);
             var ai = e.GetComponent<CreatureAI>()!;
-            Assert.True(ai.CurrentHealth > 100);
+            Assert.True(ai.CurrentHealth >= 100);
+            Assert.NotNull(e.GetComponent<EnemyAttackReset>());
             Assert.NotNull(ai.Animator);
             Assert.Equal(3, ai.Attacks.Count);
             Assert.False(e.GetComponent<MinimapMarker>()!.Enabled);

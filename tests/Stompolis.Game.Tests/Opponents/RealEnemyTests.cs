@@ -18,13 +18,9 @@ public class RealEnemyTests
         var f = new LevelFixture().Start(level: 0, monster: 2);
         var rig = new DestructionRig(f);
         rig.Body.AddComponent(new BoxCollider { Center = new Vector3(0, 11, 0), Size = new Vector3(8, 22, 6) });
-        var enemy = EnemySetup.Build(kind);
         var body = rig.Body.Transform.Position;
+        var enemy = LevelEnemies.BuildEnemy(kind, body + new Vector3(0, 0, 60), body);
         f.Scene.Add(enemy);
-        enemy.SetActive(false);
-        enemy.Transform.Position = body + new Vector3(0, 0, 60);
-        enemy.Transform.Rotation = Transform.Euler(0, 180, 0);
-        enemy.SetActive(true);
         rig.Monster.Player_Health = 1000;
 
         f.Host.RunFor(25f);
@@ -40,9 +36,8 @@ public class RealEnemyTests
     {
         var f = new LevelFixture().Start(level: 0, monster: 2);
         var rig = new DestructionRig(f);
-        var enemy = EnemySetup.Build(0);
+        var enemy = LevelEnemies.BuildEnemy(0, new Vector3(300, 0, 300), new Vector3(300, 0, 0));
         f.Scene.Add(enemy);
-        enemy.Transform.Position = new Vector3(300, 0, 300);
         var ec = enemy.GetComponent<Enemy_Controller>()!;
         f.Step(2);
         ec.Enable_Right_Hand_Attack_Box();

@@ -1,0 +1,80 @@
+using Stompolis.Content;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content.Tests;
+
+[Collection("Game statics")]
+public class DestructionSceneTests : IDisposable
+{
+    private readonly GameHost _host;
+
+    public DestructionSceneTests()
+    {
+        GameStatics.Reset();
+        _host = new GameHost(GameContent.CreateCatalog());
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    private Game_Controller Start(int level, int monster)
+    {
+        Main_Menu.mode_no = 1;
+        Main_Menu.level_no = level;
+        Main_Menu.player_no = monster;
+        _host.LoadScene(GameContent.GameplaySceneIndex);
+        _host.Step(1 / 60f);
+        _host.Step(1 / 60f);
+        return Game_Controller.instance!;
+    }
+
+    [Fact]
+    public void Heavy_blows_shake_the_neighbours_and_the_fire_breather_breathes_flame()
+    {
+        var gc = Start(1, 4);
+        for (int i = 0; i < MonsterRoster.GroundCount; i++)
+        {
+            var crack = gc.Monster_Players[i]!.Crack_Attack_Box!;
+            var ring = crack.Find(AttackBoxExtras.ShockRingName)!;
+            Assert.Equal("Attack_Box", ring.Tag);
+            Assert.NotNull(ring.GetComponent<Jerking_Buildings>()!.Destruction_particles);
+            Assert.True(ring.GetComponent<BoxCollider>()!.Size.X > crack.GetComponent<BoxCollider>()!.Size.X);
+            Assert.Equal(MonsterRoster.Get(i).IsFireDragon, crack.Find(AttackBoxExtras.FlameName) != null);
+        }
+        Assert.All(CityGenerator.GetShared().Buildings, b => Assert.NotNull(b.Wreck.GetComponent<WreckCollapse>()));
+    }
+
+    [Fact]
+    public void The_chained_level_lets_its_enemies_out_one_at_a_time()
+    {
+        Start(14, 2);
+        var list = Enabling_Enemies.instance!;
+        Assert.Equal(3, list.Enemies.Length);
+        foreach (var e in list.Enemies) { e!.SetActive(true); e.GetComponent<MinimapMarker>()!.Enabled = true; }
+        _host.Step(1 / 60f, 3);
+        Assert.Equal(new[] { true, false, false }, list.Enemies.Select(e => e!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_fallen_building_sinks_away_and_leaves_its_heap_on_the_ground()
+    {
+        var gc = Start(0, 1);
+        var building = _host.FindAllWithTag("Building").First();
+        var wreck = building.Children[0];
+        float ground = wreck.Transform.Position.Y;
+        building.GetComponent<MeshRenderer>()!.Enabled = false;
+        wreck.SetActive(true);
+        var falling = wreck.Find("Falling")!;
+        Assert.True(falling.ActiveSelf);
+        building.Transform.Position += new System.Numerics.Vector3(0, 0.8f, 0); // a shake lifts the building
+        _host.RunFor(0.5f);
+        Assert.InRange(wreck.Transform.LocalScale.Y, 0.3f, 0.95f);
+        _host.RunFor(1f);
+        Assert.False(falling.ActiveSelf);
+        Assert.Equal(1f, wreck.Transform.LocalScale.Y, 3);
+        Assert.Equal(ground, wreck.Transform.Position.Y, 3);
+        _host.RunFor(9f);
+        Assert.False(wreck.ActiveSelf);
+        _ = gc;
+    }
+}
