@@ -59,7 +59,7 @@ public static class LevelSelectionScreen
             list.Level_Positions[i] = content.CreateChild($"Anchor_{i}");
         }
 
-        list.Loading_Screen = LoadingScreenBuilder.Build(scene, null, GameContent.GameplaySceneIndex).GameObject;
+        list.Loading_Screen = MenuLoadingScreen.Build(scene, null, GameContent.GameplaySceneIndex).GameObject;
         return list;
     }
 }

@@ -5,7 +5,7 @@ using Stompolis.Game;
 namespace Stompolis.Content;
 
 /// <summary>The front end's loading screen: its own canvas above everything, a progress bar and a fixed label.</summary>
-public static class LoadingScreenBuilder
+public static class MenuLoadingScreen
 {
     public const string LoadingText = "Loading...";
 
