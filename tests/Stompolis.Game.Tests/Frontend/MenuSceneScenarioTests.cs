@@ -76,7 +76,7 @@ public class MenuSceneScenarioTests
     }
 
     [Fact]
-    public void From_the_main_menu_through_the_selections_into_a_destruction_level()
+    public void From_the_main_menu_through_the_selections_into_a_destruction_level_and_home_again()
     {
         var game = new Game();
         game.Load(1);
@@ -109,6 +109,19 @@ public class MenuSceneScenarioTests
         Assert.True(game.Shown("Loading_Screen"));
         game.RunUntilScene(2);
         Assert.Equal("GamePlay", game.Host.ActiveScene.Name);
+        Assert.NotNull(Game_Controller.instance);
+
+        // In the level: start playing, pause, and go home.
+        game.Click("Close_Objective_Panel");
+        game.Click("Pause_Button");
+        Assert.True(game.Shown("Pause_Screen"));
+        Assert.True(game.Host.Time.TimeScale < 1f);
+        game.Click("Home", "Pause_Screen");
+        game.RunUntilScene(1);
+        Assert.True(game.Shown("Main_Menu_Screen"));
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+        // The selection outlives the trip.
+        Assert.Equal((1, 3, 1), (Main_Menu.mode_no, Main_Menu.level_no, Main_Menu.player_no));
     }
 
     [Fact]
