@@ -80,6 +80,22 @@ public class CityGeneratorTests
     }
 
     [Fact]
+    public void Traffic_drives_loops_on_the_roads_clear_of_the_buildings()
+    {
+        Assert.True(City.Vehicles.Count >= 10);
+        foreach (var v in City.Vehicles)
+        {
+            var route = v.GetComponent<PathFollower>()!.Waypoints;
+            Assert.True(route.Length >= 4);
+            foreach (var p in route.Append(v.Transform.LocalPosition))
+                Assert.DoesNotContain(City.Buildings, b => b.Bounds.Expand(2f).Contains(p + Vector3.UnitY));
+            var crashed = v.Find(VehicleFactory.CrashedBodyName)!;
+            Assert.False(crashed.ActiveSelf);
+            Assert.NotNull(crashed.GetComponent<MeshRenderer>()!.Mesh);
+        }
+    }
+
+    [Fact]
     public void Trees_boundary_and_sky_are_there_and_the_city_draws_cheaply()
     {
         Assert.True(City.Trees.Count > 20);

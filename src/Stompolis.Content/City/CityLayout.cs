@@ -31,6 +31,9 @@ public sealed class CityLayout
 
     public List<BuildingInfo> Buildings { get; } = new();
     public List<GameObject> Trees { get; } = new();
+
+    /// <summary>The traffic, each vehicle driving its loop round a block.</summary>
+    public List<GameObject> Vehicles { get; } = new();
     public List<RoadNode> RoadNodes { get; } = new();
 
     /// <summary>Monster spawn points: intersections away from the edge, facing into a street.</summary>

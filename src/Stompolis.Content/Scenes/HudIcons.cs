@@ -51,12 +51,15 @@ public static class HudIcons
         new IconLine(V(0.5f, 0.5f), V(0.5f, 0.26f), 0.07f), new IconLine(V(0.5f, 0.5f), V(0.68f, 0.58f), 0.07f));
 
     public static readonly VectorIcon Fist = new("fist",
-        // Four knuckles over a palm, the thumb folded across the front.
-        new IconRect(V(0.22f, 0.34f), V(0.74f, 0.78f)),
-        new IconRect(V(0.22f, 0.2f), V(0.35f, 0.4f)), new IconRect(V(0.35f, 0.16f), V(0.48f, 0.4f)),
-        new IconRect(V(0.48f, 0.16f), V(0.61f, 0.4f)), new IconRect(V(0.61f, 0.2f), V(0.74f, 0.4f)),
-        new IconRect(V(0.3f, 0.5f), V(0.8f, 0.62f), new Color(0, 0, 0, 90)),
-        new IconRect(V(0.3f, 0.78f), V(0.66f, 0.9f)));
+        // Knuckles over a palm, the fingers parted by dark creases, the thumb folded across.
+        new IconCircle(V(0.31f, 0.33f), 0.09f), new IconCircle(V(0.44f, 0.3f), 0.09f),
+        new IconCircle(V(0.57f, 0.3f), 0.09f), new IconCircle(V(0.7f, 0.33f), 0.09f),
+        new IconRect(V(0.22f, 0.33f), V(0.79f, 0.7f)),
+        new IconLine(V(0.375f, 0.24f), V(0.375f, 0.46f), 0.03f, new Color(0, 0, 0, 110)),
+        new IconLine(V(0.505f, 0.22f), V(0.505f, 0.46f), 0.03f, new Color(0, 0, 0, 110)),
+        new IconLine(V(0.635f, 0.24f), V(0.635f, 0.46f), 0.03f, new Color(0, 0, 0, 110)),
+        new IconLine(V(0.26f, 0.56f), V(0.6f, 0.56f), 0.1f, new Color(0, 0, 0, 70)),
+        new IconRect(V(0.32f, 0.7f), V(0.7f, 0.86f)));
 
     public static readonly VectorIcon Jump = new("jump",
         new IconPolygon(new[] { V(0.5f, 0.12f), V(0.82f, 0.46f), V(0.62f, 0.46f), V(0.62f, 0.7f), V(0.38f, 0.7f), V(0.38f, 0.46f), V(0.18f, 0.46f) }),
