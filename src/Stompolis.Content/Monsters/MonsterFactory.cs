@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Stompolis.Engine;
-using Stompolis.Game;
 
 namespace Stompolis.Content;
 
@@ -30,8 +29,8 @@ public static class MonsterFactory
 
     /// <summary>
     /// A menu model: the ground monster <paramref name="index"/> standing in its idle, or with
-    /// <paramref name="flying"/> the flying monster <paramref name="index"/> hovering. It carries its
-    /// <see cref="Cars_Stats"/> record (name and the three bars); no markers, untagged.
+    /// <paramref name="flying"/> the flying monster <paramref name="index"/> hovering. No markers,
+    /// untagged; the menu gives it its stats record (<see cref="MonsterRoster.FlyingStats"/>, <see cref="MonsterInfo.Stats"/>).
     /// </summary>
     public static GameObject BuildPreview(int index, bool flying)
     {
@@ -43,18 +42,13 @@ public static class MonsterFactory
             {
                 Controller = FlyingControllers.GetOrAdd(index, i => new Lazy<AnimatorController>(() => FlyingClips.Controller(MonsterRoster.FlyingPlan(i)))).Value,
             });
-            AddStats(model, MonsterRoster.FlyingStats(index));
             return model;
         }
         var info = MonsterRoster.Get(index);
         var preview = CreatureRig.Build(info.Plan, $"Preview_{index}_{info.Plan.Name}");
         preview.AddComponent(new Animator { Controller = ControllerOf(index) });
-        AddStats(preview, info.Stats);
         return preview;
     }
-
-    private static void AddStats(GameObject model, MonsterStats stats) =>
-        model.AddComponent(new Cars_Stats { Name = stats.Name, Power = stats.Power, Health = stats.Health, Stamina = stats.Stamina });
 
     private static AnimatorController ControllerOf(int index) =>
         Controllers.GetOrAdd(index, i => new Lazy<AnimatorController>(() =>

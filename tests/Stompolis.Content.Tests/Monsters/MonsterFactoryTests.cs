@@ -4,14 +4,8 @@ using Stompolis.Engine;
 
 namespace Stompolis.Content.Tests.Monsters;
 
-// Previews carry the menu's stats record, whose single-instance slot is a game static.
-[Collection("Game statics")]
-public class MonsterFactoryTests : IDisposable
+public class MonsterFactoryTests
 {
-    public MonsterFactoryTests() => Stompolis.Game.GameStatics.Reset();
-
-    public void Dispose() => Stompolis.Game.GameStatics.Reset();
-
     public static readonly TheoryData<int> GroundIndices = new() { 0, 1, 2, 3, 4, 5, 6, 7 };
     public static readonly TheoryData<int> FlyingIndices = new() { 0, 1, 2, 3, 4 };
     public static readonly TheoryData<int> EnemyKinds = new() { 0, 1, 2, 3 };
@@ -63,9 +57,6 @@ public class MonsterFactoryTests : IDisposable
     public void Flying_preview_is_winged_and_hovers(int index)
     {
         var preview = MonsterFactory.BuildPreview(index, flying: true);
-        var stats = preview.GetComponent<Stompolis.Game.Cars_Stats>()!;
-        Assert.Equal(MonsterRoster.FlyingStats(index).Name, stats.Name);
-        Assert.Equal(MonsterRoster.FlyingStats(index).Stamina, stats.Stamina);
         Assert.NotNull(preview.FindDeep(MonsterParts.WingLeft)?.GetComponent<MeshRenderer>());
         Assert.NotNull(preview.FindDeep(MonsterParts.WingRight)?.GetComponent<MeshRenderer>());
 
@@ -85,7 +76,6 @@ public class MonsterFactoryTests : IDisposable
         var preview = MonsterFactory.BuildPreview(2, flying: false);
         Assert.Equal(Triangles(MonsterFactory.Build(2)), Triangles(preview));
         Assert.Null(preview.Find(MonsterParts.ShootPoint));
-        Assert.Equal(MonsterRoster.Get(2).Name, preview.GetComponent<Stompolis.Game.Cars_Stats>()!.Name);
         Assert.NotEqual("Player", preview.Tag);
     }
 
