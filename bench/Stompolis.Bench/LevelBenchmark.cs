@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Stompolis.Content;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Bench;
+
+/// <summary>One measured run of the destruction level on a city of a given size.</summary>
+public static class LevelBenchmark
+{
+    public sealed record Result(int Objects, int Colliders, double MedianMs, double P95Ms, double MaxMs, double AllocatedPerFrame, double LoadMs);
+
+    public static Result Run(int citySize, int frames)
+    {
+        GameStatics.Reset();
+        Main_Menu.mode_no = 1;
+        Main_Menu.level_no = 1;
+        Main_Menu.player_no = 0;
+        var catalog = new SceneCatalog()
+            .Add("First_Scene", FirstScene.Build)
+            .Add("Main_Menu", MenuScene.Build)
+            .Add("GamePlay", s => GameplayScene.Build(s, citySize))
+            .Add("Fight_Mode", FightModeScene.Build);
+        var host = new GameHost(catalog, new ManualClock(), new MemoryLogSink(), seed: 7);
+
+        var load = Stopwatch.StartNew();
+        host.LoadSceneAsync(GameContent.GameplaySceneIndex);
+        while (Game_Controller.instance == null || !Game_Controller.instance.IsPresent()) host.Step(1 / 60f);
+        host.Step(1 / 60f);
+        load.Stop();
+
+        Game_Controller.instance!.Close_Objective_Panel();
+        host.Input.SetKey(Key.W, true);
+
+        // Warm-up: let the JIT and the caches settle before measuring.
+        for (int i = 0; i < 120; i++) Frame(host, i);
+
+        var times = new double[frames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            Frame(host, i);
+            watch.Stop();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Array.Sort(times);
+        int objects = host.AllLiveObjects().Count();
+        return new Result(objects, host.Physics.Colliders.Count, times[frames / 2], times[(int)(frames * 0.95)], times[^1],
+            allocated / (double)frames, load.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>One frame of play: keep walking, turn now and then, press the plain attack when it is offered.</summary>
+    private static void Frame(GameHost host, int i)
+    {
+        host.Input.SetKey(Key.D, i % 240 < 40);
+        if (i % 90 == 0) host.Input.Tap(Key.J);
+        host.Step(1 / 60f);
+    }
+}
