@@ -151,6 +151,43 @@ public class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Trampling_a_tree_scores_five_and_walking_into_the_boundary_starts_the_level_again()
+    {
+        Start(3, monster: 2);
+        var gc = Game_Controller.instance!;
+        gc.Close_Objective_Panel();
+        var body = gc.MonsterPlayers_Parents[2]!;
+        var tree = _host.FindAllWithTag("Tree").First();
+        tree.Transform.Position = body.Transform.Position;
+        _host.RunFor(0.2f);
+        Assert.True(tree.IsDestroyed);
+        Assert.Equal(LevelTable.ScorePerTree, gc.Level_Current_Score);
+
+        var boundary = _host.ActiveScene.Find("Boundary")!;
+        var edge = boundary.GetComponents<BoxCollider>().First();
+        body.Transform.Position = boundary.Transform.TransformPoint(edge.Center) with { Y = 0 };
+        _host.RunFor(0.2f);
+        Assert.NotSame(gc, Game_Controller.instance);
+        Assert.Equal("GamePlay", _host.ActiveScene.Name);
+        Assert.Equal(0, Game_Controller.instance!.Level_Current_Score);
+    }
+
+    [Fact]
+    public void The_clock_warning_ticks_in_the_last_ten_seconds()
+    {
+        Start(1);
+        var timer = Level_Controller.instance!;
+        var tick = Game_Controller.instance!.Level_Time_Text!.GameObject.GetComponent<AudioSource>()!;
+        Assert.False(tick.Enabled);
+        Game_Controller.instance!.Close_Objective_Panel();
+        timer.Level_Time = 10.5f;
+        _host.RunFor(1f);
+        Assert.True(tick.Enabled);
+        Assert.True(tick.IsPlaying);
+        Assert.Same(SoundBank.ClockWarning, tick.Clip);
+    }
+
+    [Fact]
     public void Closing_the_objective_brings_the_controls_and_the_display_and_pause_freezes_play()
     {
         Start(2, monster: 3);
