@@ -32,6 +32,7 @@ public sealed unsafe class TextPainter : IDisposable
     private readonly Dictionary<string, Layout> _layouts = new(StringComparer.Ordinal);
     private Font _font;
     private readonly bool _ownsFont;
+    private readonly bool _setShapesTexture;
 
     public TextPainter(Action<string> log)
     {
@@ -47,6 +48,12 @@ public sealed unsafe class TextPainter : IDisposable
             Raylib.GenTextureMipmaps(ref _font.Texture);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
             FontName = Path.GetFileNameWithoutExtension(path!);
+            // Raylib puts a 3×3 white square in the atlas's bottom-right corner. Drawing shapes from it
+            // keeps shapes and text on one texture, so the interface batches into few draw calls
+            // instead of one per switch between a panel and its label.
+            var t = _font.Texture;
+            Raylib.SetShapesTexture(t, new Rectangle(t.Width - 2, t.Height - 2, 1, 1));
+            _setShapesTexture = true;
         }
         else
         {
@@ -134,6 +141,7 @@ public sealed unsafe class TextPainter : IDisposable
 
     public void Dispose()
     {
+        if (_setShapesTexture) Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 }
