@@ -51,8 +51,7 @@ public sealed class SceneRenderer : IDisposable
         var background = camera?.Background ?? DefaultBackground;
         if (camera == null || width <= 0 || height <= 0)
         {
-            SkyPainter.Draw(background, height * 0.62f, width, height, out var h);
-            Horizon = h;
+            Horizon = SkyPainter.Draw(background, height * 0.62f, width, height, paint: true);
             Stats = default;
             return;
         }
@@ -69,11 +68,11 @@ public sealed class SceneRenderer : IDisposable
         ViewProjection = viewProjection;
         var frustum = ViewFrustum.FromViewProjection(viewProjection);
 
-        SkyPainter.Draw(background, HorizonY(forward, viewProjection, height), width, height, out var horizon);
-        Horizon = horizon;
-
         var stats = new RenderStats();
-        Collect(scene.Renderers, frustum, eye, ref stats);
+        bool skyDome = Collect(scene.Renderers, frustum, eye, ref stats);
+        // A scene with its own sky dome covers the whole background: painting ours under it would only cost fill.
+        var horizon = SkyPainter.Draw(background, HorizonY(forward, viewProjection, height), width, height, paint: !skyDome);
+        Horizon = horizon;
 
         var light = scene.Light;
         var lightDir = light != null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
@@ -129,8 +128,10 @@ public sealed class SceneRenderer : IDisposable
         Stats = stats;
     }
 
-    private void Collect(List<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, ref RenderStats stats)
+    /// <summary>Sorts the visible renderers into the buckets; true when one of them is a sky dome around the eye.</summary>
+    private bool Collect(List<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, ref RenderStats stats)
     {
+        bool skyDome = false;
         foreach (var list in _opaque) list.Clear();
         _transparent.Clear();
         foreach (var r in CollectionsMarshal.AsSpan(renderers))
@@ -149,11 +150,19 @@ public sealed class SceneRenderer : IDisposable
                 Distance = Vector3.DistanceSquared(center, eye),
                 Unlit = r.Unlit,
             };
+            if (r.Unlit && r.Tint.A == 255 && mesh.LocalBounds.Size.Y > 0 && Contains(center, extent, eye)) skyDome = true;
             if (r.Tint.A < 255) _transparent.Add(item);
             else _opaque[(r.Unlit ? 3 : 0) + (int)gpu.Culling].Add(item);
             stats.Draws++;
             stats.Triangles += gpu.Triangles;
         }
+        return skyDome;
+    }
+
+    private static bool Contains(Vector3 center, Vector3 extent, Vector3 p)
+    {
+        var d = Vector3.Abs(p - center);
+        return d.X < extent.X && d.Y < extent.Y && d.Z < extent.Z;
     }
 
     /// <summary>

@@ -9,11 +9,16 @@ namespace Stompolis.Desktop;
 /// </summary>
 public static class SkyPainter
 {
-    public static void Draw(EngineColor background, float horizonY, int width, int height, out EngineColor horizon)
+    /// <summary>Paints the sky (unless <paramref name="paint"/> is false) and returns its horizon colour.</summary>
+    public static EngineColor Draw(EngineColor background, float horizonY, int width, int height, bool paint)
     {
         var zenith = EngineColor.Lerp(background, new EngineColor(40, 100, 200), 0.55f);
         var pale = background with { A = 255 };
-        horizon = pale;
+        if (!paint)
+        {
+            Raylib.ClearBackground(Rl(pale));
+            return pale;
+        }
         var haze = EngineColor.Lerp(pale, new EngineColor(150, 150, 150), 0.35f);
 
         // Colour at a screen row: full zenith colour about one screen height above the horizon.
@@ -26,6 +31,7 @@ public static class SkyPainter
         float split = Math.Clamp(horizonY, 0f, height);
         if (split > 0) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(split), Rl(At(0)), Rl(At(split - 0.01f)));
         if (split < height) Raylib.DrawRectangleGradientV(0, (int)split, width, height - (int)split, Rl(At(split)), Rl(At(height)));
+        return pale;
     }
 
     private static Color Rl(EngineColor c) => new(c.R, c.G, c.B, (byte)255);

@@ -92,10 +92,11 @@ public sealed unsafe class TextPainter : IDisposable
                 var s = (sbyte*)p;
                 if (outline)
                 {
-                    for (int dx = -1; dx <= 1; dx++)
-                        for (int dy = -1; dy <= 1; dy++)
-                            if (dx != 0 || dy != 0)
-                                Raylib.DrawTextEx(_font, s, new Vector2(x + dx * o, y + dy * o), size, spacing, shadow);
+                    // Four diagonal copies read as an outline at a little under half the cost of eight.
+                    Raylib.DrawTextEx(_font, s, new Vector2(x - o, y - o), size, spacing, shadow);
+                    Raylib.DrawTextEx(_font, s, new Vector2(x + o, y - o), size, spacing, shadow);
+                    Raylib.DrawTextEx(_font, s, new Vector2(x - o, y + o), size, spacing, shadow);
+                    Raylib.DrawTextEx(_font, s, new Vector2(x + o, y + o), size, spacing, shadow);
                 }
                 Raylib.DrawTextEx(_font, s, new Vector2(x, y), size, spacing, color);
             }
