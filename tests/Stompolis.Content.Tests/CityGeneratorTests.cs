@@ -96,6 +96,21 @@ public class CityGeneratorTests
     }
 
     [Fact]
+    public void A_police_car_waits_inactive_with_its_agent_siren_gun_point_and_crashed_body()
+    {
+        var car = VehicleFactory.Police("Police_0");
+        Assert.False(car.ActiveSelf);
+        Assert.False(car.GetComponent<Rigidbody>()!.UseGravity);
+        Assert.NotNull(car.GetComponent<NavAgent>());
+        var siren = car.GetComponent<AudioSource>()!;
+        Assert.True(siren.Loop && siren.PlayOnEnable);
+        Assert.Same(SoundBank.PoliceSiren, siren.Clip);
+        Assert.NotNull(car.Find("Gun_Point"));
+        Assert.False(car.Find(VehicleFactory.CrashedBodyName)!.ActiveSelf);
+        Assert.True(VehicleFactory.Bullet().GetComponent<SphereCollider>()!.IsTrigger);
+    }
+
+    [Fact]
     public void Trees_boundary_and_sky_are_there_and_the_city_draws_cheaply()
     {
         Assert.True(City.Trees.Count > 20);

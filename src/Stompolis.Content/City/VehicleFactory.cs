@@ -44,4 +44,53 @@ public static class VehicleFactory
         crashed.SetActive(false);
         return vehicle;
     }
+
+    /// <summary>Chasing speed of a police car, m/s: a little quicker than a walking monster.</summary>
+    public const float PoliceSpeed = 13f;
+
+    /// <summary>Share of the sound volume each siren plays at: several chasing at once stay bearable.</summary>
+    public const float SirenVolume = 0.35f;
+
+    /// <summary>
+    /// A police car, inactive: body, crashed body, a gun point on the roof, a rigid body that the
+    /// navigation agent drives (no gravity: the agent keeps it on the street) and its looping siren.
+    /// </summary>
+    public static GameObject Police(string name)
+    {
+        var car = Body(name, VehicleKind.Police);
+        var body = car.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var agent = car.AddComponent<NavAgent>();
+        agent.Speed = PoliceSpeed;
+        agent.Acceleration = 20f;
+        agent.AngularSpeed = 200f;
+        agent.StoppingDistance = 5f;
+        agent.CornerRadius = 2f;
+        var siren = car.AddComponent<AudioSource>();
+        siren.Clip = SoundBank.PoliceSiren;
+        siren.Loop = true;
+        siren.PlayOnEnable = true;
+        car.AddComponent<SoundShare>().Share = SirenVolume;
+        car.CreateChild("Gun_Point", new Vector3(0, 1.9f, 0.4f));
+        car.SetActive(false);
+        return car;
+    }
+
+    /// <summary>The bullet police cars fire: a small glowing slug with a trigger and a body to push.</summary>
+    public static GameObject Bullet()
+    {
+        var bullet = new GameObject("Bullet");
+        var r = bullet.AddComponent<MeshRenderer>();
+        r.Mesh = BulletMesh.Value;
+        r.Unlit = true;
+        var body = bullet.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var sphere = bullet.AddComponent<SphereCollider>();
+        sphere.Radius = 0.4f;
+        sphere.IsTrigger = true;
+        return bullet;
+    }
+
+    private static readonly Lazy<Mesh> BulletMesh = new(() =>
+        new MeshBuilder().AddIcosphere(Vector3.Zero, 0.25f, 1, Palette.UiAccent, new Vector3(1f, 1f, 2.2f)).ToMesh("bullet"));
 }
