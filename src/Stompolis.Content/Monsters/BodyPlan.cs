@@ -38,6 +38,7 @@ internal sealed record BodyPlan
     public ArmStyle Arms { get; init; } = ArmStyle.Fist;
     public TorsoStyle Torso { get; init; } = TorsoStyle.Barrel;
     public TailStyle Tail { get; init; } = TailStyle.None;
+    public WingStyle WingKind { get; init; } = WingStyle.Bat;
     public Feature Features { get; init; }
 
     public Color Skin { get; init; } = new(90, 80, 70);

@@ -12,6 +12,9 @@ internal enum TorsoStyle { Barrel, Rock, Shell, Lean }
 /// <summary>What trails behind it.</summary>
 internal enum TailStyle { None, Lizard, Spiked, Fin }
 
+/// <summary>What its wings are made of: a bat's fingered skin, a bird's feathers or a moth's scaled lobes.</summary>
+internal enum WingStyle { Bat, Feather, Moth }
+
 /// <summary>Extras that make a silhouette its own.</summary>
 [Flags]
 internal enum Feature

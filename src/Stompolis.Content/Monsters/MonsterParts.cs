@@ -21,7 +21,7 @@ public static class MonsterParts
     public const string WingRight = "Wing_R";
 
     /// <summary>A fire-breather's flame, shrunk to nothing except while it breathes.</summary>
-    public const string Flame = "Flame";
+    public const string Flame = "Breath_Flame";
 
     /// <summary>Empty holder the game puts the attack boxes under.</summary>
     public const string AttackBoxes = "Attack_Boxes";

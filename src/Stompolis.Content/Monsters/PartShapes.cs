@@ -303,10 +303,15 @@ internal static class PartShapes
             k.Membrane(p.Belly, V(0, 0, -half * 0.4f), V(0, t * 3.5f, -half * 1.05f), V(0, 0, -half * 1.15f), V(0, -t * 3.5f, -half * 1.05f));
     }
 
-    /// <summary>A wing on the right side (+X); the left one is drawn mirrored.</summary>
+    /// <summary>A wing reaching out along +X (the right one) or -X (the left one).</summary>
     public static void Wing(ShapeKit k, BodyPlan p, bool left)
     {
         float span = p.WingSpan * 0.5f, t = p.ArmThickness * 0.45f, sx = left ? -1f : 1f;
+        switch (p.WingKind)
+        {
+            case WingStyle.Moth: MothWing(k, p, span, sx); return;
+            case WingStyle.Feather: FeatherWing(k, p, span, t, sx); return;
+        }
         var elbow = V(sx * span * 0.35f, span * 0.18f, -0.4f);
         var wrist = V(sx * span * 0.7f, span * 0.3f, 0.2f);
         var tips = new[] { V(sx * span, span * 0.12f, -0.6f), V(sx * span * 0.88f, -span * 0.12f, -span * 0.25f), V(sx * span * 0.6f, -span * 0.28f, -span * 0.38f) };
@@ -321,6 +326,38 @@ internal static class PartShapes
         k.Membrane(membrane.Scale(0.95f), wrist, tips[0], tips[1]);
         k.Membrane(membrane, wrist, tips[1], tips[2]);
         k.Membrane(membrane.Scale(0.9f), root, wrist, tips[2], body);
+    }
+
+    // Two broad lobes with eye spots that stare back at whoever looks.
+    private static void MothWing(ShapeKit k, BodyPlan p, float span, float sx)
+    {
+        k.Membrane(p.Belly, V(0, 0, 0), V(sx * span * 0.4f, span * 0.4f, 0.2f), V(sx * span, span * 0.5f, -0.3f),
+            V(sx * span * 0.98f, span * 0.12f, -0.5f), V(sx * span * 0.5f, -span * 0.05f, -0.5f));
+        k.Membrane(p.Belly.Scale(0.85f), V(0, -0.5f, -0.3f), V(sx * span * 0.5f, -span * 0.1f, -0.6f), V(sx * span * 0.72f, -span * 0.45f, -0.8f),
+            V(sx * span * 0.38f, -span * 0.6f, -0.7f), V(sx * span * 0.08f, -span * 0.3f, -0.5f));
+        k.Ellipsoid(V(sx * span * 0.66f, span * 0.3f, -0.2f), V(span * 0.11f, span * 0.11f, 0.2f), p.Accent);
+        k.Ellipsoid(V(sx * span * 0.66f, span * 0.3f, -0.2f), V(span * 0.05f, span * 0.05f, 0.3f), p.Eye);
+        k.Ellipsoid(V(sx * span * 0.42f, -span * 0.32f, -0.55f), V(span * 0.07f, span * 0.07f, 0.2f), p.Eye);
+        k.Tube(V(0, 0, 0), V(sx * span, span * 0.5f, -0.3f), span * 0.02f, span * 0.01f, p.Skin, 4);
+    }
+
+    // An arm with a fan of long flight feathers along its trailing edge.
+    private static void FeatherWing(ShapeKit k, BodyPlan p, float span, float t, float sx)
+    {
+        var elbow = V(sx * span * 0.4f, span * 0.15f, -0.2f);
+        var tip = V(sx * span, span * 0.25f, 0.3f);
+        k.Tube(V(0, 0, 0), elbow, t * 1.5f, t * 1.1f, p.Skin, 6);
+        k.Tube(elbow, tip, t * 1.1f, t * 0.3f, p.Skin, 6);
+        k.Membrane(p.Skin.Scale(0.95f), V(0, 0, 0), elbow, tip, V(sx * span * 0.5f, -span * 0.15f, -0.8f), V(0, -span * 0.2f, -0.8f));
+        for (int i = 0; i < 7; i++)
+        {
+            float u = 0.2f + 0.8f * i / 6f;
+            var at = Vector3.Lerp(V(0, 0, 0), tip, u) with { Z = -0.4f };
+            float len = span * (0.45f - 0.2f * u);
+            var end = at + V(sx * span * 0.08f * u, -len, -len * 0.35f);
+            var side = V(sx * span * 0.07f, 0, 0);
+            k.Membrane(i % 2 == 0 ? p.Belly : p.Accent, at - side, at + side, end + side * 0.6f, end - side * 0.4f);
+        }
     }
 
     /// <summary>A cone of fire from the mouth forward, yellow at the core.</summary>
