@@ -31,15 +31,18 @@ public static class MenuBackdrop
         renderer.Mesh = sky.ToMesh("menu_skyline");
         renderer.Unlit = true;
 
-        foreach (var (name, x) in new[] { ("Showcase_Plinth", MenuStage.ShowcasePlace.X), ("Selection_Plinth", MenuStage.SelectionPlace.X) })
-        {
-            var plinth = new MeshBuilder()
-                .AddCylinder(new Vector3(0f, -0.4f, 0f), 2.6f, 0.4f, 40, new Color(58, 66, 104), new Color(84, 96, 150))
-                .AddCylinder(new Vector3(0f, -0.02f, 0f), 2.2f, 0.04f, 40, MenuStyle.Primary, new Color(255, 214, 90))
-                .ToMesh(name);
-            var obj = stage.CreateChild(name, new Vector3(x, 0f, 0f));
-            obj.AddComponent<MeshRenderer>().Mesh = plinth;
-        }
+    }
+
+    /// <summary>A round plinth under a preview holder; it turns with the holder and hides with it.</summary>
+    public static void AddPlinth(GameObject holder)
+    {
+        var mesh = new MeshBuilder()
+            .AddCylinder(new Vector3(0f, -0.45f, 0f), 2.3f, 0.45f, 48, new Color(58, 66, 104), new Color(84, 96, 150))
+            .AddCylinder(new Vector3(0f, -0.02f, 0f), 2.05f, 0.03f, 48, MenuStyle.Primary, MenuStyle.Primary)
+            .AddCylinder(new Vector3(0f, 0f, 0f), 1.9f, 0.02f, 48, new Color(70, 80, 124), new Color(70, 80, 124))
+            .ToMesh("menu_plinth");
+        var plinth = holder.CreateChild("Plinth");
+        plinth.AddComponent<MeshRenderer>().Mesh = mesh;
     }
 
     private static void AddWindows(MeshBuilder sky, Random random, float x, float w, float h, float z, float shade)

@@ -14,6 +14,9 @@ public sealed class MenuStage
     /// <summary>Previews stand this tall, in world units, in front of a camera 9 units away.</summary>
     public const float PreviewHeight = 4.2f;
 
+    /// <summary>The selection previews stand a little smaller, so a whole monster fits beside the card.</summary>
+    public const float SelectionHeight = 3.5f;
+
     public static readonly Vector3 CameraPosition = new(0f, 2.6f, -9f);
     public static readonly Vector3 CameraTarget = new(0f, 2.1f, 0f);
     public static readonly Vector3 ShowcasePlace = new(3.0f, 0f, 0f);
@@ -46,15 +49,18 @@ public sealed class MenuStage
         // Showcase monsters, one of which the main menu turns on; they face the camera, slightly turned.
         var showcase = MonsterPreviews.Build(root, "Showcase", flying: false, MenuAssets.GroundCount, ShowcasePlace, 200f,
             PreviewHeight, firstActive: false);
+        MenuBackdrop.AddPlinth(showcase.Holder);
         showcase.Holder.SetActive(false);
 
         var ground = MonsterPreviews.Build(root, "Ground_Previews", flying: false, MenuAssets.GroundCount, SelectionPlace, 180f,
-            PreviewHeight, firstActive: false);
+            SelectionHeight, firstActive: false);
+        MenuBackdrop.AddPlinth(ground.Holder);
         Turnable(ground.Holder);
         ground.Holder.SetActive(false);
 
         var flying = MonsterPreviews.Build(root, "Flying_Previews", flying: true, MenuAssets.FlyingCount, SelectionPlace, 180f,
-            PreviewHeight, firstActive: true);
+            SelectionHeight, firstActive: true);
+        MenuBackdrop.AddPlinth(flying.Holder);
         Turnable(flying.Holder);
         flying.Holder.SetActive(false);
 

@@ -38,11 +38,35 @@ public static class MenuWidgets
         return button;
     }
 
+    /// <summary>
+    /// Breaks a text into lines that fit <paramref name="width"/> canvas units at
+    /// <paramref name="fontSize"/> (labels draw line breaks but do not wrap by themselves).
+    /// </summary>
+    public static string Wrap(string text, float fontSize, float width)
+    {
+        int perLine = Math.Max(8, (int)(width / (fontSize * 0.56f)));
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > perLine)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return string.Join("\n", lines);
+    }
+
     /// <summary>A big yellow action button with a text.</summary>
     public static Button Primary(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
         Action onClick, float fontSize = MenuStyle.HeadingSize)
     {
         var obj = UiFactory.ButtonWith(parent, name, text, anchor, offset, size, onClick, MenuStyle.Primary, fontSize, MenuStyle.PrimaryText);
+        obj.Find("Text")!.GetComponent<TextLabel>()!.Outline = false;
         return obj.GetComponent<Button>()!;
     }
 
@@ -64,6 +88,7 @@ public static class MenuWidgets
         UiFactory.Icon(obj, "Icon", icon, UiAnchor.Left, new Vector2(size.Y * 0.22f, 0), new Vector2(iconSize, iconSize), textColor);
         var label = obj.Find("Text")!.GetComponent<TextLabel>()!;
         label.Text = text;
+        label.Outline = textColor.R + textColor.G + textColor.B > 384;
         var rect = obj.Find("Text")!.GetComponent<UiRect>()!;
         rect.Stretch = false;
         rect.Anchor = rect.Pivot = UiAnchor.Right;
@@ -91,10 +116,18 @@ public static class MenuWidgets
         var card = UiFactory.Panel(root, "Card", UiAnchor.Center, Vector2.Zero, cardSize, MenuStyle.Panel);
         UiFactory.Label(card, "Heading", heading, UiAnchor.Top, new Vector2(0, 22), new Vector2(cardSize.X - 40, 48),
             MenuStyle.HeadingSize, MenuStyle.Primary);
-        UiFactory.Label(card, "Body", body, UiAnchor.Top, new Vector2(0, 86), new Vector2(cardSize.X - 60, cardSize.Y - 190),
-            MenuStyle.BodySize, MenuStyle.Text);
+        UiFactory.Label(card, "Body", Wrap(body, MenuStyle.BodySize, cardSize.X - 60), UiAnchor.Top, new Vector2(0, 86),
+            new Vector2(cardSize.X - 60, cardSize.Y - 190), MenuStyle.BodySize, MenuStyle.Text);
         root.SetActive(false);
         return (root, card);
+    }
+
+    /// <summary>Moves a widget to the end of its parent's children, so it draws over its siblings and takes the pointer first.</summary>
+    public static void BringToFront(GameObject widget)
+    {
+        var parent = widget.Parent ?? throw new ArgumentException("A widget needs a parent to come to its front.", nameof(widget));
+        widget.SetParent(null);
+        parent.AddChild(widget);
     }
 
     /// <summary>A labelled stat bar; returns the fill image.</summary>

@@ -61,6 +61,7 @@ public static class ModeSelectionScreen
             new Vector2(-40, -36), new Vector2(240, 80), modes.Next_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText,
             MenuStyle.HeadingSize);
         next.GameObject.SetActive(false);
+        MenuWidgets.BringToFront(notice);
 
         modes.Day_Mode_Button = day;
         modes.Night_Mode_Button = night;
@@ -88,7 +89,7 @@ public static class ModeSelectionScreen
         var image = card.GetComponent<Image>()!;
         image.Icon = null;
         UiFactory.Icon(card, "Art", icon, UiAnchor.Top, new Vector2(0, 30), new Vector2(180, 180), Color.White);
-        UiFactory.Label(card, "Blurb", blurb, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(CardSize.X - 40, 60),
+        UiFactory.Label(card, "Blurb", MenuWidgets.Wrap(blurb, MenuStyle.SmallSize, CardSize.X - 40), UiAnchor.Bottom, new Vector2(0, -24), new Vector2(CardSize.X - 40, 60),
             MenuStyle.SmallSize, MenuStyle.Text);
         return card;
     }
@@ -107,9 +108,9 @@ public static class ModeSelectionScreen
     private static GameObject LockOverlay(GameObject screen, Mode_Selection modes)
     {
         var overlay = UiFactory.ButtonWith(screen, "Lock_1", "", UiAnchor.Center, new Vector2(240, 10), CardSize,
-            modes.Show_Rewarded_Ad_Video, MenuStyle.LockShade);
-        UiFactory.Icon(overlay, "Lock_Icon", MenuIcons.Lock, UiAnchor.Center, new Vector2(0, -50), new Vector2(110, 110), MenuStyle.Text);
-        UiFactory.Label(overlay, "Lock_Text", "Reach level 5 to unlock", UiAnchor.Center, new Vector2(0, 40), new Vector2(380, 40),
+            modes.Show_Rewarded_Ad_Video, MenuStyle.LockShade.WithAlpha(0.94f));
+        UiFactory.Icon(overlay, "Lock_Icon", MenuIcons.Lock, UiAnchor.Center, new Vector2(0, -80), new Vector2(110, 110), MenuStyle.Text);
+        UiFactory.Label(overlay, "Lock_Text", "Reach level 5 to unlock", UiAnchor.Center, new Vector2(0, 10), new Vector2(380, 40),
             MenuStyle.BodySize, MenuStyle.Text);
         var offer = UiFactory.Panel(overlay, "Video_Offer", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(300, 60), MenuStyle.Reward);
         offer.GetComponent<Image>()!.BlocksPointer = false;

@@ -42,6 +42,7 @@ public static class MonsterSelectionScreens
         toFlying.From = screen;
         Tab(screen, "Flying_Tab", MenuIcons.Wings, "FLYING", toFlying.Switch, selected: false);
         Tab(screen, "Ground_Tab", MenuIcons.Footprint, "GROUND", () => { }, selected: true);
+        MenuWidgets.BringToFront(select.Not_Enough_Panel!);
         return select;
     }
 
@@ -52,10 +53,10 @@ public static class MonsterSelectionScreens
         Common(screen, select, "CHOOSE YOUR FLYER", stage.FlyingPreviews, MonsterPrices.Flying);
         select.Previous_Screen = groundScreen;
 
-        var soon = UiFactory.Panel(screen, "Coming_Soon", UiAnchor.Bottom, new Vector2(-220, -24), new Vector2(440, 48), MenuStyle.Card);
+        var soon = UiFactory.Panel(screen, "Coming_Soon", UiAnchor.BottomRight, new Vector2(-40, -20), new Vector2(480, 48), MenuStyle.Card);
         soon.GetComponent<Image>()!.BlocksPointer = false;
         select.Vorgath_Coming_Sooon_text = UiFactory.Label(soon, "Coming_Soon_Text", ComingSoonText, UiAnchor.Left, new Vector2(16, 0),
-            new Vector2(360, 44), MenuStyle.SmallSize, MenuStyle.MutedText, TextAlign.Left).GetComponent<TextLabel>();
+            new Vector2(400, 44), MenuStyle.SmallSize, MenuStyle.MutedText, TextAlign.Left).GetComponent<TextLabel>();
         MenuWidgets.RoundIcon(soon, "Dismiss", MenuIcons.Close, UiAnchor.Right, new Vector2(-6, 0), 36, select.Disable_Coming_Soon_Text,
             MenuStyle.Secondary);
 
@@ -65,6 +66,7 @@ public static class MonsterSelectionScreens
         Tab(screen, "Ground_Tab", MenuIcons.Footprint, "GROUND", toGround.Switch, selected: false);
         Tab(screen, "Flying_Tab", MenuIcons.Wings, "FLYING", () => { }, selected: true);
         groundScreen.GetComponent<ScreenSwitch>()!.To = screen;
+        MenuWidgets.BringToFront(select.Not_Enough_Panel!);
         return select;
     }
 

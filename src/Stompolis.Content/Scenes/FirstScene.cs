@@ -27,7 +27,7 @@ public static class FirstScene
         var card = UiFactory.Panel(consent, "Card", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(860, 330), MenuStyle.Panel);
         UiFactory.Label(card, "Heading", "Your privacy", UiAnchor.Top, new Vector2(0, 20), new Vector2(800, 48),
             MenuStyle.HeadingSize, MenuStyle.Primary);
-        UiFactory.Label(card, "Text", ConsentText, UiAnchor.Top, new Vector2(0, 78), new Vector2(780, 130),
+        UiFactory.Label(card, "Text", MenuWidgets.Wrap(ConsentText, MenuStyle.BodySize, 780), UiAnchor.Top, new Vector2(0, 78), new Vector2(780, 130),
             MenuStyle.BodySize, MenuStyle.Text);
         var link = card.AddComponent<LinkOpener>();
         MenuWidgets.IconText(card, "Read_Policy", MenuIcons.Shield, "Privacy policy", UiAnchor.Bottom, new Vector2(-190, -26),
