@@ -26,6 +26,8 @@ public class LevelTableTests
             {
                 Assert.Contains($"Destroy {l.Total_Building_Counter} Buildings", text);
                 Assert.True(l.Enemy_Count > 0, $"level {l.Index} has no monster to fight");
+                // The objective's "Monster" or "Monsters" matches the enemies the level really sends.
+                Assert.Equal(LevelEnemies.CountOf(l.Index), l.Enemy_Count);
             }
             else Assert.Contains(l.Level_Score_to_Complete.ToString(), text);
         }
@@ -42,7 +44,6 @@ public class LevelTableTests
         {
             Assert.True(coins[i] > coins[i - 1]);
             Assert.True(levels[i].How_Many_Police_Cars_to_Enable >= levels[i - 1].How_Many_Police_Cars_to_Enable);
-            Assert.True(levels[i].Level_Time >= levels[i - 1].Level_Time);
         }
         Assert.Equal(0, levels[0].How_Many_Police_Cars_to_Enable);
         foreach (var parity in new[] { 0, 1 })
@@ -53,6 +54,7 @@ public class LevelTableTests
             for (int i = 1; i < same.Count; i++)
             {
                 Assert.True(same[i].Level_Score_to_Complete > same[i - 1].Level_Score_to_Complete);
+                Assert.True(same[i].Level_Time >= same[i - 1].Level_Time);
                 Assert.True(perBuilding[i] < perBuilding[i - 1], $"level {same[i].Index} leaves more time per building than level {same[i - 1].Index}");
             }
             // Still winnable: at least four seconds per building, even at the end.

@@ -34,8 +34,10 @@ public static class LevelTable
     public const int ScorePerVehicle = 20;
     public const int ScorePerTree = 5;
 
+    // Building levels also hold the fight that follows the target, so their clocks run longer
+    // as the enemies grow in number and toughness.
     // Index:                                 0    1    2    3    4    5    6    7    8    9   10   11   12   13   14   15
-    private static readonly float[] Times = { 120, 150, 150, 165, 165, 180, 180, 190, 190, 200, 200, 210, 210, 220, 220, 240 };
+    private static readonly float[] Times = { 120, 150, 150, 165, 170, 180, 195, 190, 210, 200, 225, 210, 245, 220, 265, 240 };
     private static readonly int[] Targets = { 5, 1200, 8, 1800, 11, 2500, 14, 3200, 17, 3800, 20, 4400, 24, 5000, 28, 5800 };
     private static readonly int[] Police = { 0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 4, 4, 4, 5, 5, 6 };
     private static readonly int[] Coins = { 50, 70, 90, 110, 130, 150, 175, 200, 225, 250, 275, 300, 325, 350, 375, 400 };
