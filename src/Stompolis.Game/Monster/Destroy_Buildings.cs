@@ -27,6 +27,10 @@ public class Destroy_Buildings : Component
     public const float DamagePerHit = 25f;
     public const int EnemyDamagePerHit = 10;
     public const float EnemyBarPerHit = 0.1f;
+    // Enemies this box has killed and not yet removed, oldest first: each removal takes the
+    // one that died, even when the box has struck a live enemy in the two seconds between.
+    private readonly Queue<GameObject> _dead = new();
+
     public const string FightText = "Now Fight With the Monster Follow the Map";
 
     protected override void OnTriggerBegan(Collider other)
@@ -70,6 +74,7 @@ public class Destroy_Buildings : Component
         enemy.GetComponent<BoxCollider>()!.Enabled = false;
         ai.Enabled = false;
         Game_Controller.instance!.Enemy_Counter += 1;
+        _dead.Enqueue(enemy);
         Invoke(nameof(Disable_Enemy), 2f);
     }
 
@@ -145,7 +150,8 @@ public class Destroy_Buildings : Component
     /// <summary>Removes the dead enemy; when every listed enemy is dead the level is won 3 s later.</summary>
     public void Disable_Enemy()
     {
-        enemyToDiable!.SetActive(false);
+        var dead = _dead.Count > 0 ? _dead.Dequeue() : enemyToDiable!;
+        dead.SetActive(false);
         var gc = Game_Controller.instance!;
         if (gc.Enemy_Counter != Enabling_Enemies.instance!.Enemies.Length) return;
         if (gc.Input_controller!.ActiveInHierarchy) gc.Input_controller.SetActive(false);

@@ -77,4 +77,20 @@ public class DestructionSceneTests : IDisposable
         Assert.False(wreck.ActiveSelf);
         _ = gc;
     }
+
+    [Fact]
+    public void A_building_jolted_up_by_a_shock_drops_back_onto_its_footing()
+    {
+        Start(0, 1);
+        var building = _host.FindAllWithTag("Building").First();
+        float rest = building.Transform.Position.Y;
+        var settle = building.GetComponent<BuildingSettle>()!;
+        Assert.NotNull(settle);
+        building.Transform.Position += new System.Numerics.Vector3(0, 0.8f, 0);
+        _host.Step(1 / 60f);
+        _host.RunFor(0.2f);
+        Assert.True(building.Transform.Position.Y > rest + 0.5f); // it hangs a moment first
+        _host.RunFor(1f);
+        Assert.Equal(rest, building.Transform.Position.Y, 3);
+    }
 }

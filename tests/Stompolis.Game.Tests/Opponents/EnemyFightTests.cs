@@ -80,6 +80,28 @@ public class EnemyFightTests
     }
 
     [Fact]
+    public void A_live_enemy_struck_while_another_lies_dead_is_not_the_one_removed()
+    {
+        var (f, rig) = Fight(2, health: 10);
+        var first = rig.EnemyList.Enemies[0]!;
+        var second = rig.EnemyList.Enemies[1]!;
+        second.GetComponent<CreatureAI>()!.CurrentHealth = 30;
+        rig.Touch(rig.Mouth, first);
+        f.Host.RunFor(1f);
+        rig.Touch(rig.Mouth, second);
+        Assert.Same(second, rig.Mouth.enemyToDiable);
+        f.Host.RunFor(1.2f);
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+
+        rig.Touch(rig.Mouth, second);
+        rig.Touch(rig.Mouth, second);
+        f.Host.RunFor(5.1f);
+        Assert.False(second.ActiveSelf);
+        Assert.True(f.Game.Win_Screen!.ActiveSelf);
+    }
+
+    [Fact]
     public void An_enemy_listed_twice_keeps_the_fight_from_being_won()
     {
         var f = new LevelFixture();

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// Plays a destruction level the way a player would, through the player's own inputs: it
+/// steers with the pad's stick (relative to the camera, as the walking controls read it),
+/// presses the attack buttons that are on screen and closes the objective panel. It walks the
+/// selected monster to the nearest standing building and brings it down with a heavy blow,
+/// and once the enemies are out it turns on them with the plain attack. For attract mode and
+/// long unattended runs; it stops touching the controls when the level ends.
+/// </summary>
+public class MonsterBot : Component
+{
+    /// <summary>Seconds the objective panel stays up before the bot closes it, as a reader would.</summary>
+    public float ReadingSeconds = 0.6f;
+
+    /// <summary>A target the monster has not closed on by this much in <see cref="StuckSeconds"/> is given up for a while.</summary>
+    public float StuckDistance = 1.5f;
+    public float StuckSeconds = 2.5f;
+    public float GiveUpSeconds = 12f;
+
+    /// <summary>Heavy attack used on buildings: the jump attack, which every monster has.</summary>
+    public int BuildingAttackButton = 1;
+
+    public string State { get; private set; } = "waiting";
+    public GameObject? CurrentTarget { get; private set; }
+
+    private readonly List<Collider> _buildings = new();
+    private readonly Dictionary<GameObject, double> _givenUp = new();
+    private readonly List<Collider> _nearby = new();
+    private double _panelSince = -1;
+    private double _nextSearch;
+    private Vector3 _progressFrom;
+    private double _progressSince;
+    private float _bestDistance;
+    private int _sidestep;
+
+    protected override void OnFirstFrame() => CollectBuildings();
+
+    protected override void OnDeactivated()
+    {
+        if (GameObject.Host is { } host) host.Input.GamepadStick = Vector2.Zero;
+    }
+
+    private void CollectBuildings()
+    {
+        _buildings.Clear();
+        foreach (var o in Host.AllLiveObjects())
+            if (o.Tag is "Building" or "Special_Building" && o.GetComponent<BoxCollider>() is { } c)
+                _buildings.Add(c);
+    }
+
+    protected override void OnEveryFrame()
+    {
+        var gc = Game_Controller.instance;
+        var input = Host.Input;
+        input.GamepadStick = Vector2.Zero;
+        if (!gc.IsPresent()) { State = "waiting"; return; }
+        if (gc!.Win_Screen is { ActiveSelf: true } || gc.Failed_Screen is { ActiveSelf: true }) { State = "done"; return; }
+        if (ClosePanel(gc)) return;
+
+        var monster = gc.Monster_Players.Length > Main_Menu.player_no ? gc.Monster_Players[Main_Menu.player_no] : null;
+        if (!monster.IsPresent() || !monster!.GameObject.ActiveInHierarchy || monster.Player_Health <= 0) { State = "waiting"; return; }
+        if (_buildings.Count == 0 && Time.RealSeconds >= _nextSearch) { _nextSearch = Time.RealSeconds + 2; CollectBuildings(); }
+
+        if (gc.IsEnemyEnabled) Fight(gc, monster);
+        else Wreck(gc, monster);
+    }
+
+    /// <summary>Closes the objective panel after a moment's reading; true while it is up.</summary>
+    private bool ClosePanel(Game_Controller gc)
+    {
+        var panel = gc.Objective_Panel;
+        if (panel == null || !panel.ActiveInHierarchy) { _panelSince = -1; return false; }
+        State = "reading";
+        if (_panelSince < 0) _panelSince = Time.RealSeconds;
+        if (Time.RealSeconds - _panelSince < ReadingSeconds) return true;
+        foreach (var b in panel.GetComponentsInChildren<Button>())
+            if (b.Click()) break;
+        return true;
+    }
+
+    // ---- Buildings ------------------------------------------------------------------------
+
+    private void Wreck(Game_Controller gc, Player_Controller monster)
+    {
+        var body = monster.GameObject.Transform;
+        var reach = monster.Crack_Attack_Box?.GetComponent<BoxCollider>();
+        // Anything standing in the heavy blow's reach is worth the blow, on the way or not.
+        if (reach != null && InReach(reach, body.Position, standingBuildingsOnly: true))
+        {
+            State = "smashing";
+            Press(gc, BuildingAttackButton);
+            return;
+        }
+        var target = NearestBuilding(body.Position);
+        if (target == null) { State = "no buildings"; return; }
+        State = "walking to a building";
+        Approach(body, target.GameObject, target.ClosestPoint(body.Position));
+    }
+
+    private bool InReach(BoxCollider box, Vector3 from, bool standingBuildingsOnly)
+    {
+        var bounds = box.WorldBounds;
+        _nearby.Clear();
+        Host.Physics.OverlapSphere(bounds.Center, MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.5f, _nearby);
+        foreach (var c in _nearby)
+        {
+            if (c.IsTrigger || !c.Enabled) continue;
+            if (standingBuildingsOnly && c.Tag is not ("Building" or "Special_Building")) continue;
+            if (Inside(box, c.ClosestPoint(box.Transform.TransformPoint(box.Center) with { X = from.X, Z = from.Z }), margin: 0.5f)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a world point lies within the box as it is turned, less a margin across the ground.</summary>
+    private static bool Inside(BoxCollider box, Vector3 world, float margin)
+    {
+        var local = box.Transform.InverseTransformPoint(world) - box.Center;
+        var half = box.Size * 0.5f - new Vector3(margin, 0f, margin);
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    private Collider? NearestBuilding(Vector3 from)
+    {
+        if (CurrentTarget != null && CurrentTarget.GetComponent<BoxCollider>() is { Enabled: true } still && !GivenUp(CurrentTarget))
+            return still;
+        Collider? best = null;
+        float bestD = float.MaxValue;
+        foreach (var c in _buildings)
+        {
+            if (!c.IsPresent() || !c.Enabled || !c.GameObject.ActiveInHierarchy || GivenUp(c.GameObject)) continue;
+            float d = Vector3.DistanceSquared(Flat(c.ClosestPoint(from)), Flat(from));
+            if (d < bestD) { bestD = d; best = c; }
+        }
+        if (best != null) NewTarget(best.GameObject, from);
+        return best;
+    }
+
+    // ---- Enemies ----------------------------------------------------------------------------
+
+    private void Fight(Game_Controller gc, Player_Controller monster)
+    {
+        var body = monster.GameObject.Transform;
+        var enemy = NearestEnemy(body.Position);
+        if (enemy == null) { State = "waiting for the win"; return; }
+        if (enemy != CurrentTarget) NewTarget(enemy, body.Position);
+        var enemyBody = enemy.GetComponent<BoxCollider>();
+        var mouth = monster.Mouth_Attack_Box?.GetComponent<BoxCollider>();
+        var aim = enemyBody != null ? enemyBody.ClosestPoint(body.Position) : enemy.Transform.Position;
+        if (mouth != null && enemyBody != null && Inside(mouth, enemyBody.ClosestPoint(mouth.Transform.TransformPoint(mouth.Center)), margin: 0.5f) && Facing(body, aim) < 30f)
+        {
+            State = "fighting";
+            // Lean in gently so the monster keeps facing its foe between blows.
+            Steer(body, aim, 0.2f);
+            Press(gc, 0);
+            return;
+        }
+        State = "closing in";
+        Approach(body, enemy, aim);
+    }
+
+    private GameObject? NearestEnemy(Vector3 from)
+    {
+        var list = Enabling_Enemies.instance;
+        if (!list.IsPresent()) return null;
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var e in list!.Enemies)
+        {
+            if (e == null || e.IsDestroyed || !e.ActiveInHierarchy) continue;
+            if (e.GetComponent<CreatureAI>() is { Enabled: false }) continue; // dead, lying there
+            float d = Vector3.DistanceSquared(Flat(e.Transform.Position), Flat(from));
+            if (d < bestD) { bestD = d; best = e; }
+        }
+        return best;
+    }
+
+    // ---- Moving and pressing ------------------------------------------------------------------
+
+    private void Press(Game_Controller gc, int index)
+    {
+        if (index < gc.PlayerAttackButtons.Length && gc.PlayerAttackButtons[index] is { } b) b.Click();
+    }
+
+    private void NewTarget(GameObject target, Vector3 from)
+    {
+        CurrentTarget = target;
+        _progressFrom = from;
+        _progressSince = Time.RealSeconds;
+        _bestDistance = float.MaxValue;
+        _sidestep = 0;
+    }
+
+    private void Approach(Transform body, GameObject target, Vector3 point)
+    {
+        float distance = Vector3.Distance(Flat(point), Flat(body.Position));
+        if (distance < _bestDistance - StuckDistance)
+        {
+            _bestDistance = distance;
+            _progressSince = Time.RealSeconds;
+            _sidestep = 0;
+        }
+        else if (Time.RealSeconds - _progressSince > StuckSeconds)
+        {
+            // Walked into something: step aside for a moment, then, still stuck, try another target.
+            _sidestep++;
+            _progressSince = Time.RealSeconds;
+            if (_sidestep > 2 && target.Tag != "Enemy")
+            {
+                _givenUp[target] = Time.RealSeconds + GiveUpSeconds;
+                CurrentTarget = null;
+                return;
+            }
+        }
+        if (_sidestep > 0 && Time.RealSeconds - _progressSince < 1.0)
+        {
+            var away = Flat(point - body.Position);
+            var side = new Vector3(away.Z, 0, -away.X) * ((_sidestep & 1) == 1 ? 1f : -1f);
+            Steer(body, body.Position + side, 1f);
+            return;
+        }
+        Steer(body, point, 1f);
+    }
+
+    /// <summary>Pushes the stick toward a world point, in the camera's frame as the walking controls read it.</summary>
+    private void Steer(Transform body, Vector3 point, float strength)
+    {
+        var to = Flat(point - body.Position);
+        if (to.LengthSquared() < 1e-6f) return;
+        to = Vector3.Normalize(to);
+        var forward = ViewForward(body);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var stick = new Vector2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
+        if (stick.LengthSquared() > 1e-6f) stick = Vector2.Normalize(stick) * strength;
+        Host.Input.GamepadStick = stick;
+    }
+
+    private Vector3 ViewForward(Transform body)
+    {
+        Camera? best = null;
+        if (_camera is { IsActiveAndEnabled: true }) best = _camera;
+        else
+        {
+            foreach (var o in Host.AllLiveObjects())
+                if (o.GetComponent<Camera>() is { IsActiveAndEnabled: true } c && (best == null || c.Depth > best.Depth)) best = c;
+            _camera = best;
+        }
+        var f = Flat(best?.Transform.Forward ?? body.Forward);
+        return f.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(f);
+    }
+
+    private Camera? _camera;
+
+    private static float Facing(Transform body, Vector3 point)
+    {
+        var to = Flat(point - body.Position);
+        var f = Flat(body.Forward);
+        if (to.LengthSquared() < 1e-6f || f.LengthSquared() < 1e-6f) return 0f;
+        float cos = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(f));
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    private bool GivenUp(GameObject target) => _givenUp.TryGetValue(target, out var until) && Time.RealSeconds < until;
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
