@@ -10,7 +10,7 @@ public static class StartupScene
     /// True once the first scene (splash and consent) leads into the menus. While it is false,
     /// a run without selection flags goes straight into the fallback level below.
     /// </summary>
-    public static readonly bool FirstSceneIsPlayable = false;
+    public static readonly bool FirstSceneIsPlayable = true;
 
     public static readonly StartSelection Fallback = new(Mode: 1, Level: 1, Monster: 0);
 

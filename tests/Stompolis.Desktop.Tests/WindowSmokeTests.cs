@@ -20,21 +20,35 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [SkippableFact]
-    public void The_game_starts_plays_its_frames_and_saves_the_last_one()
+    public void The_game_starts_at_its_first_scene_and_keeps_what_the_player_chose()
     {
-        var shot = Path.Combine(_dir, "game.png");
+        var shot = Path.Combine(_dir, "start.png");
         var data = Path.Combine(_dir, "data");
-        // Close the objective panel, walk ahead and attack, as a player would.
-        var r = RunInWindow("--frames", "180", "--screenshot", shot, "--data-dir", data, "--seed", "3",
-            "--keys", "Enter@20,W@40-150,J@100");
+        // Accept the privacy notice; the loading screen then carries the game into the menus.
+        var r = RunInWindow("--frames", "150", "--screenshot", shot, "--data-dir", data, "--keys", "Enter@30");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
-        Assert.Contains("180 frames, average", r.Stdout);
+        Assert.Contains("150 frames, average", r.Stdout);
         Assert.DoesNotContain("error:", r.Stderr);
         var png = PngImage.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        Assert.True(DistinctColours(png, 0, 0, png.Width, png.Height) > 4, "the frame is blank");
-        if (StartupScene.FirstSceneIsPlayable) return;
-        // Straight into a level: the city fills the middle of the frame.
+        Assert.True(DistinctColours(png, 0, 0, png.Width, png.Height) > 16, "the frame is blank");
+        if (!StartupScene.FirstSceneIsPlayable) return;
+        // The consent was saved to the data folder.
+        var saved = Directory.GetFiles(data, "*.json");
+        Assert.NotEmpty(saved);
+        Assert.Contains("privacy", File.ReadAllText(saved[0]));
+    }
+
+    [SkippableFact]
+    public void A_level_chosen_on_the_command_line_plays_and_draws_the_city()
+    {
+        var shot = Path.Combine(_dir, "level.png");
+        // Close the objective panel, walk ahead and attack, as a player would.
+        var r = RunInWindow("--mode", "1", "--level", "1", "--monster", "0", "--frames", "180", "--screenshot", shot,
+            "--data-dir", Path.Combine(_dir, "data"), "--seed", "3", "--keys", "Enter@20,W@40-150,J@100");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.DoesNotContain("error:", r.Stderr);
+        var png = PngImage.Read(shot);
         Assert.True(DistinctColours(png, 320, 180, 960, 540) > 40, "no city in the middle of the frame");
     }
 

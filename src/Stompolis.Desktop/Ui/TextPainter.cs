@@ -29,7 +29,8 @@ public sealed unsafe class TextPainter : IDisposable
         public required float[] WidthsAtBase;
     }
 
-    private readonly Dictionary<string, Layout> _layouts = new(StringComparer.Ordinal);
+    // By text and the width it is wrapped to (in font units at the base size; int.MaxValue for none).
+    private readonly Dictionary<(string Text, int Wrap), Layout> _layouts = new();
     private Font _font;
     private readonly bool _ownsFont;
     private readonly bool _setShapesTexture;
@@ -65,11 +66,17 @@ public sealed unsafe class TextPainter : IDisposable
 
     public string FontName { get; }
 
-    /// <summary>Draws <paramref name="text"/> in a box: lines stacked, centred vertically, aligned horizontally.</summary>
+    /// <summary>
+    /// Draws <paramref name="text"/> in a box: lines stacked and centred vertically, aligned
+    /// horizontally, wrapped at spaces when a line is wider than the box, and made smaller when the
+    /// wrapped text is still much taller than the box.
+    /// </summary>
     public void Draw(string text, Rectangle box, float size, Stompolis.Engine.TextAlign align, Color color, bool outline)
     {
         if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0) return;
-        var layout = LayoutOf(text);
+        var layout = Fit(text, box, ref size);
+        // A dark outline helps light text over the city; round dark text it only smudges the letters.
+        if (0.299f * color.R + 0.587f * color.G + 0.114f * color.B < 110f) outline = false;
         float spacing = size * SpacingPerSize;
         float lineHeight = size * 1.05f;
         float blockHeight = lineHeight * layout.Lines.Length - (lineHeight - size);
@@ -107,28 +114,58 @@ public sealed unsafe class TextPainter : IDisposable
     public float Measure(string text, float size)
     {
         if (string.IsNullOrEmpty(text)) return 0;
-        var layout = LayoutOf(text);
+        var layout = LayoutOf(text, int.MaxValue);
         float max = 0;
         foreach (var w in layout.WidthsAtBase) max = MathF.Max(max, w);
         return max * size / BaseSize;
     }
 
-    private Layout LayoutOf(string text)
+    private const int MaxShrinkSteps = 6;
+
+    private Layout Fit(string text, Rectangle box, ref float size)
     {
-        if (_layouts.TryGetValue(text, out var layout)) return layout;
+        var layout = LayoutOf(text, int.MaxValue);
+        for (int step = 0; ; step++)
+        {
+            float k = size / BaseSize;
+            float widest = 0;
+            foreach (var w in layout.WidthsAtBase) widest = MathF.Max(widest, w);
+            if (widest * k > box.Width + 0.5f && box.Width > 1f)
+            {
+                // Widths are rounded down to steps of 8 font units, so a widget that pulses reuses a few layouts.
+                int wrap = Math.Max(8, (int)(box.Width / k) / 8 * 8);
+                layout = LayoutOf(text, wrap);
+            }
+            float height = size * (1.05f * layout.Lines.Length - 0.05f);
+            if (height <= box.Height * 1.2f || step == MaxShrinkSteps) return layout;
+            size *= 0.9f;
+            layout = LayoutOf(text, int.MaxValue);
+        }
+    }
+
+    private Layout LayoutOf(string text, int wrap)
+    {
+        if (_layouts.TryGetValue((text, wrap), out var layout)) return layout;
         if (_layouts.Count >= MaxCached) _layouts.Clear();
-        var lines = text.Replace("\r\n", "\n").Split('\n');
-        var bytes = new byte[lines.Length][];
-        var widths = new float[lines.Length];
-        for (int i = 0; i < lines.Length; i++)
+        var lines = wrap == int.MaxValue ? text.Replace("\r\n", "\n").Split('\n').ToList() : TextWrap.Wrap(text, wrap, MeasureAtBase);
+        var bytes = new byte[lines.Count][];
+        var widths = new float[lines.Count];
+        for (int i = 0; i < lines.Count; i++)
         {
             bytes[i] = Encoding.UTF8.GetBytes(lines[i] + "\0");
-            fixed (byte* p = bytes[i])
-                widths[i] = Raylib.MeasureTextEx(_font, (sbyte*)p, BaseSize, BaseSize * SpacingPerSize).X;
+            widths[i] = MeasureAtBase(bytes[i]);
         }
         layout = new Layout { Lines = bytes, WidthsAtBase = widths };
-        _layouts[text] = layout;
+        _layouts[(text, wrap)] = layout;
         return layout;
+    }
+
+    private float MeasureAtBase(string text) => MeasureAtBase(Encoding.UTF8.GetBytes(text + "\0"));
+
+    private float MeasureAtBase(byte[] zeroTerminated)
+    {
+        fixed (byte* p = zeroTerminated)
+            return Raylib.MeasureTextEx(_font, (sbyte*)p, BaseSize, BaseSize * SpacingPerSize).X;
     }
 
     private static int[] Codepoints()
