@@ -83,7 +83,10 @@ public class LevelTableTests
         Assert.Equal(16, looks.Select(s => (s.District, s.Theme)).Distinct().Count());
         var asset = looks[3].Build(3, city, sun: null);
         Assert.NotNull(asset.GetComponent<SceneryLighting>());
-        Assert.NotEmpty(asset.GetComponentsInChildren<Stompolis.Engine.MeshRenderer>(true));
+        var meshes = asset.GetComponentsInChildren<Stompolis.Engine.MeshRenderer>(true).Select(r => r.Mesh).ToList();
+        Assert.NotEmpty(meshes);
+        // A second build (the level reloaded) shares the meshes the window host has uploaded.
+        Assert.Equal(meshes, looks[3].Build(3, city, sun: null).GetComponentsInChildren<Stompolis.Engine.MeshRenderer>(true).Select(r => r.Mesh));
         var rng = new Random(1);
         Assert.All(SceneryProps.FreeSpots(city, rng, 40), s =>
             Assert.DoesNotContain(city.Buildings, b => b.Bounds.Contains(s.Position + System.Numerics.Vector3.UnitY)));

@@ -34,6 +34,19 @@ public sealed record LevelScenery(string District, SceneryTheme Theme, Color Sun
         return new LevelScenery($"{Districts[level % Districts.Length]} {tod.Name}", theme, tod.Sun, tod.Intensity, tod.Ambient, tod.Top, tod.Horizon, tod.Euler, 500 + level * 37);
     }
 
+    // Built once per level and city, so reloading a level reuses the meshes the window host already has.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int, int), Lazy<List<Mesh>>> MeshCache = new();
+
+    private List<Mesh> Meshes(int level, CityLayout city) =>
+        MeshCache.GetOrAdd((level, city.Seed, city.BlocksPerSide), _ => new Lazy<List<Mesh>>(() =>
+        {
+            var mb = new MeshBuilder();
+            var rng = new Random(Seed);
+            foreach (var spot in SceneryProps.FreeSpots(city, rng, 30 + level * 2))
+                SceneryProps.Add(mb, Theme, spot.Position, spot.Yaw, rng);
+            return mb.ToMeshes($"scenery_{level}");
+        })).Value;
+
     /// <summary>
     /// The level's scenery asset: one merged mesh of props set on free sidewalk and plaza spots of
     /// the city, and the lighting component that applies the level's light when it is spawned.
@@ -50,11 +63,7 @@ public sealed record LevelScenery(string District, SceneryTheme Theme, Color Sun
         lighting.SkyHorizon = SkyHorizon;
         lighting.SunRotation = Transform.Euler(SunEuler);
 
-        var mb = new MeshBuilder();
-        var rng = new Random(Seed);
-        foreach (var spot in SceneryProps.FreeSpots(city, rng, 30 + level * 2))
-            SceneryProps.Add(mb, Theme, spot.Position, spot.Yaw, rng);
-        foreach (var mesh in mb.ToMeshes($"scenery_{level}"))
+        foreach (var mesh in Meshes(level, city))
         {
             var part = root.CreateChild(mesh.Name);
             part.AddComponent<MeshRenderer>().Mesh = mesh;
