@@ -93,4 +93,21 @@ public class DestructionSceneTests : IDisposable
         _host.RunFor(1f);
         Assert.Equal(rest, building.Transform.Position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(0)]
+    public void The_attack_buttons_show_the_selected_monsters_own_pictures(int monster)
+    {
+        var gc = Start(1, monster);
+        _host.Step(1 / 60f);
+        var plain = gc.PlayerAttackButtons[0]!.GameObject;
+        var jump = gc.PlayerAttackButtons[1]!.GameObject;
+        var shown = plain.Children.Where(c => c.Name.StartsWith("Attack_Icons_") && c.ActiveSelf).ToList();
+        Assert.Equal($"Attack_Icons_{monster}", Assert.Single(shown).Name);
+        var jumpIcon = Assert.Single(jump.Children, c => c.Name.StartsWith("Jump_Attack_Icons_") && c.ActiveSelf);
+        Assert.Equal(MonsterRoster.Get(monster).IsFireDragon ? "flame" : "jump", jumpIcon.GetComponent<Image>()!.Icon!.Name);
+        Assert.Equal(MonsterRoster.GroundCount, plain.Children.Count(c => c.Name.StartsWith("Attack_Icons_")));
+        Assert.NotNull(gc.Monster_Players[monster]!.inputManager);
+    }
 }
