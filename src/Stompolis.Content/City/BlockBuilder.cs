@@ -124,7 +124,7 @@ internal sealed class BlockBuilder
                 var style = PickStyle(centrality, max - min);
                 // Face the street nearest to the lot.
                 var centre = (min + max) / 2;
-                float yaw = FacingYaw(centre, c, r, cols, rows);
+                float yaw = FacingYaw(centre);
                 AddBuilding(style, min, max, yaw, centrality);
             }
     }
@@ -148,14 +148,13 @@ internal sealed class BlockBuilder
         return roll < 0.45 ? BuildingStyle.House : roll < 0.75 ? BuildingStyle.Shop : BuildingStyle.Apartment;
     }
 
-    private float FacingYaw(Vector2 centre, int c, int r, int cols, int rows)
+    private float FacingYaw(Vector2 centre)
     {
         var d = new[]
         {
             (Dist: centre.Y - _z0, Yaw: 180f), (Dist: _z1 - centre.Y, Yaw: 0f),
             (Dist: centre.X - _x0, Yaw: -90f), (Dist: _x1 - centre.X, Yaw: 90f),
         };
-        _ = c; _ = r; _ = cols; _ = rows;
         return d.MinBy(e => e.Dist).Yaw;
     }
 

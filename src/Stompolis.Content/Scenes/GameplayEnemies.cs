@@ -5,33 +5,12 @@ using Stompolis.Game;
 namespace Stompolis.Content;
 
 /// <summary>
-/// A building level's enemy monsters: inactive until the building target is reached, each with
-/// its AI, body box, health bar over its head, minimap marker and hand and throw boxes, listed
-/// on the level's <see cref="Enabling_Enemies"/>.
+/// One fighting enemy monster, inactive until the building target is reached: its AI, body box,
+/// health bar over its head, minimap marker and hand and throw boxes (the level's list and
+/// chains are made by <see cref="LevelEnemies"/>).
 /// </summary>
 public static class GameplayEnemies
 {
-    /// <summary>The enemies of a level (none on a score level), placed at crossings away from the start.</summary>
-    public static Enabling_Enemies Add(Scene scene, LevelDefinition level, CityLayout city, Vector3 playerStart)
-    {
-        var listObject = scene.Create("Enabling_Enemies");
-        var list = listObject.AddComponent<Enabling_Enemies>();
-        var spots = city.SpawnPoints.Select(s => s.Position)
-            .OrderByDescending(p => Vector3.DistanceSquared(p, playerStart)).ToList();
-        var enemies = new List<GameObject?>();
-        for (int i = 0; i < level.Enemy_Count; i++)
-        {
-            int kind = (level.Index / 2 + i) % EnemyFactory.Count;
-            var at = spots[(i * 3) % spots.Count];
-            var enemy = Build(kind, at, playerStart, Enemy_Health_Bonus(level.Index));
-            enemy.SetActive(false);
-            scene.Add(enemy);
-            enemies.Add(enemy);
-        }
-        list.Enemies = enemies.ToArray();
-        return list;
-    }
-
     /// <summary>Later levels field tougher enemies: +10 health (one more hit) every two building levels.</summary>
     public static int Enemy_Health_Bonus(int level) => level / 4 * 10;
 
