@@ -1,13 +1,60 @@
+using System.Globalization;
+using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
-/// <summary>A second, self-contained level list under keys of its own. No button of the menu leads to it.</summary>
+/// <summary>
+/// A second, self-contained level list of twenty levels under keys of its own. No button of the
+/// menu leads to it; its play button only clicks.
+/// </summary>
 public static class AlternateLevelListScreen
 {
+    private static readonly Vector2 CardSize = new(150, 96);
+    private const float Gap = 20f;
+
     public static GameObject Build(GameObject canvas)
     {
         var screen = UiFactory.Screen(canvas, "Alternate_Level_List", active: false);
+        UiFactory.FullScreen(screen, "Backdrop", MenuStyle.Backdrop.WithAlpha(0.92f));
+        MenuWidgets.Title(screen, "LEVELS");
+        screen.AddComponent<Player_Prefs_Handler>();
+        var list = screen.AddComponent<Level_Selection_Handler>();
+
+        var coins = UiFactory.Panel(screen, "Coins", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(190, 64), MenuStyle.Panel);
+        coins.GetComponent<Image>()!.BlocksPointer = false;
+        UiFactory.Icon(coins, "CoinIcon", MenuIcons.Coin, UiAnchor.Left, new Vector2(10, 0), new Vector2(46, 46), Color.White);
+        list.coins_Text = UiFactory.Label(coins, "coins_Text", "0", UiAnchor.Right, new Vector2(-16, 0), new Vector2(120, 50),
+            MenuStyle.HeadingSize, MenuStyle.Coin, TextAlign.Right).GetComponent<TextLabel>();
+
+        int count = list.Total_Levels_no;
+        var grid = UiFactory.Group(screen, "Levels", UiAnchor.Center, new Vector2(0, 10),
+            new Vector2(5 * CardSize.X + 4 * Gap, 4 * CardSize.Y + 3 * Gap));
+        list.LevelsButtons = new GameObject?[count];
+        list.Locked_Images = new GameObject?[count];
+        list.Glow_Images = new GameObject?[count];
+        for (int i = 0; i < count; i++)
+        {
+            var at = new Vector2(i % 5 * (CardSize.X + Gap), i / 5 * (CardSize.Y + Gap));
+            var glow = UiFactory.Panel(grid, $"Glow_{i}", UiAnchor.TopLeft, at - new Vector2(6, 6), CardSize + new Vector2(12, 12), MenuStyle.Glow);
+            glow.GetComponent<Image>()!.BlocksPointer = false;
+            glow.SetActive(false);
+            int level = i;
+            var card = UiFactory.ButtonWith(grid, $"Level_{i}", (i + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.TopLeft, at,
+                CardSize, () => list.Select_Level(level), MenuStyle.Card, 40f, MenuStyle.Text);
+            var lockObj = UiFactory.Panel(card, $"Lock_{i}", UiAnchor.Center, Vector2.Zero, CardSize, MenuStyle.LockShade);
+            lockObj.GetComponent<Image>()!.BlocksPointer = false;
+            UiFactory.Icon(lockObj, "Icon", MenuIcons.Lock, UiAnchor.Center, Vector2.Zero, new Vector2(48, 48), MenuStyle.MutedText);
+            list.Glow_Images[i] = glow;
+            list.LevelsButtons[i] = card;
+            list.Locked_Images[i] = lockObj;
+        }
+
+        var play = MenuWidgets.IconText(screen, "play_button", MenuIcons.Play, "PLAY", UiAnchor.BottomRight, new Vector2(-40, -30),
+            new Vector2(240, 80), list.Change_Scene_With_LoadingScreen, MenuStyle.Primary, MenuStyle.PrimaryText, MenuStyle.HeadingSize);
+        play.GameObject.SetActive(false);
+        list.play_button = play.GameObject;
         return screen;
     }
 }

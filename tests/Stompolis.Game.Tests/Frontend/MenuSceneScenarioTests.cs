@@ -183,4 +183,29 @@ public class MenuSceneScenarioTests
         Assert.True(game.Host.QuitRequested);
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_alternate_level_list_sits_unreached_in_the_menu_and_works_when_shown()
+    {
+        var game = new Game();
+        game.Load(1);
+        var list = game.Obj("Alternate_Level_List");
+        Assert.False(list.ActiveSelf);
+        Assert.DoesNotContain(game.Host.ActiveScene.AllObjects().SelectMany(o => o.GetComponents<ScreenSwitch>()), s => s.To == list);
+
+        list.SetActive(true);
+        game.Step();
+        Assert.Equal("0", list.FindDeep("coins_Text")!.GetComponent<TextLabel>()!.Text);
+        Assert.False(list.FindDeep("play_button")!.ActiveSelf);
+        Assert.True(list.FindDeep("Level_0")!.GetComponent<Button>()!.Interactable);
+        Assert.False(list.FindDeep("Level_1")!.GetComponent<Button>()!.Interactable);
+
+        game.Click("Level_0", "Alternate_Level_List");
+        Assert.Equal(0, game.Prefs.GetInt("SelectLevel"));
+        Assert.True(list.FindDeep("Glow_0")!.ActiveSelf);
+        game.Click("play_button", "Alternate_Level_List");
+        game.Step(10);
+        Assert.Equal(1, game.Host.ActiveScene.BuildIndex);
+        game.AssertNoErrors();
+    }
 }

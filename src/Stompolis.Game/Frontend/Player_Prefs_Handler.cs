@@ -1,0 +1,83 @@
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// The alternate level list's own preference keys, as static properties. They read and write
+/// the preference store of the host that last loaded one of the list's components.
+/// </summary>
+public class Player_Prefs_Handler : Component
+{
+    public static readonly string select_level = "SelectLevel";
+    public static readonly string select_truck = "SelectTruck";
+    public static readonly string total_coins = "TotalCoins";
+    public static readonly string unlocked_characters = "UnLocked_Characters";
+    public static readonly string unlocked_levels = "UnLocked_Levels";
+
+    public static Player_Prefs_Handler? instance;
+    private static IPreferenceStore? _store;
+    private static GameHost? _lastHost;
+
+    static Player_Prefs_Handler() => GameStatics.RegisterReset(() => { instance = null; _store = null; _lastHost = null; });
+
+    /// <summary>The single instance; when the slot is empty, the first handler of the loaded scenes.</summary>
+    public static Player_Prefs_Handler? Instance
+    {
+        get
+        {
+            if (!instance.IsPresent()) instance = _lastHost?.FindFirst<Player_Prefs_Handler>();
+            return instance;
+        }
+    }
+
+    public static int SelectLevel
+    {
+        get => Store.GetInt(select_level, 0);
+        set => Store.SetInt(select_level, value);
+    }
+
+    public static int SelectTruck
+    {
+        get => Store.GetInt(select_truck, 0);
+        set => Store.SetInt(select_truck, value);
+    }
+
+    public static int TotalCoins
+    {
+        get => Store.GetInt(total_coins, 0);
+        set => Store.SetInt(total_coins, value);
+    }
+
+    public static int UnLocked_Levels
+    {
+        get => Store.GetInt(unlocked_levels, 1);
+        set => Store.SetInt(unlocked_levels, value);
+    }
+
+    public static int UnLocked_Characters
+    {
+        get => Store.GetInt(unlocked_characters, 0);
+        set => Store.SetInt(unlocked_characters, value);
+    }
+
+    private static IPreferenceStore Store =>
+        _store ?? throw new InvalidOperationException("The alternate level list's keys are read before any of its components was loaded.");
+
+    /// <summary>Points the static properties at the store of the host <paramref name="component"/> runs in.</summary>
+    internal static void BindTo(Component component)
+    {
+        _lastHost = component.Host;
+        _store = component.Host.Services.Preferences;
+    }
+
+    protected override void OnLoaded()
+    {
+        BindTo(this);
+        if (!instance.IsPresent())
+        {
+            instance = this;
+            return;
+        }
+        if (instance != this) Destroy(GameObject);
+    }
+}
