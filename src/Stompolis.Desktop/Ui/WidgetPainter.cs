@@ -57,7 +57,8 @@ public sealed class WidgetPainter
         if (string.IsNullOrEmpty(button.ShortcutHint)) return;
         float size = Math.Clamp(r.Height * 0.3f, 12f * Scale, 24f * Scale);
         float w = MathF.Max(size * 1.1f, _text.Measure(button.ShortcutHint, size) + size * 0.6f);
-        var pill = new Rectangle(r.X + r.Width - w - size * 0.2f, r.Y + size * 0.2f, w, size * 1.1f);
+        // A badge straddling the top-right corner, clear of the icon or text in the middle.
+        var pill = new Rectangle(r.X + r.Width - w * 0.7f, r.Y - size * 0.35f, w, size * 1.1f);
         byte a = disabled ? (byte)110 : (byte)215;
         Raylib.DrawRectangleRounded(pill, 0.5f, 6, new RlColor((byte)20, (byte)22, (byte)30, a));
         _text.Draw(button.ShortcutHint, pill, size * 0.85f, TextAlign.Center, new RlColor((byte)255, (byte)255, (byte)255, a), false);
