@@ -34,4 +34,5 @@ internal enum Feature
     GlowStripes = 2048,
     Antennae = 4096,
     FireBreath = 8192,
+    HeldRock = 16384,
 }

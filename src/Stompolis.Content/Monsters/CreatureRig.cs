@@ -16,8 +16,8 @@ internal static class CreatureRig
     private static float Cos(float deg) => MathF.Cos(deg * MathF.PI / 180f);
     private static float Sin(float deg) => MathF.Sin(deg * MathF.PI / 180f);
 
-    /// <summary>Scale the flame rests at (hidden); a breath clip grows it by the inverse.</summary>
-    public const float FlameRestScale = 0.01f;
+    /// <summary>Scale that hides a part which only shows in one clip (the flame, a held rock); that clip grows it by the inverse.</summary>
+    public const float HiddenScale = 0.01f;
 
     /// <summary>Builds the creature's root object (not in any scene) with all its parts.</summary>
     public static GameObject Build(BodyPlan p, string rootName, string tag = "Untagged")
@@ -40,7 +40,7 @@ internal static class CreatureRig
         if (p.Has(Feature.FireBreath))
         {
             var flame = Part(MonsterParts.Flame, head, new Vector3(0, p.HeadSize * 0.3f, p.HeadSize * 1.0f));
-            flame.Transform.LocalScale = new Vector3(FlameRestScale);
+            flame.Transform.LocalScale = new Vector3(HiddenScale);
             var r = flame.GetComponent<MeshRenderer>()!;
             r.Unlit = true;
             r.Tint = new Color(255, 255, 255, 215);
@@ -48,7 +48,10 @@ internal static class CreatureRig
         float armPitch = -p.Hunch + (p.Arms == ArmStyle.Tentacle ? -10f : 0f);
         var armR = Part(MonsterParts.ArmRight, torso, new Vector3(p.ShoulderWidth * 0.5f, p.TorsoHeight * 0.84f, 0), new Vector3(armPitch, 0, 7));
         var armL = Part(MonsterParts.ArmLeft, torso, new Vector3(-p.ShoulderWidth * 0.5f, p.TorsoHeight * 0.84f, 0), new Vector3(armPitch, 0, -7));
-        Part(MonsterParts.HandRight, armR, new Vector3(0, -p.ArmLength * 0.5f, 0), new Vector3(-14, 0, 0));
+        var handR = Part(MonsterParts.HandRight, armR, new Vector3(0, -p.ArmLength * 0.5f, 0), new Vector3(-14, 0, 0));
+        if (p.Has(Feature.HeldRock))
+            Part(MonsterParts.HeldRock, handR, new Vector3(0, -p.ArmLength * 0.5f - p.ArmThickness * 0.6f, p.ArmThickness * 0.8f))
+                .Transform.LocalScale = new Vector3(HiddenScale);
         Part(MonsterParts.HandLeft, armL, new Vector3(0, -p.ArmLength * 0.5f, 0), new Vector3(-14, 0, 0));
         var legR = Part(MonsterParts.LegRight, hips, new Vector3(p.HipWidth * 0.5f, 0, 0));
         var legL = Part(MonsterParts.LegLeft, hips, new Vector3(-p.HipWidth * 0.5f, 0, 0));
@@ -114,6 +117,8 @@ internal static class CreatureRig
         Add(MonsterParts.ShinLeft, k => PartShapes.Shin(k, p));
         if (p.Has(Feature.FireBreath))
             Add(MonsterParts.Flame, k => PartShapes.Flame(k, p));
+        if (p.Has(Feature.HeldRock))
+            Add(MonsterParts.HeldRock, k => k.Ellipsoid(Vector3.Zero, new Vector3(p.ArmThickness * 2.3f, p.ArmThickness * 1.9f, p.ArmThickness * 2.1f), new Color(120, 108, 96)));
         if (p.HasTail)
         {
             Add(MonsterParts.Tail, k => PartShapes.TailBase(k, p));

@@ -69,6 +69,17 @@ internal static class EnemyClips
         d.Move(P.Hips, (0, Z), (scoop, V(0, -0.15f * L, 0)), (release - 0.15f, V(0, 0.02f * L, -0.4f)), (release + 0.1f, V(0, -0.06f * L, 0.8f)), (end, Z));
         d.RotPair(P.LegRight, P.LegLeft, (0, Z), (scoop, V(-30, 0, 6)), (release, V(-6, 0, 4)), (end, Z));
         d.RotPair(P.ShinRight, P.ShinLeft, (0, Z), (scoop, V(55, 0, 0)), (release, V(10, 0, 0)), (end, Z));
+        if (p.Has(Feature.HeldRock))
+        {
+            // The rock is in the hand from the scoop to the release; the thrown one is the throw's effect.
+            float full = 1f / CreatureRig.HiddenScale, len = d.Length;
+            d.Clip.Scale(P.HeldRock, new ProceduralCurve(u =>
+            {
+                float s = u * len;
+                float k = s < scoop - 0.1f ? 0f : s < scoop + 0.05f ? (s - scoop + 0.1f) / 0.15f : s < release ? 1f : 0f;
+                return new Vector3(1f + (full - 1f) * k);
+            }));
+        }
         d.Event(w.On, "Enable_Throw_Particles");
         d.Event(w.Off, "Disable_Throw_Particles");
         return d.Clip;

@@ -55,7 +55,7 @@ public static class EnemyFactory
     private static (BodyPlan, MoveTimings, EnemyInfo) Make(int kind)
     {
         var tune = Tuning[kind];
-        var plan = MonsterDesigns.Enemies[kind].ScaledTo(tune.Height);
+        var plan = (MonsterDesigns.Enemies[kind] with { Features = MonsterDesigns.Enemies[kind].Features | Feature.HeldRock }).ScaledTo(tune.Height);
         var timings = new MoveTimings(tune.Tempo, twoHanded: false, plan.LegLength, 6f + plan.Height * 0.08f);
         // The swipe sweeps across the front at chest height: a wide box on each side.
         float reach = plan.TorsoDepth * 0.5f + plan.ArmLength * 0.7f;

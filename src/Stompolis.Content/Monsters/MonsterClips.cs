@@ -255,7 +255,7 @@ internal static class MonsterClips
         if (breath && p.Has(Feature.FireBreath))
         {
             // Grown from its hidden rest size while the box is on; a flicker keeps it alive.
-            float full = 1f / CreatureRig.FlameRestScale, len = d.Length;
+            float full = 1f / CreatureRig.HiddenScale, len = d.Length;
             d.Clip.Scale(P.Flame, new ProceduralCurve(u =>
             {
                 float s = u * len;

@@ -23,6 +23,9 @@ public static class MonsterParts
     /// <summary>A fire-breather's flame, shrunk to nothing except while it breathes.</summary>
     public const string Flame = "Breath_Flame";
 
+    /// <summary>The rubble an enemy scoops up and throws, shrunk to nothing outside the throw.</summary>
+    public const string HeldRock = "Held_Rock";
+
     /// <summary>Empty holder the game puts the attack boxes under.</summary>
     public const string AttackBoxes = "Attack_Boxes";
 

@@ -114,6 +114,24 @@ public class MonsterAttackTimingTests
         Assert.True(flame.LossyScale.X < 0.05f, "and gone afterwards");
     }
 
+    [Fact]
+    public void Enemy_holds_its_rock_from_the_scoop_to_the_release()
+    {
+        var host = new GameHost(new SceneCatalog());
+        var root = EnemyFactory.Build(1);
+        host.ActiveScene.Add(root);
+        var rock = root.FindDeep(MonsterParts.HeldRock)!.Transform;
+        host.RunFor(0.5f);
+        Assert.True(rock.LossyScale.X < 0.05f, "empty-handed while walking about");
+
+        var release = EnemyFactory.Info(1).ThrowWindow.On;
+        root.GetComponent<Animator>()!.SetTrigger(EnemyFactory.ThrowAttack);
+        host.RunFor(release - 0.1f);
+        Assert.True(rock.LossyScale.X > 0.5f, "the rock is in the hand before the throw");
+        host.RunFor(0.3f);
+        Assert.True(rock.LossyScale.X < 0.05f, "and gone once thrown");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
