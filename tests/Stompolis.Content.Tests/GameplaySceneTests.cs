@@ -200,11 +200,22 @@ public class GameplaySceneTests : IDisposable
         Assert.True(gc.UI_Text_Container!.ActiveInHierarchy);
         Assert.All(gc.PlayerAttackButtons, b => Assert.True(b!.GameObject.ActiveInHierarchy));
 
-        var pause = gc.UI_Text_Container.FindDeep("Pause_Button")!.GetComponent<Button>()!;
-        Assert.True(pause.Click());
+        // P pauses, P again resumes; Esc resumes as well.
+        void Press(Key key)
+        {
+            _host.Input.Tap(key);
+            _host.Step(1 / 60f);
+            _host.Step(1 / 60f); // the key comes up again
+        }
+        Press(Key.P);
         Assert.True(gc.Pause_Screen!.ActiveInHierarchy);
         Assert.Equal(Game_Controller.FrozenTimeScale, _host.Time.TimeScale);
-        Assert.True(gc.Pause_Screen.FindDeep("Resume")!.GetComponent<Button>()!.Click());
+        Press(Key.P);
+        Assert.Equal(1f, _host.Time.TimeScale);
+        Assert.False(gc.Pause_Screen.ActiveSelf);
+        Press(Key.P);
+        Assert.True(gc.Pause_Screen.ActiveSelf);
+        Press(Key.Escape);
         Assert.Equal(1f, _host.Time.TimeScale);
         Assert.False(gc.Pause_Screen.ActiveSelf);
     }

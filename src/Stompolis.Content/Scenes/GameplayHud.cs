@@ -100,6 +100,7 @@ public sealed class GameplayHud
         var warning = HudStyle.Text(canvas, "Warning_Text", "", UiAnchor.Top, new Vector2(0, 100), new Vector2(700, 44), 34f, Palette.UiAccent);
 
         var pause = HudStyle.IconButton(container, "Pause_Button", HudIcons.Pause, "", UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(72, 72), Palette.UiBlue, gc.Game_Paused);
+        // P or Start pauses and, on the pause screen, resumes (Esc resumes too, as the back key).
         pause.ShortcutKey = Key.P;
         pause.ShortcutPadButton = GamepadButton.Start;
         pause.ShortcutHint = "P";
@@ -143,6 +144,8 @@ public sealed class GameplayHud
         var resume = HudStyle.IconButton(pauseCard, "Resume", HudIcons.Play, "Resume", UiAnchor.Center, new Vector2(-110, -10), new Vector2(120, 120), Palette.UiGood, gc.Game_Resume);
         resume.IsBackButton = true;
         resume.IsDefaultFocus = true;
+        resume.ShortcutKey = Key.P;
+        resume.ShortcutPadButton = GamepadButton.Start;
         HudStyle.IconButton(pauseCard, "Home", HudIcons.Home, "Home", UiAnchor.Center, new Vector2(110, -10), new Vector2(120, 120), Palette.UiBad, gc.Home_Button_Pressed);
 
         var (win, winCard) = HudStyle.Modal(screens, "Win_Screen", new Vector2(640, 400), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
