@@ -57,8 +57,9 @@ public static class ModeSelectionScreen
         close.IsBackButton = true;
         close.IsDefaultFocus = true;
 
-        var next = MenuWidgets.IconText(screen, "Next_Button", MenuIcons.ArrowRight, "NEXT", UiAnchor.BottomRight,
-            new Vector2(-40, -36), new Vector2(240, 80), modes.Next_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText,
+        // Under the cards, so the arrows reach it from either mode.
+        var next = MenuWidgets.IconText(screen, "Next_Button", MenuIcons.ArrowRight, "NEXT", UiAnchor.Bottom,
+            new Vector2(0, -36), new Vector2(240, 80), modes.Next_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText,
             MenuStyle.HeadingSize);
         next.GameObject.SetActive(false);
         MenuWidgets.BringToFront(notice);
