@@ -196,8 +196,9 @@ public sealed class Animator : Component
         }
         _play.Bones = bones;
         _play.BoundTo = controller;
-        _play.Current = null;
-        _play.Fading = null;
+        // A state chosen before the first frame (Play) stands; one of another machine does not.
+        if (_play.Current != null && controller.GetState(_play.Current.Name) != _play.Current) _play.Current = null;
+        if (_play.Fading != null && controller.GetState(_play.Fading.Name) != _play.Fading) _play.Fading = null;
     }
 
     private void ApplyPose()

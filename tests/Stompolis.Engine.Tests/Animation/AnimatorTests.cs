@@ -151,4 +151,22 @@ public class AnimatorTests
         Assert.Equal(Quaternion.Identity, template.Find("Arm")!.Transform.LocalRotation);
         Assert.NotEqual(Quaternion.Identity, copy.Find("Arm")!.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void Play_chosen_before_the_first_frame_stands_and_a_new_machine_starts_over()
+    {
+        var template = new GameObject("Body");
+        template.CreateChild("Arm");
+        var rig = new AnimatorRig();
+        var animator = template.AddComponent(new Animator { Controller = rig.Animator.Controller });
+        animator.Play("Die");
+        rig.Host.ActiveScene.Add(template);
+        rig.Host.RunFor(0.2f);
+        Assert.Equal("Die", animator.CurrentStateName);
+
+        var other = new AnimatorController().AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
+        animator.Controller = other;
+        rig.Host.Step(1 / 60f);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
 }
