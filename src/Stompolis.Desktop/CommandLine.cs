@@ -23,14 +23,16 @@ public static class CommandLine
           --size WxH        window size in pixels (default 1280x720)
           --fullscreen      start fullscreen (F11 toggles it while playing)
           --data-dir DIR    where progress and logs are kept
+                    (default: $XDG_DATA_HOME/stompolis or ~/.local/share/stompolis)
           --seed N          seed for the game's random numbers
           --frames N        quit after N frames and print the average frame rate
           --screenshot FILE save the last frame as a PNG before quitting
           --uncapped        do not hold the frame rate (for measuring)
           --help            show this text
 
-        Controls: WASD or arrows move, J and K attack, 1-4 special attacks, Esc pauses,
-        Enter or Space confirm, Tab moves between buttons, F11 fullscreen; a gamepad works too.
+        Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, P pauses,
+        Esc goes back; in menus the arrows pick a button and Enter or Space presses it;
+        the mouse clicks; F11 toggles fullscreen. A gamepad works too.
         """;
 
     /// <summary>Parses <paramref name="args"/>: options, a request for help, or an error message.</summary>
