@@ -169,6 +169,6 @@ public sealed class DesktopApp
     {
         var s = renderer.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Stompolis: {timer.Frames} frames, average {timer.AverageFps:0.0} fps (update {timer.AverageUpdateMs:0.00} ms, draw {timer.AverageDrawMs:0.00} ms a frame); last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled, {s.Particles} particles; allocated {timer.UpdateBytesPerFrame:0} B (update) and {timer.DrawBytesPerFrame:0} B (draw) a frame"));
+            $"Stompolis: {timer.Frames} frames, average {timer.AverageFps:0.0} fps (update {timer.AverageUpdateMs:0.00} ms, draw {timer.AverageDrawMs:0.00} ms a frame); last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled, {s.Particles} particles, {s.GpuMeshes} meshes on the GPU; allocated {timer.UpdateBytesPerFrame:0} B (update) and {timer.DrawBytesPerFrame:0} B (draw) a frame"));
     }
 }

@@ -2,11 +2,15 @@ using Stompolis.Engine;
 
 namespace Stompolis.Desktop;
 
-/// <summary>Uploads meshes on first sight and unloads them all with the window.</summary>
+/// <summary>
+/// Uploads meshes on first sight. It holds them only weakly: once the game has let go of a mesh
+/// (a scene that made its own meshes was replaced), a sweep frees its GPU copy. Everything left
+/// is unloaded with the window.
+/// </summary>
 public sealed class GpuMeshCache : IDisposable
 {
     private static readonly object Unusable = new();
-    private readonly List<(Mesh Mesh, GpuMesh Gpu)> _uploaded = new();
+    private readonly List<(WeakReference<Mesh> Mesh, GpuMesh Gpu)> _uploaded = new();
     private readonly ILogSink _log;
 
     public GpuMeshCache(ILogSink log) => _log = log;
@@ -26,16 +30,30 @@ public sealed class GpuMeshCache : IDisposable
         }
         gpu = GpuMesh.Upload(mesh);
         mesh.GpuHandle = gpu;
-        _uploaded.Add((mesh, gpu));
+        _uploaded.Add((new WeakReference<Mesh>(mesh), gpu));
         return gpu;
+    }
+
+    /// <summary>Frees the GPU copies of meshes the game no longer holds; returns how many.</summary>
+    public int Sweep()
+    {
+        int freed = 0;
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (_uploaded[i].Mesh.TryGetTarget(out _)) continue;
+            _uploaded[i].Gpu.Unload();
+            _uploaded.RemoveAt(i);
+            freed++;
+        }
+        return freed;
     }
 
     public void Dispose()
     {
-        foreach (var (mesh, gpu) in _uploaded)
+        foreach (var (weak, gpu) in _uploaded)
         {
             gpu.Unload();
-            if (mesh.GpuHandle == gpu) mesh.GpuHandle = null;
+            if (weak.TryGetTarget(out var mesh) && mesh.GpuHandle == gpu) mesh.GpuHandle = null;
         }
         _uploaded.Clear();
     }

@@ -7,4 +7,7 @@ public struct RenderStats
     public int Culled;
     public long Triangles;
     public int Particles;
+
+    /// <summary>Meshes held on the GPU.</summary>
+    public int GpuMeshes;
 }

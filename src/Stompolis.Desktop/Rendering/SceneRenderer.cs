@@ -42,10 +42,28 @@ public sealed class SceneRenderer : IDisposable
     public Matrix4x4? ViewProjection { get; private set; }
 
     /// <summary>Call when the scene changes: per-object caches start again.</summary>
-    public void OnSceneChanged() => _shadows.Reset();
+    public void OnSceneChanged()
+    {
+        _shadows.Reset();
+        _sweepDue = true;
+    }
+
+    // Meshes of a replaced scene become garbage a little after the switch; look for them a few seconds on, then now and then.
+    private const int SweepInterval = 600;
+    private bool _sweepDue;
+    private int _framesSinceSweep;
+
+    private void SweepMeshes()
+    {
+        if (++_framesSinceSweep < SweepInterval && !(_sweepDue && _framesSinceSweep >= 120)) return;
+        _framesSinceSweep = 0;
+        _sweepDue = false;
+        _meshes.Sweep();
+    }
 
     public void Draw(SceneWalker scene, GameHost host, int width, int height)
     {
+        SweepMeshes();
         ViewProjection = null;
         var camera = scene.Camera;
         var background = camera?.Background ?? DefaultBackground;
@@ -122,6 +140,7 @@ public sealed class SceneRenderer : IDisposable
 
         _particles.Draw(host.Effects.ParticleEffects, camera.Transform.Right, up);
         stats.Particles = _particles.Drawn;
+        stats.GpuMeshes = _meshes.Count;
 
         Rlgl.DisableBackfaceCulling();
         Raylib.EndMode3D();
