@@ -294,7 +294,9 @@ internal static class MonsterClips
         d.RotPair(P.ShinRight, P.ShinLeft, (0, Z), (0.8f * s, V(55, 0, 0)), (fall, V(20, 0, 0)), (end, V(20, 0, 0)));
         d.Rot(P.Hips, (0, Z), (0.8f * s, V(0, 10, 10)), (fall, V(0, 12, 86)), (fall + 0.2f * s, V(0, 12, 80)), (end, V(0, 12, 84)));
         d.Move(P.Hips, (0, Z), (0.8f * s, V(0, -0.25f * L, 0)), (fall, V(0, lie, 0)), (fall + 0.2f * s, V(0, lie + 0.6f, 0)), (end, V(0, lie, 0)));
-        d.RotPair(P.ArmRight, P.ArmLeft, (0, Z), (0.3f * s, V(-70, 0, 40)), (fall, V(-30, 0, 60)), (end, V(-30, 0, 55)));
+        // It falls onto its left side: the right arm flops across the body, the left one along the ground.
+        d.Rot(P.ArmRight, (0, Z), (0.3f * s, V(-70, 0, 40)), (fall, V(-40, 0, -30)), (end, V(-35, 0, -38)));
+        d.Rot(P.ArmLeft, (0, Z), (0.3f * s, V(-70, 0, -40)), (fall, V(-30, 0, -60)), (end, V(-30, 0, -55)));
         if (p.HasTail) d.Rot(P.Tail, (0, Z), (fall, V(0, 25, 0)), (end, V(0, 25, 0)));
         if (p.HasWings) d.RotPair(P.WingRight, P.WingLeft, (0, Z), (fall, V(0, -30, -20)), (end, V(0, -30, -20)));
         return d.Clip;
