@@ -21,6 +21,8 @@ public static class LevelSelectionScreen
         var screen = UiFactory.Screen(canvas, "Level_Selection_Screen", active: false);
         var list = screen.AddComponent<Level_Selection>();
         MenuWidgets.Title(screen, "CHOOSE A LEVEL");
+        UiFactory.Label(screen, "Mode_Caption", "", UiAnchor.Top, new Vector2(0, 88), new Vector2(500, 34), MenuStyle.BodySize,
+            MenuStyle.Primary).AddComponent<ModeCaption>();
         list.total_coins_text = MenuWidgets.CoinBadge(screen);
         MenuWidgets.BackButton(screen, list.Back_Button_Pressed);
 

@@ -16,7 +16,7 @@ public static class MenuLoadingScreen
             : UiFactory.Canvas(scene, "Loading_Screen", sortOrder: 100, navigable: false);
         UiFactory.FullScreen(root, "Backdrop", MenuStyle.Backdrop);
         GameLogo.Add(root, UiAnchor.Center, new Vector2(0, -80), 0.9f);
-        UiFactory.Bar(root, "Bar", UiAnchor.Center, new Vector2(0, 150), new Vector2(560, 26), MenuStyle.BarBack, MenuStyle.Primary,
+        UiFactory.Bar(root, "Bar", UiAnchor.Center, new Vector2(0, 150), new Vector2(560, 26), MenuStyle.Card, MenuStyle.Primary,
             out var fill, 0.02f);
         var label = UiFactory.Label(root, "Percentage", LoadingText, UiAnchor.Center, new Vector2(0, 200), new Vector2(400, 40),
             MenuStyle.BodySize, MenuStyle.MutedText);

@@ -83,7 +83,9 @@ public class MenuSceneScenarioTests
         Assert.True(game.Shown("Main_Menu_Screen"));
         Assert.True(game.Shown("Showcase"));
 
+        var heard = (RecordingAudioOutput)game.Host.Audio.Output;
         game.Click("Play");
+        Assert.Equal(1, heard.CountOf(SoundBank.ButtonClickName));
         Assert.True(game.Shown("Character_Selection_Screen"));
         Assert.False(game.Shown("Main_Menu_Screen"));
         Assert.True(game.Shown("Ground_Previews"));
@@ -103,6 +105,7 @@ public class MenuSceneScenarioTests
         game.Click("Next_Button");
         Assert.True(game.Shown("Level_Selection_Screen"));
         Assert.True(game.Shown("Glow_15"));
+        Assert.Equal(ModeCaption.Destruction, game.Obj("Mode_Caption").GetComponent<TextLabel>()!.Text);
 
         game.Click("Level_3");
         Assert.Equal(3, Main_Menu.level_no);
