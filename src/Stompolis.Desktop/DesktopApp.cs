@@ -51,6 +51,7 @@ public sealed class DesktopApp
         {
             // Escape pauses the game; only closing the window (or the game) quits.
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply();
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             audio = OpenAudio(host);
             renderer = new SceneRenderer(_log);
