@@ -13,12 +13,12 @@ public sealed class InputScript
 
     private InputScript(List<(Key, int, int)> entries) => _entries = entries;
 
-    public static bool TryParse(string spec, out InputScript script, out string error)
+    public static bool TryParse(string text, out InputScript script, out string error)
     {
         var entries = new List<(Key, int, int)>();
         script = new InputScript(entries);
         error = "";
-        foreach (var raw in spec.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var raw in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int at = raw.IndexOf('@');
             if (at <= 0 || !Enum.TryParse<Key>(raw[..at], ignoreCase: true, out var key) || key == Key.None)
