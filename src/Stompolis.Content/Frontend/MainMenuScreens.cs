@@ -79,12 +79,8 @@ public static class MainMenuScreens
         return screen;
     }
 
-    private static float StartValue(IPreferenceStore prefs, string key)
-    {
-        float v = prefs.GetFloat(key);
-        // A volume at or below 0 is brought back to full when the menu opens.
-        return v > 0f ? Math.Min(v, 1f) : 1f;
-    }
+    // The slider's range is 0 to 1; a stored value above it shows as full.
+    private static float StartValue(IPreferenceStore prefs, string key) => Math.Min(MenuStage.StartVolume(prefs, key), 1f);
 
     private static Slider VolumeRow(GameObject card, string name, VectorIcon icon, string caption, float y, float value,
         Action<Slider> onChanged)

@@ -88,10 +88,12 @@ public sealed class MenuStage
         music.Clip = MenuAssets.MenuMusic;
         music.Loop = true;
         music.PlayOnEnable = true;
+        // Start at the stored volume, so the first frames before the controller's do not blare.
+        music.Volume = StartVolume(scene.Host.Services.Preferences, "Music");
         musicObj.AddComponent<Audio_Controller>().Is_Music = true;
 
         var soundsObj = root.CreateChild("Interactive_Sounds");
-        soundsObj.AddComponent<AudioSource>();
+        soundsObj.AddComponent<AudioSource>().Volume = StartVolume(scene.Host.Services.Preferences, "Sound");
         var sounds = soundsObj.AddComponent<Interactive_Sounds>();
         SoundBank.Configure(sounds);
         soundsObj.AddComponent<Audio_Controller>().Is_Sound = true;
@@ -103,6 +105,13 @@ public sealed class MenuStage
             Root = root, Showcase = showcase, GroundPreviews = ground, FlyingPreviews = flying, Spawn = spawn,
             Music = music, Sounds = sounds,
         };
+    }
+
+    /// <summary>The stored volume, or full when it is at or below 0 (the menu's controllers restore those to full).</summary>
+    public static float StartVolume(IPreferenceStore prefs, string key)
+    {
+        float v = prefs.GetFloat(key);
+        return v > 0f ? v : 1f;
     }
 
     private static void Turnable(GameObject holder)

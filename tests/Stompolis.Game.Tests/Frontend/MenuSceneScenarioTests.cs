@@ -211,4 +211,18 @@ public class MenuSceneScenarioTests
         Assert.Equal(1, game.Host.ActiveScene.BuildIndex);
         game.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(0f, 1f)]
+    public void The_menu_starts_its_music_and_slider_at_the_stored_volume(float stored, float expected)
+    {
+        var game = new Game();
+        game.Prefs.SetFloat("Music", stored);
+        game.Host.LoadScene(1);
+        game.Host.Step(1 / 60f);
+        Assert.Equal(expected, game.Obj("Menu_Music").GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(expected, game.Obj("Music_Slider").GetComponent<Slider>()!.Value);
+        Assert.Equal(expected, game.Prefs.GetFloat("Music"));
+    }
 }
