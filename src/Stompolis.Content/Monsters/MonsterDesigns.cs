@@ -47,7 +47,6 @@ internal static class MonsterDesigns
             ArmLength = 11f, ArmThickness = 1.2f, ShoulderWidth = 8f, HeadSize = 4.6f, NeckLength = 0.3f,
             TailLength = 9f, TailThickness = 1.3f,
             Head = HeadStyle.Squid, Arms = ArmStyle.Tentacle, Torso = TorsoStyle.Lean, Tail = TailStyle.Fin,
-            Features = Feature.BellyPlates,
             Skin = C("2c7f86"), Belly = C("e39a7c"), Accent = C("bff2ee"), Eye = C("ffe14a"), Mouth = C("3a0f2a"),
         },
         // 4: a fire-breathing dragon: horned head, folded wings, long tail.

@@ -110,13 +110,20 @@ internal static class PartShapes
                 break;
             case HeadStyle.Squid:
                 k.Ellipsoid(V(0, s * 0.75f, -s * 0.15f), V(s * 0.5f, s * 0.85f, s * 0.55f), p.Skin);
-                k.Ellipsoid(V(0, s * 1.35f, -s * 0.35f), V(s * 0.3f, s * 0.35f, s * 0.35f), p.Belly);
+                k.Ellipsoid(V(0, s * 1.3f, -s * 0.35f), V(s * 0.22f, s * 0.28f, s * 0.28f), p.Skin.Scale(1.15f));
                 Eyes(s * 0.33f, s * 0.6f, s * 0.3f, s * 0.14f);
-                for (int i = 0; i < 6; i++)
+                // Four thick mouth tentacles that hang and curl outwards, pale underneath.
+                for (int i = 0; i < 4; i++)
                 {
-                    float x = (i - 2.5f) * s * 0.14f;
-                    k.Tube(V(x, s * 0.3f, s * 0.35f), V(x * 1.3f, -s * 0.3f, s * 0.55f), s * 0.1f, s * 0.07f, p.Skin.Scale(1.1f), 5);
-                    k.Tube(V(x * 1.3f, -s * 0.3f, s * 0.55f), V(x * 1.5f, -s * 0.75f, s * 0.4f), s * 0.07f, 0.02f, p.Belly, 5);
+                    float side = i < 2 ? -1f : 1f, inner = i % 2 == 0 ? 0.55f : 1f;
+                    float x = side * s * 0.12f * (i == 0 || i == 3 ? 1.6f : 0.6f);
+                    var root = V(x, s * 0.35f, s * 0.3f);
+                    var knee = V(x * 1.6f, -s * 0.15f, s * 0.5f);
+                    var tip = V(x * 2.4f + side * s * 0.15f * inner, -s * 0.55f * inner, s * 0.7f);
+                    k.Tube(root, knee, s * 0.13f, s * 0.09f, p.Skin.Scale(1.05f), 6);
+                    k.Tube(knee, tip, s * 0.09f, s * 0.02f, p.Skin.Scale(1.05f), 6);
+                    k.Ellipsoid(Vector3.Lerp(root, knee, 0.6f) + V(0, 0, s * 0.09f), V(s * 0.04f, s * 0.04f, s * 0.025f), p.Belly);
+                    k.Ellipsoid(Vector3.Lerp(knee, tip, 0.4f) + V(0, 0, s * 0.06f), V(s * 0.03f, s * 0.03f, s * 0.02f), p.Belly);
                 }
                 break;
             case HeadStyle.Yeti:
@@ -205,8 +212,9 @@ internal static class PartShapes
         float a = p.ArmLength * 0.5f, t = p.ArmThickness;
         if (p.Arms == ArmStyle.Tentacle)
         {
-            k.Tube(V(0, 0, 0), V(0, -a, 0), t * 1.1f, t * 0.8f, p.Skin, 8);
-            for (int i = 1; i < 4; i++) k.Ellipsoid(V(0, -a * i / 4f, t * 0.7f), V(t * 0.25f, t * 0.25f, t * 0.15f), p.Belly);
+            k.Ellipsoid(V(0, -t * 0.1f, 0), V(t * 1.2f, t * 1.1f, t * 1.1f), p.Skin);
+            k.Tube(V(0, 0, 0), V(0, -a, t * 0.2f), t * 1.15f, t * 0.72f, p.Skin, 8);
+            for (int i = 1; i < 4; i++) k.Ellipsoid(V(0, -a * i / 4f, t * (0.95f - 0.08f * i)), V(t * 0.22f, t * 0.22f, t * 0.12f), p.Belly);
             return;
         }
         k.Ellipsoid(V(0, -t * 0.2f, 0), V(t * 1.35f, t * 1.3f, t * 1.25f), p.Arms == ArmStyle.Rock ? p.Skin.Scale(0.9f) : p.Skin);
@@ -222,11 +230,18 @@ internal static class PartShapes
         switch (p.Arms)
         {
             case ArmStyle.Tentacle:
-                k.Tube(V(0, 0, 0), V(0, -a * 0.7f, t * 0.3f), t * 0.8f, t * 0.5f, p.Skin, 8);
-                k.Tube(V(0, -a * 0.7f, t * 0.3f), V(0, -a * 1.05f, t * 1.2f), t * 0.5f, t * 0.2f, p.Skin, 7);
-                k.Tube(V(0, -a * 1.05f, t * 1.2f), V(0, -a * 0.95f, t * 2.0f), t * 0.2f, 0.02f, p.Belly, 6);
-                for (int i = 1; i < 4; i++) k.Ellipsoid(V(0, -a * 0.25f * i, t * (0.55f + 0.1f * i)), V(t * 0.2f, t * 0.2f, t * 0.12f), p.Belly);
+            {
+                // Tapering segments that curl forward and up at the tip, suckers underneath.
+                var pts = new[] { V(0, 0, 0), V(0, -a * 0.5f, t * 0.4f), V(0, -a * 0.9f, t * 1.2f), V(0, -a * 1.05f, t * 2.3f), V(0, -a * 0.92f, t * 3.1f) };
+                var radii = new[] { t * 0.72f, t * 0.55f, t * 0.36f, t * 0.16f, 0.02f };
+                for (int i = 0; i + 1 < pts.Length; i++)
+                {
+                    k.Tube(pts[i], pts[i + 1], radii[i], radii[i + 1], i == pts.Length - 2 ? p.Belly : p.Skin, 7);
+                    k.Ellipsoid(Vector3.Lerp(pts[i], pts[i + 1], 0.5f) + V(0, -radii[i] * 0.3f, radii[i] * 0.75f),
+                        V(radii[i] * 0.35f, radii[i] * 0.35f, radii[i] * 0.2f), p.Belly);
+                }
                 break;
+            }
             case ArmStyle.Rock:
                 k.Push(V(0, -a * 0.45f, 0), V(0, -10, 0)).Box(Vector3.Zero, V(t * 1.7f, a * 0.9f, t * 1.7f), p.Skin.Scale(0.95f)).Pop();
                 k.Push(V(0, -a * 1.0f, 0), V(0, 20, 0)).Box(Vector3.Zero, V(t * 2.4f, t * 2.0f, t * 2.3f), p.Skin.Scale(1.05f)).Pop();
