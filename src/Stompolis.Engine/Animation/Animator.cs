@@ -35,8 +35,8 @@ public sealed class Animator : Component
             var s = _play.Current;
             if (s == null) return 0f;
             var clip = EventClip(s);
-            float n = _play.CurrentTime / clip.Length;
-            return clip.Loop || s.IsLocomotion ? n - MathF.Floor(n) : Math.Min(n, 1f);
+            double n = _play.CurrentTime / clip.Length;
+            return (float)(clip.Loop || s.IsLocomotion ? n - Math.Floor(n) : Math.Min(n, 1.0));
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class Animator : Component
         if (state.IsOneShot)
         {
             float length = state.Clip.Length;
-            float now = Math.Min(_play.CurrentTime + step, length);
+            float now = (float)Math.Min(_play.CurrentTime + step, length);
             _play.CurrentTime = now;
             float after = _play.EventCursor;
             _play.EventCursor = now;
@@ -134,7 +134,7 @@ public sealed class Animator : Component
         }
 
         // Looping: events of the clip that leads (walk when mostly walking), in every cycle crossed.
-        float from = _play.EventCursor < 0f ? -1e-6f : _play.CurrentTime;
+        double from = _play.EventCursor < 0f ? -1e-6 : _play.CurrentTime;
         _play.CurrentTime += step;
         _play.EventCursor = 0f;
         FireLoopEvents(EventClip(state), from, _play.CurrentTime, state);
@@ -147,28 +147,29 @@ public sealed class Animator : Component
         s.BlendFull <= 0f ? 1f : Math.Clamp(GetFloat(s.BlendParameter) / s.BlendFull, 0f, 1f);
 
     // Events fire at each time e + k * length that falls in (from, to].
-    private void FireLoopEvents(AnimationClip clip, float from, float to, AnimatorState state)
+    private void FireLoopEvents(AnimationClip clip, double from, double to, AnimatorState state)
     {
         if (clip.Events.Count == 0 || to <= from) return;
-        float len = clip.Length;
-        int first = (int)MathF.Floor(Math.Max(from, 0f) / len);
+        double len = clip.Length;
+        long first = (long)Math.Floor(Math.Max(from, 0.0) / len);
         // A frame that spans many cycles would only repeat the same calls; a few are enough.
-        int last = Math.Min((int)MathF.Floor(to / len), first + 3);
-        for (int k = first; k <= last; k++)
+        long last = Math.Min((long)Math.Floor(to / len), first + 3);
+        for (long k = first; k <= last; k++)
         {
-            float cycle = k * len;
-            if (!FireEvents(clip, from - cycle, to - cycle, state)) return;
+            double cycle = k * len;
+            if (!FireEvents(clip, (float)(from - cycle), (float)(to - cycle), state)) return;
         }
     }
 
-    // Runs events with after < time <= upTo; false when an event left this animator unable to go on.
+    // Runs events with after < time <= upTo; false when an event switched this animator off or changed its state.
     private bool FireEvents(AnimationClip clip, float after, float upTo, AnimatorState state)
     {
+        bool wasLive = IsActiveAndEnabled;
         foreach (var e in clip.Events)
         {
             if (e.Time <= after || e.Time > upTo) continue;
             AnimationMessages.Send(GameObject, e.Operation);
-            if (!IsActiveAndEnabled || _play.Current != state) return false;
+            if ((wasLive && !IsActiveAndEnabled) || _play.Current != state) return false;
         }
         return true;
     }
@@ -219,7 +220,7 @@ public sealed class Animator : Component
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
 
-    private BonePose SampleState(AnimatorState s, float time, string bone)
+    private BonePose SampleState(AnimatorState s, double time, string bone)
     {
         var a = s.Clip.Sample(bone, Normalized(s.Clip, time));
         if (s.BlendClip == null) return a;
@@ -227,9 +228,9 @@ public sealed class Animator : Component
         return BonePose.Blend(a, b, BlendWeight(s));
     }
 
-    private static float Normalized(AnimationClip clip, float time)
+    private static float Normalized(AnimationClip clip, double time)
     {
-        float n = time / clip.Length;
-        return clip.Loop ? n - MathF.Floor(n) : Math.Clamp(n, 0f, 1f);
+        double n = time / clip.Length;
+        return (float)(clip.Loop ? n - Math.Floor(n) : Math.Clamp(n, 0.0, 1.0));
     }
 }

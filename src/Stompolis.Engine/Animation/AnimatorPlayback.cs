@@ -22,11 +22,12 @@ internal sealed class AnimatorPlayback : ICloneableSetting
     public readonly List<string> Triggers = new();
 
     public AnimatorState? Current;
-    public float CurrentTime;
+    // Seconds in the state; double so hours of looping keep event times exact.
+    public double CurrentTime;
     // Last time whose events have run; below 0 so events at 0 s run on the first advance.
     public float EventCursor = -1f;
     public AnimatorState? Fading;
-    public float FadingTime;
+    public double FadingTime;
     public float FadeElapsed;
     public float FadeDuration;
 

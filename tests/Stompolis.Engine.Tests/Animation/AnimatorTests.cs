@@ -169,4 +169,29 @@ public class AnimatorTests
         rig.Host.Step(1 / 60f);
         Assert.Equal("Idle", animator.CurrentStateName);
     }
+
+    [Fact]
+    public void Walk_keeps_its_step_after_days_of_play()
+    {
+        var rig = new AnimatorRig();
+        rig.Animator.SetFloat("Speed", 1f);
+        rig.Animator.Advance(1_000_000f);
+        rig.Recorder.Calls.Clear();
+        for (int i = 0; i < 120; i++) rig.Animator.Advance(1 / 60f);
+        Assert.Equal(4, rig.Count("Step"));
+    }
+
+    [Fact]
+    public void An_animator_outside_any_scene_can_be_advanced_by_hand()
+    {
+        var rig = new AnimatorRig();
+        var asset = new GameObject("Asset");
+        asset.CreateChild("Arm");
+        var animator = asset.AddComponent(new Animator { Controller = rig.Animator.Controller });
+        animator.SetTrigger("Attack");
+        animator.Advance(0.1f);
+        Assert.True(animator.IsPlaying("Attack"));
+        animator.Advance(2f);
+        Assert.Equal("Locomotion", animator.CurrentStateName);
+    }
 }
