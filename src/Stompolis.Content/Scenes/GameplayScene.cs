@@ -70,6 +70,10 @@ public static class GameplayScene
             yield return 0.62f + 0.12f * i / sceneries.Length;
         }
         gc.Day_levels = sceneries;
+        var fightScenery = scene.Create("Fight_Mode_Scenery").AddComponent<FightModeScenery>();
+        fightScenery.City = city.Root;
+        fightScenery.Levels = sceneries;
+        fightScenery.Sun = sunObject;
 
         var (spawnPosition, spawnYaw) = city.SpawnPoints[def.SpawnPointIndex % city.SpawnPoints.Count];
         var timerObject = scene.Create("Level_Controller");
