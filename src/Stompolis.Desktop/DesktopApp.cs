@@ -82,15 +82,14 @@ public sealed class DesktopApp
     {
         var walker = new SceneWalker();
         var timer = new FrameTimer();
-        int targetFps = -1;
+        var pacer = new FramePacer();
+        // Raylib's limiter stays off; the pacer holds the game's frame rate.
+        Raylib.SetTargetFPS(0);
         bool captured = false;
         int exitCode = ExitCodes.Ok;
 
         while (true)
         {
-            int wanted = _options.Uncapped ? 0 : host.TargetFrameRate;
-            if (wanted != targetFps) { Raylib.SetTargetFPS(wanted); targetFps = wanted; }
-
             timer.BeginUpdate();
             RaylibInput.Feed(host.Input);
             _options.Keys?.Apply(host.Input, timer.Frames + 1);
@@ -103,6 +102,7 @@ public sealed class DesktopApp
             if (!DrawFrame(host, walker, renderer, ui, capture)) exitCode = ExitCodes.Failure;
             captured |= capture != null;
             timer.EndFrame();
+            pacer.Wait(_options.Uncapped ? 0 : host.TargetFrameRate);
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (last || host.QuitRequested || _interrupted || Raylib.WindowShouldClose()) break;
