@@ -1,4 +1,5 @@
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Desktop;
 
@@ -16,6 +17,8 @@ public static class ServiceSetup
         host.AddEndOfFrameService(preferences);
         host.Services.Analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);
         host.Services.Ads = new LocalAdvertisingService(host);
+        // The game reaches adverts through its own process-wide slot and events.
+        Ads_Manager.Install(host.Services.Ads);
         host.Services.Links = new ConfiguredLinkService(links, host.Log);
     }
 }
