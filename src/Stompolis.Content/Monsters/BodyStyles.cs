@@ -35,4 +35,5 @@ internal enum Feature
     Antennae = 4096,
     FireBreath = 8192,
     HeldRock = 16384,
+    ChestBeat = 32768,
 }

@@ -62,8 +62,26 @@ internal static class MonsterClips
             clip.Rotate(P.WingRight, new ProceduralCurve(u => V(0, 3f * MathF.Sin(Tau * u * 2f), 4f * MathF.Sin(Tau * u * 2f))));
             clip.Rotate(P.WingLeft, new ProceduralCurve(u => V(0, -3f * MathF.Sin(Tau * u * 2f), -4f * MathF.Sin(Tau * u * 2f))));
         }
+        if (p.Has(Feature.ChestBeat)) ChestBeat(clip);
         if (stopEvent != null) clip.AddEvent(0f, stopEvent);
         return clip;
+    }
+
+    // Late in each idle cycle the fists drum on the chest, right, left, right, left, head thrown back.
+    private static void ChestBeat(AnimationClip clip)
+    {
+        Vector3 Up(float roll) => V(-40, 0, roll);
+        Vector3 Hit(float roll) => V(-52, 0, roll);
+        var rest = V(0, 0, 3);
+        clip.RotateAt(P.ArmRight, (0f, rest), (0.5f, rest), (0.58f, Up(-6)), (0.62f, Hit(-24)), (0.68f, Up(-6)), (0.74f, Hit(-24)),
+            (0.8f, Up(-6)), (0.9f, rest), (1f, rest));
+        clip.RotateAt(P.ArmLeft, (0f, -rest), (0.5f, -rest), (0.58f, Up(6)), (0.65f, Hit(24)), (0.71f, Up(6)), (0.77f, Hit(24)),
+            (0.83f, Up(6)), (0.92f, -rest), (1f, -rest));
+        var bent = V(-78, 0, 0);
+        clip.RotateAt(P.HandRight, (0f, V(-6, 0, 0)), (0.5f, V(-6, 0, 0)), (0.58f, bent), (0.8f, bent), (0.9f, V(-6, 0, 0)), (1f, V(-6, 0, 0)));
+        clip.RotateAt(P.HandLeft, (0f, V(-6, 0, 0)), (0.5f, V(-6, 0, 0)), (0.58f, bent), (0.83f, bent), (0.92f, V(-6, 0, 0)), (1f, V(-6, 0, 0)));
+        clip.RotateAt(P.Jaw, (0f, V(4, 0, 0)), (0.55f, V(4, 0, 0)), (0.62f, V(35, 0, 0)), (0.82f, V(38, 0, 0)), (0.9f, V(4, 0, 0)), (1f, V(4, 0, 0)));
+        clip.RotateAt(P.Torso, (0f, Z), (0.55f, Z), (0.62f, V(-10, 0, 0)), (0.82f, V(-10, 0, 0)), (0.92f, Z), (1f, Z));
     }
 
     public static AnimationClip Walk(BodyPlan p, MoveTimings t, string footEvent = FootStep)

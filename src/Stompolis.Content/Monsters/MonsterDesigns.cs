@@ -15,7 +15,7 @@ internal static class MonsterDesigns
             Name = "Grumblor", Seed = 11, LegLength = 6.2f, LegThickness = 1.7f, HipWidth = 4.4f,
             TorsoHeight = 9f, TorsoWidth = 8.6f, TorsoDepth = 6f, Hunch = 24f,
             ArmLength = 10.5f, ArmThickness = 1.8f, ShoulderWidth = 10.6f, HeadSize = 4.5f, NeckLength = 0.2f,
-            Head = HeadStyle.Ape, Arms = ArmStyle.Fist, Torso = TorsoStyle.Barrel,
+            Head = HeadStyle.Ape, Arms = ArmStyle.Fist, Torso = TorsoStyle.Barrel, Features = Feature.ChestBeat,
             Skin = C("4a3d36"), Belly = C("9c8e7e"), Accent = C("d8cfc0"), Eye = C("ffb020"),
         },
         // 1: a horned lizard: long snout, spined back, heavy tail.
