@@ -12,7 +12,7 @@ if (parsed.Options is not { } options)
     Console.Error.WriteLine("Run with --help to see the options.");
     return ExitCodes.BadCommandLine;
 }
-if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()))
+if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) || !DisplayCheck.CanOpenWindow())
 {
     Console.Error.WriteLine($"Stompolis: {DisplayCheck.Advice}");
     return ExitCodes.Failure;
