@@ -100,9 +100,10 @@ public sealed class GameplayHud
         var warning = HudStyle.Text(canvas, "Warning_Text", "", UiAnchor.Top, new Vector2(0, 100), new Vector2(700, 44), 34f, Palette.UiAccent);
 
         var pause = HudStyle.IconButton(container, "Pause_Button", HudIcons.Pause, "", UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(72, 72), Palette.UiBlue, gc.Game_Paused);
-        // P or Start pauses and, on the pause screen, resumes (Esc resumes too, as the back key).
+        // P, Start or Esc (the back key) pauses; on the pause screen the same keys resume.
         pause.ShortcutKey = Key.P;
         pause.ShortcutPadButton = GamepadButton.Start;
+        pause.IsBackButton = true;
         pause.ShortcutHint = "P";
 
         var map = UiFactory.MinimapWith(canvas, "mini_map", UiAnchor.TopRight, new Vector2(-20, 104), new Vector2(200, 200), new Color(30, 60, 40, 200), 180f);
