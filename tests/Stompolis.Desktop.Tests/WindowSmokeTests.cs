@@ -24,8 +24,9 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         var shot = Path.Combine(_dir, "start.png");
         var data = Path.Combine(_dir, "data");
-        // Accept the privacy notice; the loading screen then carries the game into the menus.
-        var r = RunInWindow("--frames", "150", "--screenshot", shot, "--data-dir", data, "--keys", "Enter@30");
+        // Accept the privacy notice (the first key press may only show the focus); the loading
+        // screen then carries the game into the menus.
+        var r = RunInWindow("--frames", "150", "--screenshot", shot, "--data-dir", data, "--keys", "Enter@30,Enter@45");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.Contains("150 frames, average", r.Stdout);
         Assert.DoesNotContain("error:", r.Stderr);
