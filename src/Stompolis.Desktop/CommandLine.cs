@@ -28,6 +28,7 @@ public static class CommandLine
           --frames N        quit after N frames and print the average frame rate
           --screenshot FILE save the last frame as a PNG before quitting
           --uncapped        do not hold the frame rate (for measuring)
+          --autoplay        let the game play itself (a demo of every level that loads)
           --help            show this text
 
         Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, P pauses,
@@ -97,6 +98,7 @@ public static class CommandLine
                     break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--keys":
                     if (InputScript.TryParse(value, out var script, out var keysError)) options = options with { Keys = script };
                     else error = keysError;
@@ -119,7 +121,7 @@ public static class CommandLine
     {
         ["--mode"] = true, ["--level"] = true, ["--monster"] = true, ["--data-dir"] = true,
         ["--seed"] = true, ["--size"] = true, ["--frames"] = true, ["--screenshot"] = true,
-        ["--fullscreen"] = false, ["--uncapped"] = false, ["--showcase"] = true, ["--keys"] = true,
+        ["--fullscreen"] = false, ["--uncapped"] = false, ["--autoplay"] = false, ["--showcase"] = true, ["--keys"] = true,
     };
 
     private static int Int(string name, string value, int min, int max, ref string? error)

@@ -30,6 +30,7 @@ public sealed class DesktopApp
         var catalog = _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog();
         var host = new GameHost(catalog, new StopwatchClock(), _log, _options.Seed);
         ServiceSetup.Install(host, dataFolder, Stompolis.Content.GameLinks.All);
+        if (_options.Autoplay) AttractMode.Install(host);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Draw as fast as possible instead of holding the game's frame rate (measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The bot plays every level that loads (demo and unattended runs).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Hidden: keys pressed by script on given frames.</summary>
     public InputScript? Keys { get; init; }
 

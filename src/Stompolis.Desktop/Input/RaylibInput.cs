@@ -37,6 +37,8 @@ public static class RaylibInput
 
     private const float StickDeadZone = 0.15f;
 
+    private static bool _padConnected;
+
     public static void Feed(InputState input)
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -50,13 +52,17 @@ public static class RaylibInput
         const int pad = 0;
         if (Raylib.IsGamepadAvailable(pad))
         {
+            _padConnected = true;
             foreach (var (rl, button) in Buttons) input.SetButton(button, Raylib.IsGamepadButtonDown(pad, rl));
             // Raylib's stick y grows downwards; the game's grows upwards.
             input.GamepadStick = Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             input.GamepadLookStick = Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
         }
-        else
+        else if (_padConnected)
         {
+            // Let go of what an unplugged pad held. Without a pad the sticks are left alone, so
+            // the attract-mode bot, which steers with the stick, keeps its hands on them.
+            _padConnected = false;
             foreach (var (_, button) in Buttons) input.SetButton(button, false);
             input.GamepadStick = Vector2.Zero;
             input.GamepadLookStick = Vector2.Zero;
