@@ -54,8 +54,14 @@ internal sealed record BodyPlan
     public bool HasWings => (Features & (Feature.FoldedWings | Feature.SpreadWings)) != 0;
     public bool Has(Feature f) => (Features & f) != 0;
 
+    /// <summary>How far a digitigrade thigh leans back (and its shin forward, the hock pointing back) at rest, degrees.</summary>
+    public const float KneeAngle = 25f;
+
+    /// <summary>Height of the hips at rest: the full leg, or less on bent, bird-like legs.</summary>
+    public float HipHeight => Has(Feature.Digitigrade) ? LegLength * MathF.Cos(KneeAngle * MathF.PI / 180f) : LegLength;
+
     /// <summary>Rough standing height: hips, trunk (leaning) and head.</summary>
-    public float Height => LegLength + (TorsoHeight + NeckLength) * MathF.Cos(Hunch * MathF.PI / 180f) + HeadSize * 0.9f;
+    public float Height => HipHeight + (TorsoHeight + NeckLength) * MathF.Cos(Hunch * MathF.PI / 180f) + HeadSize * 0.9f;
 
     /// <summary>The same creature grown or shrunk evenly to stand <paramref name="height"/> metres tall.</summary>
     public BodyPlan ScaledTo(float height)

@@ -36,4 +36,6 @@ internal enum Feature
     FireBreath = 8192,
     HeldRock = 16384,
     ChestBeat = 32768,
+    /// <summary>Bird legs folding at a backward-pointing hock: for flyers, whose legs hang rather than walk.</summary>
+    Digitigrade = 65536,
 }

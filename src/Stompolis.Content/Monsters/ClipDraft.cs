@@ -43,4 +43,19 @@ internal sealed class ClipDraft
     }
 
     public static Vector3 Mirror(Vector3 e) => new(e.X, -e.Y, -e.Z);
+
+    /// <summary>
+    /// For legs whose joint points backwards: every shin bend of the clips (written for a
+    /// forward knee) turns the other way, and a little less, so the leg folds at its hock as a bird's does.
+    /// </summary>
+    public static void ReverseKnees(AnimatorController controller)
+    {
+        foreach (var clip in controller.Clips)
+            foreach (var bone in new[] { MonsterParts.ShinLeft, MonsterParts.ShinRight })
+                if (clip.FindTrack(bone) is { Rotation: { } curve } track)
+                {
+                    bool loop = clip.Loop;
+                    track.Rotation = new ProceduralCurve(u => curve.Sample(u, loop) * new Vector3(-0.6f, 1f, 1f));
+                }
+    }
 }

@@ -33,7 +33,7 @@ internal static class CreatureRig
             return o;
         }
 
-        var hips = Part(MonsterParts.Hips, root, new Vector3(0, p.LegLength, 0));
+        var hips = Part(MonsterParts.Hips, root, new Vector3(0, p.HipHeight, 0));
         var torso = Part(MonsterParts.Torso, hips, Vector3.Zero, new Vector3(p.Hunch, 0, 0));
         var head = Part(MonsterParts.Head, torso, new Vector3(0, p.TorsoHeight + p.NeckLength, p.TorsoDepth * 0.12f), new Vector3(-p.Hunch, 0, 0));
         Part(MonsterParts.Jaw, head, new Vector3(0, p.HeadSize * 0.26f, p.HeadSize * 0.08f));
@@ -53,10 +53,12 @@ internal static class CreatureRig
             Part(MonsterParts.HeldRock, handR, new Vector3(0, -p.ArmLength * 0.5f - p.ArmThickness * 0.6f, p.ArmThickness * 0.8f))
                 .Transform.LocalScale = new Vector3(HiddenScale);
         Part(MonsterParts.HandLeft, armL, new Vector3(0, -p.ArmLength * 0.5f, 0), new Vector3(-14, 0, 0));
-        var legR = Part(MonsterParts.LegRight, hips, new Vector3(p.HipWidth * 0.5f, 0, 0));
-        var legL = Part(MonsterParts.LegLeft, hips, new Vector3(-p.HipWidth * 0.5f, 0, 0));
-        Part(MonsterParts.ShinRight, legR, new Vector3(0, -p.LegLength * 0.5f, 0));
-        Part(MonsterParts.ShinLeft, legL, new Vector3(0, -p.LegLength * 0.5f, 0));
+        // Bird-like legs rest with the thigh back and the shin forward: the joint points backwards.
+        var thighRest = p.Has(Feature.Digitigrade) ? new Vector3(BodyPlan.KneeAngle, 0, 0) : Vector3.Zero;
+        var legR = Part(MonsterParts.LegRight, hips, new Vector3(p.HipWidth * 0.5f, 0, 0), thighRest);
+        var legL = Part(MonsterParts.LegLeft, hips, new Vector3(-p.HipWidth * 0.5f, 0, 0), thighRest);
+        Part(MonsterParts.ShinRight, legR, new Vector3(0, -p.LegLength * 0.5f, 0), -2f * thighRest);
+        Part(MonsterParts.ShinLeft, legL, new Vector3(0, -p.LegLength * 0.5f, 0), -2f * thighRest);
         if (p.HasTail)
         {
             var tail = Part(MonsterParts.Tail, hips, new Vector3(0, p.TorsoHeight * 0.08f, -p.TorsoDepth * 0.38f), new Vector3(-14, 0, 0));
@@ -77,14 +79,14 @@ internal static class CreatureRig
     public static Vector3 ChestPosition(BodyPlan p)
     {
         float up = p.TorsoHeight * 0.6f;
-        return new Vector3(0, p.LegLength + up * Cos(p.Hunch), up * Sin(p.Hunch) + p.TorsoDepth * 0.3f);
+        return new Vector3(0, p.HipHeight + up * Cos(p.Hunch), up * Sin(p.Hunch) + p.TorsoDepth * 0.3f);
     }
 
     /// <summary>Where the mouth is at rest, in the root's frame.</summary>
     public static Vector3 MouthPosition(BodyPlan p)
     {
         float neck = p.TorsoHeight + p.NeckLength;
-        var headBase = new Vector3(0, p.LegLength + neck * Cos(p.Hunch), neck * Sin(p.Hunch) + p.TorsoDepth * 0.12f);
+        var headBase = new Vector3(0, p.HipHeight + neck * Cos(p.Hunch), neck * Sin(p.Hunch) + p.TorsoDepth * 0.12f);
         bool longJaw = p.Head is HeadStyle.Reptile or HeadStyle.Dragon;
         return headBase + new Vector3(0, p.HeadSize * 0.3f, p.HeadSize * (longJaw ? 1.1f : 0.6f));
     }

@@ -15,7 +15,14 @@ internal static class EnemyClips
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
     private static readonly Vector3 Z = Vector3.Zero;
 
-    public static AnimatorController Controller(BodyPlan p, MoveTimings t) => new AnimatorController()
+    public static AnimatorController Controller(BodyPlan p, MoveTimings t)
+    {
+        var c = Machine(p, t);
+        if (p.Has(Feature.Digitigrade)) ClipDraft.ReverseKnees(c);
+        return c;
+    }
+
+    private static AnimatorController Machine(BodyPlan p, MoveTimings t) => new AnimatorController()
         .AddLocomotion("Locomotion", MonsterClips.Idle(p, t, stopEvent: null), MonsterClips.Walk(p, t, FootStep), full: t.WalkSpeed)
         .AddTriggeredState(EnemyFactory.RightHandAttack, Swipe(p, t, right: true))
         .AddTriggeredState(EnemyFactory.LeftHandAttack, Swipe(p, t, right: false))

@@ -56,11 +56,11 @@ public static class EnemyFactory
     {
         var tune = Tuning[kind];
         var plan = (MonsterDesigns.Enemies[kind] with { Features = MonsterDesigns.Enemies[kind].Features | Feature.HeldRock }).ScaledTo(tune.Height);
-        var timings = new MoveTimings(tune.Tempo, twoHanded: false, plan.LegLength, 6f + plan.Height * 0.08f);
+        var timings = new MoveTimings(tune.Tempo, twoHanded: false, plan.HipHeight, 6f + plan.Height * 0.08f);
         // The swipe sweeps across the front at chest height: a wide box on each side.
         float reach = plan.TorsoDepth * 0.5f + plan.ArmLength * 0.7f;
         var size = new Vector3(MathF.Max(7f, plan.ArmLength * 0.8f), MathF.Max(7f, plan.ArmLength * 0.7f), MathF.Max(6f, plan.ArmThickness * 4f));
-        var right = new BoxPlacement(new Vector3(plan.ShoulderWidth * 0.35f, plan.LegLength + plan.TorsoHeight * 0.5f, reach), size);
+        var right = new BoxPlacement(new Vector3(plan.ShoulderWidth * 0.35f, plan.HipHeight + plan.TorsoHeight * 0.5f, reach), size);
         var left = right with { Center = right.Center with { X = -right.Center.X } };
         var thrown = new BoxPlacement(new Vector3(0, 4f, plan.Height * 1.2f), new Vector3(10f, 8f, 10f));
         var body = new BoxPlacement(new Vector3(0, plan.Height * 0.5f, 0), new Vector3(plan.ShoulderWidth + plan.ArmThickness * 2f, plan.Height, plan.TorsoDepth * 1.3f));

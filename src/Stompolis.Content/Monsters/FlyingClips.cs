@@ -9,7 +9,12 @@ internal static class FlyingClips
 {
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    public static AnimatorController Controller(BodyPlan p) => new AnimatorController().AddState("Hover", Hover(p));
+    public static AnimatorController Controller(BodyPlan p)
+    {
+        var c = new AnimatorController().AddState("Hover", Hover(p));
+        if (p.Has(Feature.Digitigrade)) ClipDraft.ReverseKnees(c);
+        return c;
+    }
 
     public static AnimationClip Hover(BodyPlan p)
     {

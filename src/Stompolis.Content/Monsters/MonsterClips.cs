@@ -36,6 +36,7 @@ internal static class MonsterClips
             .AddTriggeredState("NewAttack_4", Roar(p, t, breath))
             .AddTriggeredState("Hit", Hit(p, t), fadeSeconds: 0.08f)
             .AddTriggeredState("Die", Die(p, t), final: true, fadeSeconds: 0.1f);
+        if (p.Has(Feature.Digitigrade)) ClipDraft.ReverseKnees(c);
         return c;
     }
 
@@ -304,7 +305,7 @@ internal static class MonsterClips
         float s = t.Tempo, L = p.LegLength;
         var d = new ClipDraft(name, 2.6f * s, loop: false);
         float end = d.Length, fall = 1.6f * s;
-        float lie = -(L - p.TorsoWidth * 0.45f);
+        float lie = -(p.HipHeight - p.TorsoWidth * 0.45f);
         d.Rot(P.Torso, (0, Z), (0.3f * s, V(-18, 10, 0)), (0.8f * s, V(20, -6, 0)), (fall, V(-10, 0, 0)), (end, V(-10, 0, 0)));
         d.Rot(P.Head, (0, Z), (0.3f * s, V(-35, 0, 0)), (fall, V(-10, 0, 20)), (end, V(-10, 0, 25)));
         d.Rot(P.Jaw, (0, V(3, 0, 0)), (0.3f * s, V(50, 0, 0)), (end, V(28, 0, 0)));

@@ -114,7 +114,7 @@ internal static class MonsterDesigns
             ArmLength = 4f, ArmThickness = 0.7f, ShoulderWidth = 5f, HeadSize = 3.2f, NeckLength = 1.4f,
             TailLength = 10f, TailThickness = 1f, WingSpan = 32f,
             Head = HeadStyle.Bird, Arms = ArmStyle.Claw, Torso = TorsoStyle.Lean, Tail = TailStyle.Fin, WingKind = WingStyle.Feather,
-            Features = Feature.SpreadWings | Feature.Crest,
+            Features = Feature.SpreadWings | Feature.Crest | Feature.Digitigrade,
             Skin = C("e8521c"), Belly = C("ffc235"), Accent = C("fff0a0"), Eye = C("2a1a10"),
         },
         // 2: a crested storm pterosaur.
@@ -125,7 +125,7 @@ internal static class MonsterDesigns
             ArmLength = 5f, ArmThickness = 0.8f, ShoulderWidth = 5.6f, HeadSize = 4.2f, NeckLength = 1.8f,
             TailLength = 5f, TailThickness = 0.6f, WingSpan = 36f,
             Head = HeadStyle.Reptile, Arms = ArmStyle.Claw, Torso = TorsoStyle.Lean, Tail = TailStyle.Lizard,
-            Features = Feature.SpreadWings | Feature.Crest,
+            Features = Feature.SpreadWings | Feature.Crest | Feature.Digitigrade,
             Skin = C("2d5fa8"), Belly = C("c8dcf0"), Accent = C("ffd23a"), Eye = C("ffffff"),
         },
         // 3: a venom moth.

@@ -77,7 +77,7 @@ public static class MonsterRoster
         var tune = GroundTuning[i];
         var plan = MonsterDesigns.Ground[i].ScaledTo(tune.Height);
         bool twoHanded = tune.Plain == PlainAttack.TwoFists;
-        var timings = new MoveTimings(tune.Tempo, twoHanded, plan.LegLength, WalkSpeedFor(plan.Height));
+        var timings = new MoveTimings(tune.Tempo, twoHanded, plan.HipHeight, WalkSpeedFor(plan.Height));
 
         BoxPlacement mouth;
         BoxPlacement? mouth2 = null;

@@ -292,6 +292,17 @@ internal static class PartShapes
             k.Box(V(0, -l + footH * 0.5f, f * 0.2f), V(t * 2.4f, footH, f * 1.1f), p.Skin.Scale(0.85f));
             return;
         }
+        if (p.Has(Feature.Digitigrade))
+        {
+            // A slim shin down to the ankle on the ground; the foot turned back level with it.
+            k.Tube(V(0, 0, 0), V(0, -l, 0), t * 0.85f, t * 0.55f, p.Skin, 7);
+            k.Push(V(0, -l, 0), V(BodyPlan.KneeAngle, 0, 0));
+            k.Ellipsoid(V(0, footH * 0.5f, f * 0.3f), V(t * 0.9f, footH * 0.5f, f * 0.55f), p.Skin.Scale(0.9f));
+            for (int i = -1; i <= 1; i++)
+                k.Horn(V(i * t * 0.5f, footH * 0.35f, f * 0.75f), V(i * t * 0.7f, footH * 0.05f, f * 1.15f), t * 0.24f, p.Accent, 4);
+            k.Pop();
+            return;
+        }
         k.Tube(V(0, 0, 0), V(0, -l + footH, 0), t * 0.95f, t * 0.8f, p.Skin, 8);
         k.Ellipsoid(V(0, -l + footH * 0.5f, f * 0.25f), V(t * 1.1f, footH * 0.5f, f * 0.55f), p.Skin.Scale(0.9f));
         for (int i = -1; i <= 1; i++)

@@ -135,6 +135,7 @@ public class MonsterAttackTimingTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
+    [InlineData(4)]
     [InlineData(6)]
     public void Planted_foot_stays_put_at_the_walking_speed(int monster)
     {

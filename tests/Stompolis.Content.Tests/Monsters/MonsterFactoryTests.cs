@@ -136,11 +136,16 @@ public class MonsterFactoryTests
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        // Every vertex where it stands (a turned part's bounding box would reach further than its shape).
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            var b = r.WorldBounds;
-            min = Vector3.Min(min, b.Min);
-            max = Vector3.Max(max, b.Max);
+            var m = r.Transform.WorldMatrix;
+            foreach (var p in r.Mesh!.Positions)
+            {
+                var w = Vector3.Transform(p, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
         }
         return (min, max);
     }
