@@ -20,7 +20,16 @@ public sealed class FakeSoundDevice : ISoundDevice
     public void Stop(int sound) { Playing.Remove(sound); Stops.Add(sound); }
     public bool IsPlaying(int sound) => Playing.Contains(sound);
     public void SetVolume(int sound, float volume) => Volumes[sound] = volume;
-    public void UnloadAll() { Unloaded = true; Sounds.Clear(); }
+    public readonly Dictionary<int, (AudioClip Clip, float Volume)> Loops = new();
+    public int LoopUpdates { get; private set; }
+    private int _nextLoop = 100;
+
+    public int StartLoop(AudioClip clip, float volume) { Loops[++_nextLoop] = (clip, volume); return _nextLoop; }
+    public void StopLoop(int loop) => Loops.Remove(loop);
+    public void SetLoopVolume(int loop, float volume) => Loops[loop] = (Loops[loop].Clip, volume);
+    public void UpdateLoops() => LoopUpdates++;
+
+    public void UnloadAll() { Unloaded = true; Sounds.Clear(); Loops.Clear(); }
 
     /// <summary>Every sound reaches its end.</summary>
     public void FinishAll() => Playing.Clear();

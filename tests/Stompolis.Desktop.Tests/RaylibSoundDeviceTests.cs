@@ -17,7 +17,8 @@ public sealed class RaylibSoundDeviceTests : IClassFixture<NullAudioDevice>
     public void Clips_play_to_their_end_and_loops_keep_going_on_the_device()
     {
         Skip.IfNot(_device.Ready, _device.Reason);
-        using var pool = new VoicePool(new RaylibSoundDevice());
+        var device = new RaylibSoundDevice();
+        using var pool = new VoicePool(device);
         var shots = Enumerable.Range(0, VoicePool.VoicesPerClip + 2).Select(_ => pool.Play(Tone("click", 0.05f), 0.5f, false)).ToList();
         int loop = pool.Play(Tone("siren", 0.05f), 1f, true);
 
@@ -31,8 +32,12 @@ public sealed class RaylibSoundDeviceTests : IClassFixture<NullAudioDevice>
         Assert.DoesNotContain(shots, pool.IsPlaying);
         pool.Update();
         Assert.True(pool.IsPlaying(loop));
+        Assert.Equal(1, device.LiveLoops);
         Assert.Equal(1, pool.VoiceCount);
+        pool.SetVolume(loop, 0.3f);
         pool.Stop(loop);
         Assert.False(pool.IsPlaying(loop));
+        Assert.Equal(0, pool.VoiceCount);
+        Assert.Equal(0, device.LiveLoops);
     }
 }

@@ -46,25 +46,28 @@ public class VoicePoolTests
     }
 
     [Fact]
-    public void Loops_restart_when_they_run_out_and_hold_their_sound_until_stopped()
+    public void Loops_play_on_streams_of_their_own_until_stopped()
     {
         int loop = _pool.Play(Siren, 0.7f, true);
+        var (clip, volume) = Assert.Single(_device.Loops.Values);
+        Assert.Same(Siren, clip);
+        Assert.Equal(0.7f, volume);
         _device.FinishAll();
-        Assert.True(_pool.IsPlaying(loop));
         _pool.Update();
-        Assert.Equal(2, _device.Starts.Count);
+        Assert.True(_pool.IsPlaying(loop));
+        Assert.Equal(1, _device.LoopUpdates);
 
-        // Between restarts the loop's sound is not free: a one-shot of the same clip gets an alias.
-        _device.FinishAll();
+        // A loop takes no one-shot sound: a one-shot of the same clip plays beside it.
         int shot = _pool.Play(Siren, 1f, false);
-        Assert.NotEqual(_device.Starts[0], _device.Starts[^1]);
         Assert.True(_pool.IsPlaying(loop) && _pool.IsPlaying(shot));
+        Assert.Single(_device.Sounds);
 
+        _pool.SetVolume(loop, 0.2f);
+        Assert.Equal(0.2f, _device.Loops.Values.Single().Volume);
         _pool.Stop(loop);
         Assert.False(_pool.IsPlaying(loop));
-        Assert.Contains(_device.Starts[0], _device.Stops);
-        _pool.Update();
-        Assert.Equal(3, _device.Starts.Count);
+        Assert.Empty(_device.Loops);
+        Assert.True(_pool.IsPlaying(shot));
     }
 
     [Fact]

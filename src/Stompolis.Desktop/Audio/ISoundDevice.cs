@@ -2,7 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Desktop;
 
-/// <summary>The few things the voice pool needs of a sound card: loaded sounds by handle, and aliases sharing their samples.</summary>
+/// <summary>The few things the voice pool needs of a sound card: loaded sounds by handle, aliases sharing their samples, and seamless loops.</summary>
 public interface ISoundDevice
 {
     /// <summary>Loads a clip as a sound; returns its handle.</summary>
@@ -16,6 +16,15 @@ public interface ISoundDevice
     bool IsPlaying(int sound);
     void SetVolume(int sound, float volume);
 
-    /// <summary>Frees every sound and alias.</summary>
+    /// <summary>Starts a clip looping without a gap, on a stream of its own; returns the loop's handle.</summary>
+    int StartLoop(AudioClip clip, float volume);
+
+    void StopLoop(int loop);
+    void SetLoopVolume(int loop, float volume);
+
+    /// <summary>Keeps the loops' streams filled; once a frame.</summary>
+    void UpdateLoops();
+
+    /// <summary>Frees every sound, alias and loop.</summary>
     void UnloadAll();
 }

@@ -5,7 +5,8 @@ namespace Stompolis.Desktop;
 /// <summary>
 /// The game's audio output on a sound device. Each clip becomes one sound the first time it
 /// plays; overlapping plays of it use aliases of that sound (up to <see cref="VoicesPerClip"/>,
-/// then the oldest is cut). Loops are restarted whenever they run out.
+/// then the oldest is cut). Loops (music, sirens, footsteps) play on streams of their own that
+/// loop without a gap.
 /// </summary>
 public sealed class VoicePool : IAudioOutput, IDisposable
 {
@@ -21,24 +22,29 @@ public sealed class VoicePool : IAudioOutput, IDisposable
     {
         public required ClipSounds Clip;
         public int Slot;
-        public bool Loop;
     }
 
     private readonly ISoundDevice _device;
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<int, int> _loops = new();
     private readonly List<int> _finished = new();
     private int _next = 1;
 
     public VoicePool(ISoundDevice device) => _device = device;
 
-    /// <summary>Voices still playing (or looping), as of the last call.</summary>
-    public int VoiceCount => _voices.Count;
+    /// <summary>Voices still playing (one-shots and loops), as of the last call.</summary>
+    public int VoiceCount => _voices.Count + _loops.Count;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = _next++;
         if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return id;
+        if (loop)
+        {
+            _loops[id] = _device.StartLoop(clip, Math.Max(0f, volume));
+            return id;
+        }
         var sounds = SoundsOf(clip);
         int slot = FreeSlot(sounds);
         int previous = sounds.Owners[slot];
@@ -47,12 +53,13 @@ public sealed class VoicePool : IAudioOutput, IDisposable
         int sound = sounds.Slots[slot];
         _device.SetVolume(sound, Math.Max(0f, volume));
         _device.Play(sound);
-        _voices[id] = new Voice { Clip = sounds, Slot = slot, Loop = loop };
+        _voices[id] = new Voice { Clip = sounds, Slot = slot };
         return id;
     }
 
     public void Stop(int voice)
     {
+        if (_loops.Remove(voice, out int loop)) { _device.StopLoop(loop); return; }
         if (!_voices.Remove(voice, out var v)) return;
         _device.Stop(v.Clip.Slots[v.Slot]);
         v.Clip.Owners[v.Slot] = 0;
@@ -60,23 +67,20 @@ public sealed class VoicePool : IAudioOutput, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        if (_loops.TryGetValue(voice, out int loop)) { _device.SetLoopVolume(loop, Math.Max(0f, volume)); return; }
         if (_voices.TryGetValue(voice, out var v)) _device.SetVolume(v.Clip.Slots[v.Slot], Math.Max(0f, volume));
     }
 
     public bool IsPlaying(int voice) =>
-        _voices.TryGetValue(voice, out var v) && (v.Loop || _device.IsPlaying(v.Clip.Slots[v.Slot]));
+        _loops.ContainsKey(voice) || (_voices.TryGetValue(voice, out var v) && _device.IsPlaying(v.Clip.Slots[v.Slot]));
 
-    /// <summary>Restarts loops that ran out and forgets one-shots that finished.</summary>
+    /// <summary>Keeps the loops going and forgets one-shots that finished.</summary>
     public void Update()
     {
+        _device.UpdateLoops();
         _finished.Clear();
         foreach (var (id, v) in _voices)
-        {
-            int sound = v.Clip.Slots[v.Slot];
-            if (_device.IsPlaying(sound)) continue;
-            if (v.Loop) _device.Play(sound);
-            else _finished.Add(id);
-        }
+            if (!_device.IsPlaying(v.Clip.Slots[v.Slot])) _finished.Add(id);
         foreach (var id in _finished)
             if (_voices.Remove(id, out var v)) v.Clip.Owners[v.Slot] = 0;
     }
@@ -109,13 +113,12 @@ public sealed class VoicePool : IAudioOutput, IDisposable
         return oldest;
     }
 
-    // A slot is busy while its voice lives: playing, or a loop between its restarts.
     private bool IsBusy(ClipSounds sounds, int slot) =>
-        sounds.Owners[slot] != 0 && _voices.TryGetValue(sounds.Owners[slot], out var v)
-        && (v.Loop || _device.IsPlaying(sounds.Slots[slot]));
+        sounds.Owners[slot] != 0 && _voices.ContainsKey(sounds.Owners[slot]) && _device.IsPlaying(sounds.Slots[slot]);
 
     public void Dispose()
     {
+        _loops.Clear();
         _device.UnloadAll();
         _clips.Clear();
         _voices.Clear();
