@@ -70,6 +70,10 @@ public class RenderingMathTests
         // Half the faces turned: neither side can be culled safely.
         var mixed = Flip(outward, 0, outward.Indices.Length / 2);
         Assert.Equal(FaceCulling.None, MeshWinding.Classify(mixed));
+
+        // A flat sheet (a flag, the ground) is seen from both sides.
+        var sheet = ShowcaseMeshes.Ground("flag", 4f, 2, Color.White, Color.White);
+        Assert.Equal(FaceCulling.None, MeshWinding.Classify(sheet));
     }
 
     private static Mesh Flip(Mesh m, int from, int to)

@@ -11,6 +11,12 @@ public static class MeshWinding
 {
     public static FaceCulling Classify(Mesh mesh)
     {
+        // Flat meshes (flags, signs, decals, the ground) are seen from both sides: never cull them.
+        var size = mesh.LocalBounds.Size;
+        float largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        float smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        if (smallest <= largest * 0.01f) return FaceCulling.None;
+
         var p = mesh.Positions;
         var n = mesh.Normals;
         var idx = mesh.Indices;
