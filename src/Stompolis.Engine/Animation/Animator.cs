@@ -165,8 +165,11 @@ public sealed class Animator : Component
     private bool FireEvents(AnimationClip clip, float after, float upTo, AnimatorState state)
     {
         bool wasLive = IsActiveAndEnabled;
-        foreach (var e in clip.Events)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time <= after || e.Time > upTo) continue;
             AnimationMessages.Send(GameObject, e.Operation);
             if ((wasLive && !IsActiveAndEnabled) || _play.Current != state) return false;

@@ -216,7 +216,9 @@ public sealed partial class PhysicsWorld
             if (bb != null) Push(bb, k.Normal * (k.Depth * wb));
         }
 
-        if (GroundHeight is float)
+        // HasValue, not "is float": the type test boxed the height on every step.
+        float? groundHeight = GroundHeight;
+        if (groundHeight.HasValue)
         {
             for (int i = 0; i < _colliders.Count; i++)
             {
@@ -234,8 +236,9 @@ public sealed partial class PhysicsWorld
             if (!b.IsDynamic) continue;
             var push = b.PushMax + b.PushMin;
             // The ground has the last word: a push down by a contact never sinks a body into it.
-            if (GroundHeight is float ground)
+            if (groundHeight.HasValue)
             {
+                float ground = groundHeight.GetValueOrDefault();
                 float low = (b.HasColliders ? b.LowestPoint : b.Transform.Position.Y) + push.Y;
                 if (low < ground)
                 {

@@ -37,7 +37,7 @@ public class Level_Controller : Component
     {
         Level_Time -= Time.DeltaTime;
         var gc = Game_Controller.instance!;
-        gc.Level_Time_Text!.Text = FormatTime(Level_Time);
+        gc.Level_Time_Text!.Text = TimeText(Level_Time);
         if (Level_Time <= 10f)
             gc.Level_Time_Text.GameObject.GetComponent<AudioSource>()!.Enabled = true;
         if (Level_Time <= 0f)
@@ -45,6 +45,21 @@ public class Level_Controller : Component
             Is_TimeOver = true;
             gc.Level_Failed();
         }
+    }
+
+    // The clock reads the same for a whole second: its text is built once a second, not every frame.
+    private int _shownKey = int.MinValue;
+    private string _shownText = "";
+
+    private string TimeText(float seconds)
+    {
+        int key = seconds <= 0f ? -1 : (int)MathF.Floor(seconds / 60f) * 60 + (int)MathF.Floor(seconds % 60f);
+        if (key != _shownKey)
+        {
+            _shownKey = key;
+            _shownText = FormatTime(seconds);
+        }
+        return _shownText;
     }
 
     /// <summary>
