@@ -46,12 +46,20 @@ public sealed class SceneWalker
                 case MeshRenderer r when r.Mesh != null: Renderers.Add(r); break;
                 case Camera cam when Camera == null || cam.Depth > Camera.Depth: Camera = cam; break;
                 case DirectionalLight light when Light == null: Light = light; break;
-                case MovementController or NavAgent or PathFollower:
-                    if (Movers.Count == 0 || Movers[^1] != obj) Movers.Add(obj);
-                    break;
+                // The movement controller walks its target (the monster), not the object it sits on.
+                case MovementController { Target: { } walked }: AddMover(walked); break;
+                case NavAgent or PathFollower: AddMover(obj); break;
             }
         }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+
+    private void AddMover(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        for (int i = Movers.Count - 1; i >= 0 && i >= Movers.Count - 4; i--)
+            if (Movers[i] == obj) return;
+        Movers.Add(obj);
     }
 }
