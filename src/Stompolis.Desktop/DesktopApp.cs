@@ -92,9 +92,13 @@ public sealed class DesktopApp
         while (true)
         {
             timer.BeginUpdate();
+            // Frames that build or switch a scene are reported apart from the steady ones.
+            bool loading = host.IsLoadingScene;
+            var sceneBefore = host.ActiveScene;
             RaylibInput.Feed(host.Input);
             _options.Keys?.Apply(host.Input, timer.Frames + 1);
             host.RunFrame();
+            loading |= host.IsLoadingScene || host.ActiveScene != sceneBefore;
             audio?.Update();
             timer.EndUpdateBeginDraw();
 
@@ -102,7 +106,7 @@ public sealed class DesktopApp
             string? capture = last ? _options.ScreenshotPath : null;
             if (!DrawFrame(host, walker, renderer, ui, capture)) exitCode = ExitCodes.Failure;
             captured |= capture != null;
-            timer.EndFrame();
+            timer.EndFrame(loading);
             pacer.Wait(_options.Uncapped ? 0 : host.TargetFrameRate);
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -171,6 +175,6 @@ public sealed class DesktopApp
     {
         var s = renderer.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Stompolis: {timer.Frames} frames, average {timer.AverageFps:0.0} fps (update {timer.AverageUpdateMs:0.00} ms, draw {timer.AverageDrawMs:0.00} ms a frame); last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled, {s.Particles} particles, {s.GpuMeshes} meshes on the GPU; allocated {timer.UpdateBytesPerFrame:0} B (update) and {timer.DrawBytesPerFrame:0} B (draw) a frame"));
+            $"Stompolis: {timer.Frames} frames, average {timer.AverageFps:0.0} fps; a frame that loads nothing: update {timer.AverageUpdateMs:0.00} ms, draw {timer.AverageDrawMs:0.00} ms, allocated {timer.UpdateBytesPerFrame:0} B (update) and {timer.DrawBytesPerFrame:0} B (draw); {timer.LoadingFrames} frames loading scenes: {timer.LoadingMs:0} ms, {timer.LoadingMegabytes:0.0} MB allocated; last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled, {s.Particles} particles, {s.GpuMeshes} meshes on the GPU"));
     }
 }

@@ -349,6 +349,9 @@ public sealed class GameHost
         return _pendingLoad;
     }
 
+    /// <summary>True from a load request until its scene has replaced the loaded ones (a by-name load switches at the end of its frame).</summary>
+    public bool IsLoadingScene => _pendingLoad != null || _pendingByName >= 0;
+
     /// <summary>Loads a scene by name, built whole and switched to at the end of this frame.</summary>
     public void LoadScene(string name)
     {

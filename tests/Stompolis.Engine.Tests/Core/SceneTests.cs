@@ -36,8 +36,10 @@ public class SceneTests
         if (byName) host.LoadScene("Menu"); else host.LoadScene(1);
         Assert.True(logo.IsPresent());
         Assert.Equal("Splash", host.ActiveScene.Name);
+        Assert.True(host.IsLoadingScene);
         host.Step(F);
 
+        Assert.False(host.IsLoadingScene);
         Assert.Equal("Menu", host.ActiveScene.Name);
         Assert.Equal(1, host.ActiveScene.BuildIndex);
         Assert.Equal(new[] { host.ActiveScene }, host.LoadedScenes);
@@ -68,6 +70,7 @@ public class SceneTests
 
         var op = host.LoadSceneAsync(1);
         Assert.Equal(0f, op.Progress);
+        Assert.True(host.IsLoadingScene);
         var seen = new List<float>();
         int frames = 0;
         while (!op.IsDone && frames < 20)
@@ -78,6 +81,7 @@ public class SceneTests
             if (!op.IsDone)
             {
                 Assert.True(buttons.IsPresent());     // the old scene plays on during the load
+                Assert.True(host.IsLoadingScene);
                 Assert.DoesNotContain("part1.Loaded", rec.Lines);  // the new one is not live yet
             }
         }
@@ -86,6 +90,7 @@ public class SceneTests
         Assert.Equal(seen.OrderBy(p => p), seen);
         Assert.All(seen.SkipLast(1), p => Assert.InRange(p, 0f, 0.99f));
         Assert.Equal(1f, op.Progress);
+        Assert.False(host.IsLoadingScene);
         Assert.Equal("Level", host.ActiveScene.Name);
         Assert.Equal(new[] { host.ActiveScene }, host.LoadedScenes);
         Assert.False(buttons.IsPresent());
@@ -184,8 +189,10 @@ public class SceneTests
         host.Step(F);
 
         if (async) host.LoadSceneAsync(1); else host.LoadScene("Broken");
+        Assert.True(host.IsLoadingScene);
         host.Step(F, 3);
 
+        Assert.False(host.IsLoadingScene);
         Assert.Equal("Menu", host.ActiveScene.Name);
         Assert.NotNull(host.ActiveScene.Find("Buttons"));
         var log = Assert.IsType<MemoryLogSink>(host.Log);
