@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stompolis.Content;
@@ -129,7 +130,7 @@ public sealed class DesktopApp
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         renderer.Draw(walker, host, w, h);
-        ui.Draw(host.Ui, renderer.ViewProjection, w, h);
+        ui.Draw(host.Ui, renderer.ViewProjection, walker.Camera?.Transform.Position ?? Vector3.Zero, host.Physics, w, h);
         bool ok = screenshot == null || SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         return ok;

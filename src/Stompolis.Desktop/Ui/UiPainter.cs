@@ -22,10 +22,11 @@ public sealed class UiPainter : IDisposable
 
     public string FontName => _text.FontName;
 
-    public void Draw(UiSystem ui, Matrix4x4? viewProjection, int width, int height)
+    /// <param name="eye">Camera position, with <paramref name="viewProjection"/>; world-space canvases that a building hides are not drawn.</param>
+    public void Draw(UiSystem ui, Matrix4x4? viewProjection, Vector3 eye, PhysicsWorld physics, int width, int height)
     {
         Rlgl.DisableBackfaceCulling();
-        if (viewProjection is { } vp) DrawWorldCanvases(ui.BuildWorldDrawList(), vp, width, height);
+        if (viewProjection is { } vp) DrawWorldCanvases(ui.BuildWorldDrawList(), vp, eye, physics, width, height);
 
         var (scale, offset) = Canvas.Fit(new Vector2(width, height));
         _widgets.Scale = scale;
@@ -33,7 +34,7 @@ public sealed class UiPainter : IDisposable
         for (int i = 0; i < items.Count; i++) _widgets.Draw(items[i], scale, offset);
     }
 
-    private void DrawWorldCanvases(IReadOnlyList<UiDrawItem> items, Matrix4x4 viewProjection, int width, int height)
+    private void DrawWorldCanvases(IReadOnlyList<UiDrawItem> items, Matrix4x4 viewProjection, Vector3 eye, PhysicsWorld physics, int width, int height)
     {
         int canvasIndex = -1;
         bool visible = false;
@@ -45,7 +46,8 @@ public sealed class UiPainter : IDisposable
             if (item.CanvasIndex != canvasIndex)
             {
                 canvasIndex = item.CanvasIndex;
-                visible = Place(item.Canvas, viewProjection, width, height, out scale, out offset);
+                visible = Place(item.Canvas, viewProjection, width, height, out scale, out offset)
+                    && !Hidden(item.Canvas, eye, physics);
                 _widgets.Scale = scale;
             }
             if (visible) _widgets.Draw(item, scale, offset);
@@ -68,6 +70,23 @@ public sealed class UiPainter : IDisposable
         var center = new Vector2((ndcX + 1f) * 0.5f * width, (1f - ndcY) * 0.5f * height);
         offset = center - canvas.WorldSize * scale * 0.5f;
         return true;
+    }
+
+    // Only what stands still hides a canvas: the player's monster or a car passing in front of an
+    // enemy leaves its health bar in view.
+    private static readonly QueryFilter Scenery = new() { Where = static c => c.AttachedRigidbody == null };
+
+    /// <summary>Whether still scenery (a building) stands between the eye and the canvas.</summary>
+    public static bool Hidden(Canvas canvas, Vector3 eye, PhysicsWorld physics)
+    {
+        var target = canvas.Transform.Position;
+        var toTarget = target - eye;
+        float distance = toTarget.Length();
+        if (distance < 1f) return false;
+        var root = canvas.GameObject;
+        while (root.Parent != null) root = root.Parent;
+        var filter = Scenery.Ignoring(root);
+        return physics.Raycast(eye, toTarget / distance, distance - 0.5f, filter);
     }
 
     // The length of the view-projection's y column is the focal term f of the projection (views are rigid).
