@@ -184,8 +184,11 @@ public sealed class WidgetPainter
             return origin + unit * side;
         }
         Vector2* pts = stackalloc Vector2[MaxPolygonPoints];
-        foreach (var shape in icon.Shapes)
+        // Indexed: a foreach over the read-only list would box its enumerator for every icon drawn.
+        var shapes = icon.Shapes;
+        for (int s = 0; s < shapes.Count; s++)
         {
+            var shape = shapes[s];
             var c = shape.Color is { } own ? Rl(own, baseColor.A / 255f) : baseColor;
             switch (shape)
             {
