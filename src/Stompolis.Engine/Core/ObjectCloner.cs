@@ -73,11 +73,15 @@ internal static class ObjectCloner
                 foreach (var item in list) nl.Add(Remap(item, map));
                 return nl;
             case ICloneableSetting cs:
-                return cs.CloneSetting(v => Remap(v, map));
+                return CloneSetting(cs, map);
             default:
                 return value;
         }
     }
+
+    // Apart from Remap: a lambda there capturing the map allocated its closure on every call, for every field copied.
+    private static object CloneSetting(ICloneableSetting setting, Dictionary<object, object> map) =>
+        setting.CloneSetting(v => Remap(v, map));
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
