@@ -65,22 +65,17 @@ public sealed class MenuStage
         flying.Holder.SetActive(false);
 
         var puff = ground.Holder.CreateChild("Spawn_Puff", new Vector3(0f, 0.2f, 0f));
-        var spawn = puff.AddComponent<ParticleEffect>();
+        // Played again at every browse through the monsters, so it stays rather than removing itself.
+        var spawn = EffectPresets.Burst(puff, count: 60, duration: 0.4f, removeWhenDone: false)
+            .WithLifetime(0.4f, 0.9f)
+            .WithSpeed(2f, 6f)
+            .WithColors(new Color(255, 214, 90), new Color(255, 140, 40, 0))
+            .WithSizes(0.35f, 0.05f);
         spawn.PlayOnEnable = false;
-        spawn.BurstCount = 60;
-        spawn.Duration = 0.4f;
-        spawn.LifetimeMin = 0.4f;
-        spawn.LifetimeMax = 0.9f;
-        spawn.SpeedMin = 2f;
-        spawn.SpeedMax = 6f;
         spawn.SpreadAngle = 70f;
         spawn.EmitRadius = 1.2f;
         spawn.Gravity = new Vector3(0f, -3f, 0f);
         spawn.Drag = 1.5f;
-        spawn.StartColor = new Color(255, 214, 90);
-        spawn.EndColor = new Color(255, 140, 40, 0);
-        spawn.StartSize = 0.35f;
-        spawn.EndSize = 0.05f;
         spawn.UseRealTime = true;
 
         var musicObj = root.CreateChild("Menu_Music");

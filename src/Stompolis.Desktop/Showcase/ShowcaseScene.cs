@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompolis.Content;
 using Stompolis.Engine;
 
 namespace Stompolis.Desktop;
@@ -192,33 +193,20 @@ public static class ShowcaseScene
     {
         var smoke = scene.Create("Smoke");
         smoke.Transform.LocalPosition = new Vector3(-14, 2, 10);
-        var fx = smoke.AddComponent<ParticleEffect>();
-        fx.Looping = true;
-        fx.EmissionRate = 40;
-        fx.BurstCount = 0;
-        fx.LifetimeMin = 1.5f;
-        fx.LifetimeMax = 2.5f;
-        fx.SpeedMin = 2;
-        fx.SpeedMax = 4;
+        var fx = EffectPresets.Stream(smoke, rate: 40)
+            .WithLifetime(1.5f, 2.5f)
+            .WithSpeed(2, 4)
+            .WithColors(new Color(90, 90, 95, 200), new Color(150, 150, 155, 0))
+            .WithSizes(2f, 5f);
         fx.Gravity = new Vector3(0, 1.5f, 0);
-        fx.StartSize = 2f;
-        fx.EndSize = 5f;
-        fx.StartColor = new Color(90, 90, 95, 200);
-        fx.EndColor = new Color(150, 150, 155, 0);
 
         var debris = scene.Create("Debris");
         debris.Transform.LocalPosition = new Vector3(12, 4, -8);
-        var dfx = debris.AddComponent<ParticleEffect>();
-        dfx.Looping = true;
-        dfx.EmissionRate = 25;
-        dfx.BurstCount = 0;
+        var dfx = EffectPresets.Stream(debris, rate: 25)
+            .WithSpeed(5, 9)
+            .WithColors(new Color(200, 170, 140), new Color(140, 120, 100, 120))
+            .WithSizes(0.9f, 0.5f);
         dfx.SpreadAngle = 50;
-        dfx.SpeedMin = 5;
-        dfx.SpeedMax = 9;
-        dfx.StartSize = 0.9f;
-        dfx.EndSize = 0.5f;
-        dfx.StartColor = new Color(200, 170, 140);
-        dfx.EndColor = new Color(140, 120, 100, 120);
         dfx.DrawStyle = ParticleDrawStyle.Cube;
     }
 
