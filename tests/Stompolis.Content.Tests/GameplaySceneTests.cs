@@ -19,15 +19,7 @@ public class GameplaySceneTests : IDisposable
 
     public void Dispose() => GameStatics.Reset();
 
-    private void Start(int level, int monster = 0)
-    {
-        Main_Menu.mode_no = 1;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = monster;
-        _host.LoadScene(GameContent.GameplaySceneIndex);
-        _host.Step(1 / 60f);
-        _host.Step(1 / 60f);
-    }
+    private void Start(int level, int monster = 0) => GameplayStart.Level(_host, level, monster);
 
     [Fact]
     public void Loading_moves_the_bar_in_many_steps_up_to_the_switch()

@@ -19,12 +19,7 @@ public class DestructionSceneTests : IDisposable
 
     private Game_Controller Start(int level, int monster)
     {
-        Main_Menu.mode_no = 1;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = monster;
-        _host.LoadScene(GameContent.GameplaySceneIndex);
-        _host.Step(1 / 60f);
-        _host.Step(1 / 60f);
+        GameplayStart.Level(_host, level, monster);
         return Game_Controller.instance!;
     }
 
