@@ -63,13 +63,7 @@ public static class UiFactory
     /// <summary>A full-screen panel; an overlay that only tints the screen (damage flash, fader) passes the pointer through.</summary>
     public static GameObject FullScreen(GameObject parent, string name, Color color, bool blocksPointer = true)
     {
-        var obj = Widget(name, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
-        obj.GetComponent<UiRect>()!.Stretch = true;
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.Shape = ImageShape.Rectangle;
-        image.BlocksPointer = blocksPointer;
-        return Attach(parent, obj);
+        return Attach(parent, StretchedRectangle(name, color, blocksPointer));
     }
 
     /// <summary>A shape with a vector icon on it; it does not take the pointer (decoration).</summary>
@@ -165,12 +159,8 @@ public static class UiFactory
     /// </summary>
     public static GameObject Fader(GameObject parent, string name, Color color, float delay = 0.3f, float duration = 1f, bool active = false)
     {
-        var obj = Widget(name, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
-        obj.GetComponent<UiRect>()!.Stretch = true;
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.Shape = ImageShape.Rectangle;
-        image.BlocksPointer = false;
+        var obj = StretchedRectangle(name, color, blocksPointer: false);
+        var image = obj.GetComponent<Image>()!;
         var fader = obj.AddComponent<ScreenFader>();
         fader.Image = image;
         fader.Delay = delay;
@@ -204,6 +194,18 @@ public static class UiFactory
         rect.Pivot = anchor;
         rect.Offset = offset;
         rect.Size = size;
+        return obj;
+    }
+
+    /// <summary>A detached object whose rectangle fills its parent, drawn in one colour.</summary>
+    private static GameObject StretchedRectangle(string name, Color color, bool blocksPointer)
+    {
+        var obj = Widget(name, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        obj.GetComponent<UiRect>()!.Stretch = true;
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.Shape = ImageShape.Rectangle;
+        image.BlocksPointer = blocksPointer;
         return obj;
     }
 
