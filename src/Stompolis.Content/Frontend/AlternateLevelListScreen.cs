@@ -37,15 +37,11 @@ public static class AlternateLevelListScreen
         for (int i = 0; i < count; i++)
         {
             var at = new Vector2(i % 5 * (CardSize.X + Gap), i / 5 * (CardSize.Y + Gap));
-            var glow = UiFactory.Panel(grid, $"Glow_{i}", UiAnchor.TopLeft, at - new Vector2(6, 6), CardSize + new Vector2(12, 12), MenuStyle.Glow);
-            glow.GetComponent<Image>()!.BlocksPointer = false;
-            glow.SetActive(false);
+            var glow = MenuWidgets.LevelCardGlow(grid, i, at, CardSize, margin: 6);
             int level = i;
             var card = UiFactory.ButtonWith(grid, $"Level_{i}", (i + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.TopLeft, at,
                 CardSize, () => list.Select_Level(level), MenuStyle.Card, 40f, MenuStyle.Text);
-            var lockObj = UiFactory.Panel(card, $"Lock_{i}", UiAnchor.Center, Vector2.Zero, CardSize, MenuStyle.LockShade);
-            lockObj.GetComponent<Image>()!.BlocksPointer = false;
-            UiFactory.Icon(lockObj, "Icon", MenuIcons.Lock, UiAnchor.Center, Vector2.Zero, new Vector2(48, 48), MenuStyle.MutedText);
+            var lockObj = MenuWidgets.LevelCardLock(card, i, CardSize, iconSize: 48);
             list.Glow_Images[i] = glow;
             list.LevelsButtons[i] = card;
             list.Locked_Images[i] = lockObj;

@@ -37,10 +37,7 @@ public static class LevelSelectionScreen
         {
             int row = i / 8, col = i % 8;
             var at = new Vector2(col * (CardSize.X + Gap), row * (CardSize.Y + Gap + 40));
-            var glow = UiFactory.Panel(content, $"Glow_{i}", UiAnchor.TopLeft, at - new Vector2(8, 8), CardSize + new Vector2(16, 16),
-                MenuStyle.Glow);
-            glow.GetComponent<Image>()!.BlocksPointer = false;
-            glow.SetActive(false);
+            var glow = MenuWidgets.LevelCardGlow(content, i, at, CardSize, margin: 8);
 
             int level = i;
             var card = UiFactory.ButtonWith(content, $"Level_{i}", (i + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.TopLeft, at,
@@ -50,9 +47,7 @@ public static class LevelSelectionScreen
                 MenuStyle.MutedText);
             if (i == 0) card.GetComponent<Button>()!.IsDefaultFocus = true;
 
-            var lockObj = UiFactory.Panel(card, $"Lock_{i}", UiAnchor.Center, Vector2.Zero, CardSize, MenuStyle.LockShade);
-            lockObj.GetComponent<Image>()!.BlocksPointer = false;
-            UiFactory.Icon(lockObj, "Icon", MenuIcons.Lock, UiAnchor.Center, Vector2.Zero, new Vector2(60, 60), MenuStyle.MutedText);
+            var lockObj = MenuWidgets.LevelCardLock(card, i, CardSize, iconSize: 60);
 
             list.Glow_imgs[i] = glow;
             list.Level_Buttons[i] = card;

@@ -130,6 +130,28 @@ public static class MenuWidgets
         parent.AddChild(widget);
     }
 
+    /// <summary>
+    /// The highlight behind a level card at <paramref name="at"/>, <paramref name="margin"/> wider on every side;
+    /// starts hidden and lets the pointer through to the card.
+    /// </summary>
+    public static GameObject LevelCardGlow(GameObject parent, int index, Vector2 at, Vector2 cardSize, float margin)
+    {
+        var glow = UiFactory.Panel(parent, $"Glow_{index}", UiAnchor.TopLeft, at - new Vector2(margin, margin),
+            cardSize + new Vector2(2 * margin, 2 * margin), MenuStyle.Glow);
+        glow.GetComponent<Image>()!.BlocksPointer = false;
+        glow.SetActive(false);
+        return glow;
+    }
+
+    /// <summary>The padlock shade over a level card while its level is locked; it lets the pointer through to the card.</summary>
+    public static GameObject LevelCardLock(GameObject card, int index, Vector2 cardSize, float iconSize)
+    {
+        var lockObj = UiFactory.Panel(card, $"Lock_{index}", UiAnchor.Center, Vector2.Zero, cardSize, MenuStyle.LockShade);
+        lockObj.GetComponent<Image>()!.BlocksPointer = false;
+        UiFactory.Icon(lockObj, "Icon", MenuIcons.Lock, UiAnchor.Center, Vector2.Zero, new Vector2(iconSize, iconSize), MenuStyle.MutedText);
+        return lockObj;
+    }
+
     /// <summary>A labelled stat bar; returns the fill image.</summary>
     public static Image StatBar(GameObject parent, string name, string caption, Vector2 offset, Color fill)
     {
