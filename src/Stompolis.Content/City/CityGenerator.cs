@@ -87,7 +87,7 @@ public static class CityGenerator
         {
             for (int j = 0; j < n; j++)
             {
-                var blockRng = new Random(HashCode.Combine(seed, i, j));
+                var blockRng = new Random(BlockSeed(seed, i, j));
                 var block = new BlockBuilder(layout, i, j, kinds[i, j], blockRng, buildings, trees);
                 block.Build();
                 foreach (var mesh in block.Static.ToMeshes($"block_{i}_{j}"))
@@ -244,6 +244,21 @@ public static class CityGenerator
         CityColliders.AddBox(boundary, new Vector3(0, height / 2, inner), new Vector3(2 * wall, height, thickness), trigger: true);
         CityColliders.AddBox(boundary, new Vector3(-inner, height / 2, 0), new Vector3(thickness, height, 2 * wall), trigger: true);
         CityColliders.AddBox(boundary, new Vector3(inner, height / 2, 0), new Vector3(thickness, height, 2 * wall), trigger: true);
+    }
+
+    /// <summary>
+    /// A block's own seed. Mixed by hand because HashCode.Combine is randomised per process,
+    /// which would give a different city on every launch for the same seed.
+    /// </summary>
+    private static int BlockSeed(int seed, int i, int j)
+    {
+        unchecked
+        {
+            uint h = (uint)seed * 0x9E3779B1u;
+            h = (h ^ (uint)i) * 0x85EBCA77u;
+            h = (h ^ (uint)j) * 0xC2B2AE3Du;
+            return (int)(h ^ (h >> 16));
+        }
     }
 }
 
