@@ -5,4 +5,5 @@ public enum GamepadButton
 {
     South, East, West, North, LeftShoulder, RightShoulder, Start, Back,
     DpadUp, DpadDown, DpadLeft, DpadRight,
+    LeftTrigger, RightTrigger,
 }

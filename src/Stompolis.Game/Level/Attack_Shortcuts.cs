@@ -13,9 +13,10 @@ public class Attack_Shortcuts : Component
     public static readonly Key[] Keys = { Key.J, Key.K, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 };
     public static readonly string[] Hints = { "J", "K", "1", "2", "3", "4" };
 
-    /// <summary>West and north face buttons, then the shoulders; south and east stay confirm and back.</summary>
-    public static readonly GamepadButton?[] PadButtons =
-        { GamepadButton.West, GamepadButton.North, GamepadButton.RightShoulder, GamepadButton.LeftShoulder, null, null };
+    /// <summary>West and north face buttons, then the shoulders and the triggers; south and east stay confirm and back.</summary>
+    public static readonly GamepadButton[] PadButtons =
+        { GamepadButton.West, GamepadButton.North, GamepadButton.RightShoulder, GamepadButton.LeftShoulder,
+          GamepadButton.RightTrigger, GamepadButton.LeftTrigger };
 
     /// <summary>The buttons to give shortcuts; the game controller's attack buttons when left empty.</summary>
     public Button?[] Buttons = Array.Empty<Button?>();

@@ -114,6 +114,8 @@ public class SmallComponentTests
         f.Scene.Create("Shortcuts").AddComponent<Attack_Shortcuts>();
         f.Step();
         Assert.Equal(new[] { "J", "K", "1", "2", "3", "4" }, f.Game.PlayerAttackButtons.Select(b => b!.ShortcutHint));
+        // A pad reaches every attack, each on its own button.
+        Assert.Equal(6, f.Game.PlayerAttackButtons.Select(b => b!.ShortcutPadButton).OfType<GamepadButton>().Distinct().Count());
         var presses = new int[6];
         for (int i = 0; i < 6; i++)
         {
