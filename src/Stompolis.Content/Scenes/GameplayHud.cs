@@ -149,14 +149,14 @@ public sealed class GameplayHud
         resume.ShortcutPadButton = GamepadButton.Start;
         HudStyle.IconButton(pauseCard, "Home", HudIcons.Home, "Home", UiAnchor.Center, new Vector2(110, -10), new Vector2(120, 120), Palette.UiBad, gc.Home_Button_Pressed);
 
-        var (win, winCard) = HudStyle.Modal(screens, "Win_Screen", new Vector2(640, 400), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
+        var (win, winCard) = HudStyle.Modal(screens, "Win_Screen", new Vector2(640, 440), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
         for (int s = 0; s < 3; s++)
             UiFactory.Icon(winCard, $"Star_{s}", HudIcons.Star, UiAnchor.Top, new Vector2((s - 1) * 90, s == 1 ? 40 : 56), new Vector2(s == 1 ? 90 : 70, s == 1 ? 90 : 70), Palette.UiAccent);
-        UiFactory.Icon(winCard, "Coin", HudIcons.Coin, UiAnchor.Center, new Vector2(-150, -10), new Vector2(52, 52), Color.White);
-        HudStyle.Text(winCard, "Reward_Caption", "Reward", UiAnchor.Center, new Vector2(-40, -10), new Vector2(150, 44), 30f, align: TextAlign.Left);
-        var reward = HudStyle.Text(winCard, "Level_Win_Reward_Text", "0", UiAnchor.Center, new Vector2(120, -10), new Vector2(160, 50), 42f, Palette.UiAccent, TextAlign.Left);
-        HudStyle.Text(winCard, "Total_Caption", "Total coins", UiAnchor.Center, new Vector2(-40, 44), new Vector2(200, 40), 26f, align: TextAlign.Left);
-        var totalCoins = HudStyle.Text(winCard, "Total_Earned_Reward_Text", "0", UiAnchor.Center, new Vector2(120, 44), new Vector2(160, 40), 30f, align: TextAlign.Left);
+        UiFactory.Icon(winCard, "Coin", HudIcons.Coin, UiAnchor.Center, new Vector2(-150, -24), new Vector2(52, 52), Color.White);
+        HudStyle.Text(winCard, "Reward_Caption", "Reward", UiAnchor.Center, new Vector2(-40, -24), new Vector2(150, 44), 30f, align: TextAlign.Left);
+        var reward = HudStyle.Text(winCard, "Level_Win_Reward_Text", "0", UiAnchor.Center, new Vector2(120, -24), new Vector2(160, 50), 42f, Palette.UiAccent, TextAlign.Left);
+        HudStyle.Text(winCard, "Total_Caption", "Total coins", UiAnchor.Center, new Vector2(-40, 30), new Vector2(200, 40), 26f, align: TextAlign.Left);
+        var totalCoins = HudStyle.Text(winCard, "Total_Earned_Reward_Text", "0", UiAnchor.Center, new Vector2(120, 30), new Vector2(160, 40), 30f, align: TextAlign.Left);
         HudStyle.IconButton(winCard, "Replay", HudIcons.Retry, "Replay", UiAnchor.Bottom, new Vector2(-170, -50), new Vector2(96, 96), Palette.UiBlue, gc.Replay_Of_Win_Screen);
         HudStyle.IconButton(winCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(96, 96), Palette.UiBad, gc.Home_Button_Pressed);
         var next = HudStyle.IconButton(winCard, "Next", HudIcons.Next, "Next", UiAnchor.Bottom, new Vector2(170, -50), new Vector2(96, 96), Palette.UiGood, gc.Next_Button_Pressed);

@@ -19,10 +19,7 @@ public static class HudIcons
         new IconRect(V(0.24f, 0.48f), V(0.76f, 0.84f)),
         new IconRect(V(0.43f, 0.6f), V(0.57f, 0.84f), new Color(0, 0, 0, 110)));
 
-    public static readonly VectorIcon Retry = new("retry",
-        new IconLine(V(0.3f, 0.3f), V(0.7f, 0.3f), 0.1f), new IconLine(V(0.7f, 0.3f), V(0.76f, 0.62f), 0.1f),
-        new IconLine(V(0.76f, 0.62f), V(0.5f, 0.78f), 0.1f), new IconLine(V(0.5f, 0.78f), V(0.26f, 0.62f), 0.1f),
-        new IconPolygon(new[] { V(0.16f, 0.3f), V(0.36f, 0.14f), V(0.36f, 0.46f) }));
+    public static readonly VectorIcon Retry = new("retry", RetryShapes());
 
     public static readonly VectorIcon Next = new("next",
         new IconPolygon(new[] { V(0.18f, 0.22f), V(0.52f, 0.5f), V(0.18f, 0.78f) }),
@@ -78,6 +75,31 @@ public static class HudIcons
         new IconLine(V(0.1f, 0.7f), V(0.3f, 0.5f), 0.08f), new IconLine(V(0.3f, 0.5f), V(0.45f, 0.72f), 0.08f),
         new IconLine(V(0.45f, 0.72f), V(0.62f, 0.36f), 0.08f), new IconLine(V(0.62f, 0.36f), V(0.75f, 0.6f), 0.08f),
         new IconLine(V(0.75f, 0.6f), V(0.9f, 0.44f), 0.08f));
+
+    /// <summary>A circular arrow turning back on itself: an open ring with its head at the top.</summary>
+    private static IconShape[] RetryShapes()
+    {
+        const int segments = 16;
+        const float width = 0.1f, radius = 0.27f;
+        var centre = V(0.5f, 0.54f);
+        float start = -80f * MathF.PI / 180f, end = 200f * MathF.PI / 180f;
+        Vector2 At(float a) => centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+
+        var shapes = new List<IconShape>(2 * segments);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = start + (end - start) * i / segments, a1 = start + (end - start) * (i + 1) / segments;
+            shapes.Add(new IconLine(At(a0), At(a1), width));
+            // Round joints, so the ring reads as one smooth stroke.
+            if (i > 0) shapes.Add(new IconCircle(At(a0), width / 2));
+        }
+        // The head points along the ring, against the way it was drawn.
+        var basePoint = At(start);
+        var along = new Vector2(MathF.Sin(start), -MathF.Cos(start));
+        var across = new Vector2(MathF.Cos(start), MathF.Sin(start));
+        shapes.Add(new IconPolygon(new[] { basePoint + along * 0.17f, basePoint + across * 0.14f, basePoint - across * 0.14f }));
+        return shapes.ToArray();
+    }
 
     private static Vector2[] StarPoints(int points = 5, float outer = 0.46f, float inner = 0.2f)
     {
