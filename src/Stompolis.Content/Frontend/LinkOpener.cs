@@ -10,7 +10,7 @@ public sealed class LinkOpener : Component
 
     public void Open()
     {
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Button_Click_Sound();
+        this.Click();
         Host.Services.Links?.Open(LinkId);
     }
 }

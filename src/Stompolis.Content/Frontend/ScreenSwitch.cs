@@ -11,7 +11,7 @@ public sealed class ScreenSwitch : Component
 
     public void Switch()
     {
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Button_Click_Sound();
+        this.Click();
         From!.SetActive(false);
         To!.SetActive(true);
     }
