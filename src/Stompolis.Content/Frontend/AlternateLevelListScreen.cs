@@ -22,11 +22,7 @@ public static class AlternateLevelListScreen
         screen.AddComponent<Player_Prefs_Handler>();
         var list = screen.AddComponent<Level_Selection_Handler>();
 
-        var coins = UiFactory.Panel(screen, "Coins", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(190, 64), MenuStyle.Panel);
-        coins.GetComponent<Image>()!.BlocksPointer = false;
-        UiFactory.Icon(coins, "CoinIcon", MenuIcons.Coin, UiAnchor.Left, new Vector2(10, 0), new Vector2(46, 46), Color.White);
-        list.coins_Text = UiFactory.Label(coins, "coins_Text", "0", UiAnchor.Right, new Vector2(-16, 0), new Vector2(120, 50),
-            MenuStyle.HeadingSize, MenuStyle.Coin, TextAlign.Right).GetComponent<TextLabel>();
+        list.coins_Text = MenuWidgets.CoinBadge(screen, "coins_Text");
 
         int count = list.Total_Levels_no;
         var grid = UiFactory.Group(screen, "Levels", UiAnchor.Center, new Vector2(0, 10),
