@@ -6,7 +6,27 @@ namespace Stompolis.Content;
 /// <summary>The menu's set: a night skyline with lit windows behind the monsters, and a round plinth under each preview spot.</summary>
 public static class MenuBackdrop
 {
+    // Both are the same every time: made once and shared by every plinth and every menu load,
+    // so the window host uploads each once.
+    private static readonly Lazy<Mesh> SkylineMesh = new(MakeSkyline);
+    private static readonly Lazy<Mesh> PlinthMesh = new(MakePlinth);
+
     public static void Build(GameObject stage)
+    {
+        var skyline = stage.CreateChild("Skyline");
+        var renderer = skyline.AddComponent<MeshRenderer>();
+        renderer.Mesh = SkylineMesh.Value;
+        renderer.Unlit = true;
+    }
+
+    /// <summary>A round plinth under a preview holder; it turns with the holder and hides with it.</summary>
+    public static void AddPlinth(GameObject holder)
+    {
+        var plinth = holder.CreateChild("Plinth");
+        plinth.AddComponent<MeshRenderer>().Mesh = PlinthMesh.Value;
+    }
+
+    private static Mesh MakeSkyline()
     {
         var sky = new MeshBuilder();
         var random = new Random(1905);
@@ -26,24 +46,14 @@ public static class MenuBackdrop
             }
         }
         sky.AddGroundRect(-60f, -20f, 60f, 70f, -1f, new Color(22, 26, 44));
-        var skyline = stage.CreateChild("Skyline");
-        var renderer = skyline.AddComponent<MeshRenderer>();
-        renderer.Mesh = sky.ToMesh("menu_skyline");
-        renderer.Unlit = true;
-
+        return sky.ToMesh("menu_skyline");
     }
 
-    /// <summary>A round plinth under a preview holder; it turns with the holder and hides with it.</summary>
-    public static void AddPlinth(GameObject holder)
-    {
-        var mesh = new MeshBuilder()
-            .AddCylinder(new Vector3(0f, -0.45f, 0f), 2.3f, 0.45f, 48, new Color(58, 66, 104), new Color(84, 96, 150))
-            .AddCylinder(new Vector3(0f, -0.02f, 0f), 2.05f, 0.03f, 48, MenuStyle.Primary, MenuStyle.Primary)
-            .AddCylinder(new Vector3(0f, 0f, 0f), 1.9f, 0.02f, 48, new Color(70, 80, 124), new Color(70, 80, 124))
-            .ToMesh("menu_plinth");
-        var plinth = holder.CreateChild("Plinth");
-        plinth.AddComponent<MeshRenderer>().Mesh = mesh;
-    }
+    private static Mesh MakePlinth() => new MeshBuilder()
+        .AddCylinder(new Vector3(0f, -0.45f, 0f), 2.3f, 0.45f, 48, new Color(58, 66, 104), new Color(84, 96, 150))
+        .AddCylinder(new Vector3(0f, -0.02f, 0f), 2.05f, 0.03f, 48, MenuStyle.Primary, MenuStyle.Primary)
+        .AddCylinder(new Vector3(0f, 0f, 0f), 1.9f, 0.02f, 48, new Color(70, 80, 124), new Color(70, 80, 124))
+        .ToMesh("menu_plinth");
 
     private static void AddWindows(MeshBuilder sky, Random random, float x, float w, float h, float z, float shade)
     {
