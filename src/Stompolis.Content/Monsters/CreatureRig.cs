@@ -91,6 +91,10 @@ internal static class CreatureRig
         return headBase + new Vector3(0, p.HeadSize * 0.3f, p.HeadSize * (longJaw ? 1.1f : 0.6f));
     }
 
+    /// <summary>The body's collider, in the root's frame: standing height, shoulders and arms wide, a little deeper than the trunk.</summary>
+    public static BoxPlacement BodyBox(BodyPlan p) =>
+        new(new Vector3(0, p.Height * 0.5f, 0), new Vector3(p.ShoulderWidth + p.ArmThickness * 2f, p.Height, p.TorsoDepth * 1.3f));
+
     /// <summary>Where a fist lands in the plain attack, in the root's frame (right hand; mirror X for the left).</summary>
     public static Vector3 FistStrike(BodyPlan p) =>
         new(p.ShoulderWidth * 0.3f, Math.Max(2f, p.LegLength * 0.7f), p.TorsoDepth * 0.5f + p.ArmLength * 0.8f);

@@ -63,7 +63,7 @@ public static class EnemyFactory
         var right = new BoxPlacement(new Vector3(plan.ShoulderWidth * 0.35f, plan.HipHeight + plan.TorsoHeight * 0.5f, reach), size);
         var left = right with { Center = right.Center with { X = -right.Center.X } };
         var thrown = new BoxPlacement(new Vector3(0, 4f, plan.Height * 1.2f), new Vector3(10f, 8f, 10f));
-        var body = new BoxPlacement(new Vector3(0, plan.Height * 0.5f, 0), new Vector3(plan.ShoulderWidth + plan.ArmThickness * 2f, plan.Height, plan.TorsoDepth * 1.3f));
+        var body = CreatureRig.BodyBox(plan);
         // Hands reach about to the far side of their box, plus half a monster's body.
         float handReach = right.Center.Z + right.Size.Z * 0.5f;
         float swipeLength = EnemyClips.SwipeLength(timings), throwLength = EnemyClips.ThrowLength(timings);

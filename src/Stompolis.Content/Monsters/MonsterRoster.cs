@@ -97,7 +97,7 @@ public static class MonsterRoster
         }
         float ring = MathF.Max(18f, plan.ShoulderWidth + plan.ArmLength * 1.3f);
         var crack = new BoxPlacement(new Vector3(0, 3f, 0), new Vector3(ring, 6f, ring));
-        var body = new BoxPlacement(new Vector3(0, plan.Height * 0.5f, 0), new Vector3(plan.ShoulderWidth + plan.ArmThickness * 2f, plan.Height, plan.TorsoDepth * 1.3f));
+        var body = CreatureRig.BodyBox(plan);
         var stats = new MonsterStats(plan.Name, tune.Power, Math.Min(1f, tune.Health / FullHealth), tune.Stamina);
         return new MonsterInfo(i, plan, stats, tune.Health, tune.Attacks, twoHanded, tune.Breath, timings, mouth, mouth2, crack, body);
     }
