@@ -12,7 +12,7 @@ namespace Stompolis.Content;
 /// </summary>
 public static class LevelSelectionScreen
 {
-    public const int LevelCount = 16;
+    public const int LevelCount = LevelTable.LevelCount;
     private static readonly Vector2 CardSize = new(122, 150);
     private const float Gap = 18f;
 

@@ -11,7 +11,7 @@ namespace Stompolis.Content;
 /// </summary>
 public static class GameplayMonsters
 {
-    public const int MonsterCount = 8;
+    public const int MonsterCount = MonsterRoster.GroundCount;
 
     /// <summary>Adds the monsters to the scene, one per step, and wires them to the game controller and the controls.</summary>
     public static IEnumerable<float> Add(Scene scene, Game_Controller gc, GameplayHud hud, int selected, FollowCamera camera)
@@ -63,8 +63,7 @@ public static class GameplayMonsters
     {
         var info = MonsterRoster.Get(index);
         var root = MonsterFactory.Build(index);
-        var body = CityColliders.AddBox(root, info.BodyBox.Center, info.BodyBox.Size, trigger: false);
-        _ = body;
+        CityColliders.AddBox(root, info.BodyBox.Center, info.BodyBox.Size, trigger: false);
 
         var holder = root.Find(MonsterParts.AttackBoxes) ?? root.CreateChild(MonsterParts.AttackBoxes);
         var mouth = AttackBox(holder, "Mouth_Attack_Box", info.MouthAttackBox, effects, crack: false);
