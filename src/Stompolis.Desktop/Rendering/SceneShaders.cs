@@ -90,10 +90,6 @@ public sealed unsafe class SceneShaders : IDisposable
         _fogColor = Raylib.GetShaderLocation(Lit, "fogColor");
         LitDraw = Locations(Lit);
         UnlitDraw = Locations(Unlit);
-        LitMaterial = Raylib.LoadMaterialDefault();
-        LitMaterial.Shader = Lit;
-        UnlitMaterial = Raylib.LoadMaterialDefault();
-        UnlitMaterial.Shader = Unlit;
     }
 
     public DrawLocations LitDraw { get; }
@@ -105,8 +101,6 @@ public sealed unsafe class SceneShaders : IDisposable
 
     public Shader Lit { get; }
     public Shader Unlit { get; }
-    public Material LitMaterial;
-    public Material UnlitMaterial;
 
     /// <summary>Whether both shaders compiled (raylib falls back to its default shader otherwise).</summary>
     public bool Valid => Lit.Id != Rlgl.GetShaderIdDefault() && Unlit.Id != Rlgl.GetShaderIdDefault();
@@ -123,9 +117,6 @@ public sealed unsafe class SceneShaders : IDisposable
 
     public void Dispose()
     {
-        // The materials share the shaders and the default texture; only the maps are theirs.
-        Raylib.MemFree(LitMaterial.Maps);
-        Raylib.MemFree(UnlitMaterial.Maps);
         Raylib.UnloadShader(Lit);
         Raylib.UnloadShader(Unlit);
     }
