@@ -29,7 +29,6 @@ public sealed class UiPainter : IDisposable
         if (viewProjection is { } vp) DrawWorldCanvases(ui.BuildWorldDrawList(), vp, eye, physics, width, height);
 
         var (scale, offset) = Canvas.Fit(new Vector2(width, height));
-        _widgets.Scale = scale;
         var items = ui.BuildDrawList();
         for (int i = 0; i < items.Count; i++) _widgets.Draw(items[i], scale, offset);
     }
@@ -48,7 +47,6 @@ public sealed class UiPainter : IDisposable
                 canvasIndex = item.CanvasIndex;
                 visible = Place(item.Canvas, viewProjection, width, height, out scale, out offset)
                     && !Hidden(item.Canvas, eye, physics);
-                _widgets.Scale = scale;
             }
             if (visible) _widgets.Draw(item, scale, offset);
         }

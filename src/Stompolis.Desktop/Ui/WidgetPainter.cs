@@ -14,9 +14,6 @@ public sealed class WidgetPainter
 
     public WidgetPainter(TextPainter text) => _text = text;
 
-    /// <summary>Canvas units to pixels, for sizes that are given in canvas units.</summary>
-    public float Scale { get; set; } = 1f;
-
     private static readonly RlColor FocusRing = new(255, 226, 110, 255);
 
     /// <summary>Draws one item of a draw list: image, slider, minimap blips, text, then the button's extras.</summary>
@@ -26,12 +23,12 @@ public sealed class WidgetPainter
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         bool disabled = item.Button is { CanClick: false } || item.Slider is { CanInteract: false };
         if (item.Image is { } image) DrawImage(image, r, item.ImageColor, UiMultiply(image.IconColor, item.Tint));
-        if (item.Slider is { } slider) DrawSlider(slider, r, disabled);
+        if (item.Slider is { } slider) DrawSlider(slider, r, disabled, scale);
         if (item.Minimap is { } minimap) DrawBlips(minimap, scale, offset);
         if (item.Text is { } label)
             _text.Draw(label.Text, r, label.FontSize * scale, label.Align, Rl(UiMultiply(label.Color, item.Tint)), label.Outline);
-        if (item.Button is { } button) DrawButtonExtras(button, r, disabled);
-        if (item.IsFocused) DrawFocus(r);
+        if (item.Button is { } button) DrawButtonExtras(button, r, disabled, scale);
+        if (item.IsFocused) DrawFocus(r, scale);
     }
 
     private void DrawImage(EngineImage image, Rectangle r, EngineColor color, EngineColor iconColor)
@@ -45,17 +42,17 @@ public sealed class WidgetPainter
         if (image.Icon != null && iconColor.A > 0) DrawIcon(image.Icon, r, Rl(iconColor), 0f);
     }
 
-    private void DrawFocus(Rectangle r)
+    private static void DrawFocus(Rectangle r, float scale)
     {
-        float t = MathF.Max(2f, 3f * Scale);
+        float t = MathF.Max(2f, 3f * scale);
         var ring = new Rectangle(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t);
         Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring), 8, t, FocusRing);
     }
 
-    private void DrawButtonExtras(Button button, Rectangle r, bool disabled)
+    private void DrawButtonExtras(Button button, Rectangle r, bool disabled, float scale)
     {
         if (string.IsNullOrEmpty(button.ShortcutHint)) return;
-        float size = Math.Clamp(r.Height * 0.3f, 12f * Scale, 24f * Scale);
+        float size = Math.Clamp(r.Height * 0.3f, 12f * scale, 24f * scale);
         float w = MathF.Max(size * 1.1f, _text.Measure(button.ShortcutHint, size) + size * 0.6f);
         // A badge straddling the top-right corner, clear of the icon or text in the middle.
         var pill = new Rectangle(r.X + r.Width - w * 0.7f, r.Y - size * 0.35f, w, size * 1.1f);
@@ -64,7 +61,7 @@ public sealed class WidgetPainter
         _text.Draw(button.ShortcutHint, pill, size * 0.85f, TextAlign.Center, new RlColor((byte)255, (byte)255, (byte)255, a), false);
     }
 
-    private void DrawSlider(Slider slider, Rectangle r, bool disabled)
+    private static void DrawSlider(Slider slider, Rectangle r, bool disabled, float scale)
     {
         float trackH = MathF.Max(4f, r.Height * 0.3f);
         var track = new Rectangle(r.X, r.Y + (r.Height - trackH) * 0.5f, r.Width, trackH);
@@ -76,7 +73,7 @@ public sealed class WidgetPainter
         var knob = new Vector2(track.X + track.Width * t, track.Y + trackH * 0.5f);
         float radius = MathF.Max(trackH, r.Height * 0.42f);
         if (slider.IsDragging || slider.IsHovered) radius *= 1.12f;
-        Raylib.DrawCircleV(knob, radius + MathF.Max(1f, 2f * Scale), new RlColor(20, 22, 30, 220));
+        Raylib.DrawCircleV(knob, radius + MathF.Max(1f, 2f * scale), new RlColor(20, 22, 30, 220));
         Raylib.DrawCircleV(knob, radius, disabled ? Rl(EngineColor.Lerp(slider.HandleColor, EngineColor.Gray, 0.6f)) : Rl(slider.HandleColor));
     }
 
