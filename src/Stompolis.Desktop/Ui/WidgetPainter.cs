@@ -22,11 +22,11 @@ public sealed class WidgetPainter
         var rect = item.Rect.Transform(scale, offset);
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         bool disabled = item.Button is { CanClick: false } || item.Slider is { CanInteract: false };
-        if (item.Image is { } image) DrawImage(image, r, item.ImageColor, UiMultiply(image.IconColor, item.Tint));
+        if (item.Image is { } image) DrawImage(image, r, item.ImageColor, UiColors.Multiply(image.IconColor, item.Tint));
         if (item.Slider is { } slider) DrawSlider(slider, r, disabled, scale);
         if (item.Minimap is { } minimap) DrawBlips(minimap, scale, offset);
         if (item.Text is { } label)
-            _text.Draw(label.Text, r, label.FontSize * scale, label.Align, Rl(UiMultiply(label.Color, item.Tint)), label.Outline);
+            _text.Draw(label.Text, r, label.FontSize * scale, label.Align, Rl(UiColors.Multiply(label.Color, item.Tint)), label.Outline);
         if (item.Button is { } button) DrawButtonExtras(button, r, disabled, scale);
         if (item.IsFocused) DrawFocus(r, scale);
     }
@@ -94,10 +94,6 @@ public sealed class WidgetPainter
             }
         }
     }
-
-    private static EngineColor UiMultiply(EngineColor a, EngineColor b) => new(
-        (byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255),
-        (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
 
     private void FilledShape(EngineImage image, Rectangle r, float fill, RlColor color)
     {

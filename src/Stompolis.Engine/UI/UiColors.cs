@@ -1,6 +1,6 @@
 namespace Stompolis.Engine;
 
-internal static class UiColors
+public static class UiColors
 {
     /// <summary>Channel-wise product, as a tint is applied to a colour.</summary>
     public static Color Multiply(Color a, Color b) => new(
