@@ -11,16 +11,8 @@ namespace Stompolis.Desktop;
 public sealed class BlobShadows : IDisposable
 {
     private const float MaxHeight = 40f;
-    private readonly Texture2D _soft;
+    private readonly Texture2D _soft = SoftDisc.Load(0.2f);
     private readonly Dictionary<GameObject, float> _radius = new();
-
-    public BlobShadows()
-    {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.2f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        _soft = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
-    }
 
     /// <summary>Forgets the sizes of objects of an old scene.</summary>
     public void Reset() => _radius.Clear();

@@ -10,15 +10,7 @@ namespace Stompolis.Desktop;
 /// </summary>
 public sealed class ParticlePainter : IDisposable
 {
-    private readonly Texture2D _soft;
-
-    public ParticlePainter()
-    {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        _soft = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
-    }
+    private readonly Texture2D _soft = SoftDisc.Load(0.35f);
 
     public int Drawn { get; private set; }
 
