@@ -3,12 +3,6 @@ using Stompolis.Engine;
 
 namespace Stompolis.Content;
 
-/// <summary>One generated building: its scene object (in the city asset), footprint and height, and its wreck.</summary>
-public sealed record BuildingInfo(GameObject Object, GameObject Wreck, Bounds Bounds, bool IsSpecial, Color Paint, int BlockX, int BlockZ);
-
-/// <summary>A point of the road network (an intersection) and the intersections a road joins it to.</summary>
-public sealed record RoadNode(int Index, Vector3 Position, int GridX, int GridZ, List<int> Neighbours);
-
 /// <summary>
 /// What the city generator made: the city asset (to be spawned by the level) and its layout,
 /// for placing the monster, traffic and police and for checking level targets.

@@ -2,26 +2,6 @@ using Stompolis.Game;
 
 namespace Stompolis.Content;
 
-/// <summary>One destruction-mode level as data.</summary>
-public sealed record LevelDefinition(
-    int Index,
-    float Level_Time,
-    int Total_Building_Counter,
-    int Level_Score_to_Complete,
-    int How_Many_Police_Cars_to_Enable,
-    int Level_Win_scores,
-    int Enemy_Count,
-    int SpawnPointIndex,
-    LevelScenery Scenery)
-{
-    /// <summary>Even levels: wreck a number of buildings, then beat the monsters. Odd levels: reach a score.</summary>
-    public bool IsBuildingLevel => (Index & 1) == 0;
-
-    public string Objective_Text => IsBuildingLevel
-        ? $"Destroy {Total_Building_Counter} Buildings, then Fight the Monster{(Enemy_Count > 1 ? "s" : "")}!"
-        : $"Smash the City and Reach a Score of {Level_Score_to_Complete}!";
-}
-
 /// <summary>
 /// The sixteen destruction-mode levels. Early levels are short and forgiving; later ones ask for
 /// more buildings or a higher score with less time to spare per building, and send more police.
