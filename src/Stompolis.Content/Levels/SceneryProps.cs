@@ -53,7 +53,7 @@ public static class SceneryProps
     {
         // A flag pole with bunting and a bunch of balloons.
         mb.AddCylinder(Vector3.Zero, 0.1f, 6f, 5, Palette.Trim);
-        var flag = Palette.BuildingPaints[rng.Next(Palette.BuildingPaints.Length)];
+        var flag = Palette.BuildingPaint(rng);
         mb.AddTriangle(new Vector3(0, 6f, 0), new Vector3(0, 4.8f, 0), new Vector3(0, 5.4f, 1.8f), flag);
         mb.AddTriangle(new Vector3(0, 6f, 0), new Vector3(0, 5.4f, 1.8f), new Vector3(0, 4.8f, 0), flag);
         for (int b = 0; b < 3; b++)
@@ -90,7 +90,7 @@ public static class SceneryProps
     private static void Market(MeshBuilder mb, Random rng)
     {
         // A stall: counter, four posts and a striped awning; crates of fruit beside it.
-        var stripe = Palette.BuildingPaints[rng.Next(Palette.BuildingPaints.Length)];
+        var stripe = Palette.BuildingPaint(rng);
         mb.AddBoxOnGround(new Vector3(0, 0, 0), new Vector3(2.6f, 1f, 1.2f), BoxColors.SidesAndTop(Palette.BenchWood, Palette.BenchWood.Scale(1.2f)));
         foreach (var (x, z) in new[] { (-1.2f, -0.5f), (1.2f, -0.5f), (-1.2f, 0.5f), (1.2f, 0.5f) })
             mb.AddBoxOnGround(new Vector3(x, 0, z), new Vector3(0.1f, 2.4f, 0.1f), BoxColors.All(Palette.Trim));
@@ -113,7 +113,7 @@ public static class SceneryProps
         mb.AddBoxOnGround(new Vector3(-1.6f, 0, 0), new Vector3(0.2f, 4f, 0.2f), BoxColors.All(Palette.LampPost));
         mb.AddBoxOnGround(new Vector3(1.6f, 0, 0), new Vector3(0.2f, 4f, 0.2f), BoxColors.All(Palette.LampPost));
         mb.AddBox(new Vector3(0, 5f, 0), new Vector3(4.4f, 2.4f, 0.2f), BoxColors.All(Palette.Trim));
-        var a = Palette.BuildingPaints[rng.Next(Palette.BuildingPaints.Length)];
+        var a = Palette.BuildingPaint(rng);
         var b = new[] { Palette.UiBlue, Palette.UiAccent, Palette.UiBad, Palette.UiGood }[rng.Next(4)];
         mb.AddPanel(new Vector3(0, 5f, 0.11f), Vector3.UnitZ, Vector3.UnitX, 4.1f, 2.1f, a);
         mb.AddPanel(new Vector3(-0.8f, 5.2f, 0.12f), Vector3.UnitZ, Vector3.UnitX, 1.6f, 1.2f, b);
