@@ -53,7 +53,7 @@ public static class BuildingFactory
         Walls(mb, Vector3.Zero, s, paint, rng, groundShops: true);
         Parapet(mb, s, Palette.Trim);
         // A striped awning over the shop front (+Z side, facing the street the block is built to).
-        var awning = Palette.BuildingPaints[rng.Next(Palette.BuildingPaints.Length)];
+        var awning = Palette.BuildingPaint(rng);
         int stripes = Math.Max(2, (int)(s.X / 1.5f));
         for (int i = 0; i < stripes; i++)
         {
