@@ -29,11 +29,7 @@ internal sealed class BlockBuilder
         _rng = rng;
         _buildings = buildings;
         _trees = trees;
-        float hr = layout.RoadWidth / 2;
-        _x0 = layout.RoadLine(i) + hr;
-        _x1 = layout.RoadLine(i + 1) - hr;
-        _z0 = layout.RoadLine(j) + hr;
-        _z1 = layout.RoadLine(j + 1) - hr;
+        (_x0, _z0, _x1, _z1) = layout.BlockInside(i, j);
     }
 
     public void Build()

@@ -36,6 +36,13 @@ public sealed class CityLayout
     /// <summary>Coordinate of the centre line of road number <paramref name="k"/> (0 to BlocksPerSide), on either axis.</summary>
     public float RoadLine(int k) => -HalfExtent + RoadWidth * 0.5f + k * BlockPitch;
 
+    /// <summary>Block (<paramref name="i"/>, <paramref name="j"/>) inside its roads: sidewalk and lot, from the road edges on its four sides.</summary>
+    public (float X0, float Z0, float X1, float Z1) BlockInside(int i, int j)
+    {
+        float hr = RoadWidth * 0.5f;
+        return (RoadLine(i) + hr, RoadLine(j) + hr, RoadLine(i + 1) - hr, RoadLine(j + 1) - hr);
+    }
+
     /// <summary>Half the width of the road grid, outer roads included.</summary>
     public float HalfExtent => (BlocksPerSide * BlockPitch + RoadWidth) * 0.5f;
 

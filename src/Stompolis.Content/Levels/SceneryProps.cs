@@ -16,11 +16,11 @@ public static class SceneryProps
     {
         var spots = new List<(Vector3, float)>();
         int n = city.BlocksPerSide;
-        float hr = city.RoadWidth / 2, y = StreetBuilder.SidewalkHeight, inward = StreetBuilder.SidewalkWidth * 0.55f;
+        float y = StreetBuilder.SidewalkHeight, inward = StreetBuilder.SidewalkWidth * 0.55f;
         for (int attempt = 0; attempt < count * 8 && spots.Count < count; attempt++)
         {
             int i = rng.Next(n), j = rng.Next(n), side = rng.Next(4);
-            float x0 = city.RoadLine(i) + hr, x1 = city.RoadLine(i + 1) - hr, z0 = city.RoadLine(j) + hr, z1 = city.RoadLine(j + 1) - hr;
+            var (x0, z0, x1, z1) = city.BlockInside(i, j);
             float t = 0.15f + (float)rng.NextDouble() * 0.7f;
             var (p, yaw) = side switch
             {
