@@ -39,7 +39,7 @@ public static class BotSoak
         var wall = Stopwatch.StartNew();
         host.LoadScene(GameContent.GameplaySceneIndex);
         host.Step(1 / 60f);
-        var bot = host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
+        host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
         var gc = Game_Controller.instance!;
         float limit = LevelTable.Get(level).Level_Time + 8f, t = 0f;
         for (; t < limit; t += 1 / 30f)
@@ -48,7 +48,6 @@ public static class BotSoak
             if (gc.Win_Screen!.ActiveSelf || gc.Failed_Screen!.ActiveSelf) break;
         }
         wall.Stop();
-        _ = bot;
         return new Result(gc.Win_Screen!.ActiveSelf, t, Level_Controller.instance!.Level_Time, gc.Level_Current_Score, gc.Building_Counter,
             $"{gc.Enemy_Counter}/{Enabling_Enemies.instance?.Enemies.Length ?? 0}", Player_Controller.instance?.Player_Health ?? 0,
             wall.Elapsed.TotalMilliseconds, host.Errors.ErrorCount);

@@ -32,25 +32,10 @@ public static class LevelBenchmark
         Game_Controller.instance!.Close_Objective_Panel();
         host.Input.SetKey(Key.W, true);
 
-        // Warm-up: let the JIT and the caches settle before measuring.
-        for (int i = 0; i < 120; i++) Frame(host, i);
-
-        var times = new double[frames];
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            Frame(host, i);
-            watch.Stop();
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-
-        Array.Sort(times);
+        var samples = FrameSamples.Measure(frames, i => Frame(host, i));
         int objects = host.AllLiveObjects().Count();
-        return new Result(objects, host.Physics.Colliders.Count, times[frames / 2], times[(int)(frames * 0.95)], times[^1],
-            allocated / (double)frames, load.Elapsed.TotalMilliseconds);
+        return new Result(objects, host.Physics.Colliders.Count, samples.MedianMs, samples.P95Ms, samples.MaxMs,
+            samples.AllocatedPerFrame, load.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>One frame of play: keep walking, turn now and then, press the plain attack when it is offered.</summary>

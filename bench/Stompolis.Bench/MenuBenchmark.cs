@@ -64,22 +64,8 @@ public static class MenuBenchmark
     private static Result Measure(GameHost host, string screen, int frames, Action open, Action<int>? everyFrame = null)
     {
         open();
-        // Warm-up: let the JIT and the caches settle before measuring.
-        for (int i = 0; i < 120; i++) Frame(host, i, everyFrame);
-
-        var times = new double[frames];
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            Frame(host, i, everyFrame);
-            watch.Stop();
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Array.Sort(times);
-        return new Result(screen, times[frames / 2], times[(int)(frames * 0.95)], times[^1], allocated / (double)frames);
+        var samples = FrameSamples.Measure(frames, i => Frame(host, i, everyFrame));
+        return new Result(screen, samples.MedianMs, samples.P95Ms, samples.MaxMs, samples.AllocatedPerFrame);
     }
 
     /// <summary>One frame: the pointer drifts across the screen (over buttons and off them), nothing pressed.</summary>
