@@ -446,29 +446,40 @@ public sealed class GameHost
     // ---- Queries -------------------------------------------------------------------------
 
     /// <summary>First active object with the tag, in the loaded scenes and the persistent scene.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in AllLiveObjects())
-            if (o.Tag == tag && o.ActiveInHierarchy) return o;
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => FirstLive(static (o, tag) => o.Tag == tag && o.ActiveInHierarchy, tag);
 
     public List<GameObject> FindAllWithTag(string tag) =>
         AllLiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
 
     /// <summary>First component of the type among the loaded scenes (inactive objects included).</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (var o in AllLiveObjects())
-            if (o.GetComponent<T>() is { } t) return t;
-        return null;
-    }
+    public T? FindFirst<T>() where T : class =>
+        FirstLive(static (o, _) => o.GetComponent<T>() != null, 0)?.GetComponent<T>();
 
     public IEnumerable<GameObject> AllLiveObjects()
     {
         foreach (var s in _loaded)
             foreach (var o in s.AllObjects()) yield return o;
         foreach (var o in PersistentScene.AllObjects()) yield return o;
+    }
+
+    // The searches above run every so often while what they look for is missing (a camera
+    // waiting for the player): a plain walk, where the iterators would allocate on each call.
+    private GameObject? FirstLive<TArg>(Func<GameObject, TArg, bool> match, TArg arg)
+    {
+        foreach (var s in _loaded)
+            if (First(s.Roots, match, arg) is { } found) return found;
+        return First(PersistentScene.Roots, match, arg);
+    }
+
+    private static GameObject? First<TArg>(IReadOnlyList<GameObject> objects, Func<GameObject, TArg, bool> match, TArg arg)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (match(o, arg)) return o;
+            if (First(o.Children, match, arg) is { } found) return found;
+        }
+        return null;
     }
 }
 

@@ -207,12 +207,24 @@ public sealed class GameObject
     }
 
     /// <summary>This object and all below it, depth first, parents before children.</summary>
-    public IEnumerable<GameObject> SelfAndDescendants()
+    public IEnumerable<GameObject> SelfAndDescendants() => DepthFirst(new[] { this });
+
+    /// <summary>
+    /// The objects of <paramref name="tops"/> (as they are when the walk starts) and all below them,
+    /// depth first, parents before children. One stack serves the whole walk, where nested
+    /// iterators would allocate one per object.
+    /// </summary>
+    internal static IEnumerable<GameObject> DepthFirst(IReadOnlyList<GameObject> tops)
     {
-        yield return this;
-        foreach (var c in _children)
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
+        var stack = new Stack<GameObject>(Math.Max(4, tops.Count));
+        for (int i = tops.Count - 1; i >= 0; i--) stack.Push(tops[i]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            var children = o._children;
+            for (int i = children.Count - 1; i >= 0; i--) stack.Push(children[i]);
+        }
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);

@@ -49,12 +49,7 @@ public sealed class Scene
     internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
 
     /// <summary>Every object of the scene, depth first, in scene order.</summary>
-    public IEnumerable<GameObject> AllObjects()
-    {
-        foreach (var r in _roots.ToArray())
-            foreach (var o in r.SelfAndDescendants())
-                yield return o;
-    }
+    public IEnumerable<GameObject> AllObjects() => GameObject.DepthFirst(_roots);
 
     public GameObject? Find(string name)
     {
