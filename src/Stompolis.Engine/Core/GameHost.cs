@@ -312,12 +312,26 @@ public sealed class GameHost
     {
         if (root.IsDestroyed) return;
         if (root.IsLive) Lifecycle.Deactivate(root);
-        foreach (var obj in root.SelfAndDescendants().ToArray())
+        // The tree as it stands now: OnDestroyed hooks may attach new children to it.
+        _destroyScratch.Clear();
+        CollectTree(root, _destroyScratch);
+        foreach (var obj in _destroyScratch)
         {
-            foreach (var c in obj.Components) DestroyComponentNow(c);
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
             obj.IsDestroyed = true;
         }
+        _destroyScratch.Clear();
         root.DetachFromParentForDestroy();
+    }
+
+    private readonly List<GameObject> _destroyScratch = new();
+
+    private static void CollectTree(GameObject obj, List<GameObject> into)
+    {
+        into.Add(obj);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectTree(children[i], into);
     }
 
     private void DestroyComponentNow(Component c)
