@@ -15,13 +15,20 @@ internal static class AnimationMessages
     {
         var host = target.Host;
         if (host == null) return;
-        foreach (var c in target.Components.ToArray())
+        // Components leave an object only at the end of the frame, and one that a call adds is not
+        // sent this event: walking the count there was at the start walks a snapshot, without copying.
+        var components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             var method = Methods.GetOrAdd((c.GetType(), operation), static key =>
                 key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes));
             if (method == null) continue;
-            host.Call(c, operation, () => method.Invoke(c, null));
+            // Unwrapped, so the log names what the operation threw rather than the reflection wrapper.
+            try { method.Invoke(c, BindingFlags.DoNotWrapExceptions, null, null, null); }
+            catch (Exception ex) { host.Errors.Report(c, operation, ex); }
         }
     }
 }
