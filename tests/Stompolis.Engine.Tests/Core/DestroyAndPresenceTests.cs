@@ -120,4 +120,29 @@ public class DestroyAndPresenceTests
         Assert.False(((Component?)null).IsPresent());
         Assert.False(((GameObject?)null).IsPresent());
     }
+
+    /// <summary>Leaves a marker on its object as it goes (a wreck tagging its rubble, say).</summary>
+    private sealed class LeavesMarker : Component
+    {
+        public Counter? Marker;
+        protected internal override void OnDestroyed() => Marker = GameObject.AddComponent<Counter>();
+    }
+
+    [Fact]
+    public void A_component_added_to_a_dying_object_by_OnDestroyed_goes_with_it()
+    {
+        var host = TestHosts.Create();
+        var building = host.ActiveScene.Create("Building");
+        var leaves = building.AddComponent<LeavesMarker>();
+        host.Step(F);
+
+        host.Destroy(building);
+        host.Step(F);
+        host.Step(F);
+
+        Assert.NotNull(leaves.Marker);
+        Assert.False(leaves.Marker.IsPresent());
+        Assert.False(building.IsPresent());
+        Assert.Equal(0, host.Errors.ErrorCount);
+    }
 }
