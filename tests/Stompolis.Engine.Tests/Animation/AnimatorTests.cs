@@ -132,6 +132,9 @@ public class AnimatorTests
         Assert.Equal(1, rig.Host.Errors.ErrorCount);
         Assert.Equal(1, rig.Count("Stomp"));
         Assert.Equal("Locomotion", rig.Animator.CurrentStateName);
+        // The log names what the operation threw.
+        var log = Assert.IsType<MemoryLogSink>(rig.Host.Log);
+        Assert.Single(log.Lines, l => l.Contains("Boom") && l.Contains(nameof(InvalidOperationException)) && l.Contains("boom"));
     }
 
     [Fact]
