@@ -18,11 +18,8 @@ public sealed class VoicePool : IAudioOutput, IDisposable
         public readonly List<int> Owners = new();
     }
 
-    private sealed class Voice
-    {
-        public required ClipSounds Clip;
-        public int Slot;
-    }
+    // A value: a one-shot that plays makes no new object.
+    private readonly record struct Voice(ClipSounds Clip, int Slot);
 
     private readonly ISoundDevice _device;
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
@@ -53,7 +50,7 @@ public sealed class VoicePool : IAudioOutput, IDisposable
         int sound = sounds.Slots[slot];
         _device.SetVolume(sound, Math.Max(0f, volume));
         _device.Play(sound);
-        _voices[id] = new Voice { Clip = sounds, Slot = slot };
+        _voices[id] = new Voice(sounds, slot);
         return id;
     }
 
