@@ -76,9 +76,7 @@ public static class CommandLine
                 case "--level": level = Int(name, value, 0, MaxLevel, ref error); break;
                 case "--monster": monster = Int(name, value, 0, MaxMonster, ref error); break;
                 case "--seed":
-                    if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-                        options = options with { Seed = seed, SeedGiven = true };
-                    else error = $"--seed must be a whole number, not '{value}'";
+                    options = options with { Seed = Int(name, value, int.MinValue, int.MaxValue, ref error), SeedGiven = true };
                     break;
                 case "--frames":
                     options = options with { Frames = Int(name, value, 1, int.MaxValue, ref error) };
