@@ -54,19 +54,7 @@ public static class MenuIcons
         new IconRect(V(0.2f, 0.44f), V(0.8f, 0.88f)),
         new IconCircle(V(0.5f, 0.64f), 0.07f, MenuStyle.LockShade));
 
-    public static readonly VectorIcon Star = new("star", new IconPolygon(StarPoints(0.46f, 0.2f)));
-
-    private static Vector2[] StarPoints(float outer, float inner)
-    {
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? outer : inner;
-            pts[i] = V(0.5f + MathF.Cos(a) * r, 0.53f + MathF.Sin(a) * r);
-        }
-        return pts;
-    }
+    public static readonly VectorIcon Star = new("star", new IconPolygon(HudIcons.StarPoints(centreY: 0.53f)));
 
     public static readonly VectorIcon Shield = new("shield",
         new IconPolygon(new[] { V(0.5f, 0.1f), V(0.84f, 0.24f), V(0.78f, 0.62f), V(0.5f, 0.9f), V(0.22f, 0.62f), V(0.16f, 0.24f) }),

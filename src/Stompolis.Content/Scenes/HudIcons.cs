@@ -101,13 +101,14 @@ public static class HudIcons
         return shapes.ToArray();
     }
 
-    private static Vector2[] StarPoints(int points = 5, float outer = 0.46f, float inner = 0.2f)
+    /// <summary>The outline of a star with <paramref name="points"/> tips, the first straight up, centred at (0.5, <paramref name="centreY"/>).</summary>
+    internal static Vector2[] StarPoints(int points = 5, float outer = 0.46f, float inner = 0.2f, float centreY = 0.52f)
     {
         var pts = new Vector2[points * 2];
         for (int i = 0; i < pts.Length; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.PI / points, r = i % 2 == 0 ? outer : inner;
-            pts[i] = new Vector2(0.5f + MathF.Cos(a) * r, 0.52f + MathF.Sin(a) * r);
+            pts[i] = new Vector2(0.5f + MathF.Cos(a) * r, centreY + MathF.Sin(a) * r);
         }
         return pts;
     }
