@@ -55,7 +55,7 @@ public static class LevelEnemies
             GameObject? previous = null;
             foreach (int kind in chain)
             {
-                var enemy = BuildEnemy(kind, at, playerStart, GameplayEnemies.Enemy_Health_Bonus(level));
+                var enemy = GameplayEnemies.Build(kind, at, playerStart, GameplayEnemies.Enemy_Health_Bonus(level));
                 enemy.Name = $"Enemy_{enemies.Count}_{enemy.Name}";
                 enemy.SetActive(false);
                 holder.AddChild(enemy);
@@ -67,16 +67,6 @@ public static class LevelEnemies
         }
         list.Enemies = enemies.ToArray();
         return list;
-    }
-
-    /// <summary>One fighting enemy of the kind at <paramref name="at"/>, facing <paramref name="facing"/>.</summary>
-    public static GameObject BuildEnemy(int kind, Vector3 at, Vector3 facing, int healthBonus = 0)
-    {
-        var enemy = GameplayEnemies.Build(kind, at, facing, healthBonus);
-        var reset = enemy.AddComponent<EnemyAttackReset>();
-        reset.Animator = enemy.GetComponent<Animator>();
-        reset.Controller = enemy.GetComponent<Enemy_Controller>();
-        return enemy;
     }
 
     // Far enough to be a walk, near enough not to be a trek: about 70 m from the start is best.

@@ -19,7 +19,7 @@ public class RealEnemyTests
         var rig = new DestructionRig(f);
         rig.Body.AddComponent(new BoxCollider { Center = new Vector3(0, 11, 0), Size = new Vector3(8, 22, 6) });
         var body = rig.Body.Transform.Position;
-        var enemy = LevelEnemies.BuildEnemy(kind, body + new Vector3(0, 0, 60), body);
+        var enemy = GameplayEnemies.Build(kind, body + new Vector3(0, 0, 60), body);
         f.Scene.Add(enemy);
         rig.Monster.Player_Health = 1000;
 
@@ -36,7 +36,7 @@ public class RealEnemyTests
     {
         var f = new LevelFixture().Start(level: 0, monster: 2);
         var rig = new DestructionRig(f);
-        var enemy = LevelEnemies.BuildEnemy(0, new Vector3(300, 0, 300), new Vector3(300, 0, 0));
+        var enemy = GameplayEnemies.Build(0, new Vector3(300, 0, 300), new Vector3(300, 0, 0));
         f.Scene.Add(enemy);
         var ec = enemy.GetComponent<Enemy_Controller>()!;
         f.Step(2);
