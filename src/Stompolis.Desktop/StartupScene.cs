@@ -26,6 +26,6 @@ public static class StartupScene
         Main_Menu.mode_no = selection.Mode;
         Main_Menu.level_no = selection.Level;
         Main_Menu.player_no = selection.Monster;
-        return selection.Mode == 2 ? GameContent.FightModeSceneIndex : GameContent.GameplaySceneIndex;
+        return Level_Selection.SceneIndexFor(selection.Mode);
     }
 }

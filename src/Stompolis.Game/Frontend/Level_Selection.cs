@@ -13,6 +13,9 @@ public class Level_Selection : Component
     public const int DestructionSceneIndex = 2;
     public const int FightSceneIndex = 3;
 
+    /// <summary>The scene a level of <paramref name="mode"/> is played in.</summary>
+    public static int SceneIndexFor(int mode) => mode == 1 ? DestructionSceneIndex : FightSceneIndex;
+
     public GameObject?[] Level_Buttons = Array.Empty<GameObject?>();
     public GameObject?[] Locked_Imgs = Array.Empty<GameObject?>();
     public GameObject?[] Glow_imgs = Array.Empty<GameObject?>();
@@ -73,8 +76,7 @@ public class Level_Selection : Component
 
     public void LoadingScreen_On()
     {
-        Loading_Screen!.GetComponent<LoadingScreen>()!.NextSceneIndex =
-            Main_Menu.mode_no == 1 ? DestructionSceneIndex : FightSceneIndex;
+        Loading_Screen!.GetComponent<LoadingScreen>()!.NextSceneIndex = SceneIndexFor(Main_Menu.mode_no);
         Loading_Screen.SetActive(true);
     }
 
