@@ -91,8 +91,19 @@ public partial class Game_Controller : Component
         Objective_Panel!.SetActive(false);
         Input_controller!.SetActive(true);
         UI_Text_Container!.SetActive(true);
-        if (IsEnemyEnabled) ShowOnlyAttackButtons(1);
-        else if (Main_Menu.player_no is 0 or 5) ShowOnlyAttackButtons(2);
+        ShowAllowedAttackButtons();
+    }
+
+    /// <summary>
+    /// How many attack buttons, from the first, the player may use now; null when every one.
+    /// Once the enemies are out only the plain attack fights them; monsters 0 and 5 have two attacks.
+    /// </summary>
+    internal int? AttackButtonLimit => IsEnemyEnabled ? 1 : Main_Menu.player_no is 0 or 5 ? 2 : null;
+
+    /// <summary>Shows only the allowed attack buttons; with no limit, leaves the buttons as they are.</summary>
+    internal void ShowAllowedAttackButtons()
+    {
+        if (AttackButtonLimit is { } count) ShowOnlyAttackButtons(count);
     }
 
     private void ShowOnlyAttackButtons(int count)

@@ -123,8 +123,7 @@ public class Destroy_Buildings : Component
         }
         gc.IsEnemyEnabled = true;
         gc.mini_map!.SetActive(true);
-        foreach (var b in gc.PlayerAttackButtons) b!.GameObject.SetActive(false);
-        gc.PlayerAttackButtons[0]!.GameObject.SetActive(true);
+        gc.ShowAllowedAttackButtons();
     }
 
     /// <summary>The floating "+120" goes away and the score label catches up.</summary>

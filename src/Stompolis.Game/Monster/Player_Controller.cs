@@ -97,7 +97,7 @@ public class Player_Controller : Component
     {
         var gc = Game_Controller.instance!;
         var buttons = gc.PlayerAttackButtons;
-        int count = gc.IsEnemyEnabled ? 1 : Main_Menu.player_no is 0 or 5 ? 2 : buttons.Length;
+        int count = gc.AttackButtonLimit ?? buttons.Length;
         for (int i = 0; i < count; i++) buttons[i]!.GameObject.SetActive(active);
     }
 
