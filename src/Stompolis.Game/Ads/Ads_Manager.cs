@@ -47,6 +47,27 @@ public static class Ads_Manager
     public static bool Is_Rewarded_Video_Ready() => _service?.IsRewardedVideoReady ?? false;
     public static void Show_Rewarded_Video() => _service?.ShowRewardedVideo();
 
+    /// <summary>
+    /// Shows an interstitial when one is ready, with <paramref name="closed"/> waiting for it to
+    /// close (the handler removes itself); false, and nothing shown, when none is ready.
+    /// </summary>
+    public static bool Try_Show_Interstitial(Action closed)
+    {
+        if (!Is_Interstitial_Ready()) return false;
+        Interstitial_Closed += closed;
+        Show_Interstitial();
+        return true;
+    }
+
+    /// <summary>The same for a rewarded video.</summary>
+    public static bool Try_Show_Rewarded_Video(Action closed)
+    {
+        if (!Is_Rewarded_Video_Ready()) return false;
+        Rewarded_Video_Closed += closed;
+        Show_Rewarded_Video();
+        return true;
+    }
+
     /// <summary>How many handlers wait for the interstitial to close (tests check that none go stale).</summary>
     public static int InterstitialClosedHandlerCount => Interstitial_Closed?.GetInvocationList().Length ?? 0;
 

@@ -53,12 +53,7 @@ public class Character_Selection : MonsterSelectionBase
 
     public void Show_Rewarded_Ad_Video()
     {
-        if (Ads_Manager.instance != null && Ads_Manager.Is_Rewarded_Video_Ready())
-        {
-            Ads_Manager.Rewarded_Video_Closed += RewardCompleted;
-            Ads_Manager.Show_Rewarded_Video();
-            return;
-        }
+        if (Ads_Manager.Try_Show_Rewarded_Video(RewardCompleted)) return;
         Rewarded_Button!.GetComponent<Button>()!.Interactable = false;
         Invoke(nameof(Enabale_Rewarded_Button_For_A_While), 3f);
     }

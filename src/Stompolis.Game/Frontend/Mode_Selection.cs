@@ -87,12 +87,7 @@ public class Mode_Selection : Component
     /// <summary>The lock's watch-video button; with no video to show, the button stays off for this menu visit.</summary>
     public void Show_Rewarded_Ad_Video()
     {
-        if (Ads_Manager.instance != null && Ads_Manager.Is_Rewarded_Video_Ready())
-        {
-            Ads_Manager.Rewarded_Video_Closed += RewardCompleted;
-            Ads_Manager.Show_Rewarded_Video();
-            return;
-        }
+        if (Ads_Manager.Try_Show_Rewarded_Video(RewardCompleted)) return;
         Locked_Imgs[1]!.GetComponent<Button>()!.Interactable = false;
     }
 

@@ -57,12 +57,7 @@ public partial class Game_Controller
     public void Home_Button_Pressed()
     {
         this.Click();
-        if (Ads_Manager.instance != null && Ads_Manager.Is_Interstitial_Ready())
-        {
-            Ads_Manager.Interstitial_Closed += Load_Main_Menu_Scene_Ad;
-            Ads_Manager.Show_Interstitial();
-            return;
-        }
+        if (Ads_Manager.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad)) return;
         LoadThroughLoadingScreen(MenuSceneIndex);
     }
 
@@ -76,12 +71,7 @@ public partial class Game_Controller
     {
         this.Click();
         Unlocking_Next_Levels();
-        if (Ads_Manager.instance != null && Ads_Manager.Is_Interstitial_Ready())
-        {
-            Ads_Manager.Interstitial_Closed += LoadSceneAfterAd;
-            Ads_Manager.Show_Interstitial();
-            return;
-        }
+        if (Ads_Manager.Try_Show_Interstitial(LoadSceneAfterAd)) return;
         LoadThroughLoadingScreen(GameplaySceneIndex);
     }
 
