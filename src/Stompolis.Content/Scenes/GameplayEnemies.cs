@@ -87,11 +87,9 @@ public static class GameplayEnemies
     {
         var fx = GameplayEffects.DustBurst(18);
         fx.Name = name;
-        var p = fx.GetComponent<ParticleEffect>()!;
-        p.StartColor = color.WithAlpha(0.9f);
-        p.EndColor = color.Scale(0.6f).WithAlpha(0f);
-        p.StartSize = 1f;
-        p.EndSize = 2f;
+        var p = fx.GetComponent<ParticleEffect>()!
+            .WithColors(color.WithAlpha(0.9f), color.Scale(0.6f).WithAlpha(0f))
+            .WithSizes(1f, 2f);
         // Switched on and off with the blow, so it stays put rather than removing itself.
         p.StopAction = ParticleStopAction.Deactivate;
         fx.Transform.LocalPosition = at;

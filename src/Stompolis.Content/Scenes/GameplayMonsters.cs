@@ -105,9 +105,8 @@ public static class GameplayMonsters
         for (int i = 0; i < effects.Length; i++)
         {
             var fx = GameplayEffects.DustBurst(40);
-            var p = fx.GetComponent<ParticleEffect>()!;
-            p.StartColor = tints[i].WithAlpha(0.9f);
-            p.EndColor = tints[i].Scale(0.7f).WithAlpha(0f);
+            var p = fx.GetComponent<ParticleEffect>()!
+                .WithColors(tints[i].WithAlpha(0.9f), tints[i].Scale(0.7f).WithAlpha(0f));
             p.Direction = Vector3.UnitY;
             p.SpreadAngle = 85f;
             p.EmitRadius = 4f;
