@@ -87,9 +87,9 @@ public static class BuildingFactory
     {
         // Rounded glass block: continuous glass bands between slim painted floor slabs.
         var glass = rng.NextDouble() < 0.5 ? Palette.WindowCool : Palette.WindowCoolDim;
-        mb.AddBeveledBox(new Vector3(0, s.Y / 2, 0), s, MathF.Min(s.X, s.Z) * 0.12f, BoxColors.SidesAndTop(paint, Palette.RoofLight));
-        int floors = Math.Max(1, (int)(s.Y / FloorHeight));
         float bevel = MathF.Min(s.X, s.Z) * 0.12f;
+        mb.AddBeveledBox(new Vector3(0, s.Y / 2, 0), s, bevel, BoxColors.SidesAndTop(paint, Palette.RoofLight));
+        int floors = Math.Max(1, (int)(s.Y / FloorHeight));
         for (int f = 0; f < floors; f++)
         {
             float cy = f * FloorHeight + FloorHeight * 0.55f;
