@@ -33,9 +33,6 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; private set; }
 
-    /// <summary>Sky colour at the horizon this frame; the fog fades into it.</summary>
-    public EngineColor Horizon { get; private set; }
-
     public static readonly EngineColor DefaultBackground = new(178, 212, 240);
 
     /// <summary>The last frame's view-projection (row-vector), for placing world-space canvases; null without a camera.</summary>
@@ -69,7 +66,7 @@ public sealed class SceneRenderer : IDisposable
         var background = camera?.Background ?? DefaultBackground;
         if (camera == null || width <= 0 || height <= 0)
         {
-            Horizon = SkyPainter.Draw(background, height * 0.62f, width, height, paint: true);
+            SkyPainter.Draw(background, height * 0.62f, width, height, paint: true);
             Stats = default;
             return;
         }
@@ -89,8 +86,8 @@ public sealed class SceneRenderer : IDisposable
         var stats = new RenderStats();
         bool skyDome = Collect(scene.Renderers, frustum, eye, ref stats);
         // A scene with its own sky dome covers the whole background: painting ours under it would only cost fill.
+        // The fog fades into the sky's colour at the horizon.
         var horizon = SkyPainter.Draw(background, HorizonY(forward, viewProjection, height), width, height, paint: !skyDome);
-        Horizon = horizon;
 
         var light = scene.Light;
         var lightDir = light != null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));

@@ -48,7 +48,6 @@ public sealed unsafe class TextPainter : IDisposable
         {
             Raylib.GenTextureMipmaps(ref _font.Texture);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-            FontName = Path.GetFileNameWithoutExtension(path!);
             // Raylib puts a 3×3 white square in the atlas's bottom-right corner. Drawing shapes from it
             // keeps shapes and text on one texture, so the interface batches into few draw calls
             // instead of one per switch between a panel and its label.
@@ -59,12 +58,9 @@ public sealed unsafe class TextPainter : IDisposable
         else
         {
             _font = Raylib.GetFontDefault();
-            FontName = "raylib default";
             log("ui: DejaVu Sans Bold not found (install fonts-dejavu-core); using raylib's built-in font");
         }
     }
-
-    public string FontName { get; }
 
     /// <summary>
     /// Draws <paramref name="text"/> in a box: lines stacked and centred vertically, aligned

@@ -20,8 +20,6 @@ public sealed class UiPainter : IDisposable
         _widgets = new WidgetPainter(_text);
     }
 
-    public string FontName => _text.FontName;
-
     /// <param name="eye">Camera position, with <paramref name="viewProjection"/>; world-space canvases that a building hides are not drawn.</param>
     public void Draw(UiSystem ui, Matrix4x4? viewProjection, Vector3 eye, PhysicsWorld physics, int width, int height)
     {
