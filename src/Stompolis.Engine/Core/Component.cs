@@ -44,6 +44,19 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => GameObject = owner;
 
+    /// <summary>
+    /// A copy of this component for a spawned object: its own fields as they are (the cloner then
+    /// redirects the references into the template's tree), not attached and with no lifecycle state.
+    /// </summary>
+    internal Component CopyForSpawn()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.GameObject = null!;
+        copy.IsDestroyed = false;
+        copy.IsLoaded = copy.IsActiveNow = copy.FirstFrameDone = copy.FirstFrameQueued = false;
+        return copy;
+    }
+
     // ---- Lifecycle hooks -------------------------------------------------------------
 
     /// <summary>Runs once, when the object is first active in a live scene (also for a disabled component).</summary>

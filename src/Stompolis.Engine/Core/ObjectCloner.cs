@@ -6,24 +6,26 @@ namespace Stompolis.Engine;
 
 /// <summary>
 /// Copies an object tree for spawning. Each copy gets fresh components with the template's
-/// field values; references that point inside the template tree are redirected to the copy's
-/// own parts, references outside it (meshes, clips, other assets) are shared.
+/// field values (a shallow copy, so values are not boxed one by one); references that point
+/// inside the template tree are redirected to the copy's own parts, lists, arrays and settings
+/// are copied, and references outside it (meshes, clips, other assets) are shared.
 /// </summary>
 internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> ReferenceFieldCache = new();
 
     public static GameObject Clone(GameObject template)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneObjects(template, map);
-        // Snapshot first: copying fields may add cloned closures to the map.
-        foreach (var (from, to) in map.ToArray())
-            if (from is Component src) CopyFields(src, (Component)to, map);
+        var components = new List<Component>();
+        var copy = CloneObjects(template, map, components);
+        // The copies hold the template's values; references into the tree are redirected once every part exists.
+        foreach (var c in components) RemapFields(c, map);
         return copy;
     }
 
-    private static GameObject CloneObjects(GameObject src, Dictionary<object, object> map)
+    private static GameObject CloneObjects(GameObject src, Dictionary<object, object> map, List<Component> components)
     {
         var dst = new GameObject(src.Name, src.Tag);
         map[src] = dst;
@@ -32,23 +34,30 @@ internal static class ObjectCloner
         dst.Transform.LocalRotation = src.Transform.LocalRotation;
         dst.Transform.LocalScale = src.Transform.LocalScale;
         if (!src.ActiveSelf) dst.SetActive(false);
-        foreach (var c in src.Components)
+        var srcComponents = src.Components;
+        for (int i = 0; i < srcComponents.Count; i++)
         {
+            var c = srcComponents[i];
             if (c.IsDestroyed) continue;
-            var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
-            nc.Enabled = c.Enabled;
+            var nc = c.CopyForSpawn();
             map[c] = nc;
+            components.Add(nc);
             dst.AddComponent(nc);
         }
-        foreach (var child in src.Children)
-            dst.AddChild(CloneObjects(child, map));
+        var children = src.Children;
+        for (int i = 0; i < children.Count; i++)
+            dst.AddChild(CloneObjects(children[i], map, components));
         return dst;
     }
 
-    private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    private static void RemapFields(Component c, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, Remap(f.GetValue(src), map));
+        foreach (var f in ReferenceFieldsOf(c.GetType()))
+        {
+            var value = f.GetValue(c);
+            var mapped = Remap(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
+        }
     }
 
     private static object? Remap(object? value, Dictionary<object, object> map)
@@ -145,6 +154,19 @@ internal static class ObjectCloner
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
                 list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
             return FieldCache[type] = list.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// The fields of <see cref="FieldsOf"/> that may need redirecting: values and strings are
+    /// copied as they are by the shallow copy, so only the other references are looked at.
+    /// </summary>
+    private static FieldInfo[] ReferenceFieldsOf(Type type)
+    {
+        lock (ReferenceFieldCache)
+        {
+            if (ReferenceFieldCache.TryGetValue(type, out var cached)) return cached;
+            return ReferenceFieldCache[type] = FieldsOf(type).Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string)).ToArray();
         }
     }
 }
