@@ -32,6 +32,7 @@ public sealed class GameHost
     private readonly List<(GameObject Obj, double Due)> _delayedDestroys = new();
     private readonly List<Scene> _loaded = new();
     private readonly List<IEndOfFrameService> _endOfFrame = new();
+    private readonly ObjectCloner _cloner = new();
     private float _fixedAccumulator;
     private SceneLoadOperation? _pendingLoad;
     private int _pendingByName = -1;
@@ -245,7 +246,7 @@ public sealed class GameHost
     /// <summary>Spawns a copy of an asset (any object tree) into a live scene.</summary>
     public GameObject Spawn(GameObject asset, Vector3 position, Quaternion rotation, GameObject? parent = null, Scene? scene = null)
     {
-        var copy = ObjectCloner.Clone(asset);
+        var copy = _cloner.Clone(asset);
         if (parent != null)
         {
             // Placed relative to the parent before it joins, so its components wake up where they will be.

@@ -10,19 +10,37 @@ namespace Stompolis.Engine;
 /// inside the template tree are redirected to the copy's own parts, lists, arrays and settings
 /// are copied, and references outside it (meshes, clips, other assets) are shared.
 /// </summary>
-internal static class ObjectCloner
+internal sealed class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly Dictionary<Type, FieldInfo[]> ReferenceFieldCache = new();
 
-    public static GameObject Clone(GameObject template)
+    // Kept from spawn to spawn (each hit and wreck spawns an effect). A copy being built runs no
+    // lifecycle hook, so no spawn starts inside another.
+    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> _components = new();
+
+    public GameObject Clone(GameObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var components = new List<Component>();
-        var copy = CloneObjects(template, map, components);
-        // The copies hold the template's values; references into the tree are redirected once every part exists.
-        foreach (var c in components) RemapFields(c, map);
-        return copy;
+        try
+        {
+            var copy = CloneObjects(template, _map, _components);
+            // The copies hold the template's values; references into the tree are redirected once every part exists.
+            foreach (var c in _components) RemapFields(c, _map);
+            return copy;
+        }
+        finally
+        {
+            int used = _map.Count;
+            _map.Clear();
+            _components.Clear();
+            // A whole city was copied: do not keep its room for the effects that follow.
+            if (used > 256)
+            {
+                _map.TrimExcess();
+                _components.TrimExcess();
+            }
+        }
     }
 
     private static GameObject CloneObjects(GameObject src, Dictionary<object, object> map, List<Component> components)
