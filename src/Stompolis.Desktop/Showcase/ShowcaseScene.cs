@@ -97,31 +97,31 @@ public static class ShowcaseScene
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<Canvas>();
 
-        var score = Widget(canvas, "Score", new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 18), new Vector2(360, 56));
+        var score = UiFactory.Group(canvas, "Score", new Vector2(0, 0), new Vector2(24, 18), new Vector2(360, 56));
         var label = score.AddComponent<TextLabel>();
         label.Text = "Score: 1280";
         label.FontSize = 40;
         label.Align = TextAlign.Left;
 
-        var barBack = Widget(canvas, "HealthBack", new Vector2(0, 0), new Vector2(0, 0), new Vector2(24, 80), new Vector2(320, 26));
+        var barBack = UiFactory.Group(canvas, "HealthBack", new Vector2(0, 0), new Vector2(24, 80), new Vector2(320, 26));
         barBack.AddComponent<Image>().Color = new Color(20, 20, 28, 180);
-        var bar = Widget(barBack, "Health", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(312, 18));
+        var bar = UiFactory.Group(barBack, "Health", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(312, 18));
         var barImage = bar.AddComponent<Image>();
         barImage.Color = new Color(220, 50, 60);
         barImage.Fill = FillMethod.Horizontal;
         barImage.FillAmount = 0.7f;
 
-        var timer = Widget(canvas, "Timer", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(96, 96));
+        var timer = UiFactory.Group(canvas, "Timer", new Vector2(1, 0), new Vector2(-24, 18), new Vector2(96, 96));
         var back = timer.AddComponent<Image>();
         back.Shape = ImageShape.Circle;
         back.Color = new Color(20, 20, 28, 170);
-        var dial = Widget(timer, "Dial", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        var dial = UiFactory.Group(timer, "Dial", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
         var dialImage = dial.AddComponent<Image>();
         dialImage.Shape = ImageShape.Circle;
         dialImage.Color = new Color(255, 200, 40);
         dialImage.Fill = FillMethod.Radial;
         dialImage.FillAmount = 0.62f;
-        var time = Widget(timer, "Time", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        var time = UiFactory.Group(timer, "Time", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var timeLabel = time.AddComponent<TextLabel>();
         timeLabel.Text = "1:24";
         timeLabel.FontSize = 30;
@@ -130,7 +130,7 @@ public static class ShowcaseScene
         string[] hints = { "J", "K", "1" };
         for (int i = 0; i < names.Length; i++)
         {
-            var b = Widget(canvas, names[i], new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24 - i * 150, -24), new Vector2(136, 136));
+            var b = UiFactory.Group(canvas, names[i], new Vector2(1, 1), new Vector2(-24 - i * 150, -24), new Vector2(136, 136));
             var img = b.AddComponent<Image>();
             img.Shape = ImageShape.Circle;
             img.Color = i == 2 ? new Color(120, 120, 130) : new Color(230, 90, 40);
@@ -141,23 +141,24 @@ public static class ShowcaseScene
             var button = b.AddComponent<Button>();
             button.ShortcutHint = hints[i];
             button.Interactable = i != 2;
-            var text = Widget(b, "Label", new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -38), new Vector2(136, 30));
+            var text = UiFactory.Group(b, "Label", new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(136, 30));
+            text.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
             var t = text.AddComponent<TextLabel>();
             t.Text = names[i];
             t.FontSize = 22;
         }
 
-        var panel = Widget(canvas, "Panel", new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(360, 150));
+        var panel = UiFactory.Group(canvas, "Panel", new Vector2(0, 1), new Vector2(24, -24), new Vector2(360, 150));
         panel.AddComponent<Image>().Color = new Color(16, 20, 32, 200);
-        var title = Widget(panel, "Title", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(340, 36));
+        var title = UiFactory.Group(panel, "Title", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(340, 36));
         var titleLabel = title.AddComponent<TextLabel>();
         titleLabel.Text = "Destroy 25 buildings\nbefore the time runs out!";
         titleLabel.FontSize = 22;
         titleLabel.Color = new Color(255, 230, 140);
-        var slider = Widget(panel, "Music", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(300, 30));
+        var slider = UiFactory.Group(panel, "Music", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(300, 30));
         slider.AddComponent<Slider>().SetValueWithoutNotify(0.65f);
 
-        var map = Widget(canvas, "Minimap", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-140, 18), new Vector2(150, 150));
+        var map = UiFactory.Group(canvas, "Minimap", new Vector2(1, 0), new Vector2(-140, 18), new Vector2(150, 150));
         var mapImage = map.AddComponent<Image>();
         mapImage.Shape = ImageShape.Circle;
         mapImage.Color = new Color(30, 40, 30, 190);
@@ -218,24 +219,13 @@ public static class ShowcaseScene
         canvas.WorldSpace = true;
         canvas.WorldSize = new Vector2(200, 24);
         canvas.WorldScale = 0.05f;
-        var back = Widget(bar, "Back", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 24));
+        var back = UiFactory.Group(bar, "Back", Vector2.Zero, Vector2.Zero, new Vector2(200, 24));
         back.GetComponent<UiRect>()!.Stretch = true;
         back.AddComponent<Image>().Color = new Color(15, 15, 20, 200);
-        var fill = Widget(back, "Fill", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(192, 16));
+        var fill = UiFactory.Group(back, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(192, 16));
         var image = fill.AddComponent<Image>();
         image.Color = new Color(120, 220, 60);
         image.Fill = FillMethod.Horizontal;
         image.FillAmount = 0.55f;
-    }
-
-    private static GameObject Widget(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)
-    {
-        var obj = parent.CreateChild(name);
-        var rect = obj.AddComponent<UiRect>();
-        rect.Anchor = anchor;
-        rect.Pivot = pivot;
-        rect.Offset = offset;
-        rect.Size = size;
-        return obj;
     }
 }
