@@ -106,11 +106,13 @@ public class MonsterBot : Component
         var bounds = box.WorldBounds;
         _nearby.Clear();
         Host.Physics.OverlapSphere(bounds.Center, MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.5f, _nearby);
+        // Seen from the monster's spot on the ground, at the height of the box's centre.
+        var probe = box.Transform.TransformPoint(box.Center) with { X = from.X, Z = from.Z };
         foreach (var c in _nearby)
         {
             if (c.IsTrigger || !c.Enabled) continue;
             if (standingBuildingsOnly && c.Tag is not ("Building" or "Special_Building")) continue;
-            if (Inside(box, c.ClosestPoint(box.Transform.TransformPoint(box.Center) with { X = from.X, Z = from.Z }), margin: 0.5f)) return true;
+            if (Inside(box, c.ClosestPoint(probe), margin: 0.5f)) return true;
         }
         return false;
     }
