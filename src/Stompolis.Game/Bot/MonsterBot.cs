@@ -240,21 +240,22 @@ public class MonsterBot : Component
         Host.Input.GamepadStick = stick;
     }
 
+    /// <summary>Forward across the ground as the walking controls see it: their camera's, or the monster's own when they have none.</summary>
     private Vector3 ViewForward(Transform body)
     {
-        Camera? best = null;
-        if (_camera is { IsActiveAndEnabled: true }) best = _camera;
-        else
-        {
-            foreach (var o in Host.AllLiveObjects())
-                if (o.GetComponent<Camera>() is { IsActiveAndEnabled: true } c && (best == null || c.Depth > best.Depth)) best = c;
-            _camera = best;
-        }
-        var f = Flat(best?.Transform.Forward ?? body.Forward);
+        var f = Flat((WalkingControls()?.CameraTransform ?? body).Forward);
         return f.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(f);
     }
 
-    private Camera? _camera;
+    private MovementController? _controls;
+
+    /// <summary>The controls that read the stick; they sit on the level's on-screen controls.</summary>
+    private MovementController? WalkingControls()
+    {
+        if (!_controls.IsPresent())
+            _controls = Game_Controller.instance?.Input_controller?.GetComponent<MovementController>();
+        return _controls;
+    }
 
     private static float Facing(Transform body, Vector3 point)
     {
