@@ -84,37 +84,18 @@ public partial class Game_Controller
     /// <summary>The advance rule: next level, never past 15, and remember the furthest level reached.</summary>
     public void Unlocking_Next_Levels()
     {
+        if (Main_Menu.mode_no is not (1 or 2)) return;
         var prefs = this.Prefs();
-        switch (Main_Menu.mode_no)
+        string key = Main_Menu.mode_no == 1 ? "Unlocked_Levels_mode_1" : "Unlocked_Levels_mode_2";
+        int stored = prefs.GetInt(key);
+        Main_Menu.level_no++;
+        prefs.SetInt(key, Math.Max(stored, Main_Menu.level_no));
+        // Reaching level 6 of destruction mode opens fight mode.
+        if (Main_Menu.mode_no == 1 && Main_Menu.level_no >= 6) prefs.SetInt("Mode2", 1);
+        if (Main_Menu.level_no >= 16)
         {
-            case 2:
-            {
-                int stored = prefs.GetInt("Unlocked_Levels_mode_2");
-                Main_Menu.level_no++;
-                prefs.SetInt("Unlocked_Levels_mode_2", Math.Max(stored, Main_Menu.level_no));
-                if (Main_Menu.level_no >= 16)
-                {
-                    Main_Menu.level_no--;
-                    prefs.SetInt("Unlocked_Levels_mode_2", Main_Menu.level_no);
-                }
-                break;
-            }
-            case 1:
-            {
-                int stored = prefs.GetInt("Unlocked_Levels_mode_1");
-                Main_Menu.level_no++;
-                prefs.SetInt("Unlocked_Levels_mode_1", Math.Max(stored, Main_Menu.level_no));
-                if (Main_Menu.level_no >= 6)
-                {
-                    prefs.SetInt("Mode2", 1);
-                    if (Main_Menu.level_no >= 16)
-                    {
-                        Main_Menu.level_no--;
-                        prefs.SetInt("Unlocked_Levels_mode_1", Main_Menu.level_no);
-                    }
-                }
-                break;
-            }
+            Main_Menu.level_no--;
+            prefs.SetInt(key, Main_Menu.level_no);
         }
     }
 
