@@ -53,8 +53,7 @@ public class Level_Selection : Component
     /// <summary>Back to the all-locked, unhighlighted look, so the next opening starts from it.</summary>
     protected override void OnDeactivated()
     {
-        if (Main_Menu.mode_no == 1) LockAll();
-        if (Main_Menu.mode_no == 2) LockAll();
+        if (Main_Menu.mode_no is 1 or 2) LockAll();
     }
 
     private void LockAll()
