@@ -16,16 +16,9 @@ public class Splash_Screen : Component
         Off_All_Screens();
         var prefs = this.Prefs();
         if (!prefs.HasKey("privacy")) prefs.SetInt("privacy", 0);
-        if (prefs.GetInt("privacy") == 1)
-        {
-            screens[0]!.SetActive(false);
-            screens[1]!.SetActive(true);
-        }
-        else
-        {
-            screens[0]!.SetActive(true);
-            screens[1]!.SetActive(false);
-        }
+        bool consented = prefs.GetInt("privacy") == 1;
+        screens[0]!.SetActive(!consented);
+        screens[1]!.SetActive(consented);
     }
 
     public void Off_All_Screens()
