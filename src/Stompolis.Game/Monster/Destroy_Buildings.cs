@@ -111,10 +111,10 @@ public class Destroy_Buildings : Component
     {
         gc.Building_Counter += 1;
         int target = gc.Total_Building_Counter[Main_Menu.level_no];
-        if (gc.Building_Counter < target) gc.Building_Count_Text!.Text = gc.Building_Counter.ToString();
+        // Past the target (buildings falling together) the label stays at the target.
+        if (gc.Building_Counter <= target) gc.Building_Count_Text!.Text = gc.Building_Counter.ToString();
         if (gc.Building_Counter != target) return;
 
-        gc.Building_Count_Text!.Text = gc.Building_Counter.ToString();
         Controls_To_Off();
         foreach (var enemy in Enabling_Enemies.instance!.Enemies)
         {
