@@ -12,6 +12,9 @@ public class Interactive_Sounds : Component
 
     static Interactive_Sounds() => GameStatics.RegisterReset(() => instance = null);
 
+    /// <summary>The published player while it is there; null when there is none or it went with its scene.</summary>
+    public static Interactive_Sounds? Present => instance.IsPresent() ? instance : null;
+
     public AudioClip? Foot_Step_Sounds;
     public AudioClip? Button_Click_Sound;
     public AudioClip? Enemy_Monster_Death;

@@ -13,8 +13,8 @@ public class footsteps : Component
     private IEnumerator foot_steps_sound()
     {
         yield return Wait.RealSeconds(delay_Time);
-        if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.IsFootStep && Interactive_Sounds.instance.IsPresent())
-            Interactive_Sounds.instance!.Play_Foot_Step_Sound();
+        if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.IsFootStep)
+            Interactive_Sounds.Present?.Play_Foot_Step_Sound();
         StartSequence(foot_steps_sound());
     }
 }

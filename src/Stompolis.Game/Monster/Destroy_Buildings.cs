@@ -45,7 +45,7 @@ public class Destroy_Buildings : Component
         building_to_Jerk = building;
         if (!IsCrackBox && Building_Health > 0f)
         {
-            if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_building_Hit_Sound();
+            Interactive_Sounds.Present?.Play_building_Hit_Sound();
             Spawn(Destruction_particles!, Transform.Position, Transform.Rotation);
             StartSequence(Jerk_the_Current_building());
             Building_Health -= DamagePerHit;
@@ -57,7 +57,7 @@ public class Destroy_Buildings : Component
     {
         enemyToDiable = enemy;
         // A level with enemies always has its sound player; without one the blow still lands.
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Enemy_Monster_Hit_Sound();
+        Interactive_Sounds.Present?.Play_Enemy_Monster_Hit_Sound();
         var ai = enemy.GetComponent<CreatureAI>()!;
         ai.Animator!.SetTrigger("Hit");
         ai.CurrentHealth -= EnemyDamagePerHit;
@@ -67,7 +67,7 @@ public class Destroy_Buildings : Component
         if (ai.CurrentHealth > 0) return;
 
         ai.Animator.SetTrigger("Dead");
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Enemy_Monster_Death_Sound();
+        Interactive_Sounds.Present?.Play_Enemy_Monster_Death_Sound();
         var marker = enemy.GetComponent<MinimapMarker>()!;
         if (marker.MarkerImage != null) marker.MarkerImage.Enabled = false;
         marker.Enabled = false;
@@ -81,7 +81,7 @@ public class Destroy_Buildings : Component
     /// <summary>The building last touched falls: its wreck shows, the score rises and the objective is tested.</summary>
     public void Building_Destroyed()
     {
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Exploision_Sound();
+        Interactive_Sounds.Present?.Play_Exploision_Sound();
         var building = building_to_Jerk!;
         building.GetComponent<MeshRenderer>()!.Enabled = false;
         building.GetComponent<BoxCollider>()!.Enabled = false;

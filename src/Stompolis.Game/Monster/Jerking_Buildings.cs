@@ -18,7 +18,7 @@ public class Jerking_Buildings : Component
         var obj = other.GameObject;
         if (obj.Tag is "Building" or "Special_Building")
         {
-            if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_building_Hit_Sound();
+            Interactive_Sounds.Present?.Play_building_Hit_Sound();
             building_to_Jerk = obj;
             Spawn(Destruction_particles!, Transform.Position, Transform.Rotation);
             StartSequence(Jerk_the_Current_building());
@@ -26,7 +26,7 @@ public class Jerking_Buildings : Component
         if (obj.Tag == "Enemy")
         {
             // Enemies come with a sound player in their level; a silent one still flinches.
-            if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Enemy_Monster_Hit_Sound();
+            Interactive_Sounds.Present?.Play_Enemy_Monster_Hit_Sound();
             obj.GetComponent<Animator>()!.SetTrigger("Hurt");
         }
     }

@@ -62,7 +62,7 @@ public class Player_Controller : Component
     private void StartAttack(string trigger, IEnumerator sequence)
     {
         player_animator!.SetTrigger(trigger);
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Gorila_Attack_Sound();
+        Interactive_Sounds.Present?.Play_Gorila_Attack_Sound();
         StartSequence(sequence);
     }
 
@@ -128,13 +128,11 @@ public class Player_Controller : Component
 
     public void Enable_Foot_Step_Sound()
     {
-        if (Main_Menu.mode_no == 2 && Interactive_Sounds.instance.IsPresent())
-            Interactive_Sounds.instance!.Play_Foot_Step_Sound();
+        if (Main_Menu.mode_no == 2) Interactive_Sounds.Present?.Play_Foot_Step_Sound();
     }
 
     public void Disable_Foot_Step_Sound()
     {
-        if (Main_Menu.mode_no == 2 && Interactive_Sounds.instance.IsPresent())
-            Interactive_Sounds.instance!.Stop_Foot_Step_Sound();
+        if (Main_Menu.mode_no == 2) Interactive_Sounds.Present?.Stop_Foot_Step_Sound();
     }
 }

@@ -21,7 +21,7 @@ public class Enemy_Attack_Boxes : Component
         var player = other.GameObject;
         if (player.Tag != "Player") return;
         // A level with enemies always has its sound player; without one the blow still lands.
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Enemy_Monster_Hit_Sound();
+        Interactive_Sounds.Present?.Play_Enemy_Monster_Hit_Sound();
         SpawnHere = other.Transform.Position;
         var gc = Game_Controller.instance!;
         gc.Blood_Img!.SetActive(true);

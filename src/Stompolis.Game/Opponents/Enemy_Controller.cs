@@ -40,8 +40,5 @@ public class Enemy_Controller : Component
     /// <summary>Takes the on-screen controls away until the next enemy hit gives them back.</summary>
     public void Disable_Inputs() => Game_Controller.instance!.Input_controller!.SetActive(false);
 
-    public void Foot_Step_sound()
-    {
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Foot_Step_Sound();
-    }
+    public void Foot_Step_sound() => Interactive_Sounds.Present?.Play_Foot_Step_Sound();
 }

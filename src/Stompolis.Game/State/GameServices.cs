@@ -13,8 +13,5 @@ public static class GameServices
         c.Host.Services.Analytics?.CustomEvent(eventName, new Dictionary<string, object> { [key] = value });
 
     /// <summary>Plays the button click through the scene's sound-effect player, when there is one.</summary>
-    public static void Click(this Component _)
-    {
-        if (Interactive_Sounds.instance.IsPresent()) Interactive_Sounds.instance!.Play_Button_Click_Sound();
-    }
+    public static void Click(this Component _) => Interactive_Sounds.Present?.Play_Button_Click_Sound();
 }

@@ -147,6 +147,7 @@ public class GameControllerTests
         Assert.False(old.IsPresent());
         Assert.False(Game_Controller.instance.IsPresent());
         Assert.False(Interactive_Sounds.instance.IsPresent());
+        Assert.Null(Interactive_Sounds.Present);
         Assert.Same(old, Game_Controller.instance);
     }
 }
