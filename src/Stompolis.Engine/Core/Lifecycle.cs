@@ -3,7 +3,9 @@ namespace Stompolis.Engine;
 /// <summary>
 /// Runs the activation hooks when objects enter or leave the live, active part of a scene.
 /// Hooks may change the hierarchy while they run, so every walk works on a snapshot and
-/// re-checks each component before calling it.
+/// re-checks each component before calling it. Components leave an object only at the end of
+/// the frame, so walking the count of components there was at the start walks a snapshot
+/// without copying; one a hook adds meanwhile is activated by <see cref="GameObject.AddComponent{T}(T)"/>.
 /// </summary>
 internal static class Lifecycle
 {
@@ -11,8 +13,9 @@ internal static class Lifecycle
     public static void Activate(GameObject root)
     {
         if (!root.IsLive) return;
-        foreach (var c in root.Components.ToArray())
-            ActivateComponent(c);
+        var components = root.Components;
+        for (int i = 0, count = components.Count; i < count; i++)
+            ActivateComponent(components[i]);
         foreach (var child in root.ChildList.ToArray())
             if (child.ActiveSelf && child.Parent == root) Activate(child);
     }
@@ -40,8 +43,9 @@ internal static class Lifecycle
     public static void Deactivate(GameObject root)
     {
         var host = root.Host;
-        foreach (var c in root.Components.ToArray())
-            DeactivateComponent(c);
+        var components = root.Components;
+        for (int i = 0, count = components.Count; i < count; i++)
+            DeactivateComponent(components[i]);
         host?.Sequences.StopAllOn(root);
         foreach (var child in root.ChildList.ToArray())
             if (child.ActiveSelf) Deactivate(child);
