@@ -57,7 +57,9 @@ public sealed class AudioSource : Component
     {
         if (clip == null || !IsActiveAndEnabled) return;
         var audio = Host.Audio;
-        _oneShots.RemoveAll(v => !audio.Output.IsPlaying(v));
+        // Forget the voices that have finished (a loop: a capturing lambda here allocated on every one-shot).
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (!audio.Output.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
         _oneShots.Add(audio.Output.Play(clip, _volume * volumeScale * audio.MasterVolume, false));
     }
 
