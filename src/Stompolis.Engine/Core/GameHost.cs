@@ -182,7 +182,8 @@ public sealed class GameHost
             var c = list[i];
             if (c.IsActiveNow && c.FirstFrameDone) Call(c, operation, hook);
         }
-        if (count != list.Count || _listsDirty) CompactLists();
+        // Only destroys leave dead entries; components registered during the phase are simply appended.
+        if (_listsDirty) CompactLists();
     }
 
     private bool _listsDirty;
