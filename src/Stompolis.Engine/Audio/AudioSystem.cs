@@ -3,10 +3,9 @@ namespace Stompolis.Engine;
 /// <summary>The host's audio: the output device and the sources of the live scenes.</summary>
 public sealed class AudioSystem
 {
-    private readonly GameHost _host;
     private readonly List<AudioSource> _sources = new();
 
-    internal AudioSystem(GameHost host) => _host = host;
+    internal AudioSystem() { }
 
     /// <summary>The device; a recorder until the window host installs its own.</summary>
     public IAudioOutput Output { get; set; } = new RecordingAudioOutput();
@@ -18,5 +17,4 @@ public sealed class AudioSystem
 
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s) => _sources.Remove(s);
-    internal GameHost Host => _host;
 }

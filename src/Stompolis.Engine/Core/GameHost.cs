@@ -49,7 +49,7 @@ public sealed class GameHost
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         Random = new GameRandom(seed);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem();
         Services = new HostServices();
         Ui = new UiSystem(this);
         Effects = new EffectsSystem();
@@ -359,7 +359,6 @@ public sealed class GameHost
     public SceneLoadOperation LoadSceneAsync(int buildIndex)
     {
         var (name, build) = Catalog.Get(buildIndex);
-        if (_pendingLoad != null) _pendingLoad.Abandoned = true;
         var scene = new Scene(this, name, buildIndex);
         _pendingLoad = new SceneLoadOperation(buildIndex, scene, build(scene).GetEnumerator());
         return _pendingLoad;
@@ -389,7 +388,7 @@ public sealed class GameHost
         {
             int index = _pendingByName;
             _pendingByName = -1;
-            if (_pendingLoad != null) { _pendingLoad.Abandoned = true; _pendingLoad = null; }
+            _pendingLoad = null;
             var (name, build) = Catalog.Get(index);
             var scene = new Scene(this, name, index);
             try

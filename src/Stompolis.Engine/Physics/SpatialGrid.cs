@@ -173,13 +173,6 @@ internal sealed class SpatialGrid
         hi = MathF.Min(hi, t2);
         return lo <= hi;
     }
-
-    public void Clear()
-    {
-        foreach (var (_, list) in _cells) { list.Clear(); _spareLists.Push(list); }
-        _cells.Clear();
-        _big.Clear();
-    }
 }
 
 internal interface IRayVisitor

@@ -18,6 +18,4 @@ public sealed class SceneLoadOperation
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }
-    internal bool BuildFinished { get; set; }
-    internal bool Abandoned { get; set; }
 }

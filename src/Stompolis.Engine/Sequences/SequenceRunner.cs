@@ -97,8 +97,8 @@ public sealed class SequenceRunner
             }
             switch (top.Current)
             {
-                case Wait w when w.Until != null:
-                    seq.ResumeWhen = w.Until;
+                case Wait w when w.Condition != null:
+                    seq.ResumeWhen = w.Condition;
                     return;
                 case Wait w:
                     seq.ResumeAt = _host.Time.RealSeconds + w.Seconds;

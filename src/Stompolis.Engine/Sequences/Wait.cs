@@ -6,15 +6,14 @@ namespace Stompolis.Engine;
 /// </summary>
 public sealed class Wait
 {
-    private Wait(double seconds, Func<bool>? until)
+    private Wait(double seconds, Func<bool>? condition)
     {
         Seconds = seconds;
-        Until = until;
+        Condition = condition;
     }
 
     public double Seconds { get; }
-    public Func<bool>? Condition => Until;
-    internal Func<bool>? Until { get; }
+    public Func<bool>? Condition { get; }
 
     /// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
     public static Wait RealSeconds(double seconds) => new(seconds, null);
