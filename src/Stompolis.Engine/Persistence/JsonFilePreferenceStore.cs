@@ -23,6 +23,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly ILogSink _log;
+    // When the oldest unsaved write happened; null when everything is saved.
     private double? _dirtySince;
     private double _lastFrameEnd;
     private double _nextAttempt;
@@ -40,7 +41,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
     internal string TempPath { get; }
 
     /// <summary>True when there are writes not yet saved.</summary>
-    public bool HasUnsavedChanges { get; private set; }
+    public bool HasUnsavedChanges => _dirtySince != null;
 
     /// <summary>
     /// False when the file could be neither read nor moved aside: the store then keeps
@@ -81,11 +82,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
     public void Save()
     {
         if (!HasUnsavedChanges || !CanSave) return;
-        if (TryWrite())
-        {
-            HasUnsavedChanges = false;
-            _dirtySince = null;
-        }
+        if (TryWrite()) _dirtySince = null;
     }
 
     // ---- IEndOfFrameService ---------------------------------------------------------------
@@ -94,16 +91,14 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
     {
         double now = host.Time.RealSeconds;
         _lastFrameEnd = now;
-        if (!HasUnsavedChanges || !CanSave) return;
-        _dirtySince ??= now;
-        if (now - _dirtySince.Value < SaveDelay - 1e-9 || now < _nextAttempt) return;
+        if (_dirtySince is not { } since || !CanSave) return;
+        if (now - since < SaveDelay - 1e-9 || now < _nextAttempt) return;
         Save();
         if (HasUnsavedChanges) _nextAttempt = now + RetryDelay;
     }
 
     private void MarkDirty()
     {
-        HasUnsavedChanges = true;
         // The write happened after the last frame end we saw: counting from there keeps the
         // save within SaveDelay of the write.
         _dirtySince ??= _lastFrameEnd;
@@ -152,11 +147,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
 
     private bool TryWrite()
     {
-        var file = new PreferencesFile
-        {
-            Ints = new Dictionary<string, int>(_ints, StringComparer.Ordinal),
-            Floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal),
-        };
+        var file = new PreferencesFile { Ints = _ints, Floats = _floats };
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(file, PreferencesFile.Options);
         try
         {
