@@ -129,6 +129,20 @@ public sealed class Transform
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 
+    /// <summary>
+    /// Turns the object upright about Y toward <paramref name="direction"/> (its height ignored) by
+    /// at most <paramref name="maxDegrees"/>, the short way round; returns the degrees still to turn.
+    /// </summary>
+    public float TurnTowards(Vector3 direction, float maxDegrees)
+    {
+        float have = YawDegrees(Rotation);
+        float want = MathF.Atan2(direction.X, direction.Z) / Deg;
+        float diff = ((want - have) % 360f + 540f) % 360f - 180f;
+        float turn = MathF.Abs(diff) <= maxDegrees ? diff : MathF.Sign(diff) * maxDegrees;
+        if (turn != 0f) Rotation = Euler(0f, have + turn, 0f);
+        return MathF.Abs(diff - turn);
+    }
+
     /// <summary>Yaw of a rotation about Y, in degrees.</summary>
     public static float YawDegrees(Quaternion q)
     {

@@ -171,14 +171,5 @@ public sealed class CreatureAI : Component
     }
 
     /// <summary>Turns toward <paramref name="to"/> by up to the turning speed; returns the angle left, in degrees.</summary>
-    private float Face(Vector3 to, float dt)
-    {
-        if (to.LengthSquared() < 1e-6f) return 0f;
-        float want = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        float have = Transform.YawDegrees(Transform.Rotation);
-        float diff = ((want - have) % 360f + 540f) % 360f - 180f;
-        float turn = Math.Clamp(diff, -TurnSpeed * dt, TurnSpeed * dt);
-        if (turn != 0f) Transform.Rotation = Transform.Euler(0f, have + turn, 0f);
-        return MathF.Abs(diff - turn);
-    }
+    private float Face(Vector3 to, float dt) => to.LengthSquared() < 1e-6f ? 0f : Transform.TurnTowards(to, TurnSpeed * dt);
 }

@@ -205,10 +205,7 @@ public sealed class MovementController : Component
 
     private void Face(GameObject target, Vector3 direction, float dt)
     {
-        var flat = new Vector3(direction.X, 0f, direction.Z);
-        if (flat.LengthSquared() < 1e-8f) return;
-        float current = Transform.YawDegrees(target.Transform.Rotation);
-        float wanted = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
-        target.Transform.Rotation = Transform.Euler(0f, NavAgent.MoveTowardsAngle(current, wanted, TurnSpeed * dt), 0f);
+        if (NavigationGrid.Flat(direction).LengthSquared() < 1e-8f) return;
+        target.Transform.TurnTowards(direction, TurnSpeed * dt);
     }
 }

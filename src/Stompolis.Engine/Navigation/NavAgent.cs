@@ -216,12 +216,8 @@ public sealed class NavAgent : Component
 
     private void Turn(float dt)
     {
-        var flat = NavigationGrid.Flat(_velocity);
-        if (flat.LengthSquared() < 0.01f) return;
-        float current = Transform.YawDegrees(Transform.Rotation);
-        float wanted = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
-        float next = MoveTowardsAngle(current, wanted, AngularSpeed * dt);
-        Transform.Rotation = Transform.Euler(0f, next, 0f);
+        if (NavigationGrid.Flat(_velocity).LengthSquared() < 0.01f) return;
+        Transform.TurnTowards(_velocity, AngularSpeed * dt);
     }
 
     private void Move(float dt)
@@ -238,11 +234,5 @@ public sealed class NavAgent : Component
         var d = target - current;
         float len = d.Length();
         return len <= maxDelta || len < 1e-6f ? target : current + d / len * maxDelta;
-    }
-
-    internal static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        float delta = ((target - current) % 360f + 540f) % 360f - 180f;
-        return MathF.Abs(delta) <= maxDelta ? current + delta : current + MathF.Sign(delta) * maxDelta;
     }
 }

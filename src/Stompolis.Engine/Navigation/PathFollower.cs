@@ -99,10 +99,7 @@ public sealed class PathFollower : Component
 
     private void Face(Vector3 dir, float dt)
     {
-        var flat = NavigationGrid.Flat(dir);
-        if (flat.LengthSquared() < 1e-6f) return;
-        float current = Transform.YawDegrees(Transform.Rotation);
-        float wanted = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
-        Transform.Rotation = Transform.Euler(0f, NavAgent.MoveTowardsAngle(current, wanted, TurnSpeed * dt), 0f);
+        if (NavigationGrid.Flat(dir).LengthSquared() < 1e-6f) return;
+        Transform.TurnTowards(dir, TurnSpeed * dt);
     }
 }

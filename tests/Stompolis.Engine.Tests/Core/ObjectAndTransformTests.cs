@@ -128,4 +128,24 @@ public class ObjectAndTransformTests
         Assert.Equal(new[] { a, c }, host.FindAllWithTag("Enemy"));
         Assert.Null(host.FindWithTag("Player"));
     }
+
+    [Theory]
+    // start yaw, direction's yaw, most degrees this turn, yaw after, degrees left
+    [InlineData(0f, 90f, 30f, 30f, 60f)]
+    [InlineData(0f, 90f, 180f, 90f, 0f)]
+    [InlineData(0f, -60f, 20f, -20f, 40f)]
+    [InlineData(170f, -170f, 5f, 175f, 15f)]   // the short way, across the back
+    [InlineData(45f, 45f, 10f, 45f, 0f)]
+    [InlineData(0f, 90f, 0f, 0f, 90f)]        // no turn: only how far it is
+    public void TurnTowards_turns_upright_the_short_way_by_at_most_the_step(float start, float toward, float step, float after, float left)
+    {
+        var obj = new GameObject("Car");
+        obj.Transform.LocalRotation = Transform.Euler(0, start, 0);
+        float rad = toward * MathF.PI / 180f;
+        // The direction's height does not tilt the object.
+        float remaining = obj.Transform.TurnTowards(new Vector3(MathF.Sin(rad), 3f, MathF.Cos(rad)), step);
+        Assert.Equal(left, remaining, 3);
+        Assert.Equal(after, Transform.YawDegrees(obj.Transform.Rotation), 3);
+        Near(Vector3.UnitY, obj.Transform.Up);
+    }
 }
