@@ -24,6 +24,8 @@ public class Destroy_Buildings : Component
     public Vector3 SpawnHere;
 
     public const int ScorePerBuilding = 120;
+    // The floating gain reads the same every time: made once, not per fallen building.
+    private static readonly string ScoreGainText = "+" + ScorePerBuilding;
     public const float DamagePerHit = 25f;
     public const int EnemyDamagePerHit = 10;
     public const float EnemyBarPerHit = 0.1f;
@@ -91,7 +93,7 @@ public class Destroy_Buildings : Component
         var gc = Game_Controller.instance!;
         gc.Level_Current_Score += ScorePerBuilding;
         gc.Animated_building_counter_text!.GameObject.SetActive(true);
-        gc.Animated_building_counter_text.Text = "+" + ScorePerBuilding;
+        gc.Animated_building_counter_text.Text = ScoreGainText;
         Invoke(nameof(Disable_Building_Counter_Text), 0.4f);
 
         if ((Main_Menu.level_no & 1) == 1) TestScoreTarget(gc);
