@@ -32,7 +32,6 @@ public class MonsterBot : Component
     private readonly List<Collider> _nearby = new();
     private double _panelSince = -1;
     private double _nextSearch;
-    private Vector3 _progressFrom;
     private double _progressSince;
     private float _bestDistance;
     private int _sidestep;
@@ -137,7 +136,7 @@ public class MonsterBot : Component
             float d = Vector3.DistanceSquared(Flat(c.ClosestPoint(from)), Flat(from));
             if (d < bestD) { bestD = d; best = c; }
         }
-        if (best != null) NewTarget(best.GameObject, from);
+        if (best != null) NewTarget(best.GameObject);
         return best;
     }
 
@@ -148,7 +147,7 @@ public class MonsterBot : Component
         var body = monster.GameObject.Transform;
         var enemy = NearestEnemy(body.Position);
         if (enemy == null) { State = "waiting for the win"; return; }
-        if (enemy != CurrentTarget) NewTarget(enemy, body.Position);
+        if (enemy != CurrentTarget) NewTarget(enemy);
         var enemyBody = enemy.GetComponent<BoxCollider>();
         var mouth = monster.Mouth_Attack_Box?.GetComponent<BoxCollider>();
         var aim = enemyBody != null ? enemyBody.ClosestPoint(body.Position) : enemy.Transform.Position;
@@ -187,10 +186,9 @@ public class MonsterBot : Component
         if (index < gc.PlayerAttackButtons.Length && gc.PlayerAttackButtons[index] is { } b) b.Click();
     }
 
-    private void NewTarget(GameObject target, Vector3 from)
+    private void NewTarget(GameObject target)
     {
         CurrentTarget = target;
-        _progressFrom = from;
         _progressSince = Time.RealSeconds;
         _bestDistance = float.MaxValue;
         _sidestep = 0;
