@@ -38,9 +38,7 @@ public static class UiFactory
     /// <summary>An empty widget filling its parent: the root of a screen that is switched on and off as a whole.</summary>
     public static GameObject Screen(GameObject parent, string name, bool active = true)
     {
-        var obj = Widget(name, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
-        obj.GetComponent<UiRect>()!.Stretch = true;
-        return Attach(parent, obj, active);
+        return Attach(parent, StretchedWidget(name), active);
     }
 
     // ---- Shapes and text ----------------------------------------------------------------------
@@ -96,8 +94,7 @@ public static class UiFactory
         Action? onClick = null, Color? color = null, float fontSize = 28f, Color? textColor = null)
     {
         var obj = MakeButton(name, anchor, offset, size, color ?? ButtonColor, onClick);
-        var label = Widget("Text", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
-        label.GetComponent<UiRect>()!.Stretch = true;
+        var label = StretchedWidget("Text");
         AddText(label, text, fontSize, textColor ?? ButtonTextColor, TextAlign.Center);
         obj.AddChild(label);
         return Attach(parent, obj);
@@ -139,8 +136,7 @@ public static class UiFactory
         back.Color = background;
         back.Shape = ImageShape.Rectangle;
         back.BlocksPointer = false;
-        var fillObj = Widget("Fill", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
-        fillObj.GetComponent<UiRect>()!.Stretch = true;
+        var fillObj = StretchedWidget("Fill");
         fillImage = fillObj.AddComponent<Image>();
         fillImage.Color = fill;
         fillImage.Shape = ImageShape.Rectangle;
@@ -197,11 +193,18 @@ public static class UiFactory
         return obj;
     }
 
-    /// <summary>A detached object whose rectangle fills its parent, drawn in one colour.</summary>
-    private static GameObject StretchedRectangle(string name, Color color, bool blocksPointer)
+    /// <summary>A detached object whose rectangle fills its parent.</summary>
+    private static GameObject StretchedWidget(string name)
     {
         var obj = Widget(name, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
         obj.GetComponent<UiRect>()!.Stretch = true;
+        return obj;
+    }
+
+    /// <summary>A detached object whose rectangle fills its parent, drawn in one colour.</summary>
+    private static GameObject StretchedRectangle(string name, Color color, bool blocksPointer)
+    {
+        var obj = StretchedWidget(name);
         var image = obj.AddComponent<Image>();
         image.Color = color;
         image.Shape = ImageShape.Rectangle;
