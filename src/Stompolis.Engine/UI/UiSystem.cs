@@ -514,7 +514,7 @@ public sealed class UiSystem
         if (root.GetComponent<UiRect>() is { } own)
         {
             bounds = own.Resolve(bounds);
-            AddWidget(root, bounds, 0, -1, canvas, canvasIndex, into);
+            AddWidget(root, own, bounds, 0, -1, canvas, canvasIndex, into);
             parent = into.Count - 1;
             depth = 1;
         }
@@ -530,7 +530,7 @@ public sealed class UiSystem
         if (obj.GetComponent<UiRect>() is { } layout)
         {
             rect = layout.Resolve(parentRect);
-            AddWidget(obj, rect, depth, parentIndex, canvas, canvasIndex, into);
+            AddWidget(obj, layout, rect, depth, parentIndex, canvas, canvasIndex, into);
             childDepth = depth + 1;
             childParent = into.Count - 1;
         }
@@ -538,9 +538,9 @@ public sealed class UiSystem
         for (int c = 0; c < children.Count; c++) Visit(children[c], rect, childDepth, childParent, canvas, canvasIndex, into);
     }
 
-    private static void AddWidget(GameObject obj, RectF rect, int depth, int parentIndex, Canvas canvas, int canvasIndex, List<UiDrawItem> into)
+    private static void AddWidget(GameObject obj, UiRect layout, RectF rect, int depth, int parentIndex, Canvas canvas, int canvasIndex, List<UiDrawItem> into)
     {
-        into.Add(new UiDrawItem(obj, obj.GetComponent<UiRect>()!, canvas, canvasIndex, rect, depth, parentIndex,
+        into.Add(new UiDrawItem(obj, layout, canvas, canvasIndex, rect, depth, parentIndex,
             Live(obj.GetComponent<Image>()), Live(obj.GetComponent<TextLabel>()), Live(obj.GetComponent<Button>()),
             Live(obj.GetComponent<Slider>()), Live(obj.GetComponent<Minimap>())));
     }
