@@ -114,16 +114,13 @@ public class Player_Controller : Component
         gc.Current_Level_Score_Text!.Text = gc.Level_Current_Score.ToString();
     }
 
-    public void Input_Controller_Enable()
-    {
-        if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.Input_controller != null)
-            Game_Controller.instance.Input_controller.SetActive(true);
-    }
+    public void Input_Controller_Enable() => SetControls(true);
+    public void Input_Controller_Disable() => SetControls(false);
 
-    public void Input_Controller_Disable()
+    /// <summary>Switches the level's on-screen controls, when there is a level with controls.</summary>
+    private static void SetControls(bool on)
     {
-        if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.Input_controller != null)
-            Game_Controller.instance.Input_controller.SetActive(false);
+        if (Game_Controller.instance.IsPresent()) Game_Controller.instance!.Input_controller?.SetActive(on);
     }
 
     public void Enable_Foot_Step_Sound()
