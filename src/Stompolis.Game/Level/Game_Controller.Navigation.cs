@@ -12,9 +12,7 @@ public partial class Game_Controller
     public void Game_Paused()
     {
         this.Click();
-        Input_controller!.SetActive(false);
-        UI_Text_Container!.SetActive(false);
-        HideBloodOverlay();
+        HidePlayOverlay();
         Pause_Screen!.SetActive(true);
         StartSequence(ShowAdOnPause());
         Time.TimeScale = FrozenTimeScale;

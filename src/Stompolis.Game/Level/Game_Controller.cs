@@ -115,9 +115,7 @@ public partial class Game_Controller : Component
     public void Level_Win()
     {
         mini_map!.SetActive(false);
-        Input_controller!.SetActive(false);
-        UI_Text_Container!.SetActive(false);
-        HideBloodOverlay();
+        HidePlayOverlay();
         Win_Screen!.SetActive(true);
         int reward = Level_Win_scores[Main_Menu.level_no];
         Level_Win_Reward_Text!.Text = reward.ToString();
@@ -150,14 +148,15 @@ public partial class Game_Controller : Component
 
     private void ShowFailedScreen()
     {
-        Input_controller!.SetActive(false);
-        UI_Text_Container!.SetActive(false);
-        HideBloodOverlay();
+        HidePlayOverlay();
         Failed_Screen!.SetActive(true);
     }
 
-    private void HideBloodOverlay()
+    /// <summary>Controls, in-level texts and blood off the screen, before a pause or end screen shows.</summary>
+    private void HidePlayOverlay()
     {
+        Input_controller!.SetActive(false);
+        UI_Text_Container!.SetActive(false);
         Blood_Img!.GetComponent<Animator>()!.Enabled = false;
         Blood_Img.SetActive(false);
     }
