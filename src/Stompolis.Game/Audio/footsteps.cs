@@ -10,11 +10,14 @@ public class footsteps : Component
 
     protected override void OnFirstFrame() => StartSequence(foot_steps_sound());
 
+    // One sequence for the object's whole life (it ends when the object goes), not a new one per step.
     private IEnumerator foot_steps_sound()
     {
-        yield return Wait.RealSeconds(delay_Time);
-        if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.IsFootStep)
-            Interactive_Sounds.Present?.Play_Foot_Step_Sound();
-        StartSequence(foot_steps_sound());
+        while (true)
+        {
+            yield return Wait.RealSeconds(delay_Time);
+            if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.IsFootStep)
+                Interactive_Sounds.Present?.Play_Foot_Step_Sound();
+        }
     }
 }
