@@ -154,7 +154,8 @@ public sealed class MovementController : Component
             return;
         }
         // Small steps, so a fast walk cannot pass through a thin wall.
-        float radius = MathF.Max(0.1f, MathF.Min(body.WorldBounds.Size.X, body.WorldBounds.Size.Z) * 0.25f);
+        var size = body.WorldBounds.Size;
+        float radius = MathF.Max(0.1f, MathF.Min(size.X, size.Z) * 0.25f);
         int steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / radius), 1, 16);
         var part = delta / steps;
         for (int i = 0; i < steps; i++)
