@@ -29,9 +29,7 @@ public static class UiFactory
     private static GameObject MakeCanvas(string name, int sortOrder, bool navigable)
     {
         var obj = new GameObject(name);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortOrder = sortOrder;
-        canvas.Navigable = navigable;
+        obj.AddComponent(new Canvas { SortOrder = sortOrder, Navigable = navigable });
         return obj;
     }
 
@@ -52,9 +50,7 @@ public static class UiFactory
         ImageShape shape = ImageShape.Rounded)
     {
         var obj = Widget(name, anchor, offset, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.Shape = shape;
+        obj.AddComponent(new Image { Color = color, Shape = shape });
         return Attach(parent, obj);
     }
 
@@ -69,12 +65,7 @@ public static class UiFactory
         Color iconColor, Color? background = null, ImageShape shape = ImageShape.Rounded)
     {
         var obj = Widget(name, anchor, offset, size);
-        var image = obj.AddComponent<Image>();
-        image.Icon = icon;
-        image.IconColor = iconColor;
-        image.Color = background ?? Color.Clear;
-        image.Shape = shape;
-        image.BlocksPointer = false;
+        obj.AddComponent(new Image { Icon = icon, IconColor = iconColor, Color = background ?? Color.Clear, Shape = shape, BlocksPointer = false });
         return Attach(parent, obj);
     }
 
@@ -132,17 +123,12 @@ public static class UiFactory
         Color background, Color fill, out Image fillImage, float amount = 1f, FillMethod method = FillMethod.Horizontal)
     {
         var obj = Widget(name, anchor, offset, size);
-        var back = obj.AddComponent<Image>();
-        back.Color = background;
-        back.Shape = ImageShape.Rectangle;
-        back.BlocksPointer = false;
+        obj.AddComponent(new Image { Color = background, Shape = ImageShape.Rectangle, BlocksPointer = false });
         var fillObj = StretchedWidget("Fill");
-        fillImage = fillObj.AddComponent<Image>();
-        fillImage.Color = fill;
-        fillImage.Shape = ImageShape.Rectangle;
-        fillImage.Fill = method;
-        fillImage.FillAmount = amount;
-        fillImage.BlocksPointer = false;
+        fillImage = fillObj.AddComponent(new Image
+        {
+            Color = fill, Shape = ImageShape.Rectangle, Fill = method, FillAmount = amount, BlocksPointer = false,
+        });
         obj.AddChild(fillObj);
         return Attach(parent, obj);
     }
@@ -156,11 +142,7 @@ public static class UiFactory
     public static GameObject Fader(GameObject parent, string name, Color color, float delay = 0.3f, float duration = 1f, bool active = false)
     {
         var obj = StretchedRectangle(name, color, blocksPointer: false);
-        var image = obj.GetComponent<Image>()!;
-        var fader = obj.AddComponent<ScreenFader>();
-        fader.Image = image;
-        fader.Delay = delay;
-        fader.Duration = duration;
+        obj.AddComponent(new ScreenFader { Image = obj.GetComponent<Image>(), Delay = delay, Duration = duration });
         return Attach(parent, obj, active);
     }
 
@@ -169,13 +151,8 @@ public static class UiFactory
         Color background, float viewSize = 160f, ImageShape shape = ImageShape.Circle)
     {
         var obj = Widget(name, anchor, offset, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = background;
-        image.Shape = shape;
-        image.BlocksPointer = false;
-        var map = obj.AddComponent<Minimap>();
-        map.ViewSize = viewSize;
-        map.Circular = shape == ImageShape.Circle;
+        obj.AddComponent(new Image { Color = background, Shape = shape, BlocksPointer = false });
+        obj.AddComponent(new Minimap { ViewSize = viewSize, Circular = shape == ImageShape.Circle });
         return Attach(parent, obj);
     }
 
@@ -185,11 +162,7 @@ public static class UiFactory
     public static GameObject Widget(string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var obj = new GameObject(name);
-        var rect = obj.AddComponent<UiRect>();
-        rect.Anchor = anchor;
-        rect.Pivot = anchor;
-        rect.Offset = offset;
-        rect.Size = size;
+        obj.AddComponent(new UiRect { Anchor = anchor, Pivot = anchor, Offset = offset, Size = size });
         return obj;
     }
 
@@ -205,31 +178,21 @@ public static class UiFactory
     private static GameObject StretchedRectangle(string name, Color color, bool blocksPointer)
     {
         var obj = StretchedWidget(name);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.Shape = ImageShape.Rectangle;
-        image.BlocksPointer = blocksPointer;
+        obj.AddComponent(new Image { Color = color, Shape = ImageShape.Rectangle, BlocksPointer = blocksPointer });
         return obj;
     }
 
     private static GameObject MakeButton(string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action? onClick)
     {
         var obj = Widget(name, anchor, offset, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
+        obj.AddComponent(new Image { Color = color });
         var button = obj.AddComponent<Button>();
         if (onClick != null) button.OnClick.Add(onClick);
         return obj;
     }
 
-    private static void AddText(GameObject obj, string text, float fontSize, Color color, TextAlign align)
-    {
-        var label = obj.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Align = align;
-    }
+    private static void AddText(GameObject obj, string text, float fontSize, Color color, TextAlign align) =>
+        obj.AddComponent(new TextLabel { Text = text, FontSize = fontSize, Color = color, Align = align });
 
     private static GameObject Attach(GameObject parent, GameObject obj, bool active = true)
     {
