@@ -13,9 +13,8 @@ public class optimazation : Component
         Host.LowMemory += lowmemorycheck;
     }
 
-    public void lowmemorycheck()
-    {
-        // The subscription outlives the scene; a handler left by an unloaded scene does nothing.
-        if (this.IsPresent()) Host.UnloadUnusedAssets();
-    }
+    public void lowmemorycheck() => Host.UnloadUnusedAssets();
+
+    // The host outlives the scene: its event lets go of this handler when the scene unloads.
+    protected override void OnDestroyed() => Host.LowMemory -= lowmemorycheck;
 }

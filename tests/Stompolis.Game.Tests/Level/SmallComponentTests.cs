@@ -92,6 +92,7 @@ public class SmallComponentTests
         f.Step();
         f.Host.RaiseLowMemory();
         Assert.Equal(1, unloads);
+        Assert.Equal(0, f.Host.Errors.ErrorCount);
     }
 
     [Fact]
