@@ -41,10 +41,10 @@ public abstract class MonsterSelectionBase : Component
     protected void ShowFirstMonster()
     {
         var prefs = this.Prefs();
-        total_coins_text!.Text = prefs.GetInt("Total_Coins").ToString(CultureInfo.InvariantCulture);
-        Players_Name_Text!.Text = ShownStats.Name;
-        prefs.SetInt(OwnershipKey(Current_Player), 1);
         var stats = ShownStats;
+        total_coins_text!.Text = prefs.GetInt("Total_Coins").ToString(CultureInfo.InvariantCulture);
+        Players_Name_Text!.Text = stats.Name;
+        prefs.SetInt(OwnershipKey(Current_Player), 1);
         power!.FillAmount = stats.Power;
         health!.FillAmount = stats.Health;
         stamina!.FillAmount = stats.Stamina;
