@@ -171,8 +171,9 @@ public sealed class UiSystem
     private void ProcessPointer(InputState input)
     {
         var point = PointerCanvasPosition;
-        PointerOverUi = TopmostAt(point) >= 0;
-        int target = TargetAt(point) ?? -1;
+        int top = TopmostAt(point);
+        PointerOverUi = top >= 0;
+        int target = ControlFrom(top) ?? -1;
         var overButton = target >= 0 ? _items[target].Button : null;
         var overSlider = target >= 0 ? _items[target].Slider : null;
 
@@ -426,10 +427,12 @@ public sealed class UiSystem
     }
 
     /// <summary>Index of the item whose control a press at the point reaches, or null.</summary>
-    private int? TargetAt(Vector2 point)
+    private int? TargetAt(Vector2 point) => ControlFrom(TopmostAt(point));
+
+    /// <summary>The item itself or the nearest above it that has a control: a child image passes a press up to its button or slider.</summary>
+    private int? ControlFrom(int index)
     {
-        // A child image passes the press up to the nearest button or slider above it.
-        for (int j = TopmostAt(point); j >= 0; j = _items[j].ParentIndex)
+        for (int j = index; j >= 0; j = _items[j].ParentIndex)
             if (_items[j].Control != null) return j;
         return null;
     }
