@@ -162,8 +162,6 @@ public sealed class NavGrid
     public Vector3 CellCenter(int x, int z, float y = 0f) =>
         new(Origin.X + (x + 0.5f) * CellSize, y, Origin.Y + (z + 0.5f) * CellSize);
 
-    internal bool Free(int index) => _blockers[index] == 0;
-
     // ---- Paths --------------------------------------------------------------------------------
 
     /// <summary>
