@@ -1,10 +1,8 @@
 namespace Stompolis.Engine;
 
-/// <summary>The host's audio: the output device and the sources of the live scenes.</summary>
+/// <summary>The host's audio: the output device the sources play on, and the master volume.</summary>
 public sealed class AudioSystem
 {
-    private readonly List<AudioSource> _sources = new();
-
     internal AudioSystem() { }
 
     /// <summary>The device; a recorder until the window host installs its own.</summary>
@@ -12,9 +10,4 @@ public sealed class AudioSystem
 
     /// <summary>Master volume applied on top of every source (1 = as the game sets it).</summary>
     public float MasterVolume { get; set; } = 1f;
-
-    public IReadOnlyList<AudioSource> Sources => _sources;
-
-    internal void Add(AudioSource s) => _sources.Add(s);
-    internal void Remove(AudioSource s) => _sources.Remove(s);
 }

@@ -226,7 +226,6 @@ public sealed class GameHost
         if (hooks.LateFrame) _lateFrame.Add(c);
         if (hooks.FixedStep) _fixedStep.Add(c);
         if (c is Collider col) Physics.Add(col);
-        if (c is AudioSource src) Audio.Add(src);
     }
 
     /// <summary>Calls a hook with error containment.</summary>
@@ -345,7 +344,6 @@ public sealed class GameHost
         DelayedCalls.CancelAllOf(c);
         Sequences.StopAll(c);
         if (c is Collider col) Physics.Remove(col);
-        if (c is AudioSource src) Audio.Remove(src);
         _listsDirty = true;
         if (wasLoaded) Call(c, nameof(Component.OnDestroyed), static x => x.OnDestroyed());
     }
