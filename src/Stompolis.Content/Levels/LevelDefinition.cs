@@ -1,3 +1,5 @@
+using Stompolis.Game;
+
 namespace Stompolis.Content;
 
 /// <summary>One destruction-mode level as data.</summary>
@@ -12,8 +14,7 @@ public sealed record LevelDefinition(
     int SpawnPointIndex,
     LevelScenery Scenery)
 {
-    /// <summary>Even levels: wreck a number of buildings, then beat the monsters. Odd levels: reach a score.</summary>
-    public bool IsBuildingLevel => (Index & 1) == 0;
+    public bool IsBuildingLevel => Main_Menu.IsBuildingLevel(Index);
 
     public string Objective_Text => IsBuildingLevel
         ? $"Destroy {Total_Building_Counter} Buildings, then Fight the Monster{(Enemy_Count > 1 ? "s" : "")}!"

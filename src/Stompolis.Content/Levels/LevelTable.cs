@@ -27,7 +27,7 @@ public static class LevelTable
 
     private static LevelDefinition Make(int i)
     {
-        bool buildings = (i & 1) == 0;
+        bool buildings = Main_Menu.IsBuildingLevel(i);
         return new LevelDefinition(
             Index: i,
             Level_Time: Times[i],

@@ -16,6 +16,9 @@ public class Main_Menu : Component
     /// <summary>Selected level index, 0 to 15.</summary>
     public static int level_no;
 
+    /// <summary>Even levels are building levels (wreck a number of buildings, then the monsters); odd ones score levels.</summary>
+    public static bool IsBuildingLevel(int level) => (level & 1) == 0;
+
     /// <summary>Selected monster index, written by both monster selections.</summary>
     public static int player_no;
 

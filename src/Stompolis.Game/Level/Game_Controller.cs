@@ -66,7 +66,7 @@ public partial class Game_Controller : Component
         Spawn(Day_City!);
         Spawn(Day_levels[Main_Menu.level_no]!);
         Directional_Light!.SetActive(true);
-        if ((Main_Menu.level_no & 1) == 0)
+        if (Main_Menu.IsBuildingLevel(Main_Menu.level_no))
         {
             Score_Img!.SetActive(false);
             Building_Count_Img!.SetActive(true);

@@ -96,8 +96,8 @@ public class Destroy_Buildings : Component
         gc.Animated_building_counter_text.Text = ScoreGainText;
         Invoke(nameof(Disable_Building_Counter_Text), 0.4f);
 
-        if ((Main_Menu.level_no & 1) == 1) TestScoreTarget(gc);
-        else CountBuilding(gc);
+        if (Main_Menu.IsBuildingLevel(Main_Menu.level_no)) CountBuilding(gc);
+        else TestScoreTarget(gc);
 
         Building_Health = 50f;
     }
