@@ -16,12 +16,7 @@ public static class LevelBenchmark
         Main_Menu.mode_no = 1;
         Main_Menu.level_no = 1;
         Main_Menu.player_no = 0;
-        var catalog = new SceneCatalog()
-            .Add("First_Scene", FirstScene.Build)
-            .Add("Main_Menu", MenuScene.Build)
-            .Add("GamePlay", s => GameplayScene.Build(s, citySize))
-            .Add("Fight_Mode", FightModeScene.Build);
-        var host = new GameHost(catalog, new ManualClock(), new MemoryLogSink(), seed: 7);
+        var host = new GameHost(GameContent.CreateCatalog(citySize), new ManualClock(), new MemoryLogSink(), seed: 7);
 
         var load = Stopwatch.StartNew();
         host.LoadSceneAsync(GameContent.GameplaySceneIndex);

@@ -10,9 +10,10 @@ public static class GameContent
     public const int GameplaySceneIndex = 2;
     public const int FightModeSceneIndex = 3;
 
-    public static SceneCatalog CreateCatalog() => new SceneCatalog()
+    /// <param name="citySize">How many times the usual city area the destruction level covers; benchmarks grow it, the game plays 1.</param>
+    public static SceneCatalog CreateCatalog(int citySize = 1) => new SceneCatalog()
         .Add("First_Scene", FirstScene.Build)
         .Add("Main_Menu", MenuScene.Build)
-        .Add("GamePlay", GameplayScene.Build)
+        .Add("GamePlay", s => GameplayScene.Build(s, citySize))
         .Add("Fight_Mode", FightModeScene.Build);
 }
