@@ -10,7 +10,7 @@ namespace Stompolis.Engine;
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 64;
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Dictionary<long, List<Collider>> _cells = new(CellKeyComparer.Instance);
     private readonly Stack<List<Collider>> _spareLists = new();
     private readonly List<Collider> _big = new();
     private int _stamp;
@@ -21,7 +21,7 @@ internal sealed class SpatialGrid
 
     public float CellSize { get; }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    internal static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     private int Cell(float v) => (int)MathF.Floor(v / CellSize);
 

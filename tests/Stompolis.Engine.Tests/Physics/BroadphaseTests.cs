@@ -125,4 +125,16 @@ public class BroadphaseTests
             Assert.Equal(expected, results.Select(c => c.Name).OrderBy(n => n).ToList());
         }
     }
+
+    [Fact]
+    public void Neighbouring_cells_hash_apart()
+    {
+        // A city's cells around the origin: the default hash of a long gives these 14,400 cells 128 codes.
+        var codes = new HashSet<int>();
+        int cells = 0;
+        for (int x = -60; x < 60; x++)
+            for (int z = -60; z < 60; z++, cells++)
+                codes.Add(CellKeyComparer.Instance.GetHashCode(SpatialGrid.Key(x, z)));
+        Assert.True(codes.Count > cells * 0.99, $"{codes.Count} codes for {cells} cells");
+    }
 }
