@@ -20,6 +20,8 @@ public static class MainMenuScreens
         var play = MenuWidgets.IconText(screen, "Play", MenuIcons.Play, "PLAY", UiAnchor.Left, new Vector2(90, 40),
             new Vector2(340, 110), menu.Main_Menu_Start_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText, 50f);
         play.IsDefaultFocus = true;
+        // Enter plays from the first press, as the hint says; a focus moved elsewhere takes it.
+        play.ShortcutKey = Key.Enter;
         play.ShortcutHint = "Enter";
 
         MenuWidgets.IconText(screen, "Settings", MenuIcons.Gear, "SETTINGS", UiAnchor.Left, new Vector2(90, 170),

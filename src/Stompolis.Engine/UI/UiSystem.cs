@@ -219,7 +219,9 @@ public sealed class UiSystem
     /// <summary>
     /// A pressed shortcut clicks the topmost uncovered button that has it. One click per frame:
     /// the screen it opens may carry a button with the same key (pause and resume on P), and
-    /// the same press must not click that one too.
+    /// the same press must not click that one too. A confirm key given as a shortcut (Enter on
+    /// the menu's play button) acts only while nothing has the focus; once a control has it,
+    /// Enter clicks that control, once, through the navigation.
     /// </summary>
     private void ProcessShortcuts(InputState input)
     {
@@ -227,13 +229,16 @@ public sealed class UiSystem
         {
             var b = _items[i].Button;
             if (b == null || !b.CanClick) continue;
-            bool pressed = (b.ShortcutKey != Key.None && input.WasPressed(b.ShortcutKey))
-                || (b.ShortcutPadButton is { } pad && input.WasPressed(pad));
+            bool keyPressed = b.ShortcutKey != Key.None && input.WasPressed(b.ShortcutKey)
+                && !(IsConfirmKey(b.ShortcutKey) && _focused != null);
+            bool pressed = keyPressed || (b.ShortcutPadButton is { } pad && input.WasPressed(pad));
             if (!pressed || !IsReachable(i)) continue;
             if (b.Click()) Layout();
             return;
         }
     }
+
+    private static bool IsConfirmKey(Key key) => key is Key.Enter or Key.Space;
 
     private void ProcessNavigation(InputState input)
     {

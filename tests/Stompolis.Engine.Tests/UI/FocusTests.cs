@@ -170,6 +170,30 @@ public class FocusTests
         _f.Tap(Key.J);
         Assert.Equal(2, _clicks["Attack"]);
     }
+
+    [Fact]
+    public void Enter_as_a_shortcut_clicks_at_once_but_yields_to_a_focus_moved_elsewhere()
+    {
+        var canvas = _f.Canvas();
+        var play = _f.Button(canvas, "Play", UiAnchor.Top, new Vector2(0, 100), new Vector2(200, 60), _clicks);
+        var settings = _f.Button(canvas, "Settings", UiAnchor.Top, new Vector2(0, 200), new Vector2(200, 60), _clicks);
+        play.ShortcutKey = Key.Enter;
+        play.IsDefaultFocus = true;
+
+        _f.Tap(Key.Enter);                      // no focus yet: the shortcut clicks on the first press
+        Assert.Equal(1, _clicks["Play"]);
+
+        _f.Tap(Key.Down);
+        _f.Tap(Key.Down);
+        Assert.Same(settings, _f.Ui.Focused);
+        _f.Tap(Key.Enter);                      // the focused button takes Enter, and only it
+        Assert.Equal(1, _clicks["Play"]);
+        Assert.Equal(1, _clicks["Settings"]);
+
+        _f.Tap(Key.Up);
+        _f.Tap(Key.Enter);                      // focused on the play button itself: one click, not two
+        Assert.Equal(2, _clicks["Play"]);
+    }
 }
 
 public class KeyboardModeTests

@@ -78,4 +78,12 @@ public class MenuKeyboardTests
         Assert.True(Shown("Main_Menu_Screen"));
         Assert.False(_host.QuitRequested);
     }
+
+    [Fact]
+    public void Enter_plays_from_the_first_press_as_its_hint_says()
+    {
+        Tap(Key.Enter);
+        Assert.True(Shown("Character_Selection_Screen"));
+        Assert.NotNull(FocusedName); // and the keys keep the focus on the next screen
+    }
 }
