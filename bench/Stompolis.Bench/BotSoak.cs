@@ -37,7 +37,7 @@ public static class BotSoak
         var host = new GameHost(GameContent.CreateCatalog(), new ManualClock(), new MemoryLogSink(), seed: 11);
         host.Services.Preferences = new MemoryPreferenceStore();
         var wall = Stopwatch.StartNew();
-        host.LoadScene(GameContent.GameplaySceneIndex);
+        host.LoadScene(GameScenes.GamePlay);
         host.Step(1 / 60f);
         host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
         var gc = Game_Controller.instance!;

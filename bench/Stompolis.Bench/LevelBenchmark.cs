@@ -19,7 +19,7 @@ public static class LevelBenchmark
         var host = new GameHost(GameContent.CreateCatalog(citySize), new ManualClock(), new MemoryLogSink(), seed: 7);
 
         var load = Stopwatch.StartNew();
-        host.LoadSceneAsync(GameContent.GameplaySceneIndex);
+        host.LoadSceneAsync(GameScenes.GamePlay);
         while (Game_Controller.instance == null || !Game_Controller.instance.IsPresent()) host.Step(1 / 60f);
         host.Step(1 / 60f);
         load.Stop();

@@ -21,7 +21,7 @@ public static class MenuBenchmark
 
         long loadBytes = GC.GetAllocatedBytesForCurrentThread();
         var load = Stopwatch.StartNew();
-        host.LoadScene(GameContent.MenuSceneIndex);
+        host.LoadScene(GameScenes.Main_Menu);
         host.Step(1 / 60f);
         load.Stop();
         loadBytes = GC.GetAllocatedBytesForCurrentThread() - loadBytes;

@@ -1,4 +1,3 @@
-using Stompolis.Content;
 using Stompolis.Game;
 
 namespace Stompolis.Desktop;
@@ -20,12 +19,12 @@ public static class StartupScene
         var selection = requested;
         if (selection == null)
         {
-            if (FirstSceneIsPlayable) return GameContent.FirstSceneIndex;
+            if (FirstSceneIsPlayable) return GameScenes.First_Scene;
             selection = Fallback;
         }
         Main_Menu.mode_no = selection.Mode;
         Main_Menu.level_no = selection.Level;
         Main_Menu.player_no = selection.Monster;
-        return Level_Selection.SceneIndexFor(selection.Mode);
+        return GameScenes.ForMode(selection.Mode);
     }
 }

@@ -13,11 +13,11 @@ public class FightModeSceneTests : IDisposable
 
     public void Dispose() => GameStatics.Reset();
 
-    private int Buildings() => _host.FindAllWithTag(CityGenerator.BuildingTag).Count;
+    private int Buildings() => _host.FindAllWithTag(Tags.Building).Count;
 
     [Theory]
-    [InlineData(GameContent.FightModeSceneIndex)]
-    [InlineData(GameContent.GameplaySceneIndex)] // "next" and "retry" reload scene 2 whatever the mode
+    [InlineData(GameScenes.Fight_Mode)]
+    [InlineData(GameScenes.GamePlay)] // "next" and "retry" reload scene 2 whatever the mode
     public void Fight_mode_brings_its_own_city_and_light(int sceneIndex)
     {
         Main_Menu.mode_no = 2;
@@ -36,12 +36,12 @@ public class FightModeSceneTests : IDisposable
     {
         Main_Menu.mode_no = 1;
         Main_Menu.level_no = 3;
-        _host.LoadScene(GameContent.GameplaySceneIndex);
+        _host.LoadScene(GameScenes.GamePlay);
         _host.Step(1 / 60f, 2);
         int once = Buildings();
 
         Main_Menu.mode_no = 2;
-        _host.LoadScene(GameContent.GameplaySceneIndex);
+        _host.LoadScene(GameScenes.GamePlay);
         _host.Step(1 / 60f, 2);
         Assert.Equal(once, Buildings());
     }

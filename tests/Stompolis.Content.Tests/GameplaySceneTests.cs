@@ -25,7 +25,7 @@ public class GameplaySceneTests : IDisposable
     public void Loading_moves_the_bar_in_many_steps_up_to_the_switch()
     {
         Main_Menu.mode_no = 1;
-        var op = _host.LoadSceneAsync(GameContent.GameplaySceneIndex);
+        var op = _host.LoadSceneAsync(GameScenes.GamePlay);
         var seen = new List<float>();
         for (int frame = 0; frame < 500 && !op.IsDone; frame++)
         {

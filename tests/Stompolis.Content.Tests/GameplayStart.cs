@@ -12,7 +12,7 @@ internal static class GameplayStart
         Main_Menu.mode_no = 1;
         Main_Menu.level_no = level;
         Main_Menu.player_no = monster;
-        host.LoadScene(GameContent.GameplaySceneIndex);
+        host.LoadScene(GameScenes.GamePlay);
         host.Step(1 / 60f);
         host.Step(1 / 60f);
     }

@@ -11,8 +11,8 @@ public sealed class StartupSceneTests : IDisposable
     public void Dispose() => GameStatics.Reset();
 
     [Theory]
-    [InlineData(1, 4, 6, GameContent.GameplaySceneIndex)]
-    [InlineData(2, 15, 7, GameContent.FightModeSceneIndex)]
+    [InlineData(1, 4, 6, GameScenes.GamePlay)]
+    [InlineData(2, 15, 7, GameScenes.Fight_Mode)]
     public void A_selection_goes_straight_into_its_gameplay_scene(int mode, int level, int monster, int scene)
     {
         Assert.Equal(scene, StartupScene.Choose(new StartSelection(mode, level, monster)));
@@ -25,12 +25,12 @@ public sealed class StartupSceneTests : IDisposable
         int scene = StartupScene.Choose(null);
         if (StartupScene.FirstSceneIsPlayable)
         {
-            Assert.Equal(GameContent.FirstSceneIndex, scene);
+            Assert.Equal(GameScenes.First_Scene, scene);
             Assert.Equal(0, Main_Menu.mode_no);
         }
         else
         {
-            Assert.Equal(GameContent.GameplaySceneIndex, scene);
+            Assert.Equal(GameScenes.GamePlay, scene);
             Assert.Equal(StartupScene.Fallback, new StartSelection(Main_Menu.mode_no, Main_Menu.level_no, Main_Menu.player_no));
         }
     }

@@ -12,6 +12,6 @@ public sealed class SoundShare : Component
     protected override void OnEveryFrame()
     {
         _source ??= GameObject.GetComponent<AudioSource>();
-        if (_source != null) _source.Volume = this.Prefs().GetFloat("Sound", 1f) * Share;
+        if (_source != null) _source.Volume = this.Prefs().GetFloat(PrefKeys.Sound, 1f) * Share;
     }
 }

@@ -179,7 +179,7 @@ internal sealed class BlockBuilder
     private void Place(Mesh mesh, Vector2 localFootprint, float height, Color paint, Vector2 centre, Vector2 worldFootprint, float yaw, bool special)
     {
         int index = _layout.Buildings.Count;
-        var obj = new GameObject($"{(special ? "Landmark" : "Building")}_{index}", special ? CityGenerator.SpecialBuildingTag : CityGenerator.BuildingTag);
+        var obj = new GameObject(special ? $"Landmark_{index}" : $"Building_{index}", special ? Tags.Special_Building : Tags.Building);
         obj.Transform.LocalPosition = new Vector3(centre.X, StreetBuilder.SidewalkHeight, centre.Y);
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         var wreck = new GameObject($"Wreck_{index}");

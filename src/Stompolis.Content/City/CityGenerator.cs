@@ -12,8 +12,6 @@ namespace Stompolis.Content;
 /// </summary>
 public static class CityGenerator
 {
-    public const string BuildingTag = "Building";
-    public const string SpecialBuildingTag = "Special_Building";
     public const string BoundaryName = "Boundary";
     public const int DefaultSeed = 1977;
 
@@ -106,6 +104,7 @@ public static class CityGenerator
         // Police and enemies path round the buildings on this grid; fallen buildings open it up.
         var nav = root.CreateChild("Navigation");
         var grid = nav.AddComponent<NavigationGrid>();
+        grid.BlockingTags = Tags.Buildings;
         grid.Area = new Bounds(new Vector3(-wall + 2f, -1f, -wall + 2f), new Vector3(wall - 2f, 30f, wall - 2f));
         root.AddChild(SkyDome.Create(MathF.Max(420f, wall * 1.6f)));
         done(layout);

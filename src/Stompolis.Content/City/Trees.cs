@@ -1,17 +1,16 @@
 using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
 /// <summary>
 /// The trees: a few shapes built once and shared by every tree of every city (one mesh per
-/// shape, one draw per tree). Each tree is its own object tagged "Tree" with a trigger box the
+/// shape, one draw per tree). Each tree is its own object tagged <see cref="Tags.Tree"/> with a trigger box the
 /// monster tramples it through.
 /// </summary>
 public static class Trees
 {
-    public const string Tag = "Tree";
-
     private static readonly Lazy<Mesh[]> Shapes = new(() => new[] { Round(), Pine(), Tall(), Bush() });
 
     public static int ShapeCount => 4;
@@ -22,7 +21,7 @@ public static class Trees
     public static GameObject Create(string name, Vector3 at, Random rng)
     {
         int shape = rng.Next(ShapeCount);
-        var tree = new GameObject(name, Tag);
+        var tree = new GameObject(name, Tags.Tree);
         tree.Transform.LocalPosition = at;
         tree.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)rng.NextDouble() * MathF.Tau);
         float scale = 0.85f + (float)rng.NextDouble() * 0.35f;

@@ -28,7 +28,7 @@ public static class AttackBoxExtras
         var centre = crackCollider?.Center ?? info.CrackAttackBox.Center;
         var size = crackCollider?.Size ?? info.CrackAttackBox.Size;
 
-        var ring = crack.CreateChild(ShockRingName, Vector3.Zero, "Attack_Box");
+        var ring = crack.CreateChild(ShockRingName, Vector3.Zero, Tags.Attack_Box);
         ring.AddComponent(new BoxCollider { IsTrigger = true, Center = centre, Size = size * new Vector3(ShockReach, 1f, ShockReach) });
         ring.AddComponent<Jerking_Buildings>().Destruction_particles = Dust.Value;
 

@@ -72,8 +72,8 @@ public static class MainMenuScreens
             MenuStyle.HeadingSize + 6, MenuStyle.Primary);
 
         var panel = screen.AddComponent<Setting_Panel>();
-        panel.Music_Slider = VolumeRow(card, "Music", MenuIcons.Music, "Music", 120, StartValue(prefs, "Music"), panel.Music_Volume);
-        panel.Sound_Slider = VolumeRow(card, "Sound", MenuIcons.Speaker, "Sound", 210, StartValue(prefs, "Sound"), panel.Sound_Volume);
+        panel.Music_Slider = VolumeRow(card, MenuIcons.Music, "Music", 120, StartValue(prefs, PrefKeys.Music), panel.Music_Volume);
+        panel.Sound_Slider = VolumeRow(card, MenuIcons.Speaker, "Sound", 210, StartValue(prefs, PrefKeys.Sound), panel.Sound_Volume);
 
         var apply = MenuWidgets.Primary(card, "Apply", "APPLY", UiAnchor.Bottom, new Vector2(0, -32), new Vector2(260, 76),
             menu.Apply_Setting_Button_Pressed);
@@ -84,14 +84,14 @@ public static class MainMenuScreens
     // The slider's range is 0 to 1; a stored value above it shows as full.
     private static float StartValue(IPreferenceStore prefs, string key) => Math.Min(MenuStage.StartVolume(prefs, key), 1f);
 
-    private static Slider VolumeRow(GameObject card, string name, VectorIcon icon, string caption, float y, float value,
+    private static Slider VolumeRow(GameObject card, VectorIcon icon, string caption, float y, float value,
         Action<Slider> onChanged)
     {
-        var row = UiFactory.Group(card, name + "_Row", UiAnchor.Top, new Vector2(0, y), new Vector2(580, 70));
+        var row = UiFactory.Group(card, caption + "_Row", UiAnchor.Top, new Vector2(0, y), new Vector2(580, 70));
         UiFactory.Icon(row, "Icon", icon, UiAnchor.Left, Vector2.Zero, new Vector2(54, 54), MenuStyle.Text);
         UiFactory.Label(row, "Caption", caption, UiAnchor.Left, new Vector2(70, 0), new Vector2(120, 50),
             MenuStyle.BodySize, MenuStyle.Text, TextAlign.Left);
-        var sliderObj = UiFactory.SliderWith(row, name + "_Slider", UiAnchor.Right, Vector2.Zero, new Vector2(360, 40), value, onChanged);
+        var sliderObj = UiFactory.SliderWith(row, caption + "_Slider", UiAnchor.Right, Vector2.Zero, new Vector2(360, 40), value, onChanged);
         var slider = sliderObj.GetComponent<Slider>()!;
         slider.FillColor = MenuStyle.Primary;
         slider.TrackColor = MenuStyle.BarBack;

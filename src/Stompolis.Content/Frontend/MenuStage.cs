@@ -84,16 +84,16 @@ public sealed class MenuStage
         music.Loop = true;
         music.PlayOnEnable = true;
         // Start at the stored volume, so the first frames before the controller's do not blare.
-        music.Volume = StartVolume(scene.Host.Services.Preferences, "Music");
+        music.Volume = StartVolume(scene.Host.Services.Preferences, PrefKeys.Music);
         musicObj.AddComponent<Audio_Controller>().Is_Music = true;
 
         var soundsObj = root.CreateChild("Interactive_Sounds");
-        soundsObj.AddComponent<AudioSource>().Volume = StartVolume(scene.Host.Services.Preferences, "Sound");
+        soundsObj.AddComponent<AudioSource>().Volume = StartVolume(scene.Host.Services.Preferences, PrefKeys.Sound);
         var sounds = soundsObj.AddComponent<Interactive_Sounds>();
         SoundBank.Configure(sounds);
         soundsObj.AddComponent<Audio_Controller>().Is_Sound = true;
         // The alternate level list plays its click by name.
-        soundsObj.AddComponent<SoundPlayer>().Register("ButtonClick", MenuAssets.ButtonClick);
+        soundsObj.AddComponent<SoundPlayer>().Register(Level_Selection_Handler.ClickEffect, MenuAssets.ButtonClick);
 
         return new MenuStage
         {

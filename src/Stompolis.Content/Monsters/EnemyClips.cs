@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 using P = Stompolis.Content.MonsterParts;
+using T = Stompolis.Game.AnimationTriggers;
 
 namespace Stompolis.Content;
 
@@ -10,8 +12,6 @@ namespace Stompolis.Content;
 /// </summary>
 internal static class EnemyClips
 {
-    public const string FootStep = "Foot_Step_sound";
-
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
     private static readonly Vector3 Z = Vector3.Zero;
 
@@ -23,13 +23,13 @@ internal static class EnemyClips
     }
 
     private static AnimatorController Machine(BodyPlan p, MoveTimings t) => new AnimatorController()
-        .AddLocomotion("Locomotion", MonsterClips.Idle(p, t, stopEvent: null), MonsterClips.Walk(p, t, FootStep), full: t.WalkSpeed)
-        .AddTriggeredState(EnemyFactory.RightHandAttack, Swipe(p, t, right: true))
-        .AddTriggeredState(EnemyFactory.LeftHandAttack, Swipe(p, t, right: false))
-        .AddTriggeredState(EnemyFactory.ThrowAttack, Throw(p, t))
-        .AddTriggeredState("Hit", MonsterClips.Hit(p, t), fadeSeconds: 0.08f)
-        .AddTriggeredState("Hurt", MonsterClips.Hit(p, t, "Hurt", strength: 0.5f), fadeSeconds: 0.08f)
-        .AddTriggeredState("Dead", MonsterClips.Die(p, t, "Dead"), final: true, fadeSeconds: 0.1f);
+        .AddLocomotion(MonsterClips.Locomotion, MonsterClips.Idle(p, t, stopEvent: null), MonsterClips.Walk(p, t, ClipEvents.Foot_Step_sound), full: t.WalkSpeed)
+        .AddTriggeredState(T.Attack_Right, Swipe(p, t, right: true))
+        .AddTriggeredState(T.Attack_Left, Swipe(p, t, right: false))
+        .AddTriggeredState(T.Throw, Throw(p, t))
+        .AddTriggeredState(T.Hit, MonsterClips.Hit(p, t), fadeSeconds: 0.08f)
+        .AddTriggeredState(T.Hurt, MonsterClips.Hit(p, t, T.Hurt, strength: 0.5f), fadeSeconds: 0.08f)
+        .AddTriggeredState(T.Dead, MonsterClips.Die(p, t, T.Dead), final: true, fadeSeconds: 0.1f);
 
     /// <summary>When the hand box is on during a swipe, in seconds from the clip's start.</summary>
     public static AttackWindow SwipeWindow(MoveTimings t) => new(0.42f * t.Tempo, 0.35f * t.Tempo);
@@ -43,7 +43,7 @@ internal static class EnemyClips
     public static AnimationClip Swipe(BodyPlan p, MoveTimings t, bool right)
     {
         var w = SwipeWindow(t);
-        string name = right ? EnemyFactory.RightHandAttack : EnemyFactory.LeftHandAttack;
+        string name = right ? T.Attack_Right : T.Attack_Left;
         var d = new ClipDraft(name, SwipeLength(t), loop: false);
         float end = d.Length, wind = w.On - 0.05f, hit = w.On + w.Duration * 0.5f;
         string arm = right ? P.ArmRight : P.ArmLeft, hand = right ? P.HandRight : P.HandLeft;
@@ -56,15 +56,15 @@ internal static class EnemyClips
         d.Rot(P.Jaw, (0, V(3, 0, 0)), (hit, V(30, 0, 0)), (end, V(3, 0, 0)));
         d.RotPair(P.LegRight, P.LegLeft, (0, Z), (hit, V(-8, 0, 4)), (end, Z));
         d.RotPair(P.ShinRight, P.ShinLeft, (0, Z), (hit, V(14, 0, 0)), (end, Z));
-        d.Event(w.On, right ? "Enable_Right_Hand_Attack_Box" : "Enable_Left_Hand_Attack_Box");
-        d.Event(w.Off, right ? "Disable_Right_Hand_Attack_Box" : "Disable_Left_Hand_Attack_Box");
+        d.Event(w.On, right ? ClipEvents.Enable_Right_Hand_Attack_Box : ClipEvents.Enable_Left_Hand_Attack_Box);
+        d.Event(w.Off, right ? ClipEvents.Disable_Right_Hand_Attack_Box : ClipEvents.Disable_Left_Hand_Attack_Box);
         return d.Clip;
     }
 
     public static AnimationClip Throw(BodyPlan p, MoveTimings t)
     {
         var w = ThrowWindow(t);
-        var d = new ClipDraft(EnemyFactory.ThrowAttack, ThrowLength(t), loop: false);
+        var d = new ClipDraft(T.Throw, ThrowLength(t), loop: false);
         float end = d.Length, scoop = 0.35f * t.Tempo, release = w.On;
         float L = p.LegLength;
         // Scoop up rubble, heave it back over the head, hurl it forward.
@@ -87,8 +87,8 @@ internal static class EnemyClips
                 return new Vector3(1f + (full - 1f) * k);
             }));
         }
-        d.Event(w.On, "Enable_Throw_Particles");
-        d.Event(w.Off, "Disable_Throw_Particles");
+        d.Event(w.On, ClipEvents.Enable_Throw_Particles);
+        d.Event(w.Off, ClipEvents.Disable_Throw_Particles);
         return d.Clip;
     }
 }

@@ -1,23 +1,19 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
 /// <summary>
-/// Builds the enemy monsters: a root tagged "Enemy" with its <see cref="Animator"/> (triggers
-/// "Hit", "Hurt", "Dead", <see cref="RightHandAttack"/>, <see cref="LeftHandAttack"/>,
-/// <see cref="ThrowAttack"/>; float "Speed" blends idle into walk), its rig and an empty
-/// "Attack_Boxes" holder. The attack clips call the enemy controller's
-/// <c>Enable_/Disable_Right_Hand_Attack_Box</c>, <c>..._Left_...</c> and
-/// <c>Enable_/Disable_Throw_Particles</c>; the walk calls <c>Foot_Step_sound</c> at each step.
+/// Builds the enemy monsters: a root tagged <see cref="Tags.Enemy"/> with its <see cref="Animator"/>
+/// (the enemy's <see cref="AnimationTriggers"/>; float "Speed" blends idle into walk), its rig and an
+/// empty "Attack_Boxes" holder. The attack clips and the walk call the enemy controller's
+/// <see cref="ClipEvents"/>.
 /// </summary>
 public static class EnemyFactory
 {
     public const int Count = 4;
-    public const string RightHandAttack = "Attack_Right";
-    public const string LeftHandAttack = "Attack_Left";
-    public const string ThrowAttack = "Throw";
 
     private static readonly (float Height, float Tempo, int Health)[] Tuning =
     {
@@ -37,7 +33,7 @@ public static class EnemyFactory
     public static GameObject Build(int kind)
     {
         var (plan, timings, _) = Entry(kind);
-        var root = CreatureRig.Build(plan, $"Enemy_{kind}_{plan.Name}", "Enemy");
+        var root = CreatureRig.Build(plan, $"Enemy_{kind}_{plan.Name}", Tags.Enemy);
         root.AddComponent(new Animator
         {
             Controller = Controllers.GetOrAdd(kind, k => new Lazy<AnimatorController>(() => EnemyClips.Controller(Entry(k).Plan, Entry(k).Timings))).Value,
@@ -69,9 +65,9 @@ public static class EnemyFactory
         float swipeLength = EnemyClips.SwipeLength(timings), throwLength = EnemyClips.ThrowLength(timings);
         var attacks = new[]
         {
-            new CreatureAttack(RightHandAttack, 0f, handReach + 6f, 1f, swipeLength),
-            new CreatureAttack(LeftHandAttack, 0f, handReach + 6f, 1f, swipeLength),
-            new CreatureAttack(ThrowAttack, handReach + 4f, thrown.Center.Z + 20f, 0.7f, throwLength),
+            new CreatureAttack(AnimationTriggers.Attack_Right, 0f, handReach + 6f, 1f, swipeLength),
+            new CreatureAttack(AnimationTriggers.Attack_Left, 0f, handReach + 6f, 1f, swipeLength),
+            new CreatureAttack(AnimationTriggers.Throw, handReach + 4f, thrown.Center.Z + 20f, 0.7f, throwLength),
         };
         var info = new EnemyInfo(kind, plan.Name, tune.Health, plan.Height, right, left, thrown, body,
             EnemyClips.SwipeWindow(timings), EnemyClips.ThrowWindow(timings), timings.WalkSpeed, handReach * 0.8f, attacks);

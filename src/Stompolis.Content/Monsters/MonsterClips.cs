@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 using P = Stompolis.Content.MonsterParts;
+using T = Stompolis.Game.AnimationTriggers;
 
 namespace Stompolis.Content;
 
@@ -10,15 +12,12 @@ internal enum PlainAttack { Fist, TwoFists, Bite }
 /// <summary>
 /// The player monsters' animations, made from the body plan (so strides, crouches and lunges
 /// fit each creature's size) and the attack beats of <see cref="MoveTimings"/>. Every attack clip
-/// marks the moment its blow lands with a "Blow_Lands" event (a hook for shakes and effects).
+/// marks the moment its blow lands with a <see cref="ClipEvents.Blow_Lands"/> event.
 /// </summary>
 internal static class MonsterClips
 {
-    public const string BlowLands = "Blow_Lands";
-    public const string FootStep = "Enable_Foot_Step_Sound";
-    public const string FootStepStop = "Disable_Foot_Step_Sound";
-
-    public static readonly string[] AttackTriggers = { "Attack", "Attack_Jump", "NewAttack_1", "NewAttack_2", "NewAttack_3", "NewAttack_4" };
+    /// <summary>The state that blends idle into walk by the animator's "Speed".</summary>
+    public const string Locomotion = "Locomotion";
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
     private static readonly Vector3 Z = Vector3.Zero;
@@ -27,20 +26,20 @@ internal static class MonsterClips
     public static AnimatorController Controller(BodyPlan p, MoveTimings t, PlainAttack plain, bool breath)
     {
         var c = new AnimatorController()
-            .AddLocomotion("Locomotion", Idle(p, t), Walk(p, t))
-            .AddTriggeredState("Attack", Plain(p, t, plain))
-            .AddTriggeredState("Attack_Jump", Jump(p, t))
-            .AddTriggeredState("NewAttack_1", Spin(p, t))
-            .AddTriggeredState("NewAttack_2", Stomp(p, t))
-            .AddTriggeredState("NewAttack_3", Charge(p, t))
-            .AddTriggeredState("NewAttack_4", Roar(p, t, breath))
-            .AddTriggeredState("Hit", Hit(p, t), fadeSeconds: 0.08f)
-            .AddTriggeredState("Die", Die(p, t), final: true, fadeSeconds: 0.1f);
+            .AddLocomotion(Locomotion, Idle(p, t), Walk(p, t))
+            .AddTriggeredState(T.Attack, Plain(p, t, plain))
+            .AddTriggeredState(T.Attack_Jump, Jump(p, t))
+            .AddTriggeredState(T.NewAttack_1, Spin(p, t))
+            .AddTriggeredState(T.NewAttack_2, Stomp(p, t))
+            .AddTriggeredState(T.NewAttack_3, Charge(p, t))
+            .AddTriggeredState(T.NewAttack_4, Roar(p, t, breath))
+            .AddTriggeredState(T.Hit, Hit(p, t), fadeSeconds: 0.08f)
+            .AddTriggeredState(T.Die, Die(p, t), final: true, fadeSeconds: 0.1f);
         if (p.Has(Feature.Digitigrade)) ClipDraft.ReverseKnees(c);
         return c;
     }
 
-    public static AnimationClip Idle(BodyPlan p, MoveTimings t, string? stopEvent = FootStepStop)
+    public static AnimationClip Idle(BodyPlan p, MoveTimings t, string? stopEvent = ClipEvents.Disable_Foot_Step_Sound)
     {
         const float Tau = MathF.PI * 2f;
         var clip = new AnimationClip("Idle", t.IdleLength, loop: true)
@@ -85,7 +84,7 @@ internal static class MonsterClips
         clip.RotateAt(P.Torso, (0f, Z), (0.55f, Z), (0.62f, V(-10, 0, 0)), (0.82f, V(-10, 0, 0)), (0.92f, Z), (1f, Z));
     }
 
-    public static AnimationClip Walk(BodyPlan p, MoveTimings t, string footEvent = FootStep)
+    public static AnimationClip Walk(BodyPlan p, MoveTimings t, string footEvent = ClipEvents.Enable_Foot_Step_Sound)
     {
         float stride = MoveTimings.StrideDegrees, swing = p.Arms == ArmStyle.Tentacle ? 30f : 22f;
         float bob = 0.05f * p.LegLength;
@@ -121,7 +120,7 @@ internal static class MonsterClips
 
     public static AnimationClip Plain(BodyPlan p, MoveTimings t, PlainAttack style)
     {
-        var d = new ClipDraft("Attack", t.PlainLength, loop: false);
+        var d = new ClipDraft(T.Attack, t.PlainLength, loop: false);
         float end = d.Length, b = t.PlainBlow, wind = b - 0.22f * t.Tempo;
         float drop = -0.06f * p.LegLength;
         if (style == PlainAttack.Bite)
@@ -149,7 +148,7 @@ internal static class MonsterClips
                 d.Rot(P.ArmLeft, (0, Z), (wind, V(-30, 0, -10)), (b + 0.15f, V(-20, 0, -8)), (wind2, V(-165, 0, -20)), (b2, V(-62, 0, -6)), (b2 + 0.2f, V(-55, 0, -6)), (end, Z));
                 d.Rot(P.HandLeft, (0, Z), (wind2, V(-70, 0, 0)), (b2, V(-6, 0, 0)), (end, Z));
                 d.Move(P.Hips, (0, Z), (b, V(0, drop, 0.4f)), (wind2, V(0, 0, 0.3f)), (b2, V(0, drop, 0.5f)), (end, Z));
-                d.Event(b2, BlowLands);
+                d.Event(b2, ClipEvents.Blow_Lands);
             }
             else
             {
@@ -160,14 +159,14 @@ internal static class MonsterClips
             d.RotPair(P.ShinRight, P.ShinLeft, (0, Z), (b, V(16, 0, 0)), (end, Z));
         }
         if (p.HasTail) d.Rot(P.Tail, (0, Z), (wind, V(10, 18, 0)), (b, V(-4, -14, 0)), (end, Z));
-        d.Event(b, BlowLands);
+        d.Event(b, ClipEvents.Blow_Lands);
         return d.Clip;
     }
 
     public static AnimationClip Jump(BodyPlan p, MoveTimings t)
     {
         float s = t.Tempo, L = p.LegLength, land = t.HeavyBlow[0];
-        var d = new ClipDraft("Attack_Jump", t.HeavyLength[0], loop: false);
+        var d = new ClipDraft(T.Attack_Jump, t.HeavyLength[0], loop: false);
         float end = d.Length;
         d.Move(P.Hips, (0, Z), (0.3f * s, V(0, -0.22f * L, 0)), (0.5f * s, V(0, 0.5f * L, 0.5f)), (0.72f * s, V(0, 0.95f * L, 1.2f)),
             (land, V(0, -0.3f * L, 2f)), (land + 0.3f * s, V(0, -0.26f * L, 2f)), (end, Z));
@@ -183,14 +182,14 @@ internal static class MonsterClips
         d.Rot(P.Jaw, (0, V(3, 0, 0)), (0.6f * s, V(30, 0, 0)), (land, V(40, 0, 0)), (end, V(3, 0, 0)));
         if (p.HasTail) d.Rot(P.Tail, (0, Z), (0.72f * s, V(-20, 0, 0)), (land, V(20, 0, 0)), (end, Z));
         if (p.HasWings) d.RotPair(P.WingRight, P.WingLeft, (0, Z), (0.6f * s, V(0, -40, 45)), (land, V(0, -20, -10)), (end, Z));
-        d.Event(land, BlowLands);
+        d.Event(land, ClipEvents.Blow_Lands);
         return d.Clip;
     }
 
     public static AnimationClip Spin(BodyPlan p, MoveTimings t)
     {
         var w = t.Heavy[1];
-        var d = new ClipDraft("NewAttack_1", t.HeavyLength[1], loop: false);
+        var d = new ClipDraft(T.NewAttack_1, t.HeavyLength[1], loop: false);
         float end = d.Length, a = w.On, span = w.Duration;
         d.Rot(P.Hips, (0, Z), (a, V(0, -25, 0)), (a + span * 0.25f, V(0, 90, 0)), (a + span * 0.5f, V(0, 180, 0)),
             (a + span * 0.75f, V(0, 270, 0)), (w.Off, V(0, 360, 0)), (w.Off + 0.2f, V(0, 372, 0)), (end, V(0, 360, 0)));
@@ -203,14 +202,14 @@ internal static class MonsterClips
         d.Rot(P.Jaw, (0, V(3, 0, 0)), (a + 0.2f, V(28, 0, 0)), (end, V(3, 0, 0)));
         if (p.HasTail) d.Rot(P.Tail, (0, Z), (a + 0.15f, V(18, -30, 0)), (w.Off, V(18, -30, 0)), (end, Z));
         if (p.HasWings) d.RotPair(P.WingRight, P.WingLeft, (0, Z), (a + 0.15f, V(0, -50, 40)), (w.Off, V(0, -50, 40)), (end, Z));
-        d.Event(t.HeavyBlow[1], BlowLands);
+        d.Event(t.HeavyBlow[1], ClipEvents.Blow_Lands);
         return d.Clip;
     }
 
     public static AnimationClip Stomp(BodyPlan p, MoveTimings t)
     {
         float s = t.Tempo, hit = t.HeavyBlow[2], lift = hit - 0.28f * s, L = p.LegLength;
-        var d = new ClipDraft("NewAttack_2", t.HeavyLength[2], loop: false);
+        var d = new ClipDraft(T.NewAttack_2, t.HeavyLength[2], loop: false);
         float end = d.Length;
         d.Rot(P.LegRight, (0, Z), (lift, V(-78, 0, 6)), (hit, V(-18, 0, 2)), (hit + 0.3f, V(-16, 0, 2)), (end, Z));
         d.Rot(P.ShinRight, (0, Z), (lift, V(88, 0, 0)), (hit, V(8, 0, 0)), (end, Z));
@@ -224,7 +223,7 @@ internal static class MonsterClips
         d.Rot(P.Head, (0, Z), (lift, V(-20, 0, 0)), (hit, V(16, 0, 0)), (end, Z));
         d.Rot(P.Jaw, (0, V(3, 0, 0)), (lift, V(12, 0, 0)), (hit, V(40, 0, 0)), (end, V(3, 0, 0)));
         if (p.HasTail) d.Rot(P.Tail, (0, Z), (lift, V(-15, 0, 0)), (hit, V(22, 0, 0)), (end, Z));
-        d.Event(hit, BlowLands);
+        d.Event(hit, ClipEvents.Blow_Lands);
         return d.Clip;
     }
 
@@ -232,7 +231,7 @@ internal static class MonsterClips
     {
         var w = t.Heavy[3];
         float s = t.Tempo, hit = t.HeavyBlow[3], L = p.LegLength, reach = 0.9f * L;
-        var d = new ClipDraft("NewAttack_3", t.HeavyLength[3], loop: false);
+        var d = new ClipDraft(T.NewAttack_3, t.HeavyLength[3], loop: false);
         float end = d.Length, crouch = w.On - 0.1f * s;
         d.Move(P.Hips, (0, Z), (crouch, V(0, -0.1f * L, -0.8f)), (hit, V(0, -0.05f * L, reach)), (hit + 0.25f * s, V(0, -0.07f * L, reach * 1.05f)),
             (end - 0.3f * s, V(0, 0, reach * 0.2f)), (end, Z));
@@ -247,7 +246,7 @@ internal static class MonsterClips
         d.RotPair(P.ShinRight, P.ShinLeft, (0, Z), (crouch, V(40, 0, 0)), ((crouch + hit) * 0.5f, V(55, 0, 0)), (hit, V(25, 0, 0)), (end, Z));
         if (p.HasTail) d.Rot(P.Tail, (0, Z), (hit, V(20, 0, 0)), (end, Z));
         if (p.HasWings) d.RotPair(P.WingRight, P.WingLeft, (0, Z), (hit, V(0, 20, 30)), (end, Z));
-        d.Event(hit, BlowLands);
+        d.Event(hit, ClipEvents.Blow_Lands);
         return d.Clip;
     }
 
@@ -255,7 +254,7 @@ internal static class MonsterClips
     {
         var w = t.Heavy[4];
         float s = t.Tempo, rear = w.On - 0.2f * s;
-        var d = new ClipDraft("NewAttack_4", t.HeavyLength[4], loop: false);
+        var d = new ClipDraft(T.NewAttack_4, t.HeavyLength[4], loop: false);
         float end = d.Length, mid = (w.On + w.Off) * 0.5f;
         d.Rot(P.Torso, (0, Z), (rear, V(-22, 0, 0)), (w.On, V(16, 0, 0)), (w.Off, V(14, 0, 0)), (end, Z));
         if (breath)
@@ -283,12 +282,12 @@ internal static class MonsterClips
                 return new Vector3(1f + (full - 1f) * k * flicker);
             }));
         }
-        d.Event(t.HeavyBlow[4], BlowLands);
+        d.Event(t.HeavyBlow[4], ClipEvents.Blow_Lands);
         return d.Clip;
     }
 
     /// <summary>A flinch; <paramref name="strength"/> below 1 makes it a lighter one.</summary>
-    public static AnimationClip Hit(BodyPlan p, MoveTimings t, string name = "Hit", float strength = 1f)
+    public static AnimationClip Hit(BodyPlan p, MoveTimings t, string name = T.Hit, float strength = 1f)
     {
         var d = new ClipDraft(name, (0.4f + 0.3f * strength) * t.Tempo, loop: false);
         float end = d.Length, k = 0.15f * t.Tempo, f = strength;
@@ -300,7 +299,7 @@ internal static class MonsterClips
         return d.Clip;
     }
 
-    public static AnimationClip Die(BodyPlan p, MoveTimings t, string name = "Die")
+    public static AnimationClip Die(BodyPlan p, MoveTimings t, string name = T.Die)
     {
         float s = t.Tempo, L = p.LegLength;
         var d = new ClipDraft(name, 2.6f * s, loop: false);

@@ -1,13 +1,14 @@
 using System.Collections.Concurrent;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
 /// <summary>
 /// Builds the player monsters. <see cref="Build"/> gives the playable monster: a root object
-/// tagged "Player" with its <see cref="Animator"/> (triggers "Attack", "Attack_Jump",
-/// "NewAttack_1" to "NewAttack_4", "Hit", "Die"; float "Speed" blends idle into walk), its
-/// rig of parts, an empty "Attack_Boxes" holder, a "Shoot_Point" at the chest and a
+/// tagged <see cref="Tags.Player"/> with its <see cref="Animator"/> (the player monster's
+/// <see cref="AnimationTriggers"/>; float "Speed" blends idle into walk), its rig of parts, an
+/// empty "Attack_Boxes" holder, a <see cref="Tags.Shoot_Point"/> at the chest and a
 /// "Crack_Point" at the feet. It is an asset (in no scene): place it in a scene or spawn copies.
 /// </summary>
 public static class MonsterFactory
@@ -19,10 +20,10 @@ public static class MonsterFactory
     {
         var info = MonsterRoster.Get(index);
         var plan = info.Plan;
-        var root = CreatureRig.Build(plan, $"Monster_{index}_{plan.Name}", "Player");
+        var root = CreatureRig.Build(plan, $"Monster_{index}_{plan.Name}", Tags.Player);
         root.AddComponent(new Animator { Controller = ControllerOf(index) });
         root.CreateChild(MonsterParts.AttackBoxes);
-        root.CreateChild(MonsterParts.ShootPoint, CreatureRig.ChestPosition(plan), MonsterParts.ShootPoint);
+        root.CreateChild(MonsterParts.ShootPoint, CreatureRig.ChestPosition(plan), Tags.Shoot_Point);
         root.CreateChild(MonsterParts.CrackPoint, new System.Numerics.Vector3(0, 0.2f, plan.TorsoDepth * 0.5f + plan.FootLength));
         return root;
     }

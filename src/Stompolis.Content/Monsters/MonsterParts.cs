@@ -1,3 +1,5 @@
+using Stompolis.Game;
+
 namespace Stompolis.Content;
 
 /// <summary>Names of a creature's parts (each a child object with its own renderer) and of its marker objects.</summary>
@@ -29,8 +31,8 @@ public static class MonsterParts
     /// <summary>Empty holder the game puts the attack boxes under.</summary>
     public const string AttackBoxes = "Attack_Boxes";
 
-    /// <summary>Chest marker the police aim at; tagged "Shoot_Point".</summary>
-    public const string ShootPoint = "Shoot_Point";
+    /// <summary>Chest marker the police aim at, named after its tag.</summary>
+    public const string ShootPoint = Tags.Shoot_Point;
 
     /// <summary>Marker at the feet where the ground-crack effect appears.</summary>
     public const string CrackPoint = "Crack_Point";

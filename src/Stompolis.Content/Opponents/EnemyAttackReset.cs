@@ -16,11 +16,11 @@ public sealed class EnemyAttackReset : Component
     {
         if (Animator == null || Controller == null) return;
         var hands = Controller.Hand_attack_boxes;
-        if (hands.Length > 0 && hands[0] is { ActiveSelf: true } && !Animator.IsPlaying(EnemyFactory.RightHandAttack))
+        if (hands.Length > 0 && hands[0] is { ActiveSelf: true } && !Animator.IsPlaying(AnimationTriggers.Attack_Right))
             Controller.Disable_Right_Hand_Attack_Box();
-        if (hands.Length > 1 && hands[1] is { ActiveSelf: true } && !Animator.IsPlaying(EnemyFactory.LeftHandAttack))
+        if (hands.Length > 1 && hands[1] is { ActiveSelf: true } && !Animator.IsPlaying(AnimationTriggers.Attack_Left))
             Controller.Disable_Left_Hand_Attack_Box();
-        if (Controller.Attack_Box is { ActiveSelf: true } && !Animator.IsPlaying(EnemyFactory.ThrowAttack))
+        if (Controller.Attack_Box is { ActiveSelf: true } && !Animator.IsPlaying(AnimationTriggers.Throw))
             Controller.Disable_Throw_Particles();
     }
 }

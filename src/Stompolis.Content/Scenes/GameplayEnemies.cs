@@ -27,6 +27,7 @@ public static class GameplayEnemies
         var ai = enemy.AddComponent<CreatureAI>();
         ai.MaxHealth = ai.CurrentHealth = info.Health + healthBonus;
         ai.Animator = animator;
+        ai.TargetTag = Tags.Player;
         ai.MoveSpeed = info.MoveSpeed;
         ai.FightingDistance = info.FightingDistance;
         ai.SightRange = 1000f;

@@ -76,7 +76,7 @@ public sealed class GameplayHud
         var target = HudStyle.Text(score, "Target_Level_Score_Text", "/0", UiAnchor.Left, new Vector2(176, 2), new Vector2(110, 50), 30f, Palette.UiAccent, TextAlign.Left);
 
         var counter = HudStyle.Panel(container, "Building_Count_Img", UiAnchor.TopLeft, new Vector2(20, 82), new Vector2(300, 64), Palette.UiPanel, active: false);
-        UiFactory.Icon(counter, "Building", HudIcons.Building, UiAnchor.Left, new Vector2(8, 0), new Vector2(48, 48), Palette.UiBlue);
+        UiFactory.Icon(counter, "Building_Icon", HudIcons.Building, UiAnchor.Left, new Vector2(8, 0), new Vector2(48, 48), Palette.UiBlue);
         var built = HudStyle.Text(counter, "Building_Count_Text", "0", UiAnchor.Left, new Vector2(62, 0), new Vector2(90, 50), 40f, align: TextAlign.Right);
         var total = HudStyle.Text(counter, "Total_Building_Count_Text", "/ 0", UiAnchor.Left, new Vector2(158, 2), new Vector2(130, 50), 30f, Palette.UiAccent, TextAlign.Left);
 
@@ -108,6 +108,7 @@ public sealed class GameplayHud
 
         var map = UiFactory.MinimapWith(canvas, "mini_map", UiAnchor.TopRight, new Vector2(-20, 104), new Vector2(200, 200), new Color(30, 60, 40, 200), 180f);
         var minimap = map.GetComponent<Minimap>()!;
+        minimap.PlayerTag = Tags.Player;
         minimap.WorldArea = new RectF(playArea.Min.X, playArea.Min.Z, playArea.Size.X, playArea.Size.Z);
         minimap.PlayerColor = Palette.UiAccent;
         map.SetActive(false);

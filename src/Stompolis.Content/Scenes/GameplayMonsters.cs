@@ -84,7 +84,7 @@ public static class GameplayMonsters
 
     private static GameObject AttackBox(GameObject holder, string name, BoxPlacement place, BoxEffects effects, bool crack)
     {
-        var box = holder.CreateChild(name, tag: "Attack_Box");
+        var box = holder.CreateChild(name, tag: Tags.Attack_Box);
         CityColliders.AddBox(box, place.Center, place.Size, trigger: true);
         var d = box.AddComponent<Destroy_Buildings>();
         d.Building_Health = PlainBoxCounter;

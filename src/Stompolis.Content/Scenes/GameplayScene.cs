@@ -90,13 +90,14 @@ public static class GameplayScene
         cam.Background = def.Scenery.SkyHorizon;
         cam.Far = 700f;
         var follow = camera.AddComponent<FollowCamera>();
+        follow.TargetTag = Tags.Player;
         // Until the monster appears, look down the street from behind the spawn point.
         var back = Vector3.Transform(-Vector3.UnitZ, spawn.Transform.Rotation);
         camera.Transform.Position = spawnPosition + back * 36f + new Vector3(0, 22f, 0);
         camera.Transform.LookAt(spawnPosition + new Vector3(0, 16f, 0));
 
         AddSoundPlayer(scene);
-        var music = scene.Create("Music");
+        var music = scene.Create("Gameplay_Music");
         var musicSource = music.AddComponent<AudioSource>();
         musicSource.Clip = SoundBank.LevelMusic;
         musicSource.Loop = true;

@@ -17,7 +17,7 @@ public static class MenuScene
         yield return 0.4f;
 
         var canvas = UiFactory.Canvas(scene, "Menu_Canvas");
-        var menuObj = new GameObject("Main_Menu");
+        var menuObj = new GameObject(nameof(Main_Menu));
         var menu = menuObj.AddComponent<Main_Menu>();
         menu.More_Games_Link = GameLinks.MoreGames;
         menu.RateUs_Link = GameLinks.RateUs;

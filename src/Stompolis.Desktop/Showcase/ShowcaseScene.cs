@@ -155,7 +155,7 @@ public static class ShowcaseScene
         titleLabel.Text = "Destroy 25 buildings\nbefore the time runs out!";
         titleLabel.FontSize = 22;
         titleLabel.Color = new Color(255, 230, 140);
-        var slider = UiFactory.Group(panel, "Music", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(300, 30));
+        var slider = UiFactory.Group(panel, "Music_Slider", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(300, 30));
         slider.AddComponent<Slider>().SetValueWithoutNotify(0.65f);
 
         var map = UiFactory.Group(canvas, "Minimap", new Vector2(1, 0), new Vector2(-140, 18), new Vector2(150, 150));

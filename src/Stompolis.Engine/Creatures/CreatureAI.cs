@@ -19,7 +19,8 @@ public sealed class CreatureAI : Component
     /// <summary>The animator that plays the creature's clips; its own object's when not set.</summary>
     public Animator? Animator;
 
-    public string TargetTag = "Player";
+    /// <summary>Tag of the object hunted when <see cref="Target"/> is not set; the content sets it. Empty, no search.</summary>
+    public string TargetTag = "";
 
     /// <summary>The creature hunts this object; found by tag when not set or no longer active.</summary>
     public GameObject? Target;
@@ -119,6 +120,7 @@ public sealed class CreatureAI : Component
         if (Target is { IsDestroyed: false } t && t.ActiveInHierarchy) return t;
         if (Time.RealSeconds < _nextLookup) return null;
         _nextLookup = Time.RealSeconds + 0.25;
+        if (string.IsNullOrEmpty(TargetTag)) return null;
         Target = Host.FindWithTag(TargetTag);
         return Target;
     }

@@ -19,7 +19,9 @@ public sealed class Minimap : Component
 
     /// <summary>The player's object; when unset or inactive the minimap looks for <see cref="PlayerTag"/>.</summary>
     public GameObject? Player;
-    public string PlayerTag = "Player";
+
+    /// <summary>Tag of the player's object when <see cref="Minimap.Player"/> is not set; the content sets it. Empty, no search.</summary>
+    public string PlayerTag = "";
 
     public bool FollowPlayer = true;
 

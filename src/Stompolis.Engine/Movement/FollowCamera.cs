@@ -12,7 +12,9 @@ public sealed class FollowCamera : Component
 {
     /// <summary>What to follow; the active object tagged <see cref="TargetTag"/> when not set.</summary>
     public GameObject? Target;
-    public string TargetTag = "Player";
+
+    /// <summary>Tag of the object to follow when <see cref="Target"/> is not set; the content sets it. Empty, no search.</summary>
+    public string TargetTag = "";
 
     public float Distance = 14f;
     public float Height = 8f;
@@ -104,6 +106,7 @@ public sealed class FollowCamera : Component
         if (Target.IsPresent() && Target!.ActiveInHierarchy) return Target;
         if (Time.RealSeconds < _nextLookup) return Target.IsPresent() ? Target : null;
         _nextLookup = Time.RealSeconds + 0.5;
+        if (string.IsNullOrEmpty(TargetTag)) return null;
         var found = Host.FindWithTag(TargetTag);
         if (found != null) { Target = found; _placed = false; }
         return found;

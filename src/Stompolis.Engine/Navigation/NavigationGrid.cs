@@ -5,8 +5,9 @@ namespace Stompolis.Engine;
 /// <summary>
 /// Holds a level's <see cref="NavGrid"/> on a scene object, where agents find it. Unless the
 /// content hands it a grid, it builds one from the solid colliders tagged with
-/// <see cref="BlockingTags"/> the first time an agent asks, and it keeps following those
-/// colliders: when a building's collider goes off, its cells open up.
+/// <see cref="BlockingTags"/> (every solid collider while that is empty) the first time an agent
+/// asks, and it keeps following those colliders: when a building's collider goes off, its cells
+/// open up.
 /// </summary>
 public sealed class NavigationGrid : Component
 {
@@ -18,7 +19,8 @@ public sealed class NavigationGrid : Component
     /// <summary>How far an agent's centre keeps from obstacles.</summary>
     public float Clearance = 1f;
 
-    public string[] BlockingTags = { "Building", "Special_Building" };
+    /// <summary>Tags of the colliders that block; the content sets them. Empty, every solid collider blocks.</summary>
+    public string[] BlockingTags = Array.Empty<string>();
 
     /// <summary>Seconds between checks of the tracked colliders.</summary>
     public float RefreshInterval = 0.25f;

@@ -6,7 +6,7 @@ namespace Stompolis.Engine;
 /// <summary>
 /// Analytics kept on the player's machine: each event is appended as one JSON line to
 /// <c>analytics.jsonl</c> in the data folder, e.g.
-/// <c>{"time":"2026-01-02T10:00:00.000Z","event":"LevelWin","values":{"Mode_1":4}}</c>,
+/// <c>{"time":"2026-01-02T10:00:00.000Z","event":"RoundWon","values":{"Round":4}}</c>,
 /// and kept in <see cref="Events"/>. A file that cannot be written costs only the line:
 /// it is logged once and play goes on.
 /// </summary>

@@ -17,14 +17,14 @@ public class Audio_Controller : Component
     {
         audio_source = GameObject.GetComponent<AudioSource>();
         var prefs = this.Prefs();
-        if (Is_Music && !IsGamePlay && prefs.GetFloat("Music") <= 0f) prefs.SetFloat("Music", 1f);
-        if (Is_Sound && !IsGamePlay && prefs.GetFloat("Sound") <= 0f) prefs.SetFloat("Sound", 1f);
+        if (Is_Music && !IsGamePlay && prefs.GetFloat(PrefKeys.Music) <= 0f) prefs.SetFloat(PrefKeys.Music, 1f);
+        if (Is_Sound && !IsGamePlay && prefs.GetFloat(PrefKeys.Sound) <= 0f) prefs.SetFloat(PrefKeys.Sound, 1f);
     }
 
     protected override void OnEveryFrame()
     {
         var prefs = this.Prefs();
-        if (Is_Music) audio_source!.Volume = prefs.GetFloat("Music");
-        if (Is_Sound) audio_source!.Volume = prefs.GetFloat("Sound");
+        if (Is_Music) audio_source!.Volume = prefs.GetFloat(PrefKeys.Music);
+        if (Is_Sound) audio_source!.Volume = prefs.GetFloat(PrefKeys.Sound);
     }
 }

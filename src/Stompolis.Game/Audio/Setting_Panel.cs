@@ -9,8 +9,8 @@ public class Setting_Panel : Component
     public Slider? Sound_Slider;
 
     /// <summary>Stores the music slider's value; the argument is ignored.</summary>
-    public void Music_Volume(Slider? slider) => this.Prefs().SetFloat("Music", Music_Slider!.Value);
+    public void Music_Volume(Slider? slider) => this.Prefs().SetFloat(PrefKeys.Music, Music_Slider!.Value);
 
     /// <summary>Stores the sound slider's value; the argument is ignored.</summary>
-    public void Sound_Volume(Slider? slider) => this.Prefs().SetFloat("Sound", Sound_Slider!.Value);
+    public void Sound_Volume(Slider? slider) => this.Prefs().SetFloat(PrefKeys.Sound, Sound_Slider!.Value);
 }

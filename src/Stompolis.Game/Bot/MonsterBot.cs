@@ -47,7 +47,7 @@ public class MonsterBot : Component
     {
         _buildings.Clear();
         foreach (var o in Host.AllLiveObjects())
-            if (o.Tag is "Building" or "Special_Building" && o.GetComponent<BoxCollider>() is { } c)
+            if (Tags.IsBuilding(o.Tag) && o.GetComponent<BoxCollider>() is { } c)
                 _buildings.Add(c);
     }
 
@@ -110,7 +110,7 @@ public class MonsterBot : Component
         foreach (var c in _nearby)
         {
             if (c.IsTrigger || !c.Enabled) continue;
-            if (standingBuildingsOnly && c.Tag is not ("Building" or "Special_Building")) continue;
+            if (standingBuildingsOnly && !Tags.IsBuilding(c.Tag)) continue;
             if (Inside(box, c.ClosestPoint(probe), margin: 0.5f)) return true;
         }
         return false;
@@ -208,7 +208,7 @@ public class MonsterBot : Component
             // Walked into something: step aside for a moment, then, still stuck, try another target.
             _sidestep++;
             _progressSince = Time.RealSeconds;
-            if (_sidestep > 2 && target.Tag != "Enemy")
+            if (_sidestep > 2 && target.Tag != Tags.Enemy)
             {
                 _givenUp[target] = Time.RealSeconds + GiveUpSeconds;
                 CurrentTarget = null;

@@ -21,13 +21,13 @@ public class Character_Selection : MonsterSelectionBase
     /// <summary>Shown for 3 s after a watched video that did not yet unlock the monster.</summary>
     public TextLabel? AdNotAvailableText;
 
-    protected override string OwnershipPrefix => "Player";
+    protected override string OwnershipPrefix => PrefKeys.PlayerPrefix;
 
     protected override void OnBecameActive()
     {
         var prefs = this.Prefs();
-        prefs.SetInt("Player0", 1);
-        prefs.SetInt("Player1", 1);
+        prefs.SetInt(PrefKeys.Player(0), 1);
+        prefs.SetInt(PrefKeys.Player(1), 1);
         Characters[Current_Player]!.SetActive(true);
     }
 

@@ -10,12 +10,6 @@ namespace Stompolis.Game;
 /// </summary>
 public class Level_Selection : Component
 {
-    public const int DestructionSceneIndex = 2;
-    public const int FightSceneIndex = 3;
-
-    /// <summary>The scene a level of <paramref name="mode"/> is played in.</summary>
-    public static int SceneIndexFor(int mode) => mode == 1 ? DestructionSceneIndex : FightSceneIndex;
-
     public GameObject?[] Level_Buttons = Array.Empty<GameObject?>();
     public GameObject?[] Locked_Imgs = Array.Empty<GameObject?>();
     public GameObject?[] Glow_imgs = Array.Empty<GameObject?>();
@@ -28,9 +22,9 @@ public class Level_Selection : Component
     protected override void OnBecameActive()
     {
         var prefs = this.Prefs();
-        prefs.SetInt("Unlocked_Levels_mode_1", 15);
-        prefs.SetInt("Unlocked_Levels_mode_2", 15);
-        total_coins_text!.Text = prefs.GetInt("Total_Coins").ToString(CultureInfo.InvariantCulture);
+        prefs.SetInt(PrefKeys.Unlocked_Levels_mode_1, 15);
+        prefs.SetInt(PrefKeys.Unlocked_Levels_mode_2, 15);
+        total_coins_text!.Text = prefs.GetInt(PrefKeys.Total_Coins).ToString(CultureInfo.InvariantCulture);
         Enabling_Uncloked_Levels();
     }
 
@@ -38,7 +32,7 @@ public class Level_Selection : Component
     public void Enabling_Uncloked_Levels()
     {
         bool destruction = Main_Menu.mode_no == 1;
-        int u = this.Prefs().GetInt(destruction ? "Unlocked_Levels_mode_1" : "Unlocked_Levels_mode_2");
+        int u = this.Prefs().GetInt(PrefKeys.Unlocked_Levels(Main_Menu.mode_no));
         for (int i = 0; i < Level_Buttons.Length; i++)
         {
             bool locked = i > u;
@@ -75,7 +69,7 @@ public class Level_Selection : Component
 
     public void LoadingScreen_On()
     {
-        Loading_Screen!.GetComponent<LoadingScreen>()!.NextSceneIndex = SceneIndexFor(Main_Menu.mode_no);
+        Loading_Screen!.GetComponent<LoadingScreen>()!.NextSceneIndex = GameScenes.ForMode(Main_Menu.mode_no);
         Loading_Screen.SetActive(true);
     }
 

@@ -4,8 +4,8 @@ using Stompolis.Engine;
 namespace Stompolis.Game;
 
 /// <summary>
-/// A self-contained level list under keys of its own ("UnLocked_Levels" open levels, "SelectLevel"
-/// the pick). It opens indices 0 to UnLocked_Levels − 1; its play button only clicks.
+/// A self-contained level list under keys of its own (<see cref="PrefKeys.UnLocked_Levels"/> open
+/// levels, <see cref="PrefKeys.SelectLevel"/> the pick). It opens indices 0 to UnLocked_Levels − 1; its play button only clicks.
 /// </summary>
 public class Level_Selection_Handler : Component
 {

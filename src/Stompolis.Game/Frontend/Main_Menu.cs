@@ -52,8 +52,8 @@ public class Main_Menu : Component
     protected override void OnFirstFrame()
     {
         var prefs = this.Prefs();
-        if (!prefs.HasKey("Total_Coins")) prefs.SetInt("Total_Coins", 10);
-        total_coins_text!.Text = prefs.GetInt("Total_Coins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!prefs.HasKey(PrefKeys.Total_Coins)) prefs.SetInt(PrefKeys.Total_Coins, 10);
+        total_coins_text!.Text = prefs.GetInt(PrefKeys.Total_Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows one showcase monster, drawn from every entry but the last.</summary>

@@ -21,21 +21,21 @@ public class Mode_Selection : Component
 
     protected override void OnBecameActive()
     {
-        this.Prefs().SetInt("Mode1", 1);
+        this.Prefs().SetInt(PrefKeys.Mode1, 1);
         Unlocking_Modes();
     }
 
     protected override void OnFirstFrame() =>
-        total_coins_text!.Text = this.Prefs().GetInt("Total_Coins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        total_coins_text!.Text = this.Prefs().GetInt(PrefKeys.Total_Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Opens what the stored progress allows; never locks anything again.</summary>
     public void Unlocking_Modes()
     {
         var prefs = this.Prefs();
-        if (prefs.GetInt("Mode1") == 1) Day_Mode_Button!.GetComponent<Button>()!.Interactable = true;
-        if (prefs.GetInt("Unlocked_Levels_mode_1") > 4)
+        if (prefs.GetInt(PrefKeys.Mode1) == 1) Day_Mode_Button!.GetComponent<Button>()!.Interactable = true;
+        if (prefs.GetInt(PrefKeys.Unlocked_Levels_mode_1) > 4)
         {
-            prefs.SetInt("Mode2", 1);
+            prefs.SetInt(PrefKeys.Mode2, 1);
             Night_Mode_Button!.GetComponent<Button>()!.Interactable = true;
             Locked_Imgs[1]!.SetActive(false);
         }
@@ -95,7 +95,7 @@ public class Mode_Selection : Component
     public void RewardCompleted()
     {
         if (Ads_Manager.instance != null) Ads_Manager.Rewarded_Video_Closed -= RewardCompleted;
-        this.Prefs().SetInt("Mode2", 1);
+        this.Prefs().SetInt(PrefKeys.Mode2, 1);
         Night_Mode_Button!.GetComponent<Button>()!.Interactable = true;
         Locked_Imgs[1]!.SetActive(false);
     }

@@ -29,10 +29,10 @@ public abstract class MonsterSelectionBase : Component
     public TextLabel? Players_Name_Text;
     public int[] Players_Price = Array.Empty<int>();
 
-    /// <summary>"Player" or "Flying".</summary>
+    /// <summary><see cref="PrefKeys.PlayerPrefix"/> or <see cref="PrefKeys.FlyingPrefix"/>.</summary>
     protected abstract string OwnershipPrefix { get; }
 
-    protected string OwnershipKey(int monster) => OwnershipPrefix + monster.ToString(CultureInfo.InvariantCulture);
+    protected string OwnershipKey(int monster) => PrefKeys.Owned(OwnershipPrefix, monster);
 
     /// <summary>The record of the preview on show.</summary>
     protected Cars_Stats ShownStats => Characters[Current_Player]!.GetComponent<Cars_Stats>()!;
@@ -42,7 +42,7 @@ public abstract class MonsterSelectionBase : Component
     {
         var prefs = this.Prefs();
         var stats = ShownStats;
-        total_coins_text!.Text = prefs.GetInt("Total_Coins").ToString(CultureInfo.InvariantCulture);
+        total_coins_text!.Text = prefs.GetInt(PrefKeys.Total_Coins).ToString(CultureInfo.InvariantCulture);
         Players_Name_Text!.Text = stats.Name;
         prefs.SetInt(OwnershipKey(Current_Player), 1);
         power!.FillAmount = stats.Power;
@@ -135,7 +135,7 @@ public abstract class MonsterSelectionBase : Component
         this.Click();
         if (Current_Player > Characters.Length - 1) return;
         var prefs = this.Prefs();
-        if (prefs.GetInt("Total_Coins") < Players_Price[Current_Player])
+        if (prefs.GetInt(PrefKeys.Total_Coins) < Players_Price[Current_Player])
         {
             Not_Enough_Panel!.SetActive(true);
             Characters_Parent!.SetActive(false);
@@ -143,7 +143,7 @@ public abstract class MonsterSelectionBase : Component
         }
         ShowOwned();
         prefs.SetInt(OwnershipKey(Current_Player), 1);
-        prefs.SetInt("Total_Coins", prefs.GetInt("Total_Coins") - Players_Price[Current_Player]);
+        prefs.SetInt(PrefKeys.Total_Coins, prefs.GetInt(PrefKeys.Total_Coins) - Players_Price[Current_Player]);
     }
 
     public void Select_Button_Pressed()

@@ -8,11 +8,11 @@ namespace Stompolis.Game;
 /// </summary>
 public class Player_Prefs_Handler : Component
 {
-    public static readonly string select_level = "SelectLevel";
-    public static readonly string select_truck = "SelectTruck";
-    public static readonly string total_coins = "TotalCoins";
-    public static readonly string unlocked_characters = "UnLocked_Characters";
-    public static readonly string unlocked_levels = "UnLocked_Levels";
+    public static readonly string select_level = PrefKeys.SelectLevel;
+    public static readonly string select_truck = PrefKeys.SelectTruck;
+    public static readonly string total_coins = PrefKeys.TotalCoins;
+    public static readonly string unlocked_characters = PrefKeys.UnLocked_Characters;
+    public static readonly string unlocked_levels = PrefKeys.UnLocked_Levels;
 
     public static Player_Prefs_Handler? instance;
     private static IPreferenceStore? _store;

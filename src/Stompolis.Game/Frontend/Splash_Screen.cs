@@ -4,7 +4,7 @@ namespace Stompolis.Game;
 
 /// <summary>
 /// The first scene's opening: asks once for consent to the privacy policy, remembers the
-/// answer under "privacy", then shows what follows consent (<c>screens[1]</c>).
+/// answer under PrefKeys.privacy, then shows what follows consent (<c>screens[1]</c>).
 /// </summary>
 public class Splash_Screen : Component
 {
@@ -15,8 +15,8 @@ public class Splash_Screen : Component
     {
         Off_All_Screens();
         var prefs = this.Prefs();
-        if (!prefs.HasKey("privacy")) prefs.SetInt("privacy", 0);
-        bool consented = prefs.GetInt("privacy") == 1;
+        if (!prefs.HasKey(PrefKeys.privacy)) prefs.SetInt(PrefKeys.privacy, 0);
+        bool consented = prefs.GetInt(PrefKeys.privacy) == 1;
         screens[0]!.SetActive(!consented);
         screens[1]!.SetActive(consented);
     }
@@ -32,6 +32,6 @@ public class Splash_Screen : Component
     {
         screens[0]!.SetActive(false);
         screens[1]!.SetActive(true);
-        this.Prefs().SetInt("privacy", 1);
+        this.Prefs().SetInt(PrefKeys.privacy, 1);
     }
 }

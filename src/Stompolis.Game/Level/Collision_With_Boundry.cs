@@ -6,13 +6,13 @@ namespace Stompolis.Game;
 public class Collision_With_Boundry : Component
 {
     /// <summary>The gameplay scene reloaded by name; the selection is kept, so the same level restarts.</summary>
-    public string GameplaySceneName = "GamePlay";
+    public string GameplaySceneName = GameScenes.GamePlay_Name;
 
     protected override void OnCollisionStays(Collision collision) => Touching(collision.GameObject);
     protected override void OnTriggerStays(Collider other) => Touching(other.GameObject);
 
     private void Touching(GameObject other)
     {
-        if (other.Tag == "Player") Host.LoadScene(GameplaySceneName);
+        if (other.Tag == Tags.Player) Host.LoadScene(GameplaySceneName);
     }
 }

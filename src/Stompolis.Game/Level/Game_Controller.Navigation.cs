@@ -6,9 +6,6 @@ namespace Stompolis.Game;
 /// <summary>The ways out of play: pause and resume, home, next, retry and replay, with their advert breaks.</summary>
 public partial class Game_Controller
 {
-    public const int MenuSceneIndex = 1;
-    public const int GameplaySceneIndex = 2;
-
     public void Game_Paused()
     {
         this.Click();
@@ -50,19 +47,19 @@ public partial class Game_Controller
         Restart_Scene();
     }
 
-    public void Restart_Scene() => LoadThroughLoadingScreen(GameplaySceneIndex);
+    public void Restart_Scene() => LoadThroughLoadingScreen(GameScenes.GamePlay);
 
     public void Home_Button_Pressed()
     {
         this.Click();
         if (Ads_Manager.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad)) return;
-        LoadThroughLoadingScreen(MenuSceneIndex);
+        LoadThroughLoadingScreen(GameScenes.Main_Menu);
     }
 
     public void Load_Main_Menu_Scene_Ad()
     {
         if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= Load_Main_Menu_Scene_Ad;
-        LoadThroughLoadingScreen(MenuSceneIndex);
+        LoadThroughLoadingScreen(GameScenes.Main_Menu);
     }
 
     public void Next_Button_Pressed()
@@ -70,13 +67,13 @@ public partial class Game_Controller
         this.Click();
         Unlocking_Next_Levels();
         if (Ads_Manager.Try_Show_Interstitial(LoadSceneAfterAd)) return;
-        LoadThroughLoadingScreen(GameplaySceneIndex);
+        LoadThroughLoadingScreen(GameScenes.GamePlay);
     }
 
     public void LoadSceneAfterAd()
     {
         if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= LoadSceneAfterAd;
-        LoadThroughLoadingScreen(GameplaySceneIndex);
+        LoadThroughLoadingScreen(GameScenes.GamePlay);
     }
 
     /// <summary>The advance rule: next level, never past 15, and remember the furthest level reached.</summary>
@@ -84,12 +81,12 @@ public partial class Game_Controller
     {
         if (Main_Menu.mode_no is not (1 or 2)) return;
         var prefs = this.Prefs();
-        string key = Main_Menu.mode_no == 1 ? "Unlocked_Levels_mode_1" : "Unlocked_Levels_mode_2";
+        string key = PrefKeys.Unlocked_Levels(Main_Menu.mode_no);
         int stored = prefs.GetInt(key);
         Main_Menu.level_no++;
         prefs.SetInt(key, Math.Max(stored, Main_Menu.level_no));
         // Reaching level 6 of destruction mode opens fight mode.
-        if (Main_Menu.mode_no == 1 && Main_Menu.level_no >= 6) prefs.SetInt("Mode2", 1);
+        if (Main_Menu.mode_no == 1 && Main_Menu.level_no >= 6) prefs.SetInt(PrefKeys.Mode2, 1);
         if (Main_Menu.level_no >= 16)
         {
             Main_Menu.level_no--;

@@ -82,7 +82,7 @@ public partial class Game_Controller : Component
         Objective_Info_Text!.Text = Objective_Text_List[Main_Menu.level_no];
         Input_controller!.SetActive(false);
         Target_Level_Score_Text!.Text = "/" + Level_Controller.instance!.Level_Score_to_Complete;
-        this.SendAnalytics("LevelStart", "Mode_1", Main_Menu.level_no);
+        this.SendAnalytics(AnalyticsEvents.LevelStart, AnalyticsEvents.Mode_1, Main_Menu.level_no);
     }
 
     public void Close_Objective_Panel()
@@ -120,10 +120,10 @@ public partial class Game_Controller : Component
         int reward = Level_Win_scores[Main_Menu.level_no];
         Level_Win_Reward_Text!.Text = reward.ToString();
         var prefs = this.Prefs();
-        int total = prefs.GetInt("Total_Coins") + reward;
-        prefs.SetInt("Total_Coins", total);
+        int total = prefs.GetInt(PrefKeys.Total_Coins) + reward;
+        prefs.SetInt(PrefKeys.Total_Coins, total);
         Total_Earned_Reward_Text!.Text = total.ToString();
-        this.SendAnalytics("LevelWin", ModeKey, Main_Menu.level_no);
+        this.SendAnalytics(AnalyticsEvents.LevelWin, ModeKey, Main_Menu.level_no);
         Time.TimeScale = FrozenTimeScale;
     }
 
@@ -136,7 +136,7 @@ public partial class Game_Controller : Component
             return;
         }
         ShowFailedScreen();
-        this.SendAnalytics("LevelFail", ModeKey, Main_Menu.level_no);
+        this.SendAnalytics(AnalyticsEvents.LevelFail, ModeKey, Main_Menu.level_no);
         Time.TimeScale = FrozenTimeScale;
     }
 
@@ -161,5 +161,5 @@ public partial class Game_Controller : Component
         Blood_Img.SetActive(false);
     }
 
-    private static string ModeKey => Main_Menu.mode_no == 1 ? "Mode_1" : "Mode_2";
+    private static string ModeKey => AnalyticsEvents.ModeKey(Main_Menu.mode_no);
 }

@@ -38,8 +38,8 @@ public class Destroy_Buildings : Component
     protected override void OnTriggerBegan(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.Tag is "Building" or "Special_Building") BuildingTouched(obj);
-        if (obj.Tag == "Enemy") EnemyTouched(obj);
+        if (Tags.IsBuilding(obj.Tag)) BuildingTouched(obj);
+        if (obj.Tag == Tags.Enemy) EnemyTouched(obj);
     }
 
     private void BuildingTouched(GameObject building)
@@ -61,14 +61,14 @@ public class Destroy_Buildings : Component
         // A level with enemies always has its sound player; without one the blow still lands.
         Interactive_Sounds.Present?.Play_Enemy_Monster_Hit_Sound();
         var ai = enemy.GetComponent<CreatureAI>()!;
-        ai.Animator!.SetTrigger("Hit");
+        ai.Animator!.SetTrigger(AnimationTriggers.Hit);
         ai.CurrentHealth -= EnemyDamagePerHit;
         var bar = enemy.GetComponent<Enemy_Controller>()!.Enemy_Health_Bar!;
         bar.FillAmount -= EnemyBarPerHit;
         Spawn(Hit_particles!, Transform.Position, enemy.Transform.Rotation);
         if (ai.CurrentHealth > 0) return;
 
-        ai.Animator.SetTrigger("Dead");
+        ai.Animator.SetTrigger(AnimationTriggers.Dead);
         Interactive_Sounds.Present?.Play_Enemy_Monster_Death_Sound();
         var marker = enemy.GetComponent<MinimapMarker>()!;
         if (marker.MarkerImage != null) marker.MarkerImage.Enabled = false;

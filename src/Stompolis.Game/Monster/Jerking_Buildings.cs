@@ -16,18 +16,18 @@ public class Jerking_Buildings : Component
     protected override void OnTriggerBegan(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.Tag is "Building" or "Special_Building")
+        if (Tags.IsBuilding(obj.Tag))
         {
             Interactive_Sounds.Present?.Play_building_Hit_Sound();
             building_to_Jerk = obj;
             Spawn(Destruction_particles!, Transform.Position, Transform.Rotation);
             StartSequence(Jerk_the_Current_building());
         }
-        if (obj.Tag == "Enemy")
+        if (obj.Tag == Tags.Enemy)
         {
             // Enemies come with a sound player in their level; a silent one still flinches.
             Interactive_Sounds.Present?.Play_Enemy_Monster_Hit_Sound();
-            obj.GetComponent<Animator>()!.SetTrigger("Hurt");
+            obj.GetComponent<Animator>()!.SetTrigger(AnimationTriggers.Hurt);
         }
     }
 

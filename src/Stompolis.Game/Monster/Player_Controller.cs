@@ -42,14 +42,14 @@ public class Player_Controller : Component
     {
         EnbleDisableAttackButtons(false);
         if (Player_Health <= 0) return;
-        StartAttack("Attack", Enable_Mouth_Attack_Box());
+        StartAttack(AnimationTriggers.Attack, Enable_Mouth_Attack_Box());
     }
 
-    public void Jump_Attack() => CrackAttack(0, "Attack_Jump", healthTest: true);
-    public void New_Attack_1() => CrackAttack(1, "NewAttack_1", healthTest: false);
-    public void New_Attack_2() => CrackAttack(2, "NewAttack_2", healthTest: false);
-    public void New_Attack_3() => CrackAttack(3, "NewAttack_3", healthTest: false);
-    public void New_Attack_4() => CrackAttack(4, "NewAttack_4", healthTest: false);
+    public void Jump_Attack() => CrackAttack(0, AnimationTriggers.Attack_Jump, healthTest: true);
+    public void New_Attack_1() => CrackAttack(1, AnimationTriggers.NewAttack_1, healthTest: false);
+    public void New_Attack_2() => CrackAttack(2, AnimationTriggers.NewAttack_2, healthTest: false);
+    public void New_Attack_3() => CrackAttack(3, AnimationTriggers.NewAttack_3, healthTest: false);
+    public void New_Attack_4() => CrackAttack(4, AnimationTriggers.NewAttack_4, healthTest: false);
 
     private void CrackAttack(int number, string trigger, bool healthTest)
     {
@@ -103,7 +103,7 @@ public class Player_Controller : Component
 
     protected override void OnTriggerBegan(Collider other)
     {
-        if (other.GameObject.Tag != "Tree" || !other.Enabled) return;
+        if (other.GameObject.Tag != Tags.Tree || !other.Enabled) return;
         // The tree goes at the end of the frame; its other colliders must not score it again meanwhile.
         foreach (var c in other.GameObject.GetComponents<Collider>()) c.Enabled = false;
         var gc = Game_Controller.instance!;

@@ -19,14 +19,14 @@ public class Enemy_Attack_Boxes : Component
     protected override void OnTriggerBegan(Collider other)
     {
         var player = other.GameObject;
-        if (player.Tag != "Player") return;
+        if (player.Tag != Tags.Player) return;
         // A level with enemies always has its sound player; without one the blow still lands.
         Interactive_Sounds.Present?.Play_Enemy_Monster_Hit_Sound();
         SpawnHere = other.Transform.Position;
         var gc = Game_Controller.instance!;
         gc.Blood_Img!.SetActive(true);
         var animator = player.GetComponent<Animator>();
-        animator?.SetTrigger("Hit");
+        animator?.SetTrigger(AnimationTriggers.Hit);
         Spawn(Hit_particles!, SpawnHere, player.Transform.Rotation);
         Hit_particles!.SetActive(true);
 
@@ -37,7 +37,7 @@ public class Enemy_Attack_Boxes : Component
         if (monster.Player_Health > 0) return;
 
         GameObject.SetActive(false);
-        animator?.SetTrigger("Die");
+        animator?.SetTrigger(AnimationTriggers.Die);
         gc.Input_controller!.SetActive(false);
         Invoke(nameof(level_Failed), 3f);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content.Tests.Monsters;
 
@@ -125,7 +126,7 @@ public class MonsterAttackTimingTests
         Assert.True(rock.LossyScale.X < 0.05f, "empty-handed while walking about");
 
         var release = EnemyFactory.Info(1).ThrowWindow.On;
-        root.GetComponent<Animator>()!.SetTrigger(EnemyFactory.ThrowAttack);
+        root.GetComponent<Animator>()!.SetTrigger(AnimationTriggers.Throw);
         host.RunFor(release - 0.1f);
         Assert.True(rock.LossyScale.X > 0.5f, "the rock is in the hand before the throw");
         host.RunFor(0.3f);

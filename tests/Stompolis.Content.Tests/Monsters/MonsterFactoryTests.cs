@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content.Tests.Monsters;
 
@@ -88,13 +89,13 @@ public class MonsterFactoryTests
         Assert.All(MonsterParts.Core, p => Assert.NotNull(root.FindDeep(p)));
         Assert.NotNull(root.Find(MonsterParts.AttackBoxes));
         var c = root.GetComponent<Animator>()!.Controller!;
-        foreach (var t in new[] { "Hit", "Hurt", "Dead", EnemyFactory.RightHandAttack, EnemyFactory.LeftHandAttack, EnemyFactory.ThrowAttack })
+        foreach (var t in new[] { "Hit", "Hurt", "Dead", AnimationTriggers.Attack_Right, AnimationTriggers.Attack_Left, AnimationTriggers.Throw })
             Assert.True(c.HasTrigger(t), t);
 
         var info = EnemyFactory.Info(kind);
-        AssertPair(c.GetState(EnemyFactory.RightHandAttack)!.Clip, "Enable_Right_Hand_Attack_Box", "Disable_Right_Hand_Attack_Box", info.SwipeWindow);
-        AssertPair(c.GetState(EnemyFactory.LeftHandAttack)!.Clip, "Enable_Left_Hand_Attack_Box", "Disable_Left_Hand_Attack_Box", info.SwipeWindow);
-        AssertPair(c.GetState(EnemyFactory.ThrowAttack)!.Clip, "Enable_Throw_Particles", "Disable_Throw_Particles", info.ThrowWindow);
+        AssertPair(c.GetState(AnimationTriggers.Attack_Right)!.Clip, "Enable_Right_Hand_Attack_Box", "Disable_Right_Hand_Attack_Box", info.SwipeWindow);
+        AssertPair(c.GetState(AnimationTriggers.Attack_Left)!.Clip, "Enable_Left_Hand_Attack_Box", "Disable_Left_Hand_Attack_Box", info.SwipeWindow);
+        AssertPair(c.GetState(AnimationTriggers.Throw)!.Clip, "Enable_Throw_Particles", "Disable_Throw_Particles", info.ThrowWindow);
         Assert.Contains(c.States.Single(s => s.IsLocomotion).BlendClip!.Events, e => e.Operation == "Foot_Step_sound");
         // What the creature AI is given matches the clips it will trigger.
         Assert.Equal(3, info.Attacks.Count);

@@ -24,6 +24,7 @@ public class CreatureAITests
             Creature.Transform.Position = new Vector3(0, 0, -distance);
             Animator = Creature.AddComponent<Animator>();
             Ai = Creature.AddComponent<CreatureAI>();
+            Ai.TargetTag = "Player";
             Ai.FightingDistance = 5f;
             Ai.MoveSpeed = 10f;
             Ai.Attacks.Add(new CreatureAttack("RightHand", 0f, 6f, Weight: 1f, Duration: 1f));

@@ -15,6 +15,7 @@ public class MinimapTests
         // 200×200 at the canvas's top-right corner, 20 in: x 1060..1260, y 20..220.
         _map = UiFactory.MinimapWith(canvas, "Map", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(200, 200), Color.Black)
             .GetComponent<Minimap>()!;
+        _map.PlayerTag = "Player";
         _player = _f.Scene.Create("Monster", "Player");
     }
 

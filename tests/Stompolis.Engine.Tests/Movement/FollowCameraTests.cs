@@ -8,6 +8,7 @@ public class FollowCameraTests
     {
         var f = new MovementFixture();
         var cam = f.CameraObject.AddComponent<FollowCamera>();
+        cam.TargetTag = "Player";
         cam.Distance = 14f;
         cam.Height = 8f;
         cam.LookHeight = 3f;

@@ -18,6 +18,7 @@ public class NavAgentTests
             Host.ActiveScene.Add(Wall);
             var nav = new GameObject("Navigation");
             Navigation = nav.AddComponent<NavigationGrid>();
+            Navigation.BlockingTags = new[] { "Building" };
             Navigation.Area = new Bounds(Vector3.Zero, new Vector3(40, 10, 40));
             Host.ActiveScene.Add(nav);
         }

@@ -23,7 +23,7 @@ public class BotScenarioTests : IDisposable
         Main_Menu.mode_no = 1;
         Main_Menu.level_no = level;
         Main_Menu.player_no = monster;
-        _host.LoadScene(GameContent.GameplaySceneIndex);
+        _host.LoadScene(GameScenes.GamePlay);
         _host.Step(1 / 60f);
         return _host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
     }

@@ -104,6 +104,7 @@ public sealed class DestructionRig
         e.Transform.Position = Parking(_placed) + new Vector3(0, 0, 40);
         e.AddComponent<Animator>();
         var ai = e.AddComponent<CreatureAI>();
+        ai.TargetTag = Tags.Player;
         ai.MaxHealth = ai.CurrentHealth = health;
         ai.MoveSpeed = 0f;
         e.AddComponent(new BoxCollider { Size = new Vector3(2, 4, 2), Center = new Vector3(0, 2, 0) });

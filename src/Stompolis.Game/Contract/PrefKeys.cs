@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// Every key the game keeps in the preference store, letter for letter: renaming one loses the
+/// players' saved progress under the old name. Who writes and reads each is said where it is used.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>The coin balance.</summary>
+    public const string Total_Coins = "Total_Coins";
+
+    /// <summary>Prefix of "Player0" to "Player7": 1 means that ground monster is owned.</summary>
+    public const string PlayerPrefix = "Player";
+
+    /// <summary>Prefix of "Flying0" to "Flying4": 1 means that flying monster is owned.</summary>
+    public const string FlyingPrefix = "Flying";
+
+    /// <summary>1 means destruction mode is playable.</summary>
+    public const string Mode1 = "Mode1";
+
+    /// <summary>1 means fight mode has been unlocked (written, never read back).</summary>
+    public const string Mode2 = "Mode2";
+
+    /// <summary>Highest open level index of destruction mode.</summary>
+    public const string Unlocked_Levels_mode_1 = "Unlocked_Levels_mode_1";
+
+    /// <summary>Highest open level index of fight mode.</summary>
+    public const string Unlocked_Levels_mode_2 = "Unlocked_Levels_mode_2";
+
+    /// <summary>1 once the privacy notice has been accepted.</summary>
+    public const string privacy = "privacy";
+
+    /// <summary>Music volume, a float from 0 to 1.</summary>
+    public const string Music = "Music";
+
+    /// <summary>Sound-effect volume, a float from 0 to 1.</summary>
+    public const string Sound = "Sound";
+
+    // The alternate level list's own keys: nothing ties them to the ones above (its coins are not the balance).
+    public const string SelectLevel = "SelectLevel";
+    public const string SelectTruck = "SelectTruck";
+    public const string TotalCoins = "TotalCoins";
+    public const string UnLocked_Characters = "UnLocked_Characters";
+    public const string UnLocked_Levels = "UnLocked_Levels";
+
+    /// <summary>A prefix followed directly by the index in decimal: "Player3", "Flying0".</summary>
+    public static string Owned(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The key that says ground monster <paramref name="index"/> is owned.</summary>
+    public static string Player(int index) => Owned(PlayerPrefix, index);
+
+    /// <summary>The key that says flying monster <paramref name="index"/> is owned.</summary>
+    public static string Flying(int index) => Owned(FlyingPrefix, index);
+
+    /// <summary>The unlocked-level key of a mode: destruction mode's for 1, fight mode's otherwise.</summary>
+    public static string Unlocked_Levels(int mode) => mode == 1 ? Unlocked_Levels_mode_1 : Unlocked_Levels_mode_2;
+}
