@@ -1,11 +1,12 @@
 using Stompolis.Content;
 using Stompolis.Bench;
 
-// Runs the destruction level headless at 1×, 4× and 16× the city's size, then the front end screen
-// by screen, and prints the simulation's per-frame cost.
-// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | soak]
-// "menu": only the front end. "soak": the bot plays every destruction level with every monster.
+// Runs the destruction level headless at 1×, 4× and 16× the city's size, then the level's effect
+// spawns, then the front end screen by screen, and prints the simulation's per-frame cost.
+// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | soak]
+// "menu": only the front end. "spawn": only what spawning the level's effects costs. "soak": the bot plays every destruction level with every monster.
 if (args.Length > 0 && args[0] == "soak") { BotSoak.Print(Enumerable.Range(0, LevelTable.LevelCount), Enumerable.Range(0, MonsterRoster.GroundCount)); return; }
+if (args.Length > 0 && args[0] == "spawn") { PrintSpawns(); return; }
 bool menuOnly = args.Length > 0 && args[0] == "menu";
 var frameArg = menuOnly ? args.Skip(1).FirstOrDefault() : args.FirstOrDefault();
 int frames = int.TryParse(frameArg, out var f) && f > 0 ? f : 600;
@@ -19,7 +20,18 @@ foreach (int size in new[] { 1, 4, 16 })
 }
 
 Console.WriteLine();
+PrintSpawns();
+Console.WriteLine();
 PrintMenu(frames);
+
+static void PrintSpawns()
+{
+    const int spawns = 2000;
+    Console.WriteLine($"Spawns of the level's effects ({spawns} each) and its city (10), after a warm-up: copy and join the scene");
+    Console.WriteLine($"{"asset",-16} {"objects",8} {"alloc B/spawn",14} {"us/spawn",9}");
+    foreach (var r in SpawnBenchmark.Run(spawns))
+        Console.WriteLine($"{r.Asset,-16} {r.Objects,8} {r.AllocatedPerSpawn,14:F0} {r.MicrosecondsPerSpawn,9:F1}");
+}
 
 static void PrintMenu(int frames)
 {

@@ -1,32 +1,39 @@
-using System.Collections;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Stompolis.Engine;
 
 /// <summary>
 /// Copies an object tree for spawning. Each copy gets fresh components with the template's
-/// field values (a shallow copy, so values are not boxed one by one); references that point
-/// inside the template tree are redirected to the copy's own parts, lists, arrays and settings
-/// are copied, and references outside it (meshes, clips, other assets) are shared.
+/// field values (a shallow copy, so values are not boxed one by one); then, by the rule of
+/// <see cref="CopyRule"/>, references that point inside the template's tree are redirected to
+/// the copy's own parts, calls bound to the tree are bound to the copy, every array and
+/// collection becomes the copy's own, and references outside the tree (meshes, clips, other
+/// assets) are shared. Structs are copied as they are: keep no collection inside one.
+/// A collection the cloner does not know how to copy fails the spawn with an
+/// <see cref="InvalidOperationException"/> that names the component and field.
 /// </summary>
 internal sealed class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly Dictionary<Type, FieldInfo[]> ReferenceFieldCache = new();
+    private static readonly Func<object, object> ShallowCopy =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
     // Kept from spawn to spawn (each hit and wreck spawns an effect). A copy being built runs no
     // lifecycle hook, so no spawn starts inside another.
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _components = new();
+    private readonly Func<object?, object?> _remap;
+    private Component? _copying;
+    private FieldInfo? _copyingField;
+
+    public ObjectCloner() => _remap = Remap;
 
     public GameObject Clone(GameObject template)
     {
         try
         {
-            var copy = CloneObjects(template, _map, _components);
+            var copy = CloneObjects(template);
             // The copies hold the template's values; references into the tree are redirected once every part exists.
-            foreach (var c in _components) RemapFields(c, _map);
+            foreach (var c in _components) RemapFields(c);
             return copy;
         }
         finally
@@ -34,6 +41,8 @@ internal sealed class ObjectCloner
             int used = _map.Count;
             _map.Clear();
             _components.Clear();
+            _copying = null;
+            _copyingField = null;
             // A whole city was copied: do not keep its room for the effects that follow.
             if (used > 256)
             {
@@ -43,11 +52,11 @@ internal sealed class ObjectCloner
         }
     }
 
-    private static GameObject CloneObjects(GameObject src, Dictionary<object, object> map, List<Component> components)
+    private GameObject CloneObjects(GameObject src)
     {
         var dst = new GameObject(src.Name, src.Tag);
-        map[src] = dst;
-        map[src.Transform] = dst.Transform;
+        _map[src] = dst;
+        _map[src.Transform] = dst.Transform;
         dst.Transform.LocalPosition = src.Transform.LocalPosition;
         dst.Transform.LocalRotation = src.Transform.LocalRotation;
         dst.Transform.LocalScale = src.Transform.LocalScale;
@@ -58,139 +67,114 @@ internal sealed class ObjectCloner
             var c = srcComponents[i];
             if (c.IsDestroyed) continue;
             var nc = c.CopyForSpawn();
-            map[c] = nc;
-            components.Add(nc);
+            _map[c] = nc;
+            _components.Add(nc);
             dst.AddComponent(nc);
         }
         var children = src.Children;
         for (int i = 0; i < children.Count; i++)
-            dst.AddChild(CloneObjects(children[i], map, components));
+            dst.AddChild(CloneObjects(children[i]));
         return dst;
     }
 
-    private static void RemapFields(Component c, Dictionary<object, object> map)
+    private void RemapFields(Component c)
     {
-        foreach (var f in ReferenceFieldsOf(c.GetType()))
+        _copying = c;
+        foreach (var f in CopyPlan.For(c.GetType()).Fields)
         {
+            _copyingField = f;
             var value = f.GetValue(c);
-            var mapped = Remap(value, map);
+            var mapped = Remap(value);
             if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
         }
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    /// <summary>The copy's counterpart of one value of the template (the value itself when it is shared).</summary>
+    internal object? Remap(object? value)
     {
         switch (value)
         {
             case null: return null;
+            // Most references are parts or assets: no rule to look up for those.
+            case GameObject or Transform or Component: return _map.TryGetValue(value, out var part) ? part : value;
             case string: return value;
-            case GameObject or Component or Transform:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Delegate d: return RemapDelegate(d, map);
-            case var closure when IsClosure(closure.GetType()):
-                return RemapClosure(closure, map);
-            case Array arr when !arr.GetType().GetElementType()!.IsValueType:
-                var na = (Array)arr.Clone();
-                for (int i = 0; i < na.Length; i++) na.SetValue(Remap(arr.GetValue(i), map), i);
-                return na;
-            case Array arr:
-                return arr.Clone();
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var nl = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) nl.Add(Remap(item, map));
-                return nl;
-            case ICloneableSetting cs:
-                return CloneSetting(cs, map);
-            default:
-                return value;
         }
-    }
-
-    // Apart from Remap: a lambda there capturing the map allocated its closure on every call, for every field copied.
-    private static object CloneSetting(ICloneableSetting setting, Dictionary<object, object> map) =>
-        setting.CloneSetting(v => Remap(v, map));
-
-    private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
-    {
-        Delegate? result = null;
-        foreach (var part in d.GetInvocationList())
+        var rule = CopyRule.For(value.GetType());
+        switch (rule.Kind)
         {
-            var one = part;
-            var target = part.Target;
-            if (target != null)
-            {
-                object newTarget = map.TryGetValue(target, out var mapped) ? mapped
-                    : IsClosure(target.GetType()) ? RemapClosure(target, map) : target;
-                if (!ReferenceEquals(newTarget, target))
-                    one = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
-            }
-            result = Delegate.Combine(result, one);
+            case CopyKind.TreePart: return _map.TryGetValue(value, out var mapped) ? mapped : value;
+            case CopyKind.Delegate: return RemapDelegate((Delegate)value);
+            case CopyKind.CompilerState: return RemapCompilerState(value);
+            case CopyKind.Setting: return ((ICloneableSetting)value).CloneSetting(_remap);
+            case CopyKind.Collection: return RemapCollection(value, rule);
+            case CopyKind.Refused: throw Refuse(rule);
+            default: return value;
         }
-        return result;
     }
 
-    /// <summary>The hidden class a lambda's captured variables live in.</summary>
-    private static bool IsClosure(Type t) =>
-        t.IsClass && t.Name.Contains("DisplayClass", StringComparison.Ordinal) && t.IsDefined(typeof(CompilerGeneratedAttribute), false);
+    // One copy per collection, however many fields and calls hold it, so what the template shares
+    // between its parts the copy shares between its own.
+    private object RemapCollection(object collection, CopyRule rule)
+    {
+        if (_map.TryGetValue(collection, out var done)) return done;
+        // An empty array cannot change: nothing to give the copy of its own.
+        if (collection is Array { Length: 0 }) return collection;
+        var copy = rule.Copy!(collection, this);
+        _map[collection] = copy;
+        return copy;
+    }
+
+    private InvalidOperationException Refuse(CopyRule rule)
+    {
+        var where = _copying == null ? "" : $" of '{_copying.GameObject.Name}': {_copying.GetType().Name}.{_copyingField?.Name}";
+        return new InvalidOperationException($"Cannot spawn a copy{where}: {rule.Refusal}.");
+    }
+
+    private Delegate RemapDelegate(Delegate d)
+    {
+        // Most calls have one target; the whole list is rebuilt only when one of its parts moves to the copy.
+        if (d.HasSingleTarget) return RemapCall(d);
+        bool changed = false;
+        foreach (var part in Delegate.EnumerateInvocationList(d))
+            changed |= !ReferenceEquals(RemapCall(part), part);
+        if (!changed) return d;
+        Delegate? result = null;
+        foreach (var part in Delegate.EnumerateInvocationList(d)) result = Delegate.Combine(result, RemapCall(part));
+        return result!;
+    }
+
+    private Delegate RemapCall(Delegate call)
+    {
+        var target = call.Target;
+        if (target == null) return call;
+        var newTarget = Remap(target);
+        return ReferenceEquals(newTarget, target) ? call : Delegate.CreateDelegate(call.GetType(), newTarget, call.Method);
+    }
 
     /// <summary>
     /// A lambda that captured parts of the tree (a click handler written as <c>() => gc.Game_Paused()</c>)
-    /// gets a copy of its captured variables pointing at the copy's parts; one that captured nothing of
-    /// the tree is kept as it is.
+    /// gets a copy of its captured variables pointing at the copy's parts; one that captured nothing
+    /// of the tree is kept as it is. Captured variables may reach back to themselves, so the copy is
+    /// mapped before its fields are.
     /// </summary>
-    private static object RemapClosure(object closure, Dictionary<object, object> map)
+    private object RemapCompilerState(object state)
     {
-        if (map.TryGetValue(closure, out var done)) return done;
-        var type = closure.GetType();
-        var clone = RuntimeHelpers.GetUninitializedObject(type);
-        map[closure] = clone;   // before the fields, for closures that reach back to themselves
-        var fields = FieldsOf(type);
-        var values = new object?[fields.Length];
+        if (_map.TryGetValue(state, out var done)) return done;
+        var fields = CopyPlan.For(state.GetType()).Fields;
+        if (fields.Length == 0) return state;
+        var copy = ShallowCopy(state);
+        _map[state] = copy;
         bool changed = false;
-        for (int i = 0; i < fields.Length; i++)
+        foreach (var f in fields)
         {
-            var old = fields[i].GetValue(closure);
-            values[i] = Remap(old, map);
-            changed |= !ReferenceEquals(old, values[i]) && !(old is string || old is ValueType);
+            var old = f.GetValue(state);
+            var mapped = Remap(old);
+            if (ReferenceEquals(mapped, old)) continue;
+            f.SetValue(copy, mapped);
+            changed = true;
         }
-        if (!changed)
-        {
-            map[closure] = closure;
-            return closure;
-        }
-        for (int i = 0; i < fields.Length; i++) fields[i].SetValue(clone, values[i]);
-        return clone;
+        if (changed) return copy;
+        _map[state] = state;
+        return state;
     }
-
-    /// <summary>Every instance field declared below <see cref="Component"/>, public or not.</summary>
-    private static FieldInfo[] FieldsOf(Type type)
-    {
-        lock (FieldCache)
-        {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            return FieldCache[type] = list.ToArray();
-        }
-    }
-
-    /// <summary>
-    /// The fields of <see cref="FieldsOf"/> that may need redirecting: values and strings are
-    /// copied as they are by the shallow copy, so only the other references are looked at.
-    /// </summary>
-    private static FieldInfo[] ReferenceFieldsOf(Type type)
-    {
-        lock (ReferenceFieldCache)
-        {
-            if (ReferenceFieldCache.TryGetValue(type, out var cached)) return cached;
-            return ReferenceFieldCache[type] = FieldsOf(type).Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string)).ToArray();
-        }
-    }
-}
-
-/// <summary>A settings object held by a component that must be copied per spawn (a button's bound calls, say).</summary>
-public interface ICloneableSetting
-{
-    object CloneSetting(Func<object?, object?> remap);
 }
