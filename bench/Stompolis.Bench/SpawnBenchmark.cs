@@ -21,7 +21,7 @@ public static class SpawnBenchmark
         Main_Menu.level_no = 1;
         Main_Menu.player_no = 0;
         var host = new GameHost(GameContent.CreateCatalog(), new ManualClock(), new MemoryLogSink(), seed: 7);
-        host.LoadScene(GameContent.GameplaySceneIndex);
+        host.LoadScene(GameScenes.GamePlay);
         host.Step(1 / 60f);
         host.Step(1 / 60f);
 

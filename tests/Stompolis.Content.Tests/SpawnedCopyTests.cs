@@ -18,8 +18,8 @@ public class SpawnedCopyTests : IDisposable
     public void Dispose() => GameStatics.Reset();
 
     [Theory]
-    [InlineData(1, GameContent.GameplaySceneIndex)]
-    [InlineData(2, GameContent.FightModeSceneIndex)]
+    [InlineData(1, GameScenes.GamePlay)]
+    [InlineData(2, GameScenes.Fight_Mode)]
     public void No_spawned_copy_shares_a_collection_with_its_asset(int mode, int scene)
     {
         Main_Menu.mode_no = mode;
