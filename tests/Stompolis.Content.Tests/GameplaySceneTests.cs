@@ -142,6 +142,42 @@ public class GameplaySceneTests : IDisposable
         Assert.Equal(0, _host.Errors.ErrorCount);
     }
 
+    /// <summary>
+    /// The city is built once per run and every load spawns a copy of it: neither a load nor the
+    /// play in it may change the shared asset (nor a wreck's dust cloud, nor a shock ring's dust).
+    /// It stays just as a fresh build of the same seed comes out.
+    /// </summary>
+    [Fact]
+    public void Loading_the_level_twice_and_playing_it_leaves_the_shared_city_as_it_was_built()
+    {
+        var built = AssetFingerprint.Of(CityGenerator.Generate().Root);
+        Start(0, monster: 1);
+        var ringDust = Game_Controller.instance!.Monster_Players[1]!.Crack_Attack_Box!.Find(AttackBoxExtras.ShockRingName)!
+            .GetComponent<Jerking_Buildings>()!.Destruction_particles!;
+        var dustBuilt = AssetFingerprint.Of(ringDust);
+        for (int load = 0; load < 2; load++)
+        {
+            Start(0, monster: 1);
+            var gc = Game_Controller.instance!;
+            gc.Close_Objective_Panel();
+            var building = BuildingOnto(gc.Monster_Players[1]!.Crack_Attack_Box!);
+            _host.Step(1 / 60f);
+            Assert.True(gc.PlayerAttackButtons[1]!.Click());
+            _host.RunFor(2.5f);
+            Assert.False(building.GetComponent<MeshRenderer>()!.Enabled);
+            _host.RunFor(12f);
+        }
+        AssertSame(built, AssetFingerprint.Of(CityGenerator.GetShared().Root));
+        AssertSame(dustBuilt, AssetFingerprint.Of(ringDust));
+    }
+
+    private static void AssertSame(IReadOnlyList<string> before, IReadOnlyList<string> after)
+    {
+        for (int i = 0; i < Math.Min(before.Count, after.Count); i++)
+            Assert.True(before[i] == after[i], $"the asset changed at line {i}:\n was {before[i]}\n now {after[i]}");
+        Assert.Equal(before.Count, after.Count);
+    }
+
     [Fact]
     public void Trampling_a_tree_scores_five_and_walking_into_the_boundary_starts_the_level_again()
     {

@@ -191,6 +191,7 @@ internal sealed class BlockBuilder
         obj.AddComponent<MeshRenderer>().Mesh = mesh;
         CityColliders.AddBox(obj, new Vector3(0, height / 2, 0), new Vector3(localFootprint.X, height, localFootprint.Y), trigger: false);
         _buildings.AddChild(obj);
+        BuildingDestructionSetup.Prepare(obj, wreck, MathF.Max(worldFootprint.X, worldFootprint.Y));
         var bounds = new Bounds(
             new Vector3(centre.X - worldFootprint.X / 2, StreetBuilder.SidewalkHeight, centre.Y - worldFootprint.Y / 2),
             new Vector3(centre.X + worldFootprint.X / 2, StreetBuilder.SidewalkHeight + height, centre.Y + worldFootprint.Y / 2));

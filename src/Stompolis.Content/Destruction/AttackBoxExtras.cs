@@ -8,6 +8,7 @@ namespace Stompolis.Content;
 /// What a monster's heavy blows do beyond the crack box: a wider shock ring that only shakes
 /// the buildings it meets (the neighbours of the slam rock without falling), and for the
 /// fire-breather a flame from the jaw while the box is on, in place of the ground crack.
+/// Added as each monster of a level is built.
 /// </summary>
 public static class AttackBoxExtras
 {
@@ -22,7 +23,7 @@ public static class AttackBoxExtras
     public static void Add(Player_Controller controller, int index)
     {
         var crack = controller.Crack_Attack_Box;
-        if (crack == null || crack.Find(ShockRingName) != null) return;
+        if (crack == null) return;
         var info = MonsterRoster.Get(index);
         var crackCollider = crack.GetComponent<BoxCollider>();
         var centre = crackCollider?.Center ?? info.CrackAttackBox.Center;

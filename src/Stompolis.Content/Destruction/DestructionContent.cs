@@ -5,18 +5,14 @@ using Stompolis.Game;
 namespace Stompolis.Content;
 
 /// <summary>
-/// The destruction mode's fight, added once the scene's monsters are built: the falls of the
-/// city's buildings, the shock rings and flames of the monsters' heavy blows, each monster's
-/// pictures on the attack buttons, and the level's
-/// enemy monsters with their chains. Returns the level's enemy list.
+/// The destruction mode's fight, added once the scene's monsters are built: each monster's
+/// pictures on the attack buttons, and the level's enemy monsters with their chains. Returns the
+/// level's enemy list.
 /// </summary>
 public static class DestructionContent
 {
     public static Enabling_Enemies Apply(Scene scene, Game_Controller gc, CityLayout city, LevelDefinition level, Vector3 playerStart)
     {
-        BuildingDestructionSetup.Prepare(city);
-        for (int i = 0; i < gc.Monster_Players.Length && i < MonsterRoster.GroundCount; i++)
-            if (gc.Monster_Players[i] is { } pc) AttackBoxExtras.Add(pc, i);
         AttackIconSets.Add(scene, gc);
         var places = city.SpawnPoints.Select(s => s.Position).ToList();
         return LevelEnemies.Add(scene, level.Index, places, playerStart);

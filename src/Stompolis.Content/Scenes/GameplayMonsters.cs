@@ -79,6 +79,7 @@ public static class GameplayMonsters
         pc.Jump_Particles = jump;
         pc.Crack_Particles = crack;
         pc.Position_For_Crack_Particles = root.Find(MonsterParts.CrackPoint) ?? root;
+        AttackBoxExtras.Add(pc, index);
         return (root, pc);
     }
 

@@ -62,12 +62,14 @@ public class DestructionContentTests
     [Fact]
     public void Buildings_name_their_wrecks_once()
     {
-        var building = new GameObject("B", "Building");
-        var wreck = building.CreateChild("Wreck");
-        BuildingDestructionSetup.Prepare(building, wreck, 10f);
-        BuildingDestructionSetup.Prepare(building, wreck, 10f);
-        Assert.Same(wreck, building.GetComponent<Enable_Destroyed_Building>()!.Destroyed_Building);
-        Assert.Single(wreck.GetComponents<Disable_Building>());
-        Assert.Single(wreck.GetComponents<WreckCollapse>());
+        // The city builds each building's fall with it, once; no load adds to it later.
+        foreach (var b in CityGenerator.GetShared().Buildings)
+        {
+            var (building, wreck) = (b.Object, b.Wreck);
+            Assert.Same(wreck, Assert.Single(building.GetComponents<Enable_Destroyed_Building>()).Destroyed_Building);
+            Assert.Single(wreck.GetComponents<Disable_Building>());
+            Assert.Single(wreck.GetComponents<WreckCollapse>());
+            Assert.Single(building.GetComponents<BuildingSettle>());
+        }
     }
 }
