@@ -6,8 +6,8 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// One fighting enemy monster, inactive until the building target is reached: its AI, body box,
-/// health bar over its head, minimap marker, hand and throw boxes and their reset (the level's list and
-/// chains are made by <see cref="LevelEnemies"/>).
+/// health bar over its head, minimap marker, hand and throw boxes (the level's list and chains are
+/// made by <see cref="LevelEnemies"/>).
 /// </summary>
 public static class GameplayEnemies
 {
@@ -56,9 +56,6 @@ public static class GameplayEnemies
             Effect(holder, "Right_Hand_Particles", info.RightHandBox.Center, Palette.UiAccent),
             Effect(holder, "Left_Hand_Particles", info.LeftHandBox.Center, Palette.UiAccent),
         };
-        var reset = enemy.AddComponent<EnemyAttackReset>();
-        reset.Animator = animator;
-        reset.Controller = ec;
         return enemy;
     }
 

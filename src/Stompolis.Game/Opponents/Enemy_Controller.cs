@@ -5,6 +5,8 @@ namespace Stompolis.Game;
 /// <summary>
 /// An enemy monster's attack moments, called by the events of its attack clips: its hit boxes
 /// and their effects go on and off with the blow, and a grab can take the player's controls.
+/// A blow cut short (the enemy is hit or dies mid-swing) never reaches the event that switches
+/// its box off, so every late frame a box whose clip is no longer playing is put away.
 /// </summary>
 public class Enemy_Controller : Component
 {
@@ -13,6 +15,21 @@ public class Enemy_Controller : Component
     public Image? Enemy_Health_Bar;
     public GameObject?[] Hand_attack_boxes = new GameObject?[2];
     public GameObject?[] Hand_Paticles = new GameObject?[2];
+
+    /// <summary>The animator of the enemy's own object, which plays the attack clips.</summary>
+    private Animator? _animator;
+
+    /// <summary>Late frame: after the animator has moved on this frame, boxes of attacks no longer playing go off.</summary>
+    protected override void OnLateFrame()
+    {
+        if ((_animator ??= GameObject.GetComponent<Animator>()) is not { } animator) return;
+        if (Hand_attack_boxes.Length > 0 && Hand_attack_boxes[0] is { ActiveSelf: true } && !animator.IsPlaying(AnimationTriggers.Attack_Right))
+            Disable_Right_Hand_Attack_Box();
+        if (Hand_attack_boxes.Length > 1 && Hand_attack_boxes[1] is { ActiveSelf: true } && !animator.IsPlaying(AnimationTriggers.Attack_Left))
+            Disable_Left_Hand_Attack_Box();
+        if (Attack_Box is { ActiveSelf: true } && !animator.IsPlaying(AnimationTriggers.Throw))
+            Disable_Throw_Particles();
+    }
 
     public void Enable_Throw_Particles()
     {

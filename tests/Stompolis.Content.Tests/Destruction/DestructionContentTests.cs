@@ -42,7 +42,7 @@ public class DestructionContentTests
             Assert.Equal("Enemy", e.Tag);
             var ai = e.GetComponent<CreatureAI>()!;
             Assert.True(ai.CurrentHealth >= 100);
-            Assert.NotNull(e.GetComponent<EnemyAttackReset>());
+            Assert.NotNull(e.GetComponent<Enemy_Controller>());
             Assert.NotNull(ai.Animator);
             Assert.Equal(3, ai.Attacks.Count);
             Assert.False(e.GetComponent<MinimapMarker>()!.Enabled);

@@ -115,6 +115,31 @@ public class MonsterAttackTimingTests
         Assert.True(flame.LossyScale.X < 0.05f, "and gone afterwards");
     }
 
+    /// <summary>A blow cut short never reaches the clip event that puts its box away; the controller does it.</summary>
+    [Theory]
+    [InlineData(AnimationTriggers.Attack_Right, AnimationTriggers.Hit)]
+    [InlineData(AnimationTriggers.Attack_Left, AnimationTriggers.Hurt)]
+    [InlineData(AnimationTriggers.Throw, AnimationTriggers.Dead)]
+    public void An_enemy_hit_mid_blow_puts_its_attack_box_away(string attack, string interruption)
+    {
+        var host = new GameHost(new SceneCatalog());
+        var enemy = GameplayEnemies.Build(2, Vector3.Zero, Vector3.UnitZ);
+        host.ActiveScene.Add(enemy);
+        var ec = enemy.GetComponent<Enemy_Controller>()!;
+        var box = attack == AnimationTriggers.Throw ? ec.Attack_Box! : ec.Hand_attack_boxes[attack == AnimationTriggers.Attack_Right ? 0 : 1]!;
+        var window = attack == AnimationTriggers.Throw ? EnemyFactory.Info(2).ThrowWindow : EnemyFactory.Info(2).SwipeWindow;
+        host.RunFor(0.2f);
+        var animator = enemy.GetComponent<Animator>()!;
+        animator.SetTrigger(attack);
+        host.RunFor(window.On + window.Duration * 0.3f);
+        Assert.True(box.ActiveSelf, "the blow's box is on in its window");
+
+        animator.SetTrigger(interruption);
+        host.RunFor(0.1f);
+        Assert.False(box.ActiveSelf, "the box stays on after the blow was cut short");
+        Assert.All(ec.Hand_Paticles, p => Assert.False(p!.ActiveSelf));
+    }
+
     [Fact]
     public void Enemy_holds_its_rock_from_the_scoop_to_the_release()
     {
