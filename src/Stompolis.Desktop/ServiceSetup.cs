@@ -12,7 +12,7 @@ public static class ServiceSetup
     /// </summary>
     public static void Install(GameHost host, string dataFolder, IReadOnlyDictionary<string, string> links)
     {
-        var preferences = new JsonFilePreferenceStore(dataFolder, host.Log);
+        var preferences = new JsonFilePreferenceStore(dataFolder, host.Log, new ProgressSaveRules());
         host.Services.Preferences = preferences;
         host.AddEndOfFrameService(preferences);
         host.Services.Analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);

@@ -15,6 +15,9 @@ public sealed class TempFolder : IDisposable
 
     public string[] Names() => Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).OrderBy(n => n).ToArray()!;
 
+    /// <summary>The names without the folder's lock file, which every store makes.</summary>
+    public string[] DataNames() => Names().Where(n => n != DataFolderLock.FileName).ToArray();
+
     public void Dispose()
     {
         try { Directory.Delete(Path, recursive: true); }

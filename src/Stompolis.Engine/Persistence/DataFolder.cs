@@ -8,7 +8,7 @@ public static class DataFolder
 {
     public const string AppFolderName = "stompolis";
 
-    /// <summary>Resolves the data folder and creates it when missing.</summary>
+    /// <summary>Resolves the data folder and creates it when missing (an existing folder keeps its permissions).</summary>
     /// <param name="overrideDir">The <c>--data-dir</c> value, or null.</param>
     /// <exception cref="IOException">The folder cannot be created; the message names it.</exception>
     public static string Resolve(string? overrideDir) =>
@@ -28,14 +28,22 @@ public static class DataFolder
         else
             dir = Path.Combine(home, ".local", "share", AppFolderName);
 
+        Create(dir);
+        return dir;
+    }
+
+    /// <summary>Creates the folder when missing (again, if it was deleted during a run), readable by the player alone.</summary>
+    /// <exception cref="IOException">The folder cannot be created; the message names it.</exception>
+    public static void Create(string dir)
+    {
         try
         {
-            Directory.CreateDirectory(dir);
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
+            else Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new IOException($"Cannot create the data folder '{dir}': {ex.Message}", ex);
         }
-        return dir;
     }
 }

@@ -1,16 +1,29 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Stompolis.Engine;
 
 /// <summary>
 /// The player's saved progress: ints and floats by case-sensitive key, kept in a JSON file in
-/// the data folder. Writes are saved shortly after they happen (at most <see cref="SaveDelay"/>
-/// of real time, from the end of a frame) and at once on <see cref="Save"/>. Every save replaces
-/// the file atomically: a temporary file in the same folder is written, flushed to disk and
-/// renamed over the old one, so a crash or a full disk leaves the previous file intact.
-/// A file that cannot be read or parsed is moved aside and play starts from defaults.
+/// the data folder.
+/// <para>
+/// Saving: a write of a key the rules call precious (<see cref="IPreferenceRules.SaveAtOnce"/>)
+/// is saved before the write returns; other writes are saved at most <see cref="SaveDelay"/> of
+/// real time later, from the end of a frame, and everything on <see cref="Save"/>. A save writes
+/// a new file under a unique name (created exclusively, never through a link, readable by the
+/// owner only), flushes it to the disk, renames it over the old one and syncs the folder, so a
+/// crash, a power loss or a full disk leaves either the old file or the new one, whole.
+/// </para>
+/// <para>
+/// One writer per folder: the store takes the folder's <see cref="DataFolderLock"/>; while
+/// another process holds it, the store reads but never writes. A file that is there but cannot
+/// be read (permissions, I/O error, a folder or FIFO in its place) is left alone and the run
+/// plays without saving; a file of a newer version is played from and never rewritten; only a
+/// file whose content fails to parse is moved aside, under a timestamped name that never
+/// replaces an earlier one. <see cref="NotSavingReason"/> says why saving is off, for the screen.
+/// </para>
 /// </summary>
-public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameService
+public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameService, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
 
@@ -22,34 +35,66 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly List<(string Name, JsonElement Value)> _otherFields = new();
     private readonly ILogSink _log;
+    private readonly IPreferenceRules _rules;
+    private readonly DataFiles _files;
+    private readonly DataFolderLock _lock;
+    // Why this run does not save at all; null when it may.
+    private string? _blocked;
+    // Why the last save failed; null after a success.
+    private string? _failing;
     // When the oldest unsaved write happened; null when everything is saved.
     private double? _dirtySince;
     private double _lastFrameEnd;
     private double _nextAttempt;
-    private bool _saveFailing;
 
-    public JsonFilePreferenceStore(string folder, ILogSink log, string fileName = DefaultFileName)
+    public JsonFilePreferenceStore(string folder, ILogSink log, IPreferenceRules? rules = null, string fileName = DefaultFileName)
+        : this(folder, log, rules, fileName, DataFiles.Real)
     {
-        _log = log;
-        FilePath = Path.Combine(folder, fileName);
-        TempPath = FilePath + ".tmp";
-        Load();
     }
 
+    internal JsonFilePreferenceStore(string folder, ILogSink log, IPreferenceRules? rules, string fileName, DataFiles files)
+    {
+        _log = log;
+        _rules = rules ?? NoPreferenceRules.Instance;
+        _files = files;
+        Folder = folder;
+        FileName = fileName;
+        FilePath = Path.Combine(folder, fileName);
+        _lock = DataFolderLock.Acquire(folder);
+        if (!_lock.IsHeld)
+        {
+            _blocked = _lock.HeldByAnotherCopy ? "another copy of the game is using the same data folder" : "the data folder cannot be locked";
+            _log.Write($"preferences: {_lock.Problem}; progress will not be saved this run");
+        }
+        Load();
+        if (_blocked == null) RemoveLeftoverTemporaryFiles();
+    }
+
+    public string Folder { get; }
+    public string FileName { get; }
     public string FilePath { get; }
-    internal string TempPath { get; }
 
     /// <summary>True when there are writes not yet saved.</summary>
     public bool HasUnsavedChanges => _dirtySince != null;
 
-    /// <summary>
-    /// False when the file could be neither read nor moved aside: the store then keeps
-    /// values in memory only rather than overwrite a file it could not read.
-    /// </summary>
-    public bool CanSave { get; private set; } = true;
+    /// <summary>False when this run never writes the file (see <see cref="NotSavingReason"/>).</summary>
+    public bool CanSave => _blocked == null;
 
-    /// <summary>Writes the file's bytes to the temporary file; replaceable so tests can fail a write midway.</summary>
+    /// <summary>True when the folder belongs to another running copy of the game.</summary>
+    public bool AnotherCopyIsRunning => _lock.HeldByAnotherCopy;
+
+    /// <summary>What the other copy's lock says about it, for the message that tells the player.</summary>
+    public DataFolderLock FolderLock => _lock;
+
+    /// <summary>
+    /// Why progress is not being saved, in a few words for the screen: this run does not save
+    /// at all, or the last save failed and is being retried. Null while saving works.
+    /// </summary>
+    public string? NotSavingReason => _blocked ?? _failing;
+
+    /// <summary>Writes the file's bytes to the new file; replaceable so tests can fail a write midway.</summary>
     internal Action<Stream, byte[]> WriteContent { get; set; } = static (s, bytes) => s.Write(bytes);
 
     // ---- IPreferenceStore ----------------------------------------------------------------
@@ -66,7 +111,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         bool wasFloat = _floats.Remove(key);
         bool changed = wasFloat || !_ints.TryGetValue(key, out var old) || old != value;
         _ints[key] = value;
-        if (changed) MarkDirty();
+        if (changed) Changed(key);
     }
 
     public void SetFloat(string key, float value)
@@ -75,15 +120,17 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         bool wasInt = _ints.Remove(key);
         bool changed = wasInt || !_floats.TryGetValue(key, out var old) || !old.Equals(value);
         _floats[key] = value;
-        if (changed) MarkDirty();
+        if (changed) Changed(key);
     }
 
-    /// <summary>Saves now if anything changed (quit).</summary>
+    /// <summary>Saves now if anything changed (quit, a precious write).</summary>
     public void Save()
     {
         if (!HasUnsavedChanges || !CanSave) return;
         if (TryWrite()) _dirtySince = null;
     }
+
+    public void Dispose() => _lock.Dispose();
 
     // ---- IEndOfFrameService ---------------------------------------------------------------
 
@@ -97,83 +144,153 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         if (HasUnsavedChanges) _nextAttempt = now + RetryDelay;
     }
 
-    private void MarkDirty()
+    private void Changed(string key)
     {
         // The write happened after the last frame end we saw: counting from there keeps the
         // save within SaveDelay of the write.
         _dirtySince ??= _lastFrameEnd;
+        if (_rules.SaveAtOnce(key)) Save();
     }
 
-    // ---- File ---------------------------------------------------------------------------
+    // ---- Reading --------------------------------------------------------------------------
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            var file = JsonSerializer.Deserialize<PreferencesFile>(bytes, PreferencesFile.Options)
-                ?? throw new JsonException("the file holds null");
-            foreach (var (k, v) in file.Ints ?? new()) _ints[k] = v;
-            foreach (var (k, v) in file.Floats ?? new())
-                if (!_ints.ContainsKey(k)) _floats[k] = v;
+            bytes = _files.ReadAll(FilePath);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (FileNotFoundException) { return; }
+        catch (DirectoryNotFoundException) { return; }
+        catch (SpecialFileException ex)
         {
-            _ints.Clear();
-            _floats.Clear();
-            MoveAside(ex);
+            NotSaving($"{FileName} is {SpecialFileException.Describe(ex.Kind)}, not a file", $"'{FilePath}' is {SpecialFileException.Describe(ex.Kind)}, not a file; it is left as it is");
+            return;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A file we cannot read may be perfectly good: it is never called corrupt.
+            NotSaving($"{FileName} cannot be read ({Reason(ex)})", $"'{FilePath}' cannot be read ({Reason(ex)}); it is left as it is");
+            return;
+        }
+
+        PreferencesFile file;
+        try
+        {
+            file = PreferencesFile.Parse(bytes);
+        }
+        catch (JsonException ex)
+        {
+            MoveAside(ex);
+            return;
+        }
+        if (file.IsFromNewerVersion)
+            NotSaving($"{FileName} was saved by a newer version of the game",
+                $"'{FilePath}' was saved by a newer version of the game (file version {file.Version}, this game reads {PreferencesFile.CurrentVersion}); playing from what it understands, without rewriting it");
+        foreach (var (k, v) in file.Ints) _ints[k] = Limited(k, v, _rules.Limit(k, v));
+        foreach (var (k, v) in file.Floats) _floats[k] = Limited(k, v, _rules.Limit(k, v));
+        _otherFields.AddRange(file.Other);
+    }
+
+    private T Limited<T>(string key, T stored, T limited) where T : IEquatable<T>
+    {
+        if (!stored.Equals(limited))
+            _log.Write(string.Create(CultureInfo.InvariantCulture, $"preferences: '{key}' in '{FilePath}' was {stored}, which the game cannot use; using {limited}"));
+        return limited;
+    }
+
+    private void NotSaving(string reason, string logLine)
+    {
+        _blocked ??= reason;
+        _log.Write($"preferences: {logLine}; progress will not be saved this run");
     }
 
     private void MoveAside(Exception reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.corrupt-{stamp}";
         for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        if (!CanSave)
+        {
+            // Another copy owns the folder: its file is not ours to move.
+            _log.Write($"preferences: '{FilePath}' could not be parsed ({reason.Message}); started from defaults");
+            return;
+        }
         try
         {
-            File.Move(FilePath, aside);
-            _log.Write($"preferences: '{FilePath}' could not be read ({reason.Message}); moved it to '{Path.GetFileName(aside)}' and started from defaults");
+            File.Move(FilePath, aside, overwrite: false);
+            _log.Write($"preferences: '{FilePath}' could not be parsed ({reason.Message}); moved it to '{Path.GetFileName(aside)}' and started from defaults");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Never overwrite a file we could not read: the player may still recover it by hand.
-            CanSave = false;
-            _log.Write($"preferences: '{FilePath}' could not be read ({reason.Message}) nor moved aside ({ex.Message}); progress will not be saved this run");
+            NotSaving($"{FileName} is damaged and could not be moved aside",
+                $"'{FilePath}' could not be parsed ({reason.Message}) nor moved aside ({ex.Message})");
         }
     }
 
-    private bool TryWrite()
+    // A save killed midway leaves its temporary file; only the lock holder may clear them.
+    private void RemoveLeftoverTemporaryFiles()
     {
-        var file = new PreferencesFile { Ints = _ints, Floats = _floats };
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(file, PreferencesFile.Options);
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            foreach (var path in Directory.EnumerateFiles(Folder, FileName + ".*.tmp"))
+                _files.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    // ---- Writing --------------------------------------------------------------------------
+
+    private bool TryWrite()
+    {
+        string temp = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            // The data folder may have been deleted during the run: make it again, and lock it
+            // again before anything is written into it.
+            if (!Directory.Exists(Folder)) DataFolder.Create(Folder);
+            if (!_lock.Renew())
             {
-                WriteContent(stream, bytes);
-                stream.Flush(flushToDisk: true);
+                if (_lock.HeldByAnotherCopy)
+                {
+                    _blocked ??= "another copy of the game is using the same data folder";
+                    _log.Write($"preferences: {_lock.Problem}; progress will not be saved from now on");
+                    return false;
+                }
+                throw new IOException(_lock.Problem);
             }
-            File.Move(TempPath, FilePath, overwrite: true);
-            if (_saveFailing) _log.Write($"preferences: saved to '{FilePath}' again");
-            _saveFailing = false;
+            byte[] bytes = PreferencesFile.Write(_ints, _floats, _otherFields);
+            _files.WriteNew(temp, bytes, WriteContent);
+            _files.Replace(temp, FilePath);
+            if (_failing != null) _log.Write($"preferences: saved to '{FilePath}' again");
+            _failing = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            TryDelete(TempPath);
+            TryDelete(temp);
             // One line per run of failures, not one per retry.
-            if (!_saveFailing) _log.Write($"preferences: could not save '{FilePath}': {ex.Message}; will retry");
-            _saveFailing = true;
+            if (_failing == null) _log.Write($"preferences: could not save '{FilePath}': {ex.Message}; will retry");
+            _failing = $"{FileName} could not be written ({Reason(ex)})";
             return false;
         }
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
-        try { File.Delete(path); }
+        try { _files.Delete(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    // The system's words without the path the messages of .NET repeat.
+    private static string Reason(Exception ex)
+    {
+        string m = ex.Message;
+        int colon = m.LastIndexOf("': ", StringComparison.Ordinal);
+        if (colon >= 0) m = m[(colon + 3)..];
+        return m.TrimEnd('.');
     }
 }

@@ -119,9 +119,7 @@ public partial class Game_Controller : Component
         Win_Screen!.SetActive(true);
         int reward = Level_Win_scores[Main_Menu.level_no];
         Level_Win_Reward_Text!.Text = reward.ToString();
-        var prefs = this.Prefs();
-        int total = prefs.GetInt(PrefKeys.Total_Coins) + reward;
-        prefs.SetInt(PrefKeys.Total_Coins, total);
+        int total = CoinBalance.Pay(this.Prefs(), reward);
         Total_Earned_Reward_Text!.Text = total.ToString();
         this.SendAnalytics(AnalyticsEvents.LevelWin, ModeKey, Main_Menu.level_no);
         Time.TimeScale = FrozenTimeScale;

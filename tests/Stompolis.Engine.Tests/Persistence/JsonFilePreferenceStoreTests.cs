@@ -6,10 +6,20 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly MemoryLogSink _log = new();
+    private JsonFilePreferenceStore? _open;
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose()
+    {
+        _open?.Dispose();
+        _dir.Dispose();
+    }
 
-    private JsonFilePreferenceStore Open() => new(_dir.Path, _log);
+    /// <summary>Opens the store as a new run of the game would: the run before has ended.</summary>
+    private JsonFilePreferenceStore Open(IPreferenceRules? rules = null)
+    {
+        _open?.Dispose();
+        return _open = new JsonFilePreferenceStore(_dir.Path, _log, rules);
+    }
 
     private string PrefsPath => _dir.File(JsonFilePreferenceStore.DefaultFileName);
 
@@ -81,7 +91,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         store.Save();
 
         Assert.Equal(before, File.ReadAllText(PrefsPath));
-        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.Names());
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
         Assert.True(store.HasUnsavedChanges);
         Assert.Single(_log.Lines, l => l.Contains("could not save") && l.Contains("No space left"));
 
@@ -108,7 +118,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
 
         Assert.False(store.HasKey("Total_Coins"));
         Assert.False(File.Exists(PrefsPath));
-        var aside = Assert.Single(_dir.Names());
+        var aside = Assert.Single(_dir.DataNames());
         Assert.StartsWith(JsonFilePreferenceStore.DefaultFileName + ".corrupt-", aside);
         Assert.Equal(content, File.ReadAllText(_dir.File(aside)));
         var line = Assert.Single(_log.Lines);
@@ -130,7 +140,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         File.WriteAllText(PrefsPath, "second");
         Open();
 
-        var contents = _dir.Names().Select(n => File.ReadAllText(_dir.File(n))).OrderBy(c => c).ToArray();
+        var contents = _dir.DataNames().Select(n => File.ReadAllText(_dir.File(n))).OrderBy(c => c).ToArray();
         Assert.Equal(new[] { "first", "second" }, contents);
     }
 
@@ -176,6 +186,6 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         store.WriteContent = static (s, bytes) => s.Write(bytes);
         host.RunFor((float)JsonFilePreferenceStore.RetryDelay + 0.1f);
         Assert.Equal(40, Open().GetInt("Total_Coins"));
-        Assert.DoesNotContain(_dir.Names(), n => n.EndsWith(".tmp"));
+        Assert.DoesNotContain(_dir.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
     }
 }

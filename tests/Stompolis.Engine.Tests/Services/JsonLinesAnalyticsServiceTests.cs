@@ -60,4 +60,71 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
         Assert.Single(analytics.Events);
         Assert.Empty(_dir.Names());
     }
+
+    private static Dictionary<string, object> Level(int n) => new() { ["Mode_1"] = n };
+
+    [Fact]
+    public void A_line_cut_short_before_is_never_run_together_with_the_next()
+    {
+        // What a kill or a full disk in the middle of a write leaves.
+        string path = _dir.File(JsonLinesAnalyticsService.DefaultFileName);
+        File.WriteAllText(path, "{\"time\":\"2026-01-02T10:00:00.000Z\",\"event\":\"LevelStart\",\"values\":{\"Mode_1\":1}}\n{\"time\":\"cut");
+
+        new JsonLinesAnalyticsService(_dir.Path, _log).CustomEvent("LevelWin", Level(1));
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"time\":\"cut", lines[1]);
+        using var win = JsonDocument.Parse(lines[2]);
+        Assert.Equal("LevelWin", win.RootElement.GetProperty("event").GetString());
+    }
+
+    [SkippableFact]
+    public void A_planted_link_is_not_appended_through()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links need extra rights on Windows");
+        string victim = _dir.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(_dir.File(JsonLinesAnalyticsService.DefaultFileName), victim);
+
+        var analytics = new JsonLinesAnalyticsService(_dir.Path, _log);
+        analytics.CustomEvent("LevelStart", Level(1));
+        analytics.CustomEvent("LevelWin", Level(1));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Single(_log.Lines, l => l.Contains("symbolic link"));
+    }
+
+    [SkippableFact]
+    public void A_full_disk_costs_whole_events_only()
+    {
+        using var disk = new Persistence.SmallDisk(16);
+        Skip.IfNot(disk.Mounted, disk.SkipReason);
+        string path = Path.Combine(disk.Path, JsonLinesAnalyticsService.DefaultFileName);
+        var analytics = new JsonLinesAnalyticsService(disk.Path, _log);
+        // A file that ends just short of a block boundary, so the next line fits only in part.
+        File.WriteAllText(path, new string('x', 4096 - 30) + "\n");
+        string filler = disk.Fill();
+
+        analytics.CustomEvent("LevelWin", Level(1));
+        analytics.CustomEvent("LevelWin", Level(2));
+        Assert.Single(_log.Lines, l => l.Contains("could not append"));
+        Assert.EndsWith("\n", File.ReadAllText(path));
+
+        File.Delete(filler);
+        analytics.CustomEvent("LevelFail", Level(3));
+        var last = File.ReadAllLines(path)[^1];
+        using var fail = JsonDocument.Parse(last);
+        Assert.Equal("LevelFail", fail.RootElement.GetProperty("event").GetString());
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
+    public void Only_the_latest_events_are_kept_in_memory()
+    {
+        var analytics = new JsonLinesAnalyticsService(null, _log);
+        for (int i = 0; i < JsonLinesAnalyticsService.KeptEvents + 50; i++) analytics.CustomEvent("LevelStart", Level(i));
+        Assert.Equal(JsonLinesAnalyticsService.KeptEvents, analytics.Events.Count);
+        Assert.Equal(50, analytics.Events[0].Values["Mode_1"]);
+    }
 }

@@ -1,0 +1,211 @@
+using System.Text;
+
+namespace Stompolis.Engine.Tests.Persistence;
+
+/// <summary>Files the player, an editor, another user or a hostile program left where the progress is kept.</summary>
+public sealed class PreferenceFileHazardTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly MemoryLogSink _log = new();
+    private readonly List<JsonFilePreferenceStore> _stores = new();
+
+    public void Dispose()
+    {
+        foreach (var s in _stores) s.Dispose();
+        _dir.Dispose();
+    }
+
+    private string PrefsPath => _dir.File(JsonFilePreferenceStore.DefaultFileName);
+
+    private JsonFilePreferenceStore Open(DataFiles? files = null)
+    {
+        var store = new JsonFilePreferenceStore(_dir.Path, _log, null, JsonFilePreferenceStore.DefaultFileName, files ?? DataFiles.Real);
+        _stores.Add(store);
+        return store;
+    }
+
+    private void Close()
+    {
+        foreach (var s in _stores) s.Dispose();
+        _stores.Clear();
+    }
+
+    private sealed class UnreadableFiles(Exception error) : DataFiles
+    {
+        public override byte[] ReadAll(string path) => throw error;
+    }
+
+    private const string GoodFile = "{\"version\": 1, \"ints\": {\"Total_Coins\": 1050, \"privacy\": 1}, \"floats\": {\"Music\": 0.5}}";
+
+    [Theory]
+    [InlineData("permission")]
+    [InlineData("io")]
+    public void A_good_file_that_cannot_be_read_is_kept_where_it_is_and_nothing_is_saved(string fault)
+    {
+        File.WriteAllText(PrefsPath, GoodFile);
+        Exception error = fault == "permission"
+            ? new UnauthorizedAccessException($"Access to the path '{PrefsPath}' is denied.")
+            : new IOException("Input/output error");
+
+        var store = Open(new UnreadableFiles(error));
+        store.SetInt("Total_Coins", 10);  // the game's first-run default, as the main menu would write it
+        store.SetInt("privacy", 0);
+        store.Save();
+
+        Assert.Equal(GoodFile, File.ReadAllText(PrefsPath));
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+        Assert.False(store.CanSave);
+        Assert.Contains("cannot be read", store.NotSavingReason);
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains("left as it is", line);
+        Assert.Contains("will not be saved", line);
+    }
+
+    [SkippableFact]
+    public void A_file_the_user_may_not_read_is_kept_where_it_is()
+    {
+        Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "root reads every file, and Windows has no mode bits");
+        File.WriteAllText(PrefsPath, GoodFile);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        try
+        {
+            var store = Open();
+            store.SetInt("Total_Coins", 10);
+            store.Save();
+            Assert.False(store.CanSave);
+            Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+        }
+        finally
+        {
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal(GoodFile, File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read_and_saved_again()
+    {
+        File.WriteAllBytes(PrefsPath, [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(GoodFile)]);
+
+        var store = Open();
+        Assert.Equal(1050, store.GetInt("Total_Coins"));
+        Assert.Equal(0.5f, store.GetFloat("Music"));
+        Assert.Empty(_log.Lines);
+        store.SetInt("Total_Coins", 1120);
+        store.Save();
+        Close();
+        Assert.Equal(1120, Open().GetInt("Total_Coins"));
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+    }
+
+    [Fact]
+    public void A_file_of_a_newer_version_is_played_from_and_never_rewritten()
+    {
+        const string newer = "{\"version\": 2, \"ints\": {\"Total_Coins\": 500, \"Stars\": \"three\"}, \"floats\": {\"Music\": 0.25}, \"achievements\": [\"first win\"]}";
+        File.WriteAllText(PrefsPath, newer);
+
+        var store = Open();
+        Assert.Equal(500, store.GetInt("Total_Coins"));       // what this version understands is used
+        Assert.Equal(0.25f, store.GetFloat("Music"));
+        Assert.False(store.HasKey("Stars"));
+        store.SetInt("Total_Coins", 570);
+        store.Save();
+        Close();
+
+        Assert.Equal(newer, File.ReadAllText(PrefsPath));
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+        Assert.Contains(_log.Lines, l => l.Contains("newer version") && l.Contains("version 2"));
+    }
+
+    [Fact]
+    public void An_older_file_is_read_and_fields_this_version_does_not_know_are_kept()
+    {
+        // The first layout had no version field.
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"Total_Coins\": 40}, \"notes\": {\"by\": \"a later tool\"}}");
+        var store = Open();
+        Assert.Equal(40, store.GetInt("Total_Coins"));
+        store.SetInt("Total_Coins", 90);
+        store.Save();
+        Close();
+
+        string saved = File.ReadAllText(PrefsPath);
+        Assert.Contains("\"version\": 1", saved);
+        Assert.Contains("a later tool", saved);
+        Assert.Equal(90, Open().GetInt("Total_Coins"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    public async Task A_special_file_in_place_of_the_file_is_refused_without_blocking(string kind)
+    {
+        if (kind == "folder") Directory.CreateDirectory(PrefsPath);
+        else if (OperatingSystem.IsWindows()) return;  // no named pipes in the file system there
+        else MakeFifo(PrefsPath);
+
+        // A FIFO with no writer blocks a plain open for ever.
+        var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(10));
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+
+        Assert.False(store.CanSave);
+        Assert.Contains(kind == "folder" ? "a folder" : "named pipe", store.NotSavingReason);
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());  // not moved aside
+        Assert.Equal(kind == "folder", Directory.Exists(PrefsPath));
+        Assert.Single(_log.Lines, l => l.Contains("not a file") && l.Contains("will not be saved"));
+    }
+
+    [SkippableFact]
+    public void A_planted_link_where_a_temporary_file_could_go_is_never_written_through()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links need extra rights on Windows");
+        string victim = _dir.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        // The names a save could have used before, and a guess at a new one.
+        File.CreateSymbolicLink(PrefsPath + ".tmp", victim);
+        File.CreateSymbolicLink($"{PrefsPath}.{Environment.ProcessId}.tmp", victim);
+
+        var store = Open();
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Contains("Total_Coins", File.ReadAllText(PrefsPath));
+        // Creating a new file never follows a link, even one aimed at the exact name.
+        Assert.ThrowsAny<IOException>(() => DataFiles.Real.WriteNew(PrefsPath + ".tmp", [1, 2, 3], static (s, b) => s.Write(b)));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+    }
+
+    [SkippableFact]
+    public void A_full_disk_keeps_the_old_file_whole_and_the_save_goes_through_once_there_is_room()
+    {
+        using var disk = new SmallDisk(64);
+        Skip.IfNot(disk.Mounted, disk.SkipReason);
+        var store = new JsonFilePreferenceStore(disk.Path, _log);
+        _stores.Add(store);
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+        string before = File.ReadAllText(Path.Combine(disk.Path, JsonFilePreferenceStore.DefaultFileName));
+
+        string filler = disk.Fill();
+        for (int i = 0; i < 200; i++) store.SetInt("Player" + i, 1);
+        store.Save();
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Contains("could not be written", store.NotSavingReason);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(disk.Path, JsonFilePreferenceStore.DefaultFileName)));
+        Assert.DoesNotContain(Directory.GetFiles(disk.Path), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+
+        File.Delete(filler);
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.NotSavingReason);
+        Assert.Contains("Player199", File.ReadAllText(Path.Combine(disk.Path, JsonFilePreferenceStore.DefaultFileName)));
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        if (Mono.Unix.Native.Syscall.mkfifo(path, Mono.Unix.Native.FilePermissions.S_IRUSR | Mono.Unix.Native.FilePermissions.S_IWUSR) != 0)
+            throw new IOException($"mkfifo {path} failed");
+    }
+}

@@ -1,0 +1,148 @@
+namespace Stompolis.Engine.Tests.Persistence;
+
+/// <summary>When a write reaches the disk, who may write, and what the files look like on it.</summary>
+public sealed class PreferenceSavingTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly MemoryLogSink _log = new();
+    private readonly List<JsonFilePreferenceStore> _stores = new();
+
+    public void Dispose()
+    {
+        foreach (var s in _stores) s.Dispose();
+        _dir.Dispose();
+    }
+
+    private string PrefsPath => _dir.File(JsonFilePreferenceStore.DefaultFileName);
+
+    private JsonFilePreferenceStore Open(IPreferenceRules? rules = null, string? folder = null)
+    {
+        var store = new JsonFilePreferenceStore(folder ?? _dir.Path, _log, rules);
+        _stores.Add(store);
+        return store;
+    }
+
+    private static int SavedInt(string path, string key) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.GetProperty("ints").GetProperty(key).GetInt32();
+
+    /// <summary>Coins are precious and kept from 0 up; a volume is neither.</summary>
+    private sealed class CoinRules : IPreferenceRules
+    {
+        public bool SaveAtOnce(string key) => key == "Coins";
+        public int Limit(string key, int stored) => key == "Coins" ? Math.Max(stored, 0) : stored;
+        public float Limit(string key, float stored) => key == "Volume" ? (float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f)) : stored;
+    }
+
+    [Fact]
+    public void A_precious_write_is_on_disk_when_it_returns_and_others_wait_for_the_delay()
+    {
+        var store = Open(new CoinRules());
+        var host = new GameHost(new SceneCatalog());
+        host.AddEndOfFrameService(store);
+        host.Step(1f / 60f);
+
+        store.SetFloat("Volume", 0.3f);
+        Assert.False(File.Exists(PrefsPath));
+        store.SetInt("Coins", 1050);
+        // No frame has ended: the write itself saved, and took the waiting volume with it.
+        Assert.Equal(1050, SavedInt(PrefsPath, "Coins"));
+        Assert.False(store.HasUnsavedChanges);
+
+        store.SetFloat("Volume", 0.6f);
+        host.Step(0.1f);
+        Assert.True(store.HasUnsavedChanges);
+        host.RunFor((float)JsonFilePreferenceStore.SaveDelay);
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void A_second_store_on_the_same_folder_reads_but_never_writes()
+    {
+        var first = Open();
+        first.SetInt("Total_Coins", 1050);
+        first.Save();
+
+        var second = Open();
+        Assert.True(second.AnotherCopyIsRunning);
+        Assert.False(second.CanSave);
+        Assert.Contains("another copy", second.NotSavingReason);
+        Assert.Equal(1050, second.GetInt("Total_Coins"));
+        second.SetInt("Total_Coins", 1070);
+        second.Save();
+        Assert.Equal(1050, SavedInt(PrefsPath, "Total_Coins"));
+        Assert.Contains(_log.Lines, l => l.Contains("another copy") && l.Contains(Environment.ProcessId.ToString()));
+
+        // The first store goes on saving; once it is gone, the folder is free for the next run.
+        first.SetInt("Total_Coins", 1120);
+        first.Save();
+        Assert.Equal(1120, SavedInt(PrefsPath, "Total_Coins"));
+        first.Dispose();
+        second.Dispose();
+        var third = Open();
+        Assert.True(third.CanSave);
+        third.SetInt("Total_Coins", 1190);
+        third.Save();
+        Assert.Equal(1190, SavedInt(PrefsPath, "Total_Coins"));
+    }
+
+    [Fact]
+    public void Values_from_the_file_are_limited_by_the_rules_and_each_change_is_logged_once()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"Coins\": -40, \"Other\": -40}, \"floats\": {\"Volume\": \"NaN\", \"Level\": 3e38}}");
+        var store = Open(new CoinRules());
+
+        Assert.Equal(0, store.GetInt("Coins"));
+        Assert.Equal(-40, store.GetInt("Other"));
+        Assert.Equal(1f, store.GetFloat("Volume"));
+        Assert.Equal(3e38f, store.GetFloat("Level"));
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.Contains(_log.Lines, l => l.Contains("'Coins'") && l.Contains("-40") && l.Contains("using 0"));
+        Assert.Contains(_log.Lines, l => l.Contains("'Volume'") && l.Contains("NaN") && l.Contains("using 1"));
+    }
+
+    [Fact]
+    public void A_data_folder_deleted_during_the_run_is_made_again_with_its_lock()
+    {
+        string folder = _dir.File("data");
+        DataFolder.Create(folder);
+        var store = Open(folder: folder);
+        Directory.Delete(folder, recursive: true);
+
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+
+        Assert.Equal(10, SavedInt(Path.Combine(folder, JsonFilePreferenceStore.DefaultFileName), "Total_Coins"));
+        Assert.True(File.Exists(Path.Combine(folder, DataFolderLock.FileName)));
+        // The new lock is held: a copy started now is kept out.
+        Assert.False(Open(folder: folder).CanSave);
+    }
+
+    [SkippableFact]
+    public void The_folder_and_the_files_are_for_the_player_alone()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows has no mode bits");
+        string folder = _dir.File("new-data");
+        DataFolder.Create(folder);
+        var store = Open(folder: folder);
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+        new JsonLinesAnalyticsService(folder, _log).CustomEvent("LevelStart", new Dictionary<string, object> { ["Mode_1"] = 1 });
+
+        const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (OperatingSystem.IsWindows()) return;
+        Assert.Equal(owner | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(folder, JsonFilePreferenceStore.DefaultFileName)));
+        Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(folder, JsonLinesAnalyticsService.DefaultFileName)));
+        Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(folder, DataFolderLock.FileName)));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_killed_save_are_cleared_by_the_next_run()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"Total_Coins\": 40}}");
+        File.WriteAllText($"{PrefsPath}.4242-0123456789abcdef.tmp", "{\"ints\": {\"Total_Coins\": 4");
+        var store = Open();
+        Assert.Equal(40, store.GetInt("Total_Coins"));
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+    }
+}
