@@ -21,10 +21,15 @@ public sealed class DelayedCalls
     }
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-    private readonly GameHost _host;
+    private readonly GameTime _time;
+    private readonly ErrorContainment _errors;
     private readonly List<Pending> _pending = new();
 
-    internal DelayedCalls(GameHost host) => _host = host;
+    internal DelayedCalls(GameTime time, ErrorContainment errors)
+    {
+        _time = time;
+        _errors = errors;
+    }
 
     public int Count => _pending.Count(p => !p.Cancelled);
 
@@ -34,14 +39,14 @@ public sealed class DelayedCalls
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
         if (method == null)
         {
-            _host.Errors.Report(target, operation, new MissingMethodException(target.GetType().Name, operation));
+            _errors.Report(target, operation, new MissingMethodException(target.GetType().Name, operation));
             return;
         }
         var call = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
         _pending.Add(new Pending
         {
             Target = target, Operation = operation, Call = call,
-            Due = _host.Time.GameSeconds + Math.Max(0f, delay), Interval = interval,
+            Due = _time.GameSeconds + Math.Max(0f, delay), Interval = interval,
         });
     }
 
@@ -64,7 +69,7 @@ public sealed class DelayedCalls
     /// </summary>
     internal void RunPhase()
     {
-        double now = _host.Time.GameSeconds;
+        double now = _time.GameSeconds;
         int count = _pending.Count;
         _due.Clear();
         for (int i = 0; i < count; i++)
@@ -77,7 +82,7 @@ public sealed class DelayedCalls
             if (p.Cancelled) continue;
             if (p.Target.IsDestroyed) { p.Cancelled = true; continue; }
             if (p.Interval > 0) p.Due += p.Interval; else p.Cancelled = true;
-            _host.Call(p.Target, p.Operation, p.Call);
+            _errors.Run(p.Target, p.Operation, p.Call);
         }
         _due.Clear();
         _pending.RemoveAll(static p => p.Cancelled);

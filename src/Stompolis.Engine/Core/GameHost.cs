@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Stompolis.Engine;
 
 /// <summary>
-/// Owns the frame loop, the live scenes and the engine's systems. One call of
-/// <see cref="RunFrame"/> is one frame, always in this order:
+/// Owns the frame loop and the engine's systems, and is the game's one door to them. Each phase's
+/// work lives in its system (the UI, <see cref="ComponentPhases"/>, the physics world, the sequence
+/// runner, the delayed calls, <see cref="DestroyQueue"/>, <see cref="SceneLoader"/>); the order they
+/// run in is written here and nowhere else. One call of <see cref="RunFrame"/> is one frame, always in this order:
 /// <list type="number">
 /// <item>input: the frame's input snapshot becomes current, and the UI turns it into hover, press, focus, slider moves and clicks (button handlers run here);</item>
 /// <item>fixed steps: 50 a second of scaled time, each running <c>OnFixedStep</c> then the physics step with its contact events;</item>
@@ -22,20 +24,14 @@ namespace Stompolis.Engine;
 /// </summary>
 public sealed class GameHost
 {
+    private const int MaxFixedStepsPerFrame = 8;
+
     private readonly IClock _clock;
-    private readonly List<Component> _everyFrame = new();
-    private readonly List<Component> _lateFrame = new();
-    private readonly List<Component> _fixedStep = new();
-    private readonly List<(Component Component, long QueuedIn)> _firstFrameQueue = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(GameObject Obj, double Due)> _delayedDestroys = new();
-    private readonly List<Scene> _loaded = new();
     private readonly List<IEndOfFrameService> _endOfFrame = new();
-    private readonly ObjectCloner _cloner = new();
+    private readonly DestroyQueue _destroys;
+    private readonly SceneLoader _scenes;
+    private readonly Spawner _spawner;
     private float _fixedAccumulator;
-    private SceneLoadOperation? _pendingLoad;
-    private int _pendingByName = -1;
 
     public GameHost(SceneCatalog scenes, IClock? clock = null, ILogSink? log = null, int seed = 1)
     {
@@ -44,18 +40,19 @@ public sealed class GameHost
         Log = log ?? new MemoryLogSink();
         Errors = new ErrorContainment(Log);
         Time = new GameTime();
-        Sequences = new SequenceRunner(this);
-        DelayedCalls = new DelayedCalls(this);
-        Physics = new PhysicsWorld(this);
+        Sequences = new SequenceRunner(Time, Errors);
+        DelayedCalls = new DelayedCalls(Time, Errors);
+        Physics = new PhysicsWorld(Errors);
         Input = new InputState();
         Random = new GameRandom(seed);
         Audio = new AudioSystem();
         Services = new HostServices();
-        Ui = new UiSystem(this);
         Effects = new EffectsSystem();
-        PersistentScene = new Scene(this, "Persistent", -1) { IsLive = true };
-        ActiveScene = new Scene(this, "Empty", -1) { IsLive = true };
-        _loaded.Add(ActiveScene);
+        Phases = new ComponentPhases(Time, Errors, Physics);
+        _destroys = new DestroyQueue(Time, Errors, Phases, DelayedCalls, Sequences, Physics);
+        _scenes = new SceneLoader(Catalog, (name, index) => new Scene(this, name, index), Errors, _destroys, Phases);
+        _spawner = new Spawner(_scenes);
+        Ui = new UiSystem(Input, Time, _scenes);
     }
 
     public SceneCatalog Catalog { get; }
@@ -76,13 +73,15 @@ public sealed class GameHost
     /// <summary>The active particle effects and minimap markers.</summary>
     public EffectsSystem Effects { get; }
 
+    internal ComponentPhases Phases { get; }
+
     /// <summary>Objects here outlive scene changes (the advert overlay, say).</summary>
-    public Scene PersistentScene { get; }
+    public Scene PersistentScene => _scenes.Persistent;
 
     /// <summary>The scene spawns go into by default; the most recently loaded one.</summary>
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene => _scenes.Active;
 
-    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+    public IReadOnlyList<Scene> LoadedScenes => _scenes.Loaded;
 
     /// <summary>Target frames per second the window host should hold; set by the game.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -128,20 +127,20 @@ public sealed class GameHost
         {
             _fixedAccumulator -= GameTime.FixedStep;
             steps++;
-            RunList(_fixedStep, nameof(Component.OnFixedStep), static c => c.OnFixedStep());
+            Phases.RunFixedStep();
             try { Physics.Step(GameTime.FixedStep); }
             catch (Exception ex) { Errors.Report(null, "physics step", ex); }
         }
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0f;
 
-        RunFirstFrames();
-        RunList(_everyFrame, nameof(Component.OnEveryFrame), static c => c.OnEveryFrame());
+        Phases.RunFirstFrames();
+        Phases.RunEveryFrame();
         Sequences.RunPhase();
         DelayedCalls.RunPhase();
-        RunDelayedDestroys();
-        RunList(_lateFrame, nameof(Component.OnLateFrame), static c => c.OnLateFrame());
-        FlushDestroys();
-        AdvanceSceneLoad();
+        _destroys.RunDelayed();
+        Phases.RunLateFrame();
+        _destroys.Flush();
+        _scenes.Advance();
         foreach (var s in _endOfFrame)
         {
             try { s.AfterFrame(this); }
@@ -172,289 +171,41 @@ public sealed class GameHost
         Step(frameTime, frames);
     }
 
-    private const int MaxFixedStepsPerFrame = 8;
-
-    private void RunList(List<Component> list, string operation, Action<Component> hook)
-    {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c.IsActiveNow && c.FirstFrameDone) Call(c, operation, hook);
-        }
-        // Only destroys leave dead entries; components registered during the phase are simply appended.
-        if (_listsDirty) CompactLists();
-    }
-
-    private bool _listsDirty;
-
-    private void CompactLists()
-    {
-        _everyFrame.RemoveAll(static c => c.IsDestroyed);
-        _lateFrame.RemoveAll(static c => c.IsDestroyed);
-        _fixedStep.RemoveAll(static c => c.IsDestroyed);
-        _listsDirty = false;
-    }
-
-    private void RunFirstFrames()
-    {
-        long frame = Time.FrameCount;
-        int count = _firstFrameQueue.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var (c, queuedIn) = _firstFrameQueue[i];
-            if (!c.FirstFrameQueued) continue;
-            if (c.IsDestroyed || !c.IsActiveNow) { c.FirstFrameQueued = false; continue; }
-            if (queuedIn >= frame) continue;
-            c.FirstFrameQueued = false;
-            c.FirstFrameDone = true;
-            Call(c, nameof(Component.OnFirstFrame), static x => x.OnFirstFrame());
-        }
-        _firstFrameQueue.RemoveAll(static e => !e.Component.FirstFrameQueued);
-    }
-
-    internal void QueueFirstFrame(Component c)
-    {
-        c.FirstFrameQueued = true;
-        _firstFrameQueue.Add((c, Time.FrameCount));
-    }
-
-    internal void Register(Component c)
-    {
-        var hooks = ComponentHooks.Of(c.GetType());
-        if (hooks.EveryFrame) _everyFrame.Add(c);
-        if (hooks.LateFrame) _lateFrame.Add(c);
-        if (hooks.FixedStep) _fixedStep.Add(c);
-        if (c is Collider col) Physics.Add(col);
-    }
-
-    /// <summary>Calls a hook with error containment.</summary>
-    internal void Call(Component c, string operation, Action<Component> hook)
-    {
-        try { hook(c); }
-        catch (Exception ex) { Errors.Report(c, operation, ex); }
-    }
-
-    internal void Call(Component c, string operation, Action call)
-    {
-        try { call(); }
-        catch (Exception ex) { Errors.Report(c, operation, ex); }
-    }
-
-    // ---- Spawning and destroying -------------------------------------------------------------
+    // ---- Spawning and destroying (see Spawner and DestroyQueue) ---------------------------------
 
     /// <summary>Spawns a copy of an asset (any object tree) into a live scene.</summary>
-    public GameObject Spawn(GameObject asset, Vector3 position, Quaternion rotation, GameObject? parent = null, Scene? scene = null)
-    {
-        var copy = _cloner.Clone(asset);
-        if (parent != null)
-        {
-            // Placed relative to the parent before it joins, so its components wake up where they will be.
-            var p = parent.Transform;
-            copy.Transform.LocalPosition = Matrix4x4.Invert(p.WorldMatrix, out var inv) ? Vector3.Transform(position, inv) : position;
-            copy.Transform.LocalRotation = Quaternion.Inverse(p.Rotation) * rotation;
-            parent.AddChild(copy);
-        }
-        else
-        {
-            copy.Transform.LocalPosition = position;
-            copy.Transform.LocalRotation = rotation;
-            (scene is { IsLive: true } ? scene : ActiveScene).Add(copy);
-        }
-        return copy;
-    }
+    public GameObject Spawn(GameObject asset, Vector3 position, Quaternion rotation, GameObject? parent = null, Scene? scene = null) =>
+        _spawner.Spawn(asset, position, rotation, parent, scene);
 
     /// <summary>Marks an object (and its children) for destruction at the end of the frame, or after a scaled delay.</summary>
-    public void Destroy(GameObject? obj, float delay = 0f)
-    {
-        if (obj == null || obj.IsDestroyed || obj.DestroyPending) return;
-        if (delay > 0f) { _delayedDestroys.Add((obj, Time.GameSeconds + delay)); return; }
-        obj.DestroyPending = true;
-        _destroyQueue.Add(obj);
-    }
+    public void Destroy(GameObject? obj, float delay = 0f) => _destroys.Destroy(obj, delay);
 
     /// <summary>Removes one component at the end of the frame.</summary>
-    public void Destroy(Component? c)
-    {
-        if (c == null || c.IsDestroyed) return;
-        _componentDestroyQueue.Add(c);
-    }
+    public void Destroy(Component? c) => _destroys.Destroy(c);
 
-    private void RunDelayedDestroys()
-    {
-        if (_delayedDestroys.Count == 0) return;
-        double now = Time.GameSeconds;
-        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
-        {
-            if (_delayedDestroys[i].Due > now) continue;
-            var obj = _delayedDestroys[i].Obj;
-            _delayedDestroys.RemoveAt(i);
-            Destroy(obj);
-        }
-    }
-
-    private void FlushDestroys()
-    {
-        for (int i = 0; i < _componentDestroyQueue.Count; i++)
-        {
-            var c = _componentDestroyQueue[i];
-            if (c.IsDestroyed) continue;
-            Lifecycle.DeactivateComponent(c);
-            DestroyComponentNow(c);
-            c.GameObject.RemoveComponent(c);
-        }
-        _componentDestroyQueue.Clear();
-        // Destroys requested by OnDestroyed hooks are handled in the same pass.
-        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
-        _destroyQueue.Clear();
-    }
-
-    private void DestroyNow(GameObject root)
-    {
-        if (root.IsDestroyed) return;
-        if (root.IsLive) Lifecycle.Deactivate(root);
-        // The tree as it stands now: OnDestroyed hooks may attach new children to it.
-        _destroyScratch.Clear();
-        CollectTree(root, _destroyScratch);
-        foreach (var obj in _destroyScratch)
-        {
-            var components = obj.Components;
-            for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
-            obj.IsDestroyed = true;
-        }
-        _destroyScratch.Clear();
-        root.DetachFromParentForDestroy();
-    }
-
-    private readonly List<GameObject> _destroyScratch = new();
-
-    private static void CollectTree(GameObject obj, List<GameObject> into)
-    {
-        into.Add(obj);
-        var children = obj.ChildList;
-        for (int i = 0; i < children.Count; i++) CollectTree(children[i], into);
-    }
-
-    private void DestroyComponentNow(Component c)
-    {
-        if (c.IsDestroyed) return;
-        c.IsActiveNow = false;
-        bool wasLoaded = c.IsLoaded;
-        c.IsDestroyed = true;
-        DelayedCalls.CancelAllOf(c);
-        Sequences.StopAll(c);
-        if (c is Collider col) Physics.Remove(col);
-        _listsDirty = true;
-        if (wasLoaded) Call(c, nameof(Component.OnDestroyed), static x => x.OnDestroyed());
-    }
-
-    // ---- Scenes -----------------------------------------------------------------------
+    // ---- Scenes (see SceneLoader) ---------------------------------------------------------------
 
     /// <summary>
     /// Starts building scene <paramref name="buildIndex"/>, one step per frame; when it is built it
     /// replaces all loaded scenes. A later request abandons an earlier one still building.
     /// </summary>
-    public SceneLoadOperation LoadSceneAsync(int buildIndex)
-    {
-        var (name, build) = Catalog.Get(buildIndex);
-        var scene = new Scene(this, name, buildIndex);
-        _pendingLoad = new SceneLoadOperation(buildIndex, scene, build(scene).GetEnumerator());
-        return _pendingLoad;
-    }
+    public SceneLoadOperation LoadSceneAsync(int buildIndex) => _scenes.LoadAsync(buildIndex);
 
     /// <summary>True from a load request until its scene has replaced the loaded ones (a by-name load switches at the end of its frame).</summary>
-    public bool IsLoadingScene => _pendingLoad != null || _pendingByName >= 0;
+    public bool IsLoadingScene => _scenes.IsLoading;
 
     /// <summary>Loads a scene by name, built whole and switched to at the end of this frame.</summary>
-    public void LoadScene(string name)
-    {
-        int index = Catalog.IndexOf(name);
-        if (index < 0) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
-        _pendingByName = index;
-    }
+    public void LoadScene(string name) => _scenes.Load(name);
 
     /// <summary>Loads a scene by index, built whole and switched to at the end of this frame.</summary>
-    public void LoadScene(int buildIndex)
-    {
-        if (!Catalog.Contains(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex));
-        _pendingByName = buildIndex;
-    }
-
-    private void AdvanceSceneLoad()
-    {
-        if (_pendingByName >= 0)
-        {
-            int index = _pendingByName;
-            _pendingByName = -1;
-            _pendingLoad = null;
-            var (name, build) = Catalog.Get(index);
-            var scene = new Scene(this, name, index);
-            try
-            {
-                foreach (var _ in build(scene)) { }
-            }
-            catch (Exception ex)
-            {
-                // Like a failed asynchronous load: logged, and the old scene plays on.
-                Errors.Report(null, $"building scene {name}", ex);
-                return;
-            }
-            SwitchTo(scene);
-            return;
-        }
-        var op = _pendingLoad;
-        if (op == null) return;
-        bool more;
-        try
-        {
-            more = op.Steps.MoveNext();
-            if (more) op.Progress = Math.Clamp(op.Steps.Current, op.Progress, 0.99f);
-        }
-        catch (Exception ex)
-        {
-            Errors.Report(null, $"building scene {op.Scene.Name}", ex);
-            _pendingLoad = null;
-            return;
-        }
-        if (more) return;
-        _pendingLoad = null;
-        SwitchTo(op.Scene);
-        op.Progress = 1f;
-        op.IsDone = true;
-    }
-
-    private void SwitchTo(Scene scene)
-    {
-        foreach (var old in _loaded.ToArray())
-        {
-            // Teardown hooks may spawn into the scene being unloaded (an explosion in OnDestroyed):
-            // those go too, a few rounds deep, rather than linger in a dead scene.
-            for (int round = 0; old.Roots.Count > 0 && round < 8; round++)
-                foreach (var root in old.Roots.ToArray()) DestroyNow(root);
-            old.IsLive = false;
-            foreach (var root in old.Roots.ToArray()) DestroyNow(root);
-            old.IsUnloaded = true;
-        }
-        _loaded.Clear();
-        // Objects the old scene had marked for a later destroy are gone already.
-        _delayedDestroys.RemoveAll(static d => d.Obj.IsDestroyed);
-        CompactLists();
-        _loaded.Add(scene);
-        ActiveScene = scene;
-        scene.IsLive = true;
-        foreach (var root in scene.Roots.ToArray())
-            if (root.ActiveSelf && root.Scene == scene) Lifecycle.Activate(root);
-        if (SceneChanged == null) return;
-        // A faulty listener must not stop the others or the frame.
-        foreach (var handler in SceneChanged.GetInvocationList())
-        {
-            try { ((Action<Scene>)handler)(scene); }
-            catch (Exception ex) { Errors.Report(handler.Target as Component, "scene changed handler", ex); }
-        }
-    }
+    public void LoadScene(int buildIndex) => _scenes.Load(buildIndex);
 
     /// <summary>Raised after a scene has replaced the loaded ones and its objects have become active.</summary>
-    public event Action<Scene>? SceneChanged;
+    public event Action<Scene>? SceneChanged
+    {
+        add => _scenes.SceneChanged += value;
+        remove => _scenes.SceneChanged -= value;
+    }
 
     // ---- Queries -------------------------------------------------------------------------
 
@@ -470,7 +221,7 @@ public sealed class GameHost
 
     public IEnumerable<GameObject> AllLiveObjects()
     {
-        foreach (var s in _loaded)
+        foreach (var s in _scenes.Loaded)
             foreach (var o in s.AllObjects()) yield return o;
         foreach (var o in PersistentScene.AllObjects()) yield return o;
     }
@@ -479,7 +230,7 @@ public sealed class GameHost
     // waiting for the player): a plain walk, where the iterators would allocate on each call.
     private GameObject? FirstLive<TArg>(Func<GameObject, TArg, bool> match, TArg arg)
     {
-        foreach (var s in _loaded)
+        foreach (var s in _scenes.Loaded)
             if (First(s.Roots, match, arg) is { } found) return found;
         return First(PersistentScene.Roots, match, arg);
     }

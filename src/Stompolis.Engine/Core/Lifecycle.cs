@@ -28,15 +28,15 @@ internal static class Lifecycle
         if (!c.IsLoaded)
         {
             c.IsLoaded = true;
-            host.Register(c);
-            host.Call(c, nameof(Component.OnLoaded), static x => x.OnLoaded());
+            host.Phases.Register(c);
+            host.Errors.Run(c, nameof(Component.OnLoaded), static x => x.OnLoaded());
             if (c.IsDestroyed || !obj.IsLive) return;
         }
         if (!c.Enabled || c.IsActiveNow) return;
         c.IsActiveNow = true;
-        host.Call(c, nameof(Component.OnBecameActive), static x => x.OnBecameActive());
+        host.Errors.Run(c, nameof(Component.OnBecameActive), static x => x.OnBecameActive());
         if (!c.FirstFrameDone && !c.FirstFrameQueued && c.IsActiveNow)
-            host.QueueFirstFrame(c);
+            host.Phases.QueueFirstFrame(c);
     }
 
     /// <summary>An object stopped being live: deactivate the subtree that was active and end its sequences.</summary>
@@ -55,6 +55,6 @@ internal static class Lifecycle
     {
         if (!c.IsActiveNow) return;
         c.IsActiveNow = false;
-        c.GameObject.Host?.Call(c, nameof(Component.OnDeactivated), static x => x.OnDeactivated());
+        c.GameObject.Host?.Errors.Run(c, nameof(Component.OnDeactivated), static x => x.OnDeactivated());
     }
 }

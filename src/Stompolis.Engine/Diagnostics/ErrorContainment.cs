@@ -13,6 +13,19 @@ public sealed class ErrorContainment
 
     public int ErrorCount { get; private set; }
 
+    /// <summary>Runs a lifecycle hook of <paramref name="c"/>; what it throws is reported, and the caller goes on.</summary>
+    internal void Run(Component c, string operation, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception ex) { Report(c, operation, ex); }
+    }
+
+    internal void Run(Component c, string operation, Action call)
+    {
+        try { call(); }
+        catch (Exception ex) { Report(c, operation, ex); }
+    }
+
     public void Report(Component? component, string operation, Exception ex)
     {
         ErrorCount++;

@@ -214,7 +214,7 @@ public sealed partial class PhysicsWorld
                     default: r.OnTriggerEnded(other); break;
                 }
             }
-            catch (Exception ex) { _host.Errors.Report(r, TriggerOperation(state), ex); }
+            catch (Exception ex) { _errors.Report(r, TriggerOperation(state), ex); }
         }
     }
 
@@ -230,7 +230,7 @@ public sealed partial class PhysicsWorld
                 if (state == ContactState.Began) r.OnCollisionBegan(collision);
                 else r.OnCollisionStays(collision);
             }
-            catch (Exception ex) { _host.Errors.Report(r, state == ContactState.Began ? nameof(Component.OnCollisionBegan) : nameof(Component.OnCollisionStays), ex); }
+            catch (Exception ex) { _errors.Report(r, state == ContactState.Began ? nameof(Component.OnCollisionBegan) : nameof(Component.OnCollisionStays), ex); }
         }
     }
 

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Extra distance within which a resting solid contact stays a contact.</summary>
     public const float ContactOffset = 0.01f;
 
-    private readonly GameHost _host;
+    private readonly ErrorContainment _errors;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moved = new();
@@ -24,9 +24,9 @@ public sealed partial class PhysicsWorld
     private bool _bodiesDirty;
     private int _stepNumber;
 
-    internal PhysicsWorld(GameHost host, float cellSize = 8f)
+    internal PhysicsWorld(ErrorContainment errors, float cellSize = 8f)
     {
-        _host = host;
+        _errors = errors;
         _grid = new SpatialGrid(cellSize);
     }
 

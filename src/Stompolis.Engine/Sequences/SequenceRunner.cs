@@ -8,10 +8,15 @@ namespace Stompolis.Engine;
 /// </summary>
 public sealed class SequenceRunner
 {
-    private readonly GameHost _host;
+    private readonly GameTime _time;
+    private readonly ErrorContainment _errors;
     private readonly List<Sequence> _running = new();
 
-    internal SequenceRunner(GameHost host) => _host = host;
+    internal SequenceRunner(GameTime time, ErrorContainment errors)
+    {
+        _time = time;
+        _errors = errors;
+    }
 
     public int Count => _running.Count;
 
@@ -46,8 +51,8 @@ public sealed class SequenceRunner
             var seq = _running[i];
             if (seq.IsFinished) continue;
             // Whatever a sequence yields, it resumes in a later frame than the one it yielded in.
-            if (seq.YieldFrame >= _host.Time.FrameCount) continue;
-            if (_host.Time.RealSeconds < seq.ResumeAt) continue;
+            if (seq.YieldFrame >= _time.FrameCount) continue;
+            if (_time.RealSeconds < seq.ResumeAt) continue;
             if (seq.ResumeWhen != null && !ConditionHolds(seq)) continue;
             Advance(seq);
         }
@@ -63,7 +68,7 @@ public sealed class SequenceRunner
         catch (Exception ex)
         {
             // A condition that throws would throw every frame: the sequence ends like one that threw itself.
-            _host.Errors.Report(seq.Owner, "timed sequence", ex);
+            _errors.Report(seq.Owner, "timed sequence", ex);
             seq.IsFinished = true;
             return false;
         }
@@ -73,7 +78,7 @@ public sealed class SequenceRunner
     {
         seq.ResumeAt = 0;
         seq.ResumeWhen = null;
-        seq.YieldFrame = _host.Time.FrameCount;
+        seq.YieldFrame = _time.FrameCount;
         while (!seq.IsFinished)
         {
             if (seq.Owner.IsDestroyed) { seq.IsFinished = true; return; }
@@ -85,7 +90,7 @@ public sealed class SequenceRunner
             }
             catch (Exception ex)
             {
-                _host.Errors.Report(seq.Owner, "timed sequence", ex);
+                _errors.Report(seq.Owner, "timed sequence", ex);
                 seq.IsFinished = true;
                 return;
             }
@@ -101,7 +106,7 @@ public sealed class SequenceRunner
                     seq.ResumeWhen = w.Condition;
                     return;
                 case Wait w:
-                    seq.ResumeAt = _host.Time.RealSeconds + w.Seconds;
+                    seq.ResumeAt = _time.RealSeconds + w.Seconds;
                     return;
                 case IEnumerator nested:
                     seq.Frames.Push(nested);

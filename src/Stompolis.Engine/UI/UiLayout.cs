@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Stompolis.Engine;
+
+/// <summary>
+/// Lays out the widgets of the registered canvases into draw items and answers what lies where.
+/// Screen canvases are ordered by <see cref="Canvas.SortOrder"/>, then by scene (loaded scenes
+/// in load order, the persistent scene last), then by the order they were loaded; inside a canvas
+/// the widgets follow the hierarchy, parents before children, earlier siblings first. Later items
+/// are on top: they draw last and get the pointer first.
+/// </summary>
+internal sealed class UiLayout
+{
+    private readonly SceneLoader _scenes;
+    private readonly List<(Canvas Canvas, long Order)> _registered = new();
+    private readonly List<(Canvas Canvas, int SceneRank, long Order)> _active = new();
+    private readonly List<UiDrawItem> _items = new();
+    private readonly List<UiDrawItem> _worldItems = new();
+    private long _nextOrder;
+
+    public UiLayout(SceneLoader scenes) => _scenes = scenes;
+
+    /// <summary>The screen widgets in drawing order, as of the last <see cref="Layout"/>.</summary>
+    public List<UiDrawItem> Items => _items;
+
+    public int ActiveCanvasCount => _active.Count;
+
+    public Canvas ActiveCanvas(int index) => _active[index].Canvas;
+
+    public void Register(Canvas canvas) => _registered.Add((canvas, _nextOrder++));
+
+    public void Unregister(Canvas canvas)
+    {
+        for (int i = 0; i < _registered.Count; i++)
+            if (_registered[i].Canvas == canvas) { _registered.RemoveAt(i); return; }
+    }
+
+    /// <summary>Collects the active screen canvases in order and lays out their widgets into the item list.</summary>
+    public void Layout()
+    {
+        _active.Clear();
+        foreach (var (canvas, order) in _registered)
+        {
+            if (!IsRootCanvas(canvas) || canvas.WorldSpace) continue;
+            _active.Add((canvas, SceneRank(canvas.GameObject.Scene), order));
+        }
+        _active.Sort(static (a, b) =>
+        {
+            int c = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+            if (c == 0) c = a.SceneRank.CompareTo(b.SceneRank);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        });
+
+        _items.Clear();
+        for (int i = 0; i < _active.Count; i++) LayoutCanvas(_active[i].Canvas, UiRect.CanvasBounds, i, _items);
+    }
+
+    /// <summary>The world-space canvases' widgets, canvas by canvas in the order they were loaded (see <see cref="UiSystem.BuildWorldDrawList"/>).</summary>
+    public IReadOnlyList<UiDrawItem> LayoutWorld()
+    {
+        _worldItems.Clear();
+        int index = 0;
+        foreach (var (canvas, _) in _registered)
+        {
+            if (!canvas.WorldSpace || !IsRootCanvas(canvas)) continue;
+            LayoutCanvas(canvas, new RectF(0, 0, canvas.WorldSize.X, canvas.WorldSize.Y), index++, _worldItems);
+        }
+        return _worldItems;
+    }
+
+    // ---- What lies where ----------------------------------------------------------------------
+
+    /// <summary>Index of the topmost item under the point that takes the pointer, or -1.</summary>
+    public int TopmostAt(Vector2 point)
+    {
+        for (int i = _items.Count - 1; i >= 0; i--)
+            if (_items[i].TakesPointer && _items[i].Rect.Contains(point)) return i;
+        return -1;
+    }
+
+    /// <summary>Index of the item whose control a press at the point reaches, or null.</summary>
+    public int? TargetAt(Vector2 point) => ControlFrom(TopmostAt(point));
+
+    /// <summary>The item itself or the nearest above it that has a control: a child image passes a press up to its button or slider.</summary>
+    public int? ControlFrom(int index)
+    {
+        for (int j = index; j >= 0; j = _items[j].ParentIndex)
+            if (_items[j].Control != null) return j;
+        return null;
+    }
+
+    /// <summary>Whether a press at the item's centre reaches it: nothing that takes the pointer covers it.</summary>
+    public bool IsReachable(int index) => TargetAt(_items[index].Rect.Center) == index;
+
+    public int IndexOf(Component control)
+    {
+        for (int i = 0; i < _items.Count; i++)
+            if (_items[i].Button == control || _items[i].Slider == control) return i;
+        return -1;
+    }
+
+    // ---- Laying out -----------------------------------------------------------------------------
+
+    private static bool IsRootCanvas(Canvas canvas) =>
+        canvas.IsActiveAndEnabled && !canvas.IsDestroyed
+        && canvas.GameObject.Parent?.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true };
+
+    private static void LayoutCanvas(Canvas canvas, RectF bounds, int canvasIndex, List<UiDrawItem> into)
+    {
+        var root = canvas.GameObject;
+        int parent = -1, depth = 0;
+        if (root.GetComponent<UiRect>() is { } own)
+        {
+            bounds = own.Resolve(bounds);
+            AddWidget(root, own, bounds, 0, -1, canvas, canvasIndex, into);
+            parent = into.Count - 1;
+            depth = 1;
+        }
+        var children = root.Children;
+        for (int c = 0; c < children.Count; c++) Visit(children[c], bounds, depth, parent, canvas, canvasIndex, into);
+    }
+
+    private static void Visit(GameObject obj, RectF parentRect, int depth, int parentIndex, Canvas canvas, int canvasIndex, List<UiDrawItem> into)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var rect = parentRect;
+        int childDepth = depth, childParent = parentIndex;
+        if (obj.GetComponent<UiRect>() is { } layout)
+        {
+            rect = layout.Resolve(parentRect);
+            AddWidget(obj, layout, rect, depth, parentIndex, canvas, canvasIndex, into);
+            childDepth = depth + 1;
+            childParent = into.Count - 1;
+        }
+        var children = obj.Children;
+        for (int c = 0; c < children.Count; c++) Visit(children[c], rect, childDepth, childParent, canvas, canvasIndex, into);
+    }
+
+    private static void AddWidget(GameObject obj, UiRect layout, RectF rect, int depth, int parentIndex, Canvas canvas, int canvasIndex, List<UiDrawItem> into)
+    {
+        into.Add(new UiDrawItem(obj, layout, canvas, canvasIndex, rect, depth, parentIndex,
+            Live(obj.GetComponent<Image>()), Live(obj.GetComponent<TextLabel>()), Live(obj.GetComponent<Button>()),
+            Live(obj.GetComponent<Slider>()), Live(obj.GetComponent<Minimap>())));
+    }
+
+    private static T? Live<T>(T? c) where T : Component => c is { IsActiveAndEnabled: true } ? c : null;
+
+    private int SceneRank(Scene? scene)
+    {
+        if (scene == null || scene == _scenes.Persistent) return int.MaxValue;
+        var loaded = _scenes.Loaded;
+        for (int i = 0; i < loaded.Count; i++)
+            if (loaded[i] == scene) return i;
+        return int.MaxValue - 1;
+    }
+}
