@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Reflection;
+using Stompolis.Content;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content.Tests;
+
+/// <summary>
+/// The wiring check of the whole content: every scene of the catalog is built, and with it every
+/// asset its components refer to (the city, effects and enemies it spawns later). Each component
+/// class of the game and its content must sit in one of them, and each public reference a
+/// component holds (fields, and the entries of arrays and lists) must be set, unless the game's
+/// rules say it may stay unset; each such field is named below with the reason.
+/// </summary>
+[Collection("Game statics")]
+public class SceneWiringTests : IDisposable
+{
+    public SceneWiringTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
+
+    private static readonly Assembly[] GameAssemblies = { typeof(Game_Controller).Assembly, typeof(GameContent).Assembly };
+
+    /// <summary>
+    /// Component classes written but placed in no scene yet, each with the work that places it.
+    /// Take a name off once a scene holds it (the test says so).
+    /// </summary>
+    private static readonly Dictionary<string, string> InNoSceneYet = new()
+    {
+        [nameof(MonsterBot)] = "added at run time to the level that loads, by --autoplay and the attract mode",
+        [nameof(Disable_Box_Collider)] = "self-removal of the police's bullets and wrecks: the police and traffic work places it",
+        [nameof(SoundShare)] = "the siren volume of the police cars: the police and traffic work places them",
+        [nameof(Enabling_Particles)] = "the fight-mode city's snow: the fight-mode scene places it",
+        [nameof(OnEnableDisableObjects)] = "the fight-mode scene places it",
+        [nameof(Enabling_Buildings)] = "the buildings of a fight level: the fight-mode scene places it",
+    };
+
+    /// <summary>Public references that may stay unset whatever the component's settings, and why.</summary>
+    private static readonly Dictionary<string, string> MayStayUnset = new()
+    {
+        ["Destroy_Buildings.Destroyed_Building"] = "held for the content; no operation reads it (the wreck is found through the building)",
+        ["Destroy_Buildings.Destroy_Particles"] = "held for the content; no operation reads it",
+        ["Destroy_Buildings.player"] = "held for the content; no operation reads it",
+        ["Player_Controller.Jump_Particles"] = "held for the content; no operation reads it",
+        ["Player_Controller.inputManager"] = "held for the content; no operation reads it",
+        ["Enemy_Controller.Throw_Particles"] = "may be absent: the throw then switches only its box",
+        ["Destroy_Buildings.building_to_Jerk"] = "set at run time, at every building the box touches",
+        ["Destroy_Buildings.enemyToDiable"] = "set at run time, at every enemy the box touches",
+        ["Jerking_Buildings.building_to_Jerk"] = "set at run time, at every building the ring touches",
+        ["LoadingScreen.LoadingSync"] = "set at run time: the load it starts when it becomes active",
+        ["Image.Icon"] = "optional: without an icon the image is a plain shape",
+        ["Minimap.PlayerIcon"] = "optional: without an icon the player's blip is a plain shape",
+        ["MinimapMarker.Icon"] = "optional: without an icon the marker is a plain shape",
+        ["MovementController.CameraTransform"] = "optional: forward then follows the active camera",
+        ["MovementController.Body"] = "optional: the target's first solid collider meets the walls",
+        ["MovementController.BlockingTags"] = "optional: every solid collider then stops the monster",
+        ["Animator.Controller"] = "an animator with no clips is only the on/off switch the game's rules flip (the mode names, the blood overlay); the look comes from the component beside it",
+    };
+
+    /// <summary>References that may stay unset only where the component's own settings say so.</summary>
+    private static bool UnsetAsItsSettingsAllow(Component c, string field) => (c, field) switch
+    {
+        // A second box is for two-handed monsters only.
+        (Player_Controller p, "Player_Controller.Mouth_Attack_Box_2") => !p.IsTwoHanded,
+        // Taken from its own object when it becomes active (and inactive objects have not yet).
+        (Audio_Controller a, "Audio_Controller.audio_source") => a.GameObject.GetComponent<AudioSource>() != null,
+        (SoundPlayer s, "SoundPlayer.Source") => s.GameObject.GetComponent<AudioSource>() != null,
+        // Found by tag at run time.
+        (CreatureAI ai, "CreatureAI.Target") => ai.TargetTag.Length > 0,
+        (Minimap m, "Minimap.Player") => m.PlayerTag.Length > 0,
+        (FollowCamera f, "FollowCamera.Target") => f.TargetTag.Length > 0,
+        // A source the scene's sound players play one-shots through: each shot brings its clip.
+        (AudioSource, "AudioSource.Clip") => c.GameObject.GetComponent<Interactive_Sounds>() != null || c.GameObject.GetComponent<SoundPlayer>() != null,
+        _ => false,
+    };
+
+    /// <summary>Each scene of the catalog, with a selection that builds all of its kinds of content.</summary>
+    public static TheoryData<int, int, int> Scenes => new()
+    {
+        { GameScenes.First_Scene, 0, 0 },
+        { GameScenes.Main_Menu, 0, 0 },
+        { GameScenes.GamePlay, 1, 12 }, // a building level with two chains of enemies, one of two
+        { GameScenes.Fight_Mode, 2, 5 }, // a score level
+    };
+
+    private static readonly Dictionary<int, List<Component>> BuiltScenes = new();
+
+    /// <summary>Every component of a built scene and of every asset its components refer to.</summary>
+    private static List<Component> Built(int sceneIndex, int mode, int level)
+    {
+        lock (BuiltScenes)
+        {
+            if (BuiltScenes.TryGetValue(sceneIndex, out var known)) return known;
+            Main_Menu.mode_no = mode;
+            Main_Menu.level_no = level;
+            var host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
+            host.LoadScene(sceneIndex);
+            host.Step(1 / 60f);
+            Assert.Equal(sceneIndex, host.ActiveScene.BuildIndex);
+            var found = new List<Component>();
+            var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+            var todo = new Queue<GameObject>(host.ActiveScene.AllObjects());
+            while (todo.TryDequeue(out var o))
+            {
+                if (!seen.Add(o)) continue;
+                foreach (var c in o.Components)
+                {
+                    found.Add(c);
+                    foreach (var f in PublicReferences(c))
+                        foreach (var referred in GameObjectsIn(f.GetValue(c)))
+                            if (referred.Scene == null) todo.Enqueue(Root(referred));
+                }
+                foreach (var child in o.Children) todo.Enqueue(child);
+            }
+            GameStatics.Reset();
+            return BuiltScenes[sceneIndex] = found;
+        }
+    }
+
+    private static GameObject Root(GameObject o)
+    {
+        while (o.Parent != null) o = o.Parent;
+        return o;
+    }
+
+    private static IEnumerable<FieldInfo> PublicReferences(Component c) =>
+        c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string));
+
+    private static IEnumerable<GameObject> GameObjectsIn(object? value) => value switch
+    {
+        GameObject o => new[] { o },
+        Component { GameObject: { } o } => new[] { o },
+        IEnumerable items and not string => items.Cast<object?>().SelectMany(GameObjectsIn),
+        _ => Array.Empty<GameObject>(),
+    };
+
+    [Fact]
+    public void Every_component_class_of_the_game_sits_in_a_built_scene()
+    {
+        var placed = Scenes.SelectMany(s => Built((int)s[0], (int)s[1], (int)s[2])).Select(c => c.GetType()).ToHashSet();
+        var classes = GameAssemblies.SelectMany(a => a.GetTypes())
+            .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract).ToList();
+        var nowhere = classes.Where(t => !placed.Contains(t) && !InNoSceneYet.ContainsKey(t.Name)).Select(t => t.Name);
+        Assert.True(!nowhere.Any(), "in no scene: " + string.Join(", ", nowhere));
+        var placedNow = InNoSceneYet.Keys.Where(n => placed.Any(t => t.Name == n));
+        Assert.True(!placedNow.Any(), "a scene holds these now; take them off the list: " + string.Join(", ", placedNow));
+        Assert.All(InNoSceneYet.Keys, n => Assert.Contains(classes, t => t.Name == n));
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_reference_of_every_component_is_set(int sceneIndex, int mode, int level)
+    {
+        var unset = new SortedSet<string>();
+        foreach (var c in Built(sceneIndex, mode, level))
+            foreach (var f in PublicReferences(c))
+            {
+                string field = $"{f.DeclaringType!.Name}.{f.Name}";
+                var value = f.GetValue(c);
+                if (value == null)
+                {
+                    if (!MayStayUnset.ContainsKey(field) && !UnsetAsItsSettingsAllow(c, field))
+                        unset.Add($"{field} on '{Root(c.GameObject).Name}/…/{c.GameObject.Name}'");
+                }
+                else if (value is IList list)
+                {
+                    for (int i = 0; i < list.Count; i++)
+                        if (list[i] == null) unset.Add($"{field}[{i}] on '{Root(c.GameObject).Name}/…/{c.GameObject.Name}'");
+                }
+            }
+        Assert.True(unset.Count == 0, "unset:\n" + string.Join("\n", unset));
+    }
+
+    [Fact]
+    public void Every_field_said_to_stay_unset_exists()
+    {
+        var fields = GameAssemblies.Append(typeof(Component).Assembly).SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            .Select(f => $"{f.DeclaringType!.Name}.{f.Name}").ToHashSet();
+        Assert.All(MayStayUnset.Keys, k => Assert.Contains(k, fields));
+    }
+}
