@@ -6,7 +6,7 @@ namespace Stompolis.Engine;
 /// <summary>
 /// What the preference file holds: ints and floats in separate maps, so a float key reads back
 /// as a float even when its value is whole, and the version of the game's file layout:
-/// <c>{"version": 1, "ints": {"Total_Coins": 130}, "floats": {"Music": 0.5}}</c>.
+/// <c>{"version": 1, "ints": {"Coins": 130}, "floats": {"Volume": 0.5}}</c>.
 /// Fields this version does not know are kept and written back. A file of a later version is
 /// read as far as it is understood, and only that.
 /// </summary>

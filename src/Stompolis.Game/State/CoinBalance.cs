@@ -2,7 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game;
 
-/// <summary>Pays into the saved coin balance ("Total_Coins").</summary>
+/// <summary>Pays into the saved coin balance (<see cref="PrefKeys.Total_Coins"/>).</summary>
 public static class CoinBalance
 {
     /// <summary>
