@@ -1,13 +1,25 @@
+using System.Runtime.CompilerServices;
+
 namespace Stompolis.Engine;
 
 /// <summary>
 /// Catches what a component throws. Each (component, operation) pair is logged once, so an
 /// error in an every-frame call does not flood the log; the frame carries on.
+/// <para>
+/// Memory stays bounded over a long run: what has been logged is remembered beside each
+/// component without keeping it (or its scene) alive, and after <see cref="MaxLoggedErrors"/>
+/// lines the rest are only counted, with one line to say so.
+/// </para>
 /// </summary>
 public sealed class ErrorContainment
 {
+    /// <summary>Distinct errors logged in one run before the rest are only counted.</summary>
+    public const int MaxLoggedErrors = 200;
+
     private readonly ILogSink _log;
-    private readonly HashSet<(Component?, string)> _seen = new();
+    private readonly ConditionalWeakTable<Component, HashSet<string>> _seen = new();
+    private readonly HashSet<string> _seenInEngine = new(StringComparer.Ordinal);
+    private int _logged;
 
     internal ErrorContainment(ILogSink log) => _log = log;
 
@@ -29,7 +41,14 @@ public sealed class ErrorContainment
     public void Report(Component? component, string operation, Exception ex)
     {
         ErrorCount++;
-        if (!_seen.Add((component, operation))) return;
+        if (_logged > MaxLoggedErrors) return;
+        var seen = component == null ? _seenInEngine : _seen.GetOrCreateValue(component);
+        if (!seen.Add(operation)) return;
+        if (++_logged > MaxLoggedErrors)
+        {
+            _log.Write($"error: more than {MaxLoggedErrors} different errors; the rest are counted but not logged");
+            return;
+        }
         string where = component == null ? "engine" : component.ToString();
         _log.Write($"error: {where}: {operation}: {ex.GetType().Name}: {ex.Message}");
     }

@@ -124,4 +124,29 @@ public class ErrorContainmentTests
         Assert.Equal("Menu", host.ActiveScene.Name);
         Assert.Equal(2, Log(host).Lines.Count);
     }
+
+    [Fact]
+    public void A_long_run_of_new_failing_objects_logs_a_bounded_number_of_lines_and_lets_them_go()
+    {
+        var host = TestHosts.Create();
+        var log = Log(host);
+        var firstBullet = new WeakReference(null);
+        // Every spawned object fails in its own way; the log and what it remembers stay bounded.
+        for (int i = 0; i < ErrorContainment.MaxLoggedErrors * 3; i++)
+        {
+            var bullet = host.ActiveScene.Create("Bullet_" + i).AddComponent(new Faulty { FailEvery = true });
+            if (i == 0) firstBullet.Target = bullet;
+            host.Step(F);
+            host.Destroy(bullet.GameObject);
+            host.Step(F);
+        }
+
+        Assert.Equal(ErrorContainment.MaxLoggedErrors + 1, log.Lines.Count);
+        Assert.Contains("the rest are counted", log.Lines[^1]);
+        Assert.True(host.Errors.ErrorCount >= ErrorContainment.MaxLoggedErrors * 3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(firstBullet.IsAlive, "the error log keeps a destroyed object alive");
+    }
 }
