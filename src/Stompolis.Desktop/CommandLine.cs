@@ -28,7 +28,8 @@ public static class CommandLine
           --frames N        quit after N frames and print the average frame rate
           --screenshot FILE save the last frame as a PNG before quitting
           --uncapped        do not hold the frame rate (for measuring)
-          --autoplay        let the game play itself (a demo of every level that loads)
+          --autoplay        let the game play itself (a demo of every level that loads);
+                            each level start, win and failure is printed
           --help            show this text
 
         Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, P pauses,

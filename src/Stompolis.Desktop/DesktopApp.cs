@@ -15,9 +15,14 @@ public sealed class DesktopApp
 {
     private readonly DesktopOptions _options;
     private readonly ConsoleLogSink _log = new();
+    private readonly FrameGuard _guard;
     private volatile bool _interrupted;
 
-    public DesktopApp(DesktopOptions options) => _options = options;
+    public DesktopApp(DesktopOptions options)
+    {
+        _options = options;
+        _guard = new FrameGuard(_log.Write);
+    }
 
     public int Run()
     {
@@ -28,10 +33,18 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"Stompolis: {ex.Message}");
             return ExitCodes.Failure;
         }
-        var catalog = _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog();
+        using var preferences = ServiceSetup.OpenPreferences(dataFolder, _log);
+        // Never two writers on one folder: a second copy says why and does not start.
+        bool otherCopy = preferences.AnotherCopyIsRunning;
+        var catalog = otherCopy ? AlreadyRunningScreen.Catalog(AlreadyRunningScreen.Message(dataFolder, preferences.FolderLock.OtherProcessId))
+            : _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog();
         var host = new GameHost(catalog, new StopwatchClock(), _log, _options.Seed);
-        ServiceSetup.Install(host, dataFolder, Stompolis.Content.GameLinks.All);
-        if (_options.Autoplay) AttractMode.Install(host);
+        if (otherCopy) Console.Error.WriteLine($"Stompolis: another copy of the game is already running with the data folder '{dataFolder}'; this one does not start.");
+        else
+        {
+            ServiceSetup.Install(host, preferences, dataFolder, Stompolis.Content.GameLinks.All, echoEvents: _options.Autoplay);
+            if (_options.Autoplay) AttractMode.Install(host);
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -42,8 +55,13 @@ public sealed class DesktopApp
             return ExitCodes.Failure;
         }
 
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _interrupted = true; });
+        // Every way to end that can be caught goes through the final save below.
+        using var signals = new ShutdownSignals(() => _interrupted = true);
+        DisplayLossWatch.Install(() =>
+        {
+            _log.Write("display: the connection to the display was lost; saving and quitting");
+            FinalSave(host);
+        });
 
         VoicePool? audio = null;
         SceneRenderer? renderer = null;
@@ -60,14 +78,14 @@ public sealed class DesktopApp
             host.SceneChanged += _ => renderer.OnSceneChanged();
             ui = new UiPainter(_log.Write);
 
-            int startScene = _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
+            int startScene = otherCopy || _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
             host.LoadScene(startScene);
             exitCode = Loop(host, renderer, ui, audio);
+            if (otherCopy) exitCode = ExitCodes.Failure;
         }
         finally
         {
-            try { host.Services.Preferences.Save(); }
-            catch (Exception ex) { _log.Write($"preferences: could not be saved: {ex.Message}"); }
+            FinalSave(host);
             ui?.Dispose();
             renderer?.Dispose();
             if (audio != null)
@@ -78,6 +96,12 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private void FinalSave(GameHost host)
+    {
+        try { host.Services.Preferences.Save(); }
+        catch (Exception ex) { _log.Write($"preferences: could not be saved: {ex.Message}"); }
     }
 
     private int Loop(GameHost host, SceneRenderer renderer, UiPainter ui, VoicePool? audio)
@@ -96,11 +120,11 @@ public sealed class DesktopApp
             // Frames that build or switch a scene are reported apart from the steady ones.
             bool loading = host.IsLoadingScene;
             var sceneBefore = host.ActiveScene;
-            RaylibInput.Feed(host.Input);
-            _options.Keys?.Apply(host.Input, timer.Frames + 1);
+            _guard.Run("input", host.Input, static input => RaylibInput.Feed(input));
+            if (_options.Keys is { } keys) _guard.Run("scripted keys", (keys, host.Input, timer.Frames + 1), static s => s.keys.Apply(s.Input, s.Item3));
             host.RunFrame();
             loading |= host.IsLoadingScene || host.ActiveScene != sceneBefore;
-            audio?.Update();
+            if (audio != null) _guard.Run("audio", audio, static a => a.Update());
             timer.EndUpdateBeginDraw();
 
             bool last = _options.Frames is { } n && timer.Frames + 1 >= n;
@@ -126,13 +150,18 @@ public sealed class DesktopApp
     private bool DrawFrame(GameHost host, SceneWalker walker, SceneRenderer renderer, UiPainter ui, string? screenshot)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        walker.Walk(host);
+        _guard.Run("scene walk", (walker, host), static s => s.walker.Walk(s.host));
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        renderer.Draw(walker, host, w, h);
-        ui.Draw(host.Ui, renderer.ViewProjection, walker.Camera?.Transform.Position ?? Vector3.Zero, host.Physics, w, h);
-        bool ok = screenshot == null || SaveScreenshot(screenshot);
-        Raylib.EndDrawing();
+        bool ok = true;
+        try
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            _guard.Run("draw", (renderer, walker, host, w, h), static s => s.renderer.Draw(s.walker, s.host, s.w, s.h));
+            _guard.Run("interface", (ui, renderer, walker, host, w, h), static s =>
+                s.ui.Draw(s.host.Ui, s.renderer.ViewProjection, s.walker.Camera?.Transform.Position ?? Vector3.Zero, s.host.Physics, s.w, s.h));
+            ok = screenshot == null || SaveScreenshot(screenshot);
+        }
+        finally { Raylib.EndDrawing(); }
         return ok;
     }
 

@@ -6,19 +6,43 @@ namespace Stompolis.Desktop;
 /// <summary>Installs the platform services on the host, keeping their files in the data folder.</summary>
 public static class ServiceSetup
 {
+    public const string NotSavingPrefix = "Progress is not being saved: ";
+
     /// <summary>
-    /// Saved progress and the analytics log go in <paramref name="dataFolder"/>; adverts are the
-    /// local stand-in; links open only the addresses the game was built with.
+    /// Opens the saved progress of <paramref name="dataFolder"/> with the game's rules, taking the
+    /// folder's lock: look at <see cref="JsonFilePreferenceStore.AnotherCopyIsRunning"/> before playing.
     /// </summary>
-    public static void Install(GameHost host, string dataFolder, IReadOnlyDictionary<string, string> links)
+    public static JsonFilePreferenceStore OpenPreferences(string dataFolder, ILogSink log) =>
+        new(dataFolder, log, new ProgressSaveRules());
+
+    /// <summary>
+    /// Saved progress (with a notice on screen while it is not being saved) and the analytics log
+    /// go in <paramref name="dataFolder"/>; with <paramref name="echoEvents"/> each analytics event is
+    /// also printed; adverts are the local stand-in; links open only the addresses the game was built with.
+    /// </summary>
+    public static void Install(GameHost host, JsonFilePreferenceStore preferences, string dataFolder,
+        IReadOnlyDictionary<string, string> links, bool echoEvents = false)
     {
-        var preferences = new JsonFilePreferenceStore(dataFolder, host.Log, new ProgressSaveRules());
         host.Services.Preferences = preferences;
         host.AddEndOfFrameService(preferences);
-        host.Services.Analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);
+        InstallNotice(host, preferences);
+        IAnalyticsService analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);
+        host.Services.Analytics = echoEvents ? new AnalyticsEcho(analytics, Console.Out) : analytics;
         host.Services.Ads = new LocalAdvertisingService(host);
         // The game reaches adverts through its own process-wide slot and events.
         Ads_Manager.Install(host.Services.Ads);
         host.Services.Links = new ConfiguredLinkService(links, host.Log);
+    }
+
+    private static void InstallNotice(GameHost host, JsonFilePreferenceStore preferences)
+    {
+        // The notice asks every frame; the text is made again only when the reason changes.
+        string? reason = null, text = null;
+        StatusNotice.Install(host, () =>
+        {
+            var now = preferences.NotSavingReason;
+            if (!ReferenceEquals(now, reason)) (reason, text) = (now, now == null ? null : NotSavingPrefix + now);
+            return text;
+        });
     }
 }

@@ -1,0 +1,77 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Stompolis.Desktop.Tests;
+
+/// <summary>
+/// The real game running in its own process while a test watches its output lines and ends it
+/// the way a player, a system or a crash would (a signal, a kill).
+/// </summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly BlockingCollection<string> _stdout = new();
+    private readonly ConcurrentQueue<string> _stderr = new();
+
+    public RunningGame(IEnumerable<string> args, IDictionary<string, string?> environment)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(DesktopProcess.ProgramPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in environment)
+        {
+            if (v == null) info.Environment.Remove(k);
+            else info.Environment[k] = v;
+        }
+        _process = new Process { StartInfo = info };
+        _process.OutputDataReceived += (_, e) => { if (e.Data != null) _stdout.Add(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _stderr.Enqueue(e.Data); };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+    public string Stderr => string.Join("\n", _stderr);
+
+    /// <summary>Waits for a line of standard output that contains <paramref name="text"/>; false after the timeout or once the game has ended.</summary>
+    public bool WaitForLine(string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (_stdout.TryTake(out var line, TimeSpan.FromMilliseconds(50)))
+            {
+                if (line.Contains(text, StringComparison.Ordinal)) return true;
+            }
+            else if (_process.HasExited && _stdout.Count == 0) return false;
+        }
+        return false;
+    }
+
+    public void Signal(Mono.Unix.Native.Signum signal) => Mono.Unix.Native.Syscall.kill(_process.Id, signal);
+
+    /// <summary>Ends the process at once, as kill -9 does: nothing in it runs any more.</summary>
+    public void KillHard() => _process.Kill(entireProcessTree: false);
+
+    /// <summary>The exit code, or null when the game is still running after the timeout.</summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) return null;
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(10_000);
+        }
+        _process.Dispose();
+        _stdout.Dispose();
+    }
+}
