@@ -12,7 +12,7 @@ internal enum PlainAttack { Fist, TwoFists, Bite }
 /// <summary>
 /// The player monsters' animations, made from the body plan (so strides, crouches and lunges
 /// fit each creature's size) and the attack beats of <see cref="MoveTimings"/>. Every attack clip
-/// marks the moment its blow lands with a <see cref="ClipEvents.Blow_Lands"/> event.
+/// marks the moment its blow lands with a <see cref="ClipEvents.Blow_Lands"/> event (the camera kicks: <see cref="BlowImpact"/>).
 /// </summary>
 internal static class MonsterClips
 {

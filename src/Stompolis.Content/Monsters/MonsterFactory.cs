@@ -31,7 +31,7 @@ public static class MonsterFactory
     /// <summary>
     /// A menu model: the ground monster <paramref name="index"/> standing in its idle, or with
     /// <paramref name="flying"/> the flying monster <paramref name="index"/> hovering. No markers,
-    /// untagged; the menu gives it its stats record (<see cref="MonsterRoster.FlyingStats"/>, <see cref="MonsterInfo.Stats"/>).
+    /// untagged, and its animator sends no clip events (what answers them is the game's monster, not a model); the menu gives it its stats record (<see cref="MonsterRoster.FlyingStats"/>, <see cref="MonsterInfo.Stats"/>).
     /// </summary>
     public static GameObject BuildPreview(int index, bool flying)
     {
@@ -41,13 +41,14 @@ public static class MonsterFactory
             var model = CreatureRig.Build(plan, $"Flying_Preview_{index}_{plan.Name}");
             model.AddComponent(new Animator
             {
+                SendsEvents = false,
                 Controller = FlyingControllers.GetOrAdd(index, i => new Lazy<AnimatorController>(() => FlyingClips.Controller(MonsterRoster.FlyingPlan(i)))).Value,
             });
             return model;
         }
         var info = MonsterRoster.Get(index);
         var preview = CreatureRig.Build(info.Plan, $"Preview_{index}_{info.Plan.Name}");
-        preview.AddComponent(new Animator { Controller = ControllerOf(index) });
+        preview.AddComponent(new Animator { Controller = ControllerOf(index), SendsEvents = false });
         return preview;
     }
 

@@ -21,9 +21,11 @@ public static class GameplayMonsters
         var crack = CrackEffects();
         var jump = GameplayEffects.DustBurst(48);
         var effects = new BoxEffects(GameplayEffects.DustBurst(30), GameplayEffects.Sparks(Palette.UiAccent));
+        var shake = camera.GameObject.GetComponent<CameraShake>();
         for (int i = 0; i < MonsterCount; i++)
         {
             var (root, controller) = Assemble(i, crack, jump, effects);
+            root.AddComponent<BlowImpact>().Shake = shake;
             root.SetActive(false);
             scene.Add(root);
             parents[i] = root;

@@ -91,6 +91,8 @@ public static class GameplayScene
         cam.Far = 700f;
         var follow = camera.AddComponent<FollowCamera>();
         follow.TargetTag = Tags.Player;
+        // After the follow camera: it shakes the place the camera was given this frame.
+        camera.AddComponent<CameraShake>();
         // Until the monster appears, look down the street from behind the spawn point.
         var back = Vector3.Transform(-Vector3.UnitZ, spawn.Transform.Rotation);
         camera.Transform.Position = spawnPosition + back * 36f + new Vector3(0, 22f, 0);

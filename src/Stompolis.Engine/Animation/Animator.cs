@@ -5,7 +5,8 @@ namespace Stompolis.Engine;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the object's parts: triggers and parameters
 /// choose the state, its clips pose the descendants named by their tracks, and clip events call
-/// operations by name on the object's components. Runs on scaled time, so a frozen game
+/// operations by name on the object's components (an event nothing answers is an error, logged
+/// once per clip). Runs on scaled time, so a frozen game
 /// freezes its animation. Disabled, it holds its pose and sends no events; triggers set
 /// meanwhile wait until it runs again.
 /// </summary>
@@ -16,6 +17,12 @@ public sealed class Animator : Component
 
     /// <summary>Playback rate on top of each state's own.</summary>
     public float Speed = 1f;
+
+    /// <summary>
+    /// Whether the clips' events are sent to the object's components. A model that only shows an
+    /// animation (a menu preview) turns it off, so events meant for the game's monster go nowhere.
+    /// </summary>
+    public bool SendsEvents = true;
 
     private AnimatorPlayback _play = new();
 
@@ -171,7 +178,7 @@ public sealed class Animator : Component
         {
             var e = events[i];
             if (e.Time <= after || e.Time > upTo) continue;
-            AnimationMessages.Send(GameObject, e.Operation);
+            if (SendsEvents) AnimationMessages.Send(this, clip, e.Operation);
             if ((wasLive && !IsActiveAndEnabled) || _play.Current != state) return false;
         }
         return true;

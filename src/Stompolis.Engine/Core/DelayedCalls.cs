@@ -1,12 +1,11 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Stompolis.Engine;
 
 /// <summary>
 /// Calls of a component's operation by name after a delay in scaled game time. They keep
 /// counting while the object is inactive and are dropped only when the component is
-/// destroyed or the call is cancelled.
+/// destroyed or the call is cancelled. The name is resolved when the call is scheduled
+/// (<see cref="NamedOperations"/>); a name the component has no operation for schedules
+/// nothing and is reported as an error, logged once per component type and name.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -14,13 +13,12 @@ public sealed class DelayedCalls
     {
         public required Component Target;
         public required string Operation;
-        public required Action Call;
+        public required Action<Component> Call;
         public double Due;
         public float Interval;
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly GameTime _time;
     private readonly ErrorContainment _errors;
     private readonly List<Pending> _pending = new();
@@ -35,20 +33,24 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component target, string operation, float delay, float interval)
     {
-        var method = Methods.GetOrAdd((target.GetType(), operation), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-        if (method == null)
+        var type = target.GetType();
+        var call = NamedOperations.ForInvoke(type, operation);
+        if (call == null)
         {
-            _errors.Report(target, operation, new MissingMethodException(target.GetType().Name, operation));
+            ReportUnknown(target, operation);
             return;
         }
-        var call = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
         _pending.Add(new Pending
         {
             Target = target, Operation = operation, Call = call,
             Due = _time.GameSeconds + Math.Max(0f, delay), Interval = interval,
         });
     }
+
+    // Apart from Schedule: the message's captures would otherwise be allocated on every call.
+    private void ReportUnknown(Component target, string operation) =>
+        _errors.ReportNoReceiver(target.GetType(), operation,
+            () => $"{target}: Invoke(\"{operation}\"): {target.GetType().Name} has no parameterless operation of that name");
 
     internal void Cancel(Component target, string? operation)
     {

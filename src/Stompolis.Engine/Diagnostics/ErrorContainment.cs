@@ -19,10 +19,13 @@ public sealed class ErrorContainment
     private readonly ILogSink _log;
     private readonly ConditionalWeakTable<Component, HashSet<string>> _seen = new();
     private readonly HashSet<string> _seenInEngine = new(StringComparer.Ordinal);
+    // Keyed by the calling type or the clip: assets that live as long as the game anyway.
+    private readonly HashSet<(object, string)> _unanswered = new();
     private int _logged;
 
     internal ErrorContainment(ILogSink log) => _log = log;
 
+    /// <summary>What hooks and listeners threw, counted every time.</summary>
     public int ErrorCount { get; private set; }
 
     /// <summary>Runs a lifecycle hook of <paramref name="c"/>; what it throws is reported, and the caller goes on.</summary>
@@ -36,6 +39,21 @@ public sealed class ErrorContainment
     {
         try { call(); }
         catch (Exception ex) { Report(c, operation, ex); }
+    }
+
+    /// <summary>Calls by name that found nothing to answer them (see <see cref="NamedOperations"/>); not part of <see cref="ErrorCount"/>.</summary>
+    public int NoReceiverCount { get; private set; }
+
+    /// <summary>
+    /// A call by name that nothing answers: counted every time, logged once for each name and
+    /// the place that names it (<paramref name="namedBy"/>: the calling type, or the clip).
+    /// </summary>
+    internal void ReportNoReceiver(object namedBy, string operation, Func<string> describe)
+    {
+        NoReceiverCount++;
+        if (_logged > MaxLoggedErrors || !_unanswered.Add((namedBy, operation))) return;
+        if (++_logged > MaxLoggedErrors) _log.Write($"error: more than {MaxLoggedErrors} different errors; the rest are counted but not logged");
+        else _log.Write($"error: {describe()}");
     }
 
     public void Report(Component? component, string operation, Exception ex)

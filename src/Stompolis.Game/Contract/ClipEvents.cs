@@ -10,8 +10,8 @@ public static class ClipEvents
     public const string Enable_Foot_Step_Sound = nameof(Player_Controller.Enable_Foot_Step_Sound);
     public const string Disable_Foot_Step_Sound = nameof(Player_Controller.Disable_Foot_Step_Sound);
 
-    /// <summary>The moment an attack's blow lands, in every attack clip of the player's monster (a hook for shakes and effects).</summary>
-    public const string Blow_Lands = "Blow_Lands";
+    /// <summary>The moment an attack's blow lands, in every attack clip of the player's monster: the camera kicks.</summary>
+    public const string Blow_Lands = nameof(BlowImpact.Blow_Lands);
 
     // An enemy monster: each walk step, its hands' boxes during a swipe, the thrown rock.
     public const string Foot_Step_sound = nameof(Enemy_Controller.Foot_Step_sound);
