@@ -56,7 +56,7 @@ public static class LevelSelectionScreen
             list.Level_Positions[i] = content.CreateChild($"Anchor_{i}");
         }
 
-        list.Loading_Screen = MenuLoadingScreen.Build(scene, null, GameScenes.GamePlay).GameObject;
+        list.Loading_Screen = LoadingScreenBuilder.Build(scene, nextSceneIndex: GameScenes.GamePlay).GameObject;
         return list;
     }
 }

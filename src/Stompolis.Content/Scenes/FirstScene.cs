@@ -34,7 +34,7 @@ public static class FirstScene
             new Vector2(300, 72), link.Open, MenuStyle.Secondary, MenuStyle.SecondaryText);
         yield return 0.5f;
 
-        var loading = MenuLoadingScreen.Build(scene, canvas, GameScenes.Main_Menu, active: true);
+        var loading = LoadingScreenBuilder.Build(scene, canvas, GameScenes.Main_Menu, active: true);
 
         var splash = canvas.AddComponent<Splash_Screen>();
         splash.screens = new GameObject?[] { consent, loading.GameObject };
