@@ -53,7 +53,7 @@ public class ContractTests
         Assert.Empty(new FollowCamera().TargetTag);
         Assert.Empty(new Minimap().PlayerTag);
         Assert.Empty(new CreatureAI().TargetTag);
-        Assert.Empty(new NavigationGrid().BlockingTags);
+        Assert.Empty(new NavigationArea().BlockingTags);
     }
 
     private static string RepositoryRoot()

@@ -103,7 +103,7 @@ public static class CityGenerator
         root.AddChild(boundary);
         // Police and enemies path round the buildings on this grid; fallen buildings open it up.
         var nav = root.CreateChild("Navigation");
-        var grid = nav.AddComponent<NavigationGrid>();
+        var grid = nav.AddComponent<NavigationArea>();
         grid.BlockingTags = Tags.Buildings;
         grid.Area = new Bounds(new Vector3(-wall + 2f, -1f, -wall + 2f), new Vector3(wall - 2f, 30f, wall - 2f));
         root.AddChild(SkyDome.Create(MathF.Max(420f, wall * 1.6f)));

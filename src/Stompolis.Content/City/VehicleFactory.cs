@@ -63,7 +63,7 @@ public static class VehicleFactory
         var agent = car.AddComponent<NavAgent>();
         agent.Speed = PoliceSpeed;
         agent.Acceleration = 20f;
-        agent.AngularSpeed = 200f;
+        agent.TurnSpeed = 200f;
         agent.StoppingDistance = 5f;
         agent.CornerRadius = 2f;
         var siren = car.AddComponent<AudioSource>();

@@ -206,7 +206,7 @@ public sealed class MovementController : Component
 
     private void Face(GameObject target, Vector3 direction, float dt)
     {
-        if (NavigationGrid.Flat(direction).LengthSquared() < 1e-8f) return;
+        if (NavigationArea.Flat(direction).LengthSquared() < 1e-8f) return;
         target.Transform.TurnTowards(direction, TurnSpeed * dt);
     }
 }

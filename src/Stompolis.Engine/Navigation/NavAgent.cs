@@ -17,7 +17,7 @@ public sealed class NavAgent : Component
     public float Acceleration = 12f;
 
     /// <summary>Turning speed in degrees per second.</summary>
-    public float AngularSpeed = 240f;
+    public float TurnSpeed = 240f;
 
     public float StoppingDistance = 1f;
     public float RepathDistance = 2f;
@@ -27,7 +27,7 @@ public sealed class NavAgent : Component
     public float CornerRadius = 1f;
 
     /// <summary>The grid holder to use; found in the loaded scenes when not set.</summary>
-    public NavigationGrid? Navigation;
+    public NavigationArea? Navigation;
 
     /// <summary>While set, the agent brakes to a stop and keeps its path.</summary>
     public bool IsStopped;
@@ -70,7 +70,7 @@ public sealed class NavAgent : Component
         _destination = target;
         if (!_hasDestination) _pathDirty = true;
         _hasDestination = true;
-        if (_hasPath && Vector3.DistanceSquared(NavigationGrid.Flat(target), NavigationGrid.Flat(_pathTarget)) > RepathDistance * RepathDistance)
+        if (_hasPath && Vector3.DistanceSquared(NavigationArea.Flat(target), NavigationArea.Flat(_pathTarget)) > RepathDistance * RepathDistance)
             _pathDirty = true;
         return true;
     }
@@ -136,7 +136,7 @@ public sealed class NavAgent : Component
             {
                 float brake = MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * (RemainingDistance - StoppingDistance));
                 float speed = MathF.Min(Speed, brake);
-                var to = NavigationGrid.Flat(target - pos);
+                var to = NavigationArea.Flat(target - pos);
                 float len = to.Length();
                 if (len > 1e-4f) desired = to / len * speed;
             }
@@ -162,22 +162,22 @@ public sealed class NavAgent : Component
         if (_progressTime == 0f) _progressFrom = pos;
         _progressTime += dt;
         if (_progressTime < 1f) return;
-        float moved = Vector3.Distance(NavigationGrid.Flat(pos), NavigationGrid.Flat(_progressFrom));
+        float moved = Vector3.Distance(NavigationArea.Flat(pos), NavigationArea.Flat(_progressFrom));
         if (moved < 0.2f * Speed * _progressTime) _pathDirty = true;
         _progressTime = 0f;
     }
 
-    private NavGrid? FindGrid()
+    private WalkableGrid? FindGrid()
     {
         if (!Navigation.IsPresent() && Time.RealSeconds >= _nextGridLookup)
         {
-            Navigation = NavigationGrid.Find(Host);
+            Navigation = NavigationArea.Find(Host);
             _nextGridLookup = Time.RealSeconds + 1.0;
         }
         return Navigation.IsPresent() ? Navigation!.Grid : null;
     }
 
-    private void Plan(NavGrid? grid, Vector3 pos)
+    private void Plan(WalkableGrid? grid, Vector3 pos)
     {
         _pathDirty = false;
         _corner = 0;
@@ -205,19 +205,19 @@ public sealed class NavAgent : Component
         // A target that moved a little since planning is followed on the last leg without a new search.
         if (PathStatus == PathStatus.Complete) _path[last] = new Vector3(_destination.X, _path[last].Y, _destination.Z);
         float reach = MathF.Max(CornerRadius, 0.05f);
-        while (_corner < last && Vector3.DistanceSquared(NavigationGrid.Flat(pos), NavigationGrid.Flat(_path[_corner])) < reach * reach)
+        while (_corner < last && Vector3.DistanceSquared(NavigationArea.Flat(pos), NavigationArea.Flat(_path[_corner])) < reach * reach)
             _corner++;
-        float remaining = Vector3.Distance(NavigationGrid.Flat(pos), NavigationGrid.Flat(_path[_corner]));
+        float remaining = Vector3.Distance(NavigationArea.Flat(pos), NavigationArea.Flat(_path[_corner]));
         for (int i = _corner; i < last; i++)
-            remaining += Vector3.Distance(NavigationGrid.Flat(_path[i]), NavigationGrid.Flat(_path[i + 1]));
+            remaining += Vector3.Distance(NavigationArea.Flat(_path[i]), NavigationArea.Flat(_path[i + 1]));
         RemainingDistance = remaining;
         return _path[_corner];
     }
 
     private void Turn(float dt)
     {
-        if (NavigationGrid.Flat(_velocity).LengthSquared() < 0.01f) return;
-        Transform.TurnTowards(_velocity, AngularSpeed * dt);
+        if (NavigationArea.Flat(_velocity).LengthSquared() < 0.01f) return;
+        Transform.TurnTowards(_velocity, TurnSpeed * dt);
     }
 
     private void Move(float dt)

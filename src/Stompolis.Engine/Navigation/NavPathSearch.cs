@@ -3,14 +3,14 @@ using System.Numerics;
 namespace Stompolis.Engine;
 
 /// <summary>
-/// A* over a <see cref="NavGrid"/> (eight neighbours, no cutting past blocked corners). Its
+/// A* over a <see cref="WalkableGrid"/> (eight neighbours, no cutting past blocked corners). Its
 /// arrays live as long as the grid, and a search number marks which entries are current, so a
 /// query allocates nothing beyond growing the caller's path list.
 /// </summary>
 internal sealed class NavPathSearch
 {
     private const float Diagonal = 1.41421356f;
-    private readonly NavGrid _grid;
+    private readonly WalkableGrid _grid;
     private readonly float[] _g;
     private readonly int[] _parent;
     private readonly int[] _seen;
@@ -25,7 +25,7 @@ internal sealed class NavPathSearch
     private static readonly int[] Dx = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] Dz = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
-    public NavPathSearch(NavGrid grid)
+    public NavPathSearch(WalkableGrid grid)
     {
         _grid = grid;
         int n = grid.Width * grid.Depth;

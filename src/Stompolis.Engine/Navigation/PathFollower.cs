@@ -99,7 +99,7 @@ public sealed class PathFollower : Component
 
     private void Face(Vector3 dir, float dt)
     {
-        if (NavigationGrid.Flat(dir).LengthSquared() < 1e-6f) return;
+        if (NavigationArea.Flat(dir).LengthSquared() < 1e-6f) return;
         Transform.TurnTowards(dir, TurnSpeed * dt);
     }
 }

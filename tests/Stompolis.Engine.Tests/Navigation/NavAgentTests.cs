@@ -7,7 +7,7 @@ public class NavAgentTests
     private sealed class Level
     {
         public readonly GameHost Host = new(new SceneCatalog(), new ManualClock());
-        public readonly NavigationGrid Navigation;
+        public readonly NavigationArea Navigation;
         public readonly GameObject Wall;
 
         public Level()
@@ -17,7 +17,7 @@ public class NavAgentTests
             Wall.AddComponent<BoxCollider>().Size = new Vector3(4, 10, 32);
             Host.ActiveScene.Add(Wall);
             var nav = new GameObject("Navigation");
-            Navigation = nav.AddComponent<NavigationGrid>();
+            Navigation = nav.AddComponent<NavigationArea>();
             Navigation.BlockingTags = new[] { "Building" };
             Navigation.Area = new Bounds(Vector3.Zero, new Vector3(40, 10, 40));
             Host.ActiveScene.Add(nav);

@@ -7,13 +7,13 @@ namespace Stompolis.Engine;
 /// bounds (grown by <see cref="Clearance"/> so a vehicle's centre keeps off walls); each cell
 /// counts the obstacles on it, so freeing one obstacle never frees a cell another still covers.
 /// </summary>
-public sealed class NavGrid
+public sealed class WalkableGrid
 {
     private readonly ushort[] _blockers;
     private readonly Dictionary<Collider, Bounds> _colliderBlocks = new();
     private NavPathSearch? _search;
 
-    public NavGrid(Bounds area, float cellSize, float clearance = 0.5f)
+    public WalkableGrid(Bounds area, float cellSize, float clearance = 0.5f)
     {
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), "Cell size must be positive.");
         var size = area.Size;
@@ -49,9 +49,9 @@ public sealed class NavGrid
     // ---- Building -----------------------------------------------------------------------------
 
     /// <summary>A grid blocked by the given obstacle bounds.</summary>
-    public static NavGrid Build(IEnumerable<Bounds> blocked, Bounds area, float cellSize = 2f, float clearance = 0.5f)
+    public static WalkableGrid Build(IEnumerable<Bounds> blocked, Bounds area, float cellSize = 2f, float clearance = 0.5f)
     {
-        var grid = new NavGrid(area, cellSize, clearance);
+        var grid = new WalkableGrid(area, cellSize, clearance);
         foreach (var b in blocked) grid.Block(b);
         return grid;
     }
@@ -61,9 +61,9 @@ public sealed class NavGrid
     /// <paramref name="blockingTags"/> (every solid collider when none are given). Inactive or
     /// disabled colliders are left out; <see cref="Refresh"/> follows them later.
     /// </summary>
-    public static NavGrid Build(PhysicsWorld physics, Bounds area, float cellSize = 2f, IReadOnlyCollection<string>? blockingTags = null, float clearance = 0.5f)
+    public static WalkableGrid Build(PhysicsWorld physics, Bounds area, float cellSize = 2f, IReadOnlyCollection<string>? blockingTags = null, float clearance = 0.5f)
     {
-        var grid = new NavGrid(area, cellSize, clearance);
+        var grid = new WalkableGrid(area, cellSize, clearance);
         physics.Sync();
         foreach (var c in physics.Colliders)
         {

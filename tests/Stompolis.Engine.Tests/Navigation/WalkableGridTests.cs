@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Navigation;
 
-public class NavGridTests
+public class WalkableGridTests
 {
     private static readonly Bounds Area = new(new Vector3(0, 0, 0), new Vector3(40, 10, 40));
 
@@ -14,7 +14,7 @@ public class NavGridTests
         return len;
     }
 
-    private static void AssertWalkable(NavGrid grid, Vector3 from, List<Vector3> path)
+    private static void AssertWalkable(WalkableGrid grid, Vector3 from, List<Vector3> path)
     {
         var prev = from;
         foreach (var p in path)
@@ -28,7 +28,7 @@ public class NavGridTests
     public void A_path_goes_around_a_blocked_block_and_unblocking_it_opens_the_straight_way()
     {
         var wall = new Bounds(new Vector3(18, 0, 4), new Vector3(22, 10, 36));
-        var grid = NavGrid.Build(new[] { wall }, Area, 2f, clearance: 0.5f);
+        var grid = WalkableGrid.Build(new[] { wall }, Area, 2f, clearance: 0.5f);
         var from = new Vector3(5, 0, 20);
         var to = new Vector3(35, 0, 20);
         var path = new List<Vector3>();
@@ -54,7 +54,7 @@ public class NavGridTests
     {
         var a = new Bounds(new Vector3(10, 0, 10), new Vector3(20, 5, 20));
         var b = new Bounds(new Vector3(15, 0, 15), new Vector3(25, 5, 25));
-        var grid = NavGrid.Build(new[] { a, b }, Area, 2f, clearance: 0f);
+        var grid = WalkableGrid.Build(new[] { a, b }, Area, 2f, clearance: 0f);
         grid.Unblock(a);
         Assert.True(grid.IsBlocked(new Vector3(17, 0, 17)));
         Assert.False(grid.IsBlocked(new Vector3(11, 0, 11)));
@@ -76,7 +76,7 @@ public class NavGridTests
             new Bounds(new Vector3(26, 0, 14), new Vector3(28, 5, 26)),
             new Bounds(new Vector3(34, 0, 14), new Vector3(36, 5, 26)),
         };
-        var grid = NavGrid.Build(blocks, Area, 2f, clearance: 0f);
+        var grid = WalkableGrid.Build(blocks, Area, 2f, clearance: 0f);
         var path = new List<Vector3>();
         Assert.Equal(PathStatus.Partial, grid.FindPath(new Vector3(5, 0, 20), new Vector3(31, 0, 20), path));
         Assert.NotEmpty(path);
@@ -94,7 +94,7 @@ public class NavGridTests
     [InlineData(-30f, 20f)]  // off the grid
     public void A_start_off_the_free_cells_steps_onto_the_nearest_free_cell(float x, float z)
     {
-        var grid = NavGrid.Build(new[] { new Bounds(new Vector3(16, 0, 16), new Vector3(22, 5, 24)) }, Area, 2f, clearance: 0f);
+        var grid = WalkableGrid.Build(new[] { new Bounds(new Vector3(16, 0, 16), new Vector3(22, 5, 24)) }, Area, 2f, clearance: 0f);
         var path = new List<Vector3>();
         var status = grid.FindPath(new Vector3(x, 0, z), new Vector3(35, 0, 20), path);
         Assert.Equal(PathStatus.Complete, status);
@@ -106,7 +106,7 @@ public class NavGridTests
     public void Diagonal_steps_do_not_squeeze_between_touching_corners()
     {
         // Two blocks meeting only at a corner leave no way through at that corner.
-        var grid = NavGrid.Build(new[]
+        var grid = WalkableGrid.Build(new[]
         {
             new Bounds(new Vector3(0, 0, 0), new Vector3(20, 5, 20)),
             new Bounds(new Vector3(20, 0, 20), new Vector3(40, 5, 40)),
@@ -133,7 +133,7 @@ public class NavGridTests
         var tower = Make("Tower", "Building", new Vector3(10, 5, 10));
         Make("Oak", "Tree", new Vector3(30, 5, 10));
         Make("Zone", "Building", new Vector3(10, 5, 30), trigger: true);
-        var grid = NavGrid.Build(host.Physics, Area, 2f, new[] { "Building" }, clearance: 0f);
+        var grid = WalkableGrid.Build(host.Physics, Area, 2f, new[] { "Building" }, clearance: 0f);
 
         Assert.True(grid.IsBlocked(new Vector3(10, 0, 10)));
         Assert.False(grid.IsBlocked(new Vector3(30, 0, 10)));

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Stompolis.Engine;
 
 /// <summary>
-/// Holds a level's <see cref="NavGrid"/> on a scene object, where agents find it. Unless the
+/// Holds a level's <see cref="WalkableGrid"/> on a scene object, where agents find it. Unless the
 /// content hands it a grid, it builds one from the solid colliders tagged with
 /// <see cref="BlockingTags"/> (every solid collider while that is empty) the first time an agent
 /// asks, and it keeps following those colliders: when a building's collider goes off, its cells
 /// open up.
 /// </summary>
-public sealed class NavigationGrid : Component
+public sealed class NavigationArea : Component
 {
     /// <summary>The walkable area; when empty, the bounds of the blocking colliders plus <see cref="Margin"/>.</summary>
     public Bounds Area;
@@ -25,12 +25,12 @@ public sealed class NavigationGrid : Component
     /// <summary>Seconds between checks of the tracked colliders.</summary>
     public float RefreshInterval = 0.25f;
 
-    private NavGrid? _grid;
+    private WalkableGrid? _grid;
     private float _untilRefresh;
     private double _nextBuildAttempt;
 
     /// <summary>The grid; built on first use from the physics world unless the content set one.</summary>
-    public NavGrid? Grid
+    public WalkableGrid? Grid
     {
         get
         {
@@ -48,7 +48,7 @@ public sealed class NavigationGrid : Component
     /// <summary>Rebuilds the grid from the colliders as they stand now.</summary>
     public void Rebuild() => _grid = BuildFromPhysics();
 
-    private NavGrid? BuildFromPhysics()
+    private WalkableGrid? BuildFromPhysics()
     {
         var physics = Host.Physics;
         physics.Sync();
@@ -65,7 +65,7 @@ public sealed class NavigationGrid : Component
             if (all is not { } found) return null;
             area = found.Expand(MathF.Max(0f, Margin));
         }
-        return NavGrid.Build(physics, area, CellSize, BlockingTags, Clearance);
+        return WalkableGrid.Build(physics, area, CellSize, BlockingTags, Clearance);
     }
 
     private bool Blocks(Collider c) => BlockingTags.Length == 0 || Array.IndexOf(BlockingTags, c.Tag) >= 0;
@@ -80,10 +80,10 @@ public sealed class NavigationGrid : Component
     }
 
     /// <summary>The first navigation grid of the loaded scenes, or null.</summary>
-    public static NavigationGrid? Find(GameHost host)
+    public static NavigationArea? Find(GameHost host)
     {
         foreach (var o in host.AllLiveObjects())
-            if (o.GetComponent<NavigationGrid>() is { IsDestroyed: false } g && o.ActiveInHierarchy) return g;
+            if (o.GetComponent<NavigationArea>() is { IsDestroyed: false } g && o.ActiveInHierarchy) return g;
         return null;
     }
 
