@@ -2,7 +2,7 @@ using Stompolis.Content;
 using Stompolis.Engine;
 using Stompolis.Game;
 
-namespace Stompolis.Content.Tests;
+namespace Stompolis.Content.Tests.Destruction;
 
 [Collection("Game statics")]
 public class DestructionSceneTests : IDisposable

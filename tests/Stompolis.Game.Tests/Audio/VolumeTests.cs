@@ -1,6 +1,7 @@
 using Stompolis.Engine;
+using Stompolis.Game.Tests.Frontend;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Audio;
 
 [Collection("Game statics")]
 public class VolumeTests

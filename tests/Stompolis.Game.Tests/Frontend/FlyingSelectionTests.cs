@@ -1,4 +1,4 @@
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Frontend;
 
 [Collection("Game statics")]
 public class FlyingSelectionTests

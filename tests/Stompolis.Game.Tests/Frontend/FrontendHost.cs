@@ -1,6 +1,6 @@
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Frontend;
 
 /// <summary>
 /// A host whose scene 1 is built by the test, with a sound-effect player that records the

@@ -1,7 +1,7 @@
 using Stompolis.Content;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Frontend;
 
 /// <summary>The front end played with the keyboard alone: arrows move the focus, Enter presses, Escape goes back.</summary>
 [Collection("Game statics")]

@@ -1,7 +1,7 @@
 using Stompolis.Content;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Frontend;
 
 /// <summary>Plays through the real front-end scenes with player clicks (the UI system's hit-tested clicks).</summary>
 [Collection("Game statics")]

@@ -1,6 +1,6 @@
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Frontend;
 
 /// <summary>
 /// A ground or flying monster selection as the content starts it: the first monster on show

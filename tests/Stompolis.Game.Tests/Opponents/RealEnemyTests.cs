@@ -2,7 +2,7 @@ using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Opponents;
 
 /// <summary>The game's own enemy monsters against a standing player monster: the clips' events must land the blows.</summary>
 [Collection("Game statics")]

@@ -1,7 +1,7 @@
 using Stompolis.Content;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Scenario;
 
 /// <summary>The bot plays real levels of the game, city, monsters and enemies included, against their clocks.</summary>
 [Collection("Game statics")]

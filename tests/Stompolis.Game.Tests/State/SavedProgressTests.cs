@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.State;
 
 /// <summary>The game's progress in a real preference file: what is saved at once, and what is read back.</summary>
 [Collection("Game statics")]

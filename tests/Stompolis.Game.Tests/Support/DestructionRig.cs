@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Support;
 
 /// <summary>
 /// Adds what the attacks work on to a started <see cref="LevelFixture"/>: attack boxes on the

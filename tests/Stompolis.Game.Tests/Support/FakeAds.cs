@@ -1,6 +1,6 @@
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Support;
 
 /// <summary>An advert service under the test's control: readiness is a flag, closing is a call.</summary>
 public sealed class FakeAds : IAdvertisingService

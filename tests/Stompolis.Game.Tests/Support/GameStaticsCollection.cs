@@ -1,4 +1,4 @@
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Support;
 
 /// <summary>Tests that touch the game's statics run one at a time.</summary>
 [CollectionDefinition("Game statics", DisableParallelization = true)]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Support;
 
 /// <summary>
 /// A small gameplay scene wired like the real one, without the city: every reference of the
