@@ -35,12 +35,6 @@ public sealed class ErrorContainment
         catch (Exception ex) { Report(c, operation, ex); }
     }
 
-    internal void Run(Component c, string operation, Action call)
-    {
-        try { call(); }
-        catch (Exception ex) { Report(c, operation, ex); }
-    }
-
     /// <summary>Calls by name that found nothing to answer them (see <see cref="NamedOperations"/>); not part of <see cref="ErrorCount"/>.</summary>
     public int NoReceiverCount { get; private set; }
 
