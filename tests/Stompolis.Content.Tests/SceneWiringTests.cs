@@ -34,6 +34,9 @@ public class SceneWiringTests : IDisposable
         [nameof(Enabling_Particles)] = "the fight-mode city's snow: the fight-mode scene places it",
         [nameof(OnEnableDisableObjects)] = "the fight-mode scene places it",
         [nameof(Enabling_Buildings)] = "the buildings of a fight level: the fight-mode scene places it",
+        [nameof(UIManager)] = "the fight-mode scene's screens: the fight-mode scene places it",
+        [nameof(GameController)] = "the fight-mode scene's level builder: the fight-mode scene places it",
+        [nameof(Level_WIn_Controller)] = "the fight-mode scene's win screen: the fight-mode scene places it",
     };
 
     /// <summary>Public references that may stay unset whatever the component's settings, and why.</summary>

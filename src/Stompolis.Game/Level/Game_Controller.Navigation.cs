@@ -76,23 +76,8 @@ public partial class Game_Controller
         LoadThroughLoadingScreen(GameScenes.GamePlay);
     }
 
-    /// <summary>The advance rule: next level, never past 15, and remember the furthest level reached.</summary>
-    public void Unlocking_Next_Levels()
-    {
-        if (Main_Menu.mode_no is not (1 or 2)) return;
-        var prefs = this.Prefs();
-        string key = PrefKeys.Unlocked_Levels(Main_Menu.mode_no);
-        int stored = prefs.GetInt(key);
-        Main_Menu.level_no++;
-        prefs.SetInt(key, Math.Max(stored, Main_Menu.level_no));
-        // Reaching level 6 of destruction mode opens fight mode.
-        if (Main_Menu.mode_no == 1 && Main_Menu.level_no >= 6) prefs.SetInt(PrefKeys.Mode2, 1);
-        if (Main_Menu.level_no >= 16)
-        {
-            Main_Menu.level_no--;
-            prefs.SetInt(key, Main_Menu.level_no);
-        }
-    }
+    /// <summary>The advance rule; reaching level 6 of destruction mode opens fight mode.</summary>
+    public void Unlocking_Next_Levels() => LevelAdvance.Unlock_Next_Level(this.Prefs(), opensFightMode: true);
 
     private void LoadThroughLoadingScreen(int sceneIndex)
     {

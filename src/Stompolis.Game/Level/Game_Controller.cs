@@ -82,7 +82,10 @@ public partial class Game_Controller : Component
         Objective_Info_Text!.Text = Objective_Text_List[Main_Menu.level_no];
         Input_controller!.SetActive(false);
         Target_Level_Score_Text!.Text = "/" + Level_Controller.instance!.Level_Score_to_Complete;
-        this.SendAnalytics(AnalyticsEvents.LevelStart, AnalyticsEvents.Mode_1, Main_Menu.level_no);
+        // Where a level builder made the level, it reports the start under the fight key;
+        // a second report here, under the destruction key, would count one start as two.
+        if (!GameController.Instance.IsPresent())
+            this.SendAnalytics(AnalyticsEvents.LevelStart, AnalyticsEvents.Mode_1, Main_Menu.level_no);
     }
 
     public void Close_Objective_Panel()
@@ -117,9 +120,11 @@ public partial class Game_Controller : Component
         mini_map!.SetActive(false);
         HidePlayOverlay();
         Win_Screen!.SetActive(true);
-        int reward = Level_Win_scores[Main_Menu.level_no];
+        // A scene whose win screen pays by itself gives this controller no reward table: it pays nothing then.
+        bool pays = Main_Menu.level_no >= 0 && Main_Menu.level_no < Level_Win_scores.Length;
+        int reward = pays ? Level_Win_scores[Main_Menu.level_no] : 0;
         Level_Win_Reward_Text!.Text = reward.ToString();
-        int total = CoinBalance.Pay(this.Prefs(), reward);
+        int total = pays ? CoinBalance.Pay(this.Prefs(), reward) : this.Prefs().GetInt(PrefKeys.Total_Coins);
         Total_Earned_Reward_Text!.Text = total.ToString();
         this.SendAnalytics(AnalyticsEvents.LevelWin, ModeKey, Main_Menu.level_no);
         Time.TimeScale = FrozenTimeScale;

@@ -93,6 +93,24 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void A_scene_whose_win_screen_pays_gives_the_controller_no_table_and_it_pays_nothing_yet_ends_the_level()
+    {
+        var f = new LevelFixture { WinScores = Array.Empty<int>() };
+        f.Start(mode: 2, level: 4);
+        f.Prefs.SetInt("Total_Coins", 30);
+
+        f.Game.Level_Win();
+
+        Assert.True(f.Game.Win_Screen!.ActiveSelf);
+        Assert.Equal("0", f.Game.Level_Win_Reward_Text!.Text);
+        Assert.Equal("30", f.Game.Total_Earned_Reward_Text!.Text);
+        Assert.Equal(30, f.Prefs.GetInt("Total_Coins"));
+        Assert.Equal(4, f.Analytics.Events.Single(e => e.Name == "LevelWin").Values["Mode_2"]);
+        Assert.Equal(Game_Controller.FrozenTimeScale, f.Host.Time.TimeScale);
+        Assert.Equal(0, f.Host.Errors.ErrorCount);
+    }
+
+    [Fact]
     public void Time_running_out_fails_once_with_the_screen_at_once()
     {
         var f = new LevelFixture { LevelTime = 2f }.Start(level: 1);

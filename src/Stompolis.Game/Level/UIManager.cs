@@ -1,0 +1,159 @@
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// The fight scene's screens and buttons: a list of named screens shown and closed by name, with
+/// the screen fader playing as one shows, and the ways out of play (pause, resume, restart, next,
+/// main menu), which reload the fight scene rather than the destruction one.
+/// </summary>
+public class UIManager : Component
+{
+    public static UIManager? instance;
+
+    static UIManager() => GameStatics.RegisterReset(() => instance = null);
+
+    /// <summary>The screen manager's pause: slow enough to feel still, though play creeps on under it.</summary>
+    public const float PausedTimeScale = 0.0001f;
+
+    public const string NullScreenMessage = "Null ref found in UI with name: ";
+    public const string NoScreenMessage = "no menu found with name: ";
+
+    public ScreenFader? UI_fader;
+    public UI_Screen[] UIMenus = Array.Empty<UI_Screen>();
+    public GameObject? mainMenu_Screen;
+    public GameObject? winning_Screen;
+    public GameObject? Pause_Screen;
+    public LoadingScreen? Loading_Screen;
+
+    /// <summary>When loaded: publish, then start with every named screen off.</summary>
+    protected override void OnLoaded()
+    {
+        instance = this;
+        DisableAllScreens();
+    }
+
+    /// <summary>
+    /// First frame: report the fight level's start, unless the scene's level builder does (it
+    /// reports the same start once it has built the level; two reports would count it twice).
+    /// </summary>
+    protected override void OnFirstFrame()
+    {
+        if (GameController.Instance.IsPresent()) return;
+        this.SendAnalytics(AnalyticsEvents.LevelStart, AnalyticsEvents.Mode_2, Main_Menu.level_no);
+    }
+
+    public void DisableAllScreens()
+    {
+        foreach (var screen in UIMenus)
+        {
+            if (screen.UI_Gameobject != null) screen.UI_Gameobject.SetActive(false);
+            else Host.Log.Write(NullScreenMessage + screen.UI_Name);
+        }
+    }
+
+    public void ShowMenu(string name) => ShowMenu(name, true);
+
+    public void ShowMenu(string name, bool disableAllScreens)
+    {
+        if (disableAllScreens) DisableAllScreens();
+        GameObject? found = null;
+        // The last entry of the name wins.
+        foreach (var screen in UIMenus)
+            if (screen.UI_Name == name) found = screen.UI_Gameobject;
+        if (found != null) found.SetActive(true);
+        else Host.Log.Write(NoScreenMessage + name);
+        if (UI_fader != null)
+        {
+            UI_fader.GameObject.SetActive(true);
+            // Already on (a fade under way): start it again for this screen.
+            UI_fader.Play();
+        }
+    }
+
+    public void CloseMenu(string name)
+    {
+        foreach (var screen in UIMenus)
+            if (screen.UI_Name == name) screen.UI_Gameobject!.SetActive(false);
+    }
+
+    // ---- Buttons -------------------------------------------------------------------------------
+
+    public void MainMenuButtonPressed()
+    {
+        Time.TimeScale = 1f;
+        this.Click();
+        if (Ads_Manager.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad)) return;
+        LoadThroughLoadingScreen(GameScenes.Main_Menu);
+    }
+
+    public void Load_Main_Menu_Scene_Ad()
+    {
+        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= Load_Main_Menu_Scene_Ad;
+        LoadThroughLoadingScreen(GameScenes.Main_Menu);
+    }
+
+    /// <summary>Pause at once with an interstitial asked for at once (no readiness test, no continuation); the controls stay as they are.</summary>
+    public void PauseButtonPressed()
+    {
+        this.Click();
+        Pause_Screen!.SetActive(true);
+        Time.TimeScale = PausedTimeScale;
+        if (Ads_Manager.instance != null) Ads_Manager.Show_Interstitial();
+    }
+
+    public void ResumeButtonPressed()
+    {
+        Time.TimeScale = 1f;
+        this.Click();
+        Pause_Screen!.SetActive(false);
+    }
+
+    /// <summary>The same level again, after an advert when one is ready.</summary>
+    public void RestartButtonPressed()
+    {
+        Time.TimeScale = 1f;
+        this.Click();
+        if (Ads_Manager.Try_Show_Interstitial(RestartSceneAfterAd)) return;
+        LoadThroughLoadingScreen(GameScenes.Fight_Mode);
+    }
+
+    public void RestartSceneAfterAd()
+    {
+        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= RestartSceneAfterAd;
+        LoadThroughLoadingScreen(GameScenes.Fight_Mode);
+    }
+
+    public void NextButtonPressed()
+    {
+        this.Click();
+        winning_Screen!.SetActive(false);
+        Unlocking_Next_Levels();
+        Time.TimeScale = 1f;
+        if (Ads_Manager.Try_Show_Interstitial(LoadSceneAfterAd)) return;
+        LoadThroughLoadingScreen(NextLevelScene(Main_Menu.level_no));
+    }
+
+    public void LoadSceneAfterAd()
+    {
+        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= LoadSceneAfterAd;
+        LoadThroughLoadingScreen(NextLevelScene(Main_Menu.level_no));
+    }
+
+    /// <summary>The advance rule, without opening fight mode (this scene is fight mode's).</summary>
+    public void Unlocking_Next_Levels() => LevelAdvance.Unlock_Next_Level(this.Prefs(), opensFightMode: false);
+
+    /// <summary>
+    /// The scene the next button goes to for the already advanced level: the front end when the
+    /// level before it is a multiple of 3 (so levels 1, 4, 7, 10 and 13 are reached through the
+    /// main menu), the fight scene otherwise.
+    /// </summary>
+    public static int NextLevelScene(int advancedLevel) =>
+        (advancedLevel - 1) % 3 == 0 ? GameScenes.Main_Menu : GameScenes.Fight_Mode;
+
+    private void LoadThroughLoadingScreen(int sceneIndex)
+    {
+        Loading_Screen!.NextSceneIndex = sceneIndex;
+        Loading_Screen.GameObject.SetActive(true);
+    }
+}
