@@ -1,8 +1,10 @@
 using Stompolis.Content;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
+[Collection("Game statics")]
 public class HudEffectsTests
 {
     [Fact]
@@ -26,5 +28,36 @@ public class HudEffectsTests
         label.Text = "";
         host.Step(1 / 60f);
         Assert.Equal("20%", label.Text);
+    }
+
+    [Fact]
+    public void The_level_loading_screen_keeps_its_label_while_the_percentage_beside_it_moves()
+    {
+        GameStatics.Reset();
+        try
+        {
+            var host = new GameHost(GameContent.CreateCatalog());
+            GameplayStart.Level(host, 1, 0);
+            var screen = Game_Controller.instance!.Loading_Screen!;
+            string label = screen.Loading_Text_Percentage!.Text;
+            var percent = screen.GameObject.Find("Percent")!.GetComponent<TextLabel>()!;
+            var shown = new HashSet<string>();
+            var before = host.ActiveScene;
+            screen.NextSceneIndex = GameScenes.GamePlay;
+            screen.GameObject.SetActive(true);
+            for (int i = 0; i < 200 && host.ActiveScene == before; i++)
+            {
+                host.Step(1 / 60f);
+                if (!screen.IsPresent()) break;
+                Assert.Equal(label, screen.Loading_Text_Percentage.Text);
+                shown.Add(percent.Text);
+            }
+            Assert.NotSame(before, host.ActiveScene);
+            Assert.True(shown.Count >= 2, string.Join(",", shown));
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
     }
 }

@@ -10,6 +10,11 @@ namespace Stompolis.Game;
 /// </summary>
 public class Enemy_Controller : Component
 {
+    /// <summary>The enemy that became active last (nothing reads it).</summary>
+    public static Enemy_Controller? instance;
+
+    static Enemy_Controller() => GameStatics.RegisterReset(() => instance = null);
+
     public GameObject? Attack_Box;
     public GameObject? Throw_Particles;
     public Image? Enemy_Health_Bar;
@@ -18,6 +23,8 @@ public class Enemy_Controller : Component
 
     /// <summary>The animator of the enemy's own object, which plays the attack clips.</summary>
     private Animator? _animator;
+
+    protected override void OnBecameActive() => instance = this;
 
     /// <summary>Late frame: after the animator has moved on this frame, boxes of attacks no longer playing go off.</summary>
     protected override void OnLateFrame()

@@ -143,6 +143,8 @@ public class EnemyFightTests
         Assert.False(a.ActiveSelf);
         Assert.True(b.ActiveSelf);
         Assert.Equal(aPlace, b.Transform.Position);
+        // The enemy that came out last holds the single-instance slot.
+        Assert.Same(b.GetComponent<Enemy_Controller>(), Enemy_Controller.instance);
         f.Step(2);
         Assert.False(c.ActiveSelf);
 
