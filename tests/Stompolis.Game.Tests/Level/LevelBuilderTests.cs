@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Level;
 
 [Collection("Game statics")]
 public class LevelBuilderTests

@@ -1,6 +1,6 @@
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Level;
 
 [Collection("Game statics")]
 public class ScreenManagerTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stompolis.Engine;
 
-namespace Stompolis.Game.Tests;
+namespace Stompolis.Game.Tests.Support;
 
 /// <summary>
 /// A small fight scene (index 3) built around the screen manager: named screens (pause, win,
