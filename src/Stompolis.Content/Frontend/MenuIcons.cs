@@ -117,13 +117,34 @@ public static class MenuIcons
         new IconRect(V(0.72f, 0.5f), V(0.92f, 0.92f)),
         new IconPolygon(new[] { V(0.34f, 0.1f), V(0.52f, 0.28f), V(0.16f, 0.28f) }, MenuStyle.Danger));
 
-    /// <summary>Two fists under a moon: fight mode.</summary>
-    public static readonly VectorIcon NightFight = new("night_fight",
-        new IconCircle(V(0.5f, 0.24f), 0.16f, new Color(240, 236, 200)),
-        new IconCircle(V(0.56f, 0.2f), 0.13f, MenuStyle.Night),
-        new IconCircle(V(0.3f, 0.64f), 0.2f),
-        new IconCircle(V(0.7f, 0.64f), 0.2f),
-        new IconPolygon(new[] { V(0.5f, 0.42f), V(0.58f, 0.58f), V(0.5f, 0.54f), V(0.44f, 0.7f), V(0.42f, 0.52f) }, MenuStyle.Primary));
+    /// <summary>A fist punching out of an impact burst: fight mode.</summary>
+    public static readonly VectorIcon NightFight = new("night_fight", FightShapes());
+
+    private static IconShape[] FightShapes()
+    {
+        var shapes = new List<IconShape>
+        {
+            new IconPolygon(HudIcons.StarPoints(9, 0.5f, 0.32f, 0.5f), MenuStyle.Primary),
+            new IconPolygon(HudIcons.StarPoints(9, 0.38f, 0.25f, 0.5f), MenuStyle.Danger),
+        };
+        // The in-level fist, a little smaller, over the burst's middle.
+        foreach (var shape in HudIcons.Fist.Shapes) shapes.Add(Scaled(shape, 0.78f, V(0.5f, 0.52f)));
+        return shapes.ToArray();
+    }
+
+    /// <summary>A shape of another icon scaled about the square's centre and moved so that centre lands on <paramref name="centre"/>.</summary>
+    private static IconShape Scaled(IconShape shape, float scale, Vector2 centre)
+    {
+        Vector2 P(Vector2 p) => centre + (p - V(0.5f, 0.5f)) * scale;
+        return shape switch
+        {
+            IconCircle c => c with { Center = P(c.Center), Radius = c.Radius * scale },
+            IconRect r => r with { Min = P(r.Min), Max = P(r.Max) },
+            IconLine l => l with { From = P(l.From), To = P(l.To), Width = l.Width * scale },
+            IconPolygon g => g with { Points = g.Points.Select(P).ToArray() },
+            _ => shape,
+        };
+    }
 
     /// <summary>Wings: the flying monsters' tab.</summary>
     public static readonly VectorIcon Wings = new("wings",

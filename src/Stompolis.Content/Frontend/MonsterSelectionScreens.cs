@@ -33,7 +33,8 @@ public static class MonsterSelectionScreens
             MenuStyle.SmallSize, MenuStyle.PrimaryText).GetComponent<TextLabel>();
         rewarded.GameObject.SetActive(false);
 
-        var note = UiFactory.Label(card, "Ad_Note", VideoProgressText, UiAnchor.Bottom, new Vector2(0, -190), new Vector2(440, 30),
+        // Under the offer buttons, where the select button would be: it shows only while the monster is still locked.
+        var note = UiFactory.Label(card, "Ad_Note", VideoProgressText, UiAnchor.Bottom, new Vector2(0, -52), new Vector2(440, 30),
             MenuStyle.SmallSize, MenuStyle.Primary);
         note.SetActive(false);
         select.AdNotAvailableText = note.GetComponent<TextLabel>();
@@ -57,8 +58,10 @@ public static class MonsterSelectionScreens
         soon.GetComponent<Image>()!.BlocksPointer = false;
         select.Vorgath_Coming_Sooon_text = UiFactory.Label(soon, "Coming_Soon_Text", ComingSoonText, UiAnchor.Left, new Vector2(16, 0),
             new Vector2(400, 44), MenuStyle.SmallSize, MenuStyle.MutedText, TextAlign.Left).GetComponent<TextLabel>();
-        MenuWidgets.RoundIcon(soon, "Dismiss", MenuIcons.Close, UiAnchor.Right, new Vector2(-6, 0), 36, select.Disable_Coming_Soon_Text,
+        // Dismissing clears the text and folds the whole bar away, its close button with it.
+        var dismiss = MenuWidgets.RoundIcon(soon, "Dismiss", MenuIcons.Close, UiAnchor.Right, new Vector2(-6, 0), 36, select.Disable_Coming_Soon_Text,
             MenuStyle.Secondary);
+        dismiss.AddListener(() => soon.SetActive(false));
 
         var toGround = screen.AddComponent<ScreenSwitch>();
         toGround.From = screen;
@@ -86,12 +89,14 @@ public static class MonsterSelectionScreens
         var previous = MenuWidgets.RoundIcon(screen, "Previous_Monster", MenuIcons.ArrowLeft, UiAnchor.Left, new Vector2(60, 20), 84,
             select.Previous_Character, MenuStyle.Secondary);
         previous.Interactable = false;
+        previous.ShortcutKey = Key.Q;
         previous.ShortcutPadButton = GamepadButton.LeftShoulder;
-        previous.ShortcutHint = "LB";
+        previous.ShortcutHint = "Q / LB";
         var next = MenuWidgets.RoundIcon(screen, "Next_Monster", MenuIcons.ArrowRight, UiAnchor.Left, new Vector2(640, 20), 84,
             select.Next_Character, MenuStyle.Secondary);
+        next.ShortcutKey = Key.E;
         next.ShortcutPadButton = GamepadButton.RightShoulder;
-        next.ShortcutHint = "RB";
+        next.ShortcutHint = "E / RB";
         select.Previous_Player_Button = previous;
         select.Next_Player_Button = next;
         UiFactory.Label(screen, "Drag_Hint", "Drag to turn", UiAnchor.BottomLeft, new Vector2(330, -40), new Vector2(300, 30),
@@ -105,6 +110,7 @@ public static class MonsterSelectionScreens
         select.stamina = MenuWidgets.StatBar(card, "Stamina", "STAMINA", new Vector2(60, 200), MenuStyle.StaminaBar);
         select.Player_Prices_Text = UiFactory.Label(card, "Price", "", UiAnchor.Top, new Vector2(0, 262), new Vector2(440, 50),
             MenuStyle.HeadingSize, MenuStyle.Coin).GetComponent<TextLabel>();
+        PriceTag.Add(card, select.Player_Prices_Text!, new Vector2(0, 262), MenuStyle.HeadingSize);
 
         var buy = MenuWidgets.IconText(card, "Buy", MenuIcons.Cart, "BUY", UiAnchor.Bottom,
             new Vector2(select is Character_Selection ? -110 : 0, -110), new Vector2(200, 72), select.Buy_Chatacter,

@@ -68,7 +68,8 @@ public static class HudIcons
         new IconLine(V(0.25f, 0.2f), V(0.45f, 0.8f), 0.09f), new IconLine(V(0.45f, 0.16f), V(0.62f, 0.8f), 0.09f), new IconLine(V(0.65f, 0.2f), V(0.78f, 0.72f), 0.09f));
 
     public static readonly VectorIcon Flame = new("flame",
-        new IconPolygon(new[] { V(0.5f, 0.1f), V(0.74f, 0.45f), V(0.78f, 0.66f), V(0.64f, 0.86f), V(0.36f, 0.86f), V(0.22f, 0.66f), V(0.28f, 0.42f), V(0.4f, 0.52f) }),
+        // Fanned from inside: the notch on the left would fold a fan from the tip.
+        new IconPolygon(new[] { V(0.5f, 0.62f), V(0.5f, 0.1f), V(0.74f, 0.45f), V(0.78f, 0.66f), V(0.64f, 0.86f), V(0.36f, 0.86f), V(0.22f, 0.66f), V(0.28f, 0.42f), V(0.4f, 0.52f), V(0.5f, 0.1f) }),
         new IconCircle(V(0.5f, 0.68f), 0.14f, Color.Hex("FFE38A")));
 
     public static readonly VectorIcon Quake = new("quake",
@@ -101,14 +102,19 @@ public static class HudIcons
         return shapes.ToArray();
     }
 
-    /// <summary>The outline of a star with <paramref name="points"/> tips, the first straight up, centred at (0.5, <paramref name="centreY"/>).</summary>
+    /// <summary>
+    /// A star with <paramref name="points"/> tips, the first straight up, centred at (0.5, <paramref name="centreY"/>).
+    /// A polygon is filled as a fan from its first point, and a star is not convex: so the centre
+    /// comes first and the outline, closed on its first tip, after it.
+    /// </summary>
     internal static Vector2[] StarPoints(int points = 5, float outer = 0.46f, float inner = 0.2f, float centreY = 0.52f)
     {
-        var pts = new Vector2[points * 2];
-        for (int i = 0; i < pts.Length; i++)
+        var pts = new Vector2[points * 2 + 2];
+        pts[0] = new Vector2(0.5f, centreY);
+        for (int i = 0; i <= points * 2; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.PI / points, r = i % 2 == 0 ? outer : inner;
-            pts[i] = new Vector2(0.5f + MathF.Cos(a) * r, centreY + MathF.Sin(a) * r);
+            pts[i + 1] = new Vector2(0.5f + MathF.Cos(a) * r, centreY + MathF.Sin(a) * r);
         }
         return pts;
     }

@@ -4,7 +4,7 @@ namespace Stompolis.Engine;
 public enum Key
 {
     None,
-    W, A, S, D, J, K, P, Space, Enter, Escape, Tab, Backspace, F11,
+    W, A, S, D, J, K, P, Q, E, Space, Enter, Escape, Tab, Backspace, F11,
     Up, Down, Left, Right,
     Digit1, Digit2, Digit3, Digit4,
     LeftShift,

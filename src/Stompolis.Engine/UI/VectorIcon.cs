@@ -6,6 +6,7 @@ namespace Stompolis.Engine;
 public abstract record IconShape(Color? Color);
 public sealed record IconCircle(Vector2 Center, float Radius, Color? Color = null) : IconShape(Color);
 public sealed record IconRect(Vector2 Min, Vector2 Max, Color? Color = null) : IconShape(Color);
+/// <summary>A filled polygon, drawn as a fan from its first point: convex, or with every edge in plain view of that point (a star from its centre).</summary>
 public sealed record IconPolygon(Vector2[] Points, Color? Color = null) : IconShape(Color);
 public sealed record IconLine(Vector2 From, Vector2 To, float Width, Color? Color = null) : IconShape(Color);
 
