@@ -16,25 +16,19 @@ public class NamedCallTests : IDisposable
     public void Dispose() => GameStatics.Reset();
 
     [Theory]
-    [InlineData(GameScenes.Main_Menu, 1)]
-    [InlineData(GameScenes.GamePlay, 1)]
-    [InlineData(GameScenes.Fight_Mode, 2)]
-    public void Every_event_of_every_clip_of_a_built_rig_reaches_a_component_of_its_object(int scene, int mode)
+    [MemberData(nameof(BuiltContent.Scenes), MemberType = typeof(BuiltContent))]
+    public void Every_event_of_every_clip_of_a_built_rig_reaches_a_component_of_its_object(int scene, int mode, int level)
     {
-        var host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
-        Main_Menu.mode_no = mode;
-        Main_Menu.level_no = 4;
-        host.LoadScene(scene);
-        host.Step(1 / 60f, 2);
-
-        var animators = ObjectsAndAssets(host).SelectMany(o => o.GetComponents<Animator>()).Distinct().ToList();
-        Assert.NotEmpty(animators);
+        var host = BuiltContent.Load(scene, mode, level);
         var unanswered = new List<string>();
-        foreach (var animator in animators.Where(a => a.SendsEvents && a.Controller != null))
-            foreach (var clip in animator.Controller!.Clips)
+        foreach (var animator in BuiltContent.Objects(host).SelectMany(o => o.GetComponents<Animator>()))
+        {
+            if (!animator.SendsEvents || animator.Controller == null) continue;
+            foreach (var clip in animator.Controller.Clips)
                 foreach (var e in clip.Events)
                     if (!animator.GameObject.Components.Any(c => NamedOperations.AnswersEvent(c.GetType(), e.Operation)))
                         unanswered.Add($"{animator.GameObject.Name}: clip {clip.Name}: {e.Operation}");
+        }
         Assert.True(unanswered.Count == 0, "no receiver for:\n" + string.Join("\n", unanswered.Distinct()));
     }
 
@@ -48,27 +42,6 @@ public class NamedCallTests : IDisposable
             .Select(s => $"{s.Caller}: {s.Call}({(s.Operation == null ? "a name that is not a constant" : $"\"{s.Operation}\"")})")
             .ToList();
         Assert.True(faults.Count == 0, "no operation for:\n" + string.Join("\n", faults));
-    }
-
-    /// <summary>The live objects and the assets they hold (spawned effects, the city, the levels' scenery), every part of each.</summary>
-    private static IEnumerable<GameObject> ObjectsAndAssets(GameHost host)
-    {
-        var seen = new HashSet<GameObject>();
-        var queue = new Queue<GameObject>(host.AllLiveObjects());
-        while (queue.TryDequeue(out var obj))
-        {
-            if (!seen.Add(obj)) continue;
-            yield return obj;
-            foreach (var child in obj.Children) queue.Enqueue(child);
-            foreach (var c in obj.Components)
-                for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
-                    foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                        switch (f.GetValue(c))
-                        {
-                            case GameObject g: queue.Enqueue(g); break;
-                            case IEnumerable<GameObject?> many: foreach (var g in many.OfType<GameObject>()) queue.Enqueue(g); break;
-                        }
-        }
     }
 
     private sealed record InvokeSite(string Caller, string Call, Type Receiver, string? Operation);

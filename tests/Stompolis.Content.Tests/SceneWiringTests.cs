@@ -78,14 +78,7 @@ public class SceneWiringTests : IDisposable
         _ => false,
     };
 
-    /// <summary>Each scene of the catalog, with a selection that builds all of its kinds of content.</summary>
-    public static TheoryData<int, int, int> Scenes => new()
-    {
-        { GameScenes.First_Scene, 0, 0 },
-        { GameScenes.Main_Menu, 0, 0 },
-        { GameScenes.GamePlay, 1, 12 }, // a building level with two chains of enemies, one of two
-        { GameScenes.Fight_Mode, 2, 5 }, // a score level
-    };
+    public static TheoryData<int, int, int> Scenes => BuiltContent.Scenes;
 
     private static readonly Dictionary<int, List<Component>> BuiltScenes = new();
 
@@ -95,49 +88,16 @@ public class SceneWiringTests : IDisposable
         lock (BuiltScenes)
         {
             if (BuiltScenes.TryGetValue(sceneIndex, out var known)) return known;
-            Main_Menu.mode_no = mode;
-            Main_Menu.level_no = level;
-            var host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
-            host.LoadScene(sceneIndex);
-            host.Step(1 / 60f);
-            Assert.Equal(sceneIndex, host.ActiveScene.BuildIndex);
-            var found = new List<Component>();
-            var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
-            var todo = new Queue<GameObject>(host.ActiveScene.AllObjects());
-            while (todo.TryDequeue(out var o))
-            {
-                if (!seen.Add(o)) continue;
-                foreach (var c in o.Components)
-                {
-                    found.Add(c);
-                    foreach (var f in PublicReferences(c))
-                        foreach (var referred in GameObjectsIn(f.GetValue(c)))
-                            if (referred.Scene == null) todo.Enqueue(Root(referred));
-                }
-                foreach (var child in o.Children) todo.Enqueue(child);
-            }
+            var host = BuiltContent.Load(sceneIndex, mode, level);
+            var found = BuiltContent.Objects(host).SelectMany(o => o.Components).ToList();
             GameStatics.Reset();
             return BuiltScenes[sceneIndex] = found;
         }
     }
 
-    private static GameObject Root(GameObject o)
-    {
-        while (o.Parent != null) o = o.Parent;
-        return o;
-    }
+    private static GameObject Root(GameObject o) => BuiltContent.Root(o);
 
-    private static IEnumerable<FieldInfo> PublicReferences(Component c) =>
-        c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string));
-
-    private static IEnumerable<GameObject> GameObjectsIn(object? value) => value switch
-    {
-        GameObject o => new[] { o },
-        Component { GameObject: { } o } => new[] { o },
-        IEnumerable items and not string => items.Cast<object?>().SelectMany(GameObjectsIn),
-        _ => Array.Empty<GameObject>(),
-    };
+    private static IEnumerable<FieldInfo> PublicReferences(Component c) => BuiltContent.PublicReferences(c);
 
     [Fact]
     public void Every_component_class_of_the_game_sits_in_a_built_scene()

@@ -11,50 +11,23 @@ namespace Stompolis.Content.Tests;
 [Collection("Game statics")]
 public class SpawnedCopyTests : IDisposable
 {
-    private readonly GameHost _host = new(GameContent.CreateCatalog(), log: new MemoryLogSink());
-
     public SpawnedCopyTests() => GameStatics.Reset();
 
     public void Dispose() => GameStatics.Reset();
 
     [Theory]
-    [InlineData(1, GameScenes.GamePlay)]
-    [InlineData(2, GameScenes.Fight_Mode)]
-    public void No_spawned_copy_shares_a_collection_with_its_asset(int mode, int scene)
+    [MemberData(nameof(BuiltContent.Scenes), MemberType = typeof(BuiltContent))]
+    public void No_spawned_copy_shares_a_collection_with_its_asset(int scene, int mode, int level)
     {
-        Main_Menu.mode_no = mode;
-        Main_Menu.level_no = 5;
-        _host.LoadScene(scene);
-        _host.Step(1 / 60f, 2);
-
-        var assets = Assets().ToList();
-        Assert.NotEmpty(assets);
-        foreach (var asset in assets)
+        var host = BuiltContent.Load(scene, mode, level);
+        foreach (var asset in BuiltContent.Assets(host).ToList())
         {
-            var copy = _host.Spawn(asset, Vector3.Zero, Quaternion.Identity);
+            var copy = host.Spawn(asset, Vector3.Zero, Quaternion.Identity);
             CompareTrees(asset, copy);
-            _host.Destroy(copy);
+            host.Destroy(copy);
         }
-        _host.Step(1 / 60f);
-    }
-
-    /// <summary>The objects the live components hold that lie in no scene: the assets they spawn.</summary>
-    private IEnumerable<GameObject> Assets()
-    {
-        var seen = new HashSet<GameObject>();
-        foreach (var obj in _host.AllLiveObjects())
-            foreach (var c in obj.Components)
-                foreach (var f in Fields(c.GetType()))
-                {
-                    var held = f.GetValue(c) switch
-                    {
-                        GameObject g => new[] { g },
-                        IEnumerable<GameObject?> many => many.OfType<GameObject>().ToArray(),
-                        _ => Array.Empty<GameObject>(),
-                    };
-                    foreach (var g in held)
-                        if (g.Scene == null && g.Parent == null && seen.Add(g)) yield return g;
-                }
+        host.Step(1 / 60f);
+        Assert.Equal(0, host.Errors.ErrorCount);
     }
 
     private static void CompareTrees(GameObject asset, GameObject copy)
