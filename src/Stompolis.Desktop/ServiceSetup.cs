@@ -18,30 +18,37 @@ public static class ServiceSetup
     /// <summary>
     /// Saved progress (with a notice on screen while it is not being saved) and the analytics log
     /// go in <paramref name="dataFolder"/>; with <paramref name="echoEvents"/> each analytics event is
-    /// also printed; adverts are the local stand-in; links open only the addresses the game was built with.
+    /// also printed; adverts are the local stand-in; links open only the addresses the game was built with,
+    /// and one that no browser opened is named in the notice at the bottom of the screen.
     /// </summary>
     public static void Install(GameHost host, JsonFilePreferenceStore preferences, string dataFolder,
         IReadOnlyDictionary<string, string> links, bool echoEvents = false)
     {
         host.Services.Preferences = preferences;
         host.AddEndOfFrameService(preferences);
-        InstallNotice(host, preferences);
         IAnalyticsService analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);
         host.Services.Analytics = echoEvents ? new AnalyticsEcho(analytics, Console.Out) : analytics;
         host.Services.Ads = new LocalAdvertisingService(host);
         // The game reaches adverts through its own process-wide slot and events.
         Ads_Manager.Install(host.Services.Ads);
-        host.Services.Links = new ConfiguredLinkService(links, host.Log);
+        var linkService = new ConfiguredLinkService(links, host.Log);
+        host.Services.Links = linkService;
+        InstallNotice(host, preferences, new LinkFailureMessage(linkService, host.Time));
     }
 
-    private static void InstallNotice(GameHost host, JsonFilePreferenceStore preferences)
+    /// <summary>One notice at the bottom: progress that is not being saved, and a link that no browser opened.</summary>
+    private static void InstallNotice(GameHost host, JsonFilePreferenceStore preferences, LinkFailureMessage linkFailure)
     {
-        // The notice asks every frame; the text is made again only when the reason changes.
-        string? reason = null, text = null;
+        // The notice asks every frame; the text is made again only when one of its parts changes.
+        string? reason = null, saving = null, link = null, text = null;
         StatusNotice.Install(host, () =>
         {
-            var now = preferences.NotSavingReason;
-            if (!ReferenceEquals(now, reason)) (reason, text) = (now, now == null ? null : NotSavingPrefix + now);
+            var nowReason = preferences.NotSavingReason;
+            var nowLink = linkFailure.Current();
+            if (ReferenceEquals(nowReason, reason) && ReferenceEquals(nowLink, link)) return text;
+            if (!ReferenceEquals(nowReason, reason)) (reason, saving) = (nowReason, nowReason == null ? null : NotSavingPrefix + nowReason);
+            link = nowLink;
+            text = saving == null ? link : link == null ? saving : link + "\n" + saving;
             return text;
         });
     }

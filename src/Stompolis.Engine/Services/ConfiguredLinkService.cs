@@ -1,15 +1,20 @@
+using System.Collections.Concurrent;
+
 namespace Stompolis.Engine;
 
 /// <summary>
 /// Opens the game's own links (its store pages, the privacy policy) by id. Only ids it was built
 /// with can be opened, and only when their address is an absolute http or https one; anything
-/// else is refused and logged.
+/// else is refused and logged. A configured link that the system could not open, at once or when
+/// its opener gave up, waits in <see cref="TryTakeFailure"/> so the game can tell the player.
 /// </summary>
 public sealed class ConfiguredLinkService : ILinkService
 {
     private readonly Dictionary<string, string> _links;
     private readonly IUrlLauncher _launcher;
     private readonly ILogSink _log;
+    // Filled from the opener's thread too; taken on the main thread.
+    private readonly ConcurrentQueue<(Uri Address, string? Reason)> _failures = new();
 
     public ConfiguredLinkService(IReadOnlyDictionary<string, string> links, ILogSink log, IUrlLauncher? launcher = null)
     {
@@ -17,6 +22,7 @@ public sealed class ConfiguredLinkService : ILinkService
         _links = new Dictionary<string, string>(links, StringComparer.Ordinal);
         _log = log;
         _launcher = launcher ?? new SystemUrlLauncher(log);
+        _launcher.FailedLater += (url, reason) => _failures.Enqueue((url, reason));
     }
 
     public IReadOnlyDictionary<string, string> Links => _links;
@@ -33,7 +39,26 @@ public sealed class ConfiguredLinkService : ILinkService
             _log.Write($"links: '{linkId}' is not an http or https address; not opened");
             return false;
         }
-        return _launcher.Launch(url);
+        if (_launcher.Launch(url)) return true;
+        // The launcher has logged why.
+        _failures.Enqueue((url, null));
+        return false;
+    }
+
+    /// <summary>
+    /// The address of the oldest configured link that could not be opened and has not been taken
+    /// yet; false when there is none. Call it from the main thread.
+    /// </summary>
+    public bool TryTakeFailure(out Uri address)
+    {
+        if (!_failures.TryDequeue(out var failure))
+        {
+            address = null!;
+            return false;
+        }
+        if (failure.Reason != null) _log.Write($"links: {failure.Reason} opening {failure.Address.AbsoluteUri}");
+        address = failure.Address;
+        return true;
     }
 
     /// <summary>True for an absolute http or https address with a host, the only kind handed to the browser.</summary>

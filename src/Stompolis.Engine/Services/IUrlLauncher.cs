@@ -5,4 +5,14 @@ public interface IUrlLauncher
 {
     /// <summary>Starts opening <paramref name="url"/> without waiting for it; false when that could not be started.</summary>
     bool Launch(Uri url);
+
+    /// <summary>
+    /// Raised, on any thread, when an opener that did start reports afterwards that it could not
+    /// open the address (no browser set up), with the reason. A launcher that cannot tell never raises it.
+    /// </summary>
+    event Action<Uri, string>? FailedLater
+    {
+        add { }
+        remove { }
+    }
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Stompolis.Engine;
 
 /// <summary>
-/// A one-line notice at the bottom centre of the screen, over every scene, for as long as its
-/// <see cref="Source"/> has something to say ("Progress is not being saved: ..."). It sits
+/// A notice at the bottom centre of the screen, over every scene, for as long as its
+/// <see cref="Source"/> has something to say ("Progress is not being saved: ..."), a line for
+/// each line of the message, growing upwards. It sits
 /// between the on-screen joystick and the attack buttons and below the menus' buttons, never
 /// takes the pointer or the focus, and hides itself when the message goes away.
 /// </summary>
@@ -63,8 +64,18 @@ public sealed class StatusNotice : Component
         if (Label.Text != message)
         {
             Label.Text = message;
+            int lines = 1, longest = 0;
+            for (int start = 0; start <= message.Length;)
+            {
+                int end = message.IndexOf('\n', start);
+                if (end < 0) end = message.Length;
+                else lines++;
+                longest = Math.Max(longest, end - start);
+                start = end + 1;
+            }
             // About half the font size a letter, plus the margins; the painter shrinks what does not fit.
-            if (PanelRect != null) PanelRect.Size = new Vector2(Math.Clamp(message.Length * FontSize * 0.52f + 32f, 240f, MaxWidth), Height);
+            if (PanelRect != null)
+                PanelRect.Size = new Vector2(Math.Clamp(longest * FontSize * 0.52f + 32f, 240f, MaxWidth), Height + (lines - 1) * FontSize * 1.1f);
         }
         if (!Panel.ActiveSelf) Panel.SetActive(true);
     }

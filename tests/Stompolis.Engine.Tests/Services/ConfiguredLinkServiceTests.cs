@@ -11,6 +11,10 @@ public class ConfiguredLinkServiceTests
             Opened.Add(url);
             return Succeeds;
         }
+
+        public event Action<Uri, string>? FailedLater;
+
+        public void Fail(Uri url, string reason) => FailedLater?.Invoke(url, reason);
     }
 
     private static readonly Dictionary<string, string> Links = new()
@@ -56,11 +60,61 @@ public class ConfiguredLinkServiceTests
     }
 
     [Fact]
-    public void A_launcher_that_cannot_start_makes_Open_false()
+    public void A_launcher_that_cannot_start_makes_Open_false_and_leaves_the_address_to_tell()
     {
         var launcher = new FakeLauncher { Succeeds = false };
         var links = new ConfiguredLinkService(Links, new MemoryLogSink(), launcher);
         Assert.False(links.Open("rate"));
+        Assert.True(links.TryTakeFailure(out var address));
+        Assert.Equal(new Uri(Links["rate"]), address);
+        Assert.False(links.TryTakeFailure(out _));
+        // A refused id has no address to give.
+        Assert.False(links.Open("script"));
+        Assert.False(links.TryTakeFailure(out _));
+    }
+
+    [Fact]
+    public void An_opener_that_gives_up_later_on_its_own_thread_shows_the_address_on_screen_for_a_while()
+    {
+        var f = new UI.UiFixture();
+        var launcher = new FakeLauncher();
+        var log = new MemoryLogSink();
+        var links = new ConfiguredLinkService(Links, log, launcher);
+        var message = new LinkFailureMessage(links, f.Host.Time);
+        var notice = StatusNotice.Install(f.Host, message.Current);
+
+        Assert.True(links.Open("privacy"));
+        f.Frame();
+        Assert.Null(notice.Shown);
+        var thread = new Thread(() => launcher.Fail(new Uri(Links["privacy"]), "'xdg-open' exited with status 3"));
+        thread.Start();
+        thread.Join();
+        f.Frame();
+        Assert.Equal(LinkFailureMessage.Prefix + "http://example.org/privacy", notice.Shown);
+        Assert.Contains(log.Lines, l => l.Contains("status 3") && l.Contains("http://example.org/privacy"));
+
+        f.Host.RunFor((float)LinkFailureMessage.ShownSeconds - 1f);
+        Assert.NotNull(notice.Shown);
+        f.Host.RunFor(1.5f);
+        Assert.Null(notice.Shown);
+    }
+
+    [Theory]
+    [InlineData("/bin/false", true, true)]
+    [InlineData("/bin/true", true, false)]
+    [InlineData("/nonexistent/opener", false, false)]
+    public void The_system_launcher_tells_when_its_opener_fails(string opener, bool starts, bool failsLater)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var launcher = new SystemUrlLauncher(new MemoryLogSink(), opener);
+        using var failed = new ManualResetEventSlim();
+        string? reason = null;
+        launcher.FailedLater += (_, r) => { reason = r; failed.Set(); };
+
+        Assert.Equal(starts, launcher.Launch(new Uri("https://example.org/")));
+        // Generous: the opener is a process that exits at once.
+        Assert.Equal(failsLater, failed.Wait(failsLater ? 20_000 : 1_000));
+        if (failsLater) Assert.Contains("status 1", reason);
     }
 
     [Fact]
