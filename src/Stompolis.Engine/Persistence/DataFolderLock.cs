@@ -46,11 +46,13 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock again if its file has gone with the folder (deleted during the run), so
-    /// that a copy started since cannot write beside this one. False when the lock is not held.
+    /// that a copy started since cannot write beside this one, or tries again to take a lock that
+    /// could not be taken for a passing reason (a full disk). False when the lock is not held;
+    /// once another copy held it, this copy never takes it.
     /// </summary>
     public bool Renew()
     {
-        if (_stream == null) return false;
+        if (_stream == null) return !HeldByAnotherCopy && TryTake();
         if (StillInPlace()) return true;
         _stream.Dispose();
         _stream = null;
@@ -79,11 +81,8 @@ public sealed class DataFolderLock : IDisposable
             var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             // FileShare.None takes an exclusive flock on Unix and a share lock on Windows.
-            var stream = new FileStream(FilePath, options);
-            stream.SetLength(0);
-            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
-            _stream = stream;
+            _stream = new FileStream(FilePath, options);
+            WriteProcessId(_stream);
             Problem = null;
             return true;
         }
@@ -101,6 +100,18 @@ public sealed class DataFolderLock : IDisposable
             Problem = $"could not lock '{FilePath}': {ex.Message}";
             return false;
         }
+    }
+
+    // Only for the other copy's message: a full disk must not cost the lock itself.
+    private static void WriteProcessId(FileStream stream)
+    {
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            stream.Flush();
+        }
+        catch (IOException) { }
     }
 
     private bool StillInPlace()

@@ -63,13 +63,18 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         FileName = fileName;
         FilePath = Path.Combine(folder, fileName);
         _lock = DataFolderLock.Acquire(folder);
-        if (!_lock.IsHeld)
+        if (_lock.HeldByAnotherCopy)
         {
-            _blocked = _lock.HeldByAnotherCopy ? "another copy of the game is using the same data folder" : "the data folder cannot be locked";
+            _blocked = "another copy of the game is using the same data folder";
             _log.Write($"preferences: {_lock.Problem}; progress will not be saved this run");
         }
+        else if (!_lock.IsHeld)
+        {
+            // A passing trouble (a full disk, say): each save tries to take the lock again first.
+            _log.Write($"preferences: {_lock.Problem}; saves will wait until the folder can be locked");
+        }
         Load();
-        if (_blocked == null) RemoveLeftoverTemporaryFiles();
+        if (_lock.IsHeld && _blocked == null) RemoveLeftoverTemporaryFiles();
     }
 
     public string Folder { get; }
@@ -285,12 +290,15 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
-    // The system's words without the path the messages of .NET repeat.
+    // The system's words without the paths .NET's messages add ("'/x': denied", "No space left on device : '/x'").
     private static string Reason(Exception ex)
     {
+        if (ex is UnauthorizedAccessException && ex.Message.StartsWith("Access to the path", StringComparison.Ordinal)) return "Permission denied";
         string m = ex.Message;
-        int colon = m.LastIndexOf("': ", StringComparison.Ordinal);
-        if (colon >= 0) m = m[(colon + 3)..];
-        return m.TrimEnd('.');
+        int before = m.LastIndexOf("': ", StringComparison.Ordinal);
+        if (before >= 0) m = m[(before + 3)..];
+        int after = m.IndexOf(" : '", StringComparison.Ordinal);
+        if (after >= 0) m = m[..after];
+        return m.Trim().TrimEnd('.');
     }
 }

@@ -196,11 +196,40 @@ public sealed class PreferenceFileHazardTests : IDisposable
         Assert.Equal(before, File.ReadAllText(Path.Combine(disk.Path, JsonFilePreferenceStore.DefaultFileName)));
         Assert.DoesNotContain(Directory.GetFiles(disk.Path), f => f.EndsWith(".tmp", StringComparison.Ordinal));
 
+        Assert.DoesNotContain(disk.Path, store.NotSavingReason);   // the screen gets the reason, not the paths
+
         File.Delete(filler);
         store.Save();
         Assert.False(store.HasUnsavedChanges);
         Assert.Null(store.NotSavingReason);
         Assert.Contains("Player199", File.ReadAllText(Path.Combine(disk.Path, JsonFilePreferenceStore.DefaultFileName)));
+    }
+
+    [SkippableFact]
+    public void A_run_started_on_a_full_disk_saves_once_there_is_room()
+    {
+        using var disk = new SmallDisk(64);
+        Skip.IfNot(disk.Mounted, disk.SkipReason);
+        string prefs = Path.Combine(disk.Path, JsonFilePreferenceStore.DefaultFileName);
+        File.WriteAllText(prefs, GoodFile);
+        string filler = disk.Fill();
+
+        var store = new JsonFilePreferenceStore(disk.Path, _log);
+        _stores.Add(store);
+        Assert.Equal(1050, store.GetInt("Total_Coins"));
+        store.SetInt("Total_Coins", 1120);
+        store.Save();
+        Assert.NotNull(store.NotSavingReason);
+        Assert.Equal(GoodFile, File.ReadAllText(prefs));
+
+        File.Delete(filler);
+        store.Save();
+        Assert.Null(store.NotSavingReason);
+        Assert.Contains("1120", File.ReadAllText(prefs));
+        // The folder is this run's: a copy started now stays out.
+        var next = new JsonFilePreferenceStore(disk.Path, _log);
+        _stores.Add(next);
+        Assert.True(next.AnotherCopyIsRunning);
     }
 
     internal static void MakeFifo(string path)
