@@ -54,14 +54,14 @@ public sealed class DataFolderLock : IDisposable
     {
         if (_stream == null) return !HeldByAnotherCopy && TryTake();
         if (StillInPlace()) return true;
-        _stream.Dispose();
-        _stream = null;
+        Dispose();
         return TryTake();
     }
 
     public void Dispose()
     {
-        _stream?.Dispose();
+        try { _stream?.Dispose(); }
+        catch (IOException) { }
         _stream = null;
     }
 
@@ -78,7 +78,8 @@ public sealed class DataFolderLock : IDisposable
                 Problem = $"'{FilePath}' is not a regular file";
                 return false;
             }
-            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+            // Unbuffered: a process id that did not fit on a full disk is not written again on close.
+            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None, BufferSize = 0 };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             // FileShare.None takes an exclusive flock on Unix and a share lock on Windows.
             _stream = new FileStream(FilePath, options);

@@ -214,6 +214,14 @@ public sealed class PreferenceFileHazardTests : IDisposable
         File.WriteAllText(prefs, GoodFile);
         string filler = disk.Fill();
 
+        // A whole run on a full disk: opening, failing to save and closing throw nothing.
+        using (var full = new JsonFilePreferenceStore(disk.Path, _log))
+        {
+            full.SetInt("Total_Coins", 1);
+            full.Save();
+            Assert.True(full.HasUnsavedChanges);
+        }
+
         var store = new JsonFilePreferenceStore(disk.Path, _log);
         _stores.Add(store);
         Assert.Equal(1050, store.GetInt("Total_Coins"));
