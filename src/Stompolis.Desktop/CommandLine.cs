@@ -9,7 +9,7 @@ namespace Stompolis.Desktop;
 public static class CommandLine
 {
     public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 200, MaxHeight = 4320;
-    public const int MaxMode = 2, MaxLevel = 15, MaxMonster = 7;
+    public const int MaxMode = 2, MaxLevel = 15, MaxMonster = 7, MaxCitySize = 16;
 
     public static string Usage => """
         Usage: Stompolis [options]
@@ -30,6 +30,12 @@ public static class CommandLine
           --uncapped        do not hold the frame rate (for measuring)
           --autoplay        let the game play itself (a demo of every level that loads);
                             each level start, win and failure is printed
+
+        Measuring the renderer:
+          --zoom Z          chase camera zoom from 0 (the close view) to 1 (the widest)
+          --city N          play on a city of N times the usual area, 1 to 16
+          --ceiling         after the --frames run, measure this machine's drawing limit
+                            and print the game's frame rate as a share of it
           --help            show this text
 
         Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, P pauses,
@@ -98,6 +104,13 @@ public static class CommandLine
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--ceiling": options = options with { Ceiling = true }; break;
+                case "--city":
+                    options = options with { CitySize = Int(name, value, 1, MaxCitySize, ref error) };
+                    break;
+                case "--zoom":
+                    options = options with { Zoom = Zoom(value, ref error) };
+                    break;
                 case "--keys":
                     if (InputScript.TryParse(value, out var script, out var keysError)) options = options with { Keys = script };
                     else error = keysError;
@@ -109,6 +122,7 @@ public static class CommandLine
             if (error != null) return CommandLineResult.Fail(error);
         }
 
+        if (options.Ceiling && options.Frames == null) return CommandLineResult.Fail("--ceiling needs --frames, the length of the measured run");
         if (mode != null || level != null || monster != null)
             options = options with { Selection = new StartSelection(mode ?? 1, level ?? 0, monster ?? 0) };
         return CommandLineResult.Ok(options);
@@ -121,6 +135,7 @@ public static class CommandLine
         ["--mode"] = true, ["--level"] = true, ["--monster"] = true, ["--data-dir"] = true,
         ["--seed"] = true, ["--size"] = true, ["--frames"] = true, ["--screenshot"] = true,
         ["--fullscreen"] = false, ["--uncapped"] = false, ["--autoplay"] = false, ["--showcase"] = true, ["--keys"] = true,
+        ["--zoom"] = true, ["--city"] = true, ["--ceiling"] = false,
     };
 
     private static int Int(string name, string value, int min, int max, ref string? error)
@@ -136,6 +151,15 @@ public static class CommandLine
             return 0;
         }
         return n;
+    }
+
+    private static float Zoom(string value, ref string? error)
+    {
+        if (value == "close") return 0f;
+        if (value == "wide") return 1f;
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float z) && z >= 0f && z <= 1f) return z;
+        error = $"--zoom must be a number from 0 to 1 (or close, wide), not '{value}'";
+        return 0f;
     }
 
     private static bool ParseSize(string value, out int w, out int h, ref string? error)

@@ -24,6 +24,9 @@ public sealed class DesktopApp
         _guard = new FrameGuard(_log.Write);
     }
 
+    /// <summary>The usual city's level, added to the scenes when a measurement compares a bigger city with it.</summary>
+    public const string ComparisonCityScene = "GamePlay_1x";
+
     public int Run()
     {
         string dataFolder;
@@ -37,13 +40,16 @@ public sealed class DesktopApp
         // Never two writers on one folder: a second copy says why and does not start.
         bool otherCopy = preferences.AnotherCopyIsRunning;
         var catalog = otherCopy ? AlreadyRunningScreen.Catalog(AlreadyRunningScreen.Message(dataFolder, preferences.FolderLock.OtherProcessId))
-            : _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog();
+            : _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog(_options.CitySize);
+        // A measurement on a bigger city compares it with the usual one, built under another name.
+        if (!otherCopy && _options.Ceiling && _options.CitySize > 1) catalog.Add(ComparisonCityScene, s => GameplayScene.Build(s, 1));
         var host = new GameHost(catalog, new StopwatchClock(), _log, _options.Seed);
         if (otherCopy) Console.Error.WriteLine($"Stompolis: another copy of the game is already running with the data folder '{dataFolder}'; this one does not start.");
         else
         {
             ServiceSetup.Install(host, preferences, dataFolder, Stompolis.Content.GameLinks.All, echoEvents: _options.Autoplay);
             if (_options.Autoplay) AttractMode.Install(host);
+            if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -80,7 +86,7 @@ public sealed class DesktopApp
 
             int startScene = otherCopy || _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
             host.LoadScene(startScene);
-            exitCode = Loop(host, renderer, ui, audio);
+            exitCode = new WindowLoop(host, renderer, ui, audio, _options, _guard, new StartupTimes(startScene), () => _interrupted).Run();
             if (otherCopy) exitCode = ExitCodes.Failure;
         }
         finally
@@ -104,86 +110,6 @@ public sealed class DesktopApp
         catch (Exception ex) { _log.Write($"preferences: could not be saved: {ex.Message}"); }
     }
 
-    private int Loop(GameHost host, SceneRenderer renderer, UiPainter ui, VoicePool? audio)
-    {
-        var walker = new SceneWalker();
-        var timer = new FrameTimer();
-        var pacer = new FramePacer();
-        // Raylib's limiter stays off; the pacer holds the game's frame rate.
-        Raylib.SetTargetFPS(0);
-        bool captured = false;
-        int exitCode = ExitCodes.Ok;
-
-        while (true)
-        {
-            timer.BeginUpdate();
-            // Frames that build or switch a scene are reported apart from the steady ones.
-            bool loading = host.IsLoadingScene;
-            var sceneBefore = host.ActiveScene;
-            _guard.Run("input", host.Input, static input => RaylibInput.Feed(input));
-            if (_options.Keys is { } keys) _guard.Run("scripted keys", (keys, host.Input, timer.Frames + 1), static s => s.keys.Apply(s.Input, s.Item3));
-            host.RunFrame();
-            loading |= host.IsLoadingScene || host.ActiveScene != sceneBefore;
-            if (audio != null) _guard.Run("audio", audio, static a => a.Update());
-            timer.EndUpdateBeginDraw();
-
-            bool last = _options.Frames is { } n && timer.Frames + 1 >= n;
-            string? capture = last ? _options.ScreenshotPath : null;
-            if (!DrawFrame(host, walker, renderer, ui, capture)) exitCode = ExitCodes.Failure;
-            captured |= capture != null;
-            timer.EndFrame(loading);
-            pacer.Wait(_options.Uncapped ? 0 : host.TargetFrameRate);
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (last || host.QuitRequested || _interrupted || Raylib.WindowShouldClose()) break;
-        }
-
-        if (_options.ScreenshotPath != null && !captured)
-        {
-            if (!DrawFrame(host, walker, renderer, ui, _options.ScreenshotPath)) exitCode = ExitCodes.Failure;
-        }
-        if (_options.Frames != null) Report(timer, renderer);
-        return exitCode;
-    }
-
-    /// <summary>Draws one frame; with <paramref name="screenshot"/>, saves it first. False when saving failed.</summary>
-    private bool DrawFrame(GameHost host, SceneWalker walker, SceneRenderer renderer, UiPainter ui, string? screenshot)
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        _guard.Run("scene walk", (walker, host), static s => s.walker.Walk(s.host));
-        Raylib.BeginDrawing();
-        bool ok = true;
-        try
-        {
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            _guard.Run("draw", (renderer, walker, host, w, h), static s => s.renderer.Draw(s.walker, s.host, s.w, s.h));
-            _guard.Run("interface", (ui, renderer, walker, host, w, h), static s =>
-                s.ui.Draw(s.host.Ui, s.renderer.ViewProjection, s.walker.Camera?.Transform.Position ?? Vector3.Zero, s.host.Physics, s.w, s.h));
-            ok = screenshot == null || SaveScreenshot(screenshot);
-        }
-        finally { Raylib.EndDrawing(); }
-        return ok;
-    }
-
-    private bool SaveScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, path)) return true;
-            Console.Error.WriteLine($"Stompolis: could not save the screenshot to {path}.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Stompolis: could not save the screenshot to {path}: {ex.Message}");
-        }
-        finally { Raylib.UnloadImage(image); }
-        return false;
-    }
-
     private VoicePool? OpenAudio(GameHost host)
     {
         AlsaQuiet.Install();
@@ -199,12 +125,5 @@ public sealed class DesktopApp
         var output = new VoicePool(new RaylibSoundDevice());
         host.Audio.Output = output;
         return output;
-    }
-
-    private static void Report(FrameTimer timer, SceneRenderer renderer)
-    {
-        var s = renderer.Stats;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Stompolis: {timer.Frames} frames, average {timer.AverageFps:0.0} fps; a frame that loads nothing: update {timer.AverageUpdateMs:0.00} ms, draw {timer.AverageDrawMs:0.00} ms, allocated {timer.UpdateBytesPerFrame:0} B (update) and {timer.DrawBytesPerFrame:0} B (draw); {timer.LoadingFrames} frames loading scenes: {timer.LoadingMs:0} ms, {timer.LoadingMegabytes:0.0} MB allocated; last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled, {s.Particles} particles, {s.GpuMeshes} meshes on the GPU"));
     }
 }

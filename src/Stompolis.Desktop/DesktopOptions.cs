@@ -27,6 +27,15 @@ public sealed record DesktopOptions
     /// <summary>The bot plays every level that loads (demo and unattended runs).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The chase camera's zoom, 0 close to 1 widest; null leaves it to the game.</summary>
+    public float? Zoom { get; init; }
+
+    /// <summary>How many times the usual area the destruction level's city covers (measuring).</summary>
+    public int CitySize { get; init; } = 1;
+
+    /// <summary>After the measured run, draw this machine's ceiling and print the game's share of it.</summary>
+    public bool Ceiling { get; init; }
+
     /// <summary>Hidden: keys pressed by script on given frames.</summary>
     public InputScript? Keys { get; init; }
 

@@ -123,4 +123,62 @@ public class CityGeneratorTests
         Assert.True(City.VisibleDrawCount < 700, $"{City.VisibleDrawCount} draws");
         Assert.All(City.Root.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.Mesh!.Positions.Length <= 65536));
     }
+
+    [Fact]
+    public void Every_block_has_a_far_form_standing_in_for_its_ground_buildings_and_trees_at_a_fraction_of_the_triangles()
+    {
+        var groups = City.Root.GetComponentsInChildren<LodGroup>(true);
+        Assert.Equal(City.BlocksPerSide * City.BlocksPerSide, groups.Count);
+        var owners = new Dictionary<MeshRenderer, LodGroup>();
+        foreach (var g in groups)
+        {
+            Assert.NotNull(g.FarMesh);
+            long near = 0;
+            int next = 0;
+            for (int m = 0; m < g.Members.Length; m++)
+            {
+                owners.Add(g.Members[m], g);
+                Assert.Same(g, g.Members[m].Lod);
+                near += g.Members[m].Mesh!.TriangleCount;
+                if (g.TriangleCount[m] == 0) continue;
+                // Runs follow one another through the far mesh, so shown neighbours draw as one.
+                Assert.Equal(next, g.FirstTriangle[m]);
+                next += g.TriangleCount[m];
+            }
+            Assert.Equal(g.FarMesh!.TriangleCount, next);
+            Assert.True(next * 6 < near, $"{g.Name}: far form {next} triangles for {near} near");
+        }
+        // Ordinary buildings and trees each own a run; landmarks keep their shape at every distance.
+        foreach (var b in City.Buildings)
+        {
+            var r = b.Object.GetComponent<MeshRenderer>()!;
+            Assert.Equal(!b.IsSpecial, owners.ContainsKey(r));
+            if (b.IsSpecial) continue;
+            var g = owners[r];
+            Assert.True(g.TriangleCount[Array.IndexOf(g.Members, r)] >= 10);
+        }
+        Assert.All(City.Trees, t => Assert.True(owners.ContainsKey(t.GetComponent<MeshRenderer>()!)));
+        // The street furniture is drawn apart and fades out where it would be thinner than a pixel or two.
+        var props = owners.Keys.Where(r => r.Mesh!.Name.EndsWith("_props", StringComparison.Ordinal)).ToList();
+        Assert.Equal(groups.Count, props.Count);
+        Assert.All(props, r => Assert.True(r.DetailSize > 0f));
+    }
+
+    [Fact]
+    public void A_far_form_keeps_the_colour_its_detail_blurs_into()
+    {
+        var b = City.Buildings.First(x => !x.IsSpecial);
+        var r = b.Object.GetComponent<MeshRenderer>()!;
+        var g = r.Lod!;
+        int m = Array.IndexOf(g.Members, r);
+        var far = g.FarMesh!;
+        // The stand-in's walls average the detailed walls with their windows: between the paint and the windows' colours.
+        var near = MeshColours.ByFacing(r.Mesh!, Color.Black);
+        var farColours = new List<Color>();
+        for (int t = g.FirstTriangle[m]; t < g.FirstTriangle[m] + g.TriangleCount[m]; t++)
+            farColours.Add(far.Colors[far.Indices[t * 3]]);
+        Assert.Contains(near.Top, farColours);
+        Assert.True(farColours.Distinct().Count() >= 3, "a far form painted in one colour");
+        Assert.NotEqual(b.Paint, near.Front);
+    }
 }

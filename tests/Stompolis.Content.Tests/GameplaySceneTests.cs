@@ -38,6 +38,16 @@ public class GameplaySceneTests : IDisposable
         Assert.Equal("GamePlay", _host.ActiveScene.Name);
     }
 
+    [Fact]
+    public void The_spawned_citys_far_forms_stand_in_for_the_spawned_buildings_not_the_cached_ones()
+    {
+        Start(1);
+        var groups = _host.ActiveScene.AllObjects().Select(o => o.GetComponent<LodGroup>()).OfType<LodGroup>().ToList();
+        Assert.Equal(CityGenerator.GetShared().BlocksPerSide * CityGenerator.GetShared().BlocksPerSide, groups.Count);
+        foreach (var g in groups)
+            Assert.All(g.Members, m => { Assert.Same(_host.ActiveScene, m.GameObject.Scene); Assert.Same(g, m.Lod); });
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(5)]

@@ -39,6 +39,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("close", 0f)]
+    [InlineData("wide", 1f)]
+    [InlineData("0.25", 0.25f)]
+    public void The_measuring_flags_set_the_zoom_the_city_and_the_ceiling(string zoom, float expected)
+    {
+        var o = CommandLine.Parse(new[] { "--zoom", zoom, "--city=16", "--ceiling", "--frames", "600" }).Options!;
+        Assert.Equal(expected, o.Zoom);
+        Assert.Equal(16, o.CitySize);
+        Assert.True(o.Ceiling);
+    }
+
+    [Theory]
     [InlineData(new[] { "--level", "3" }, 1, 3, 0)]
     [InlineData(new[] { "--monster", "5" }, 1, 0, 5)]
     [InlineData(new[] { "--mode", "2" }, 2, 0, 0)]
@@ -71,6 +83,10 @@ public class CommandLineTests
     [InlineData(new[] { "--keys", "Jump@3" }, "--keys: 'Jump@3' should look like Enter@30 or W@40-200")]
     [InlineData(new[] { "--keys", "W@9-2" }, "--keys: 'W@9-2' needs a frame number or a range such as 40-200")]
     [InlineData(new[] { "--keys", "W@0" }, "--keys: 'W@0' needs a frame number or a range such as 40-200")]
+    [InlineData(new[] { "--zoom", "1.5" }, "--zoom must be a number from 0 to 1 (or close, wide), not '1.5'")]
+    [InlineData(new[] { "--zoom", "far" }, "--zoom must be a number from 0 to 1 (or close, wide), not 'far'")]
+    [InlineData(new[] { "--city", "17" }, "--city must be from 1 to 16, not 17")]
+    [InlineData(new[] { "--ceiling" }, "--ceiling needs --frames, the length of the measured run")]
     public void Bad_flags_and_values_say_what_is_wrong(string[] args, string message)
     {
         var r = CommandLine.Parse(args);

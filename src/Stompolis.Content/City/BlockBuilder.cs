@@ -20,6 +20,13 @@ internal sealed class BlockBuilder
 
     public MeshBuilder Static { get; } = new();
 
+    /// <summary>Street furniture: thin things that vanish into a pixel long before the ground does, so drawn apart.</summary>
+    public MeshBuilder Props { get; } = new();
+
+    /// <summary>What the block's far form stands in for: its ordinary buildings (landmarks keep their own shape) and its trees.</summary>
+    public List<(MeshRenderer Renderer, BuildingStyle Style, Vector3 Size)> FarBuildings { get; } = new();
+    public List<MeshRenderer> FarTrees { get; } = new();
+
     public BlockBuilder(CityLayout layout, int i, int j, BlockKind kind, Random rng, GameObject buildings, GameObject trees)
     {
         _layout = layout;
@@ -52,28 +59,47 @@ internal sealed class BlockBuilder
             default: BuildingLots(lot); break;
         }
         Static.VaryColors(0.03f, seed: _i * 131 + _j);
+        Props.VaryColors(0.03f, seed: _i * 131 + _j);
     }
 
     private void Roads()
     {
-        var l = _layout;
+        float width = _layout.RoadWidth;
+        foreach (var (from, to) in RoadPieces(_layout, _i, _j))
+        {
+            if (from == to) StreetBuilder.Intersection(Static, from, width, _rng);
+            else StreetBuilder.RoadSegment(Static, from, to, width, _rng);
+        }
+    }
+
+    /// <summary>
+    /// The roads a block lays, in order: a crossing is one point (from = to), a segment runs from one
+    /// end of its centre line to the other. Each block takes the road to its west and south and the
+    /// crossing between them; the blocks on the far edges also take the outer roads.
+    /// </summary>
+    public static List<(Vector2 From, Vector2 To)> RoadPieces(CityLayout l, int i, int j)
+    {
         float hr = l.RoadWidth / 2;
         int n = l.BlocksPerSide;
-        float xa = l.RoadLine(_i), xb = l.RoadLine(_i + 1), za = l.RoadLine(_j), zb = l.RoadLine(_j + 1);
-        StreetBuilder.Intersection(Static, new Vector2(xa, za), l.RoadWidth, _rng);
-        StreetBuilder.RoadSegment(Static, new Vector2(xa + hr, za), new Vector2(xb - hr, za), l.RoadWidth, _rng);
-        StreetBuilder.RoadSegment(Static, new Vector2(xa, za + hr), new Vector2(xa, zb - hr), l.RoadWidth, _rng);
-        if (_i == n - 1)
+        float xa = l.RoadLine(i), xb = l.RoadLine(i + 1), za = l.RoadLine(j), zb = l.RoadLine(j + 1);
+        var pieces = new List<(Vector2, Vector2)>
         {
-            StreetBuilder.RoadSegment(Static, new Vector2(xb, za + hr), new Vector2(xb, zb - hr), l.RoadWidth, _rng);
-            StreetBuilder.Intersection(Static, new Vector2(xb, za), l.RoadWidth, _rng);
-        }
-        if (_j == n - 1)
+            (new(xa, za), new(xa, za)),
+            (new(xa + hr, za), new(xb - hr, za)),
+            (new(xa, za + hr), new(xa, zb - hr)),
+        };
+        if (i == n - 1)
         {
-            StreetBuilder.RoadSegment(Static, new Vector2(xa + hr, zb), new Vector2(xb - hr, zb), l.RoadWidth, _rng);
-            StreetBuilder.Intersection(Static, new Vector2(xa, zb), l.RoadWidth, _rng);
+            pieces.Add((new(xb, za + hr), new(xb, zb - hr)));
+            pieces.Add((new(xb, za), new(xb, za)));
         }
-        if (_i == n - 1 && _j == n - 1) StreetBuilder.Intersection(Static, new Vector2(xb, zb), l.RoadWidth, _rng);
+        if (j == n - 1)
+        {
+            pieces.Add((new(xa + hr, zb), new(xb - hr, zb)));
+            pieces.Add((new(xa, zb), new(xa, zb)));
+        }
+        if (i == n - 1 && j == n - 1) pieces.Add((new(xb, zb), new(xb, zb)));
+        return pieces;
     }
 
     private void Furniture()
@@ -82,18 +108,18 @@ internal sealed class BlockBuilder
         // Lamps along each side, facing the road; a hydrant and a bin here and there.
         for (float t = _x0 + 6f; t < _x1 - 4f; t += 14f)
         {
-            StreetBuilder.Lamp(Static, new Vector3(t, y, _z0 + edge), 180f);
-            StreetBuilder.Lamp(Static, new Vector3(t + 7f, y, _z1 - edge), 0f);
+            StreetBuilder.Lamp(Props, new Vector3(t, y, _z0 + edge), 180f);
+            StreetBuilder.Lamp(Props, new Vector3(t + 7f, y, _z1 - edge), 0f);
         }
         for (float t = _z0 + 6f; t < _z1 - 4f; t += 14f)
         {
-            StreetBuilder.Lamp(Static, new Vector3(_x0 + edge, y, t + 7f), -90f);
-            StreetBuilder.Lamp(Static, new Vector3(_x1 - edge, y, t), 90f);
+            StreetBuilder.Lamp(Props, new Vector3(_x0 + edge, y, t + 7f), -90f);
+            StreetBuilder.Lamp(Props, new Vector3(_x1 - edge, y, t), 90f);
         }
-        StreetBuilder.Hydrant(Static, new Vector3(_x0 + 1.2f, y, _z0 + 4f));
-        StreetBuilder.Hydrant(Static, new Vector3(_x1 - 1.2f, y, _z1 - 4f));
-        StreetBuilder.Bin(Static, new Vector3(_x1 - 4f, y, _z0 + 1.2f));
-        if (_rng.NextDouble() < 0.6) StreetBuilder.Bench(Static, new Vector3((_x0 + _x1) / 2 + 3f, y, _z1 - 1.6f), 180f);
+        StreetBuilder.Hydrant(Props, new Vector3(_x0 + 1.2f, y, _z0 + 4f));
+        StreetBuilder.Hydrant(Props, new Vector3(_x1 - 1.2f, y, _z1 - 4f));
+        StreetBuilder.Bin(Props, new Vector3(_x1 - 4f, y, _z0 + 1.2f));
+        if (_rng.NextDouble() < 0.6) StreetBuilder.Bench(Props, new Vector3((_x0 + _x1) / 2 + 3f, y, _z1 - 1.6f), 180f);
     }
 
     // ---- buildings --------------------------------------------------------------------------
@@ -172,11 +198,12 @@ internal sealed class BlockBuilder
         int index = _layout.Buildings.Count;
         var mesh = BuildingFactory.Building($"building_{index}", style, size, paint, _rng);
         float top = BuildingFactory.TopOf(style, size);
-        Place(mesh, new Vector2(w, d), top, paint, (min + max) / 2, worldSize, yaw, special: false);
+        var obj = Place(mesh, new Vector2(w, d), top, paint, (min + max) / 2, worldSize, yaw, special: false);
+        FarBuildings.Add((obj.GetComponent<MeshRenderer>()!, style, size));
     }
 
     /// <summary>Puts a building object (renderer, solid collider, inactive wreck as first child) into the city.</summary>
-    private void Place(Mesh mesh, Vector2 localFootprint, float height, Color paint, Vector2 centre, Vector2 worldFootprint, float yaw, bool special)
+    private GameObject Place(Mesh mesh, Vector2 localFootprint, float height, Color paint, Vector2 centre, Vector2 worldFootprint, float yaw, bool special)
     {
         int index = _layout.Buildings.Count;
         var obj = new GameObject(special ? $"Landmark_{index}" : $"Building_{index}", special ? Tags.Special_Building : Tags.Building);
@@ -196,6 +223,7 @@ internal sealed class BlockBuilder
             new Vector3(centre.X - worldFootprint.X / 2, StreetBuilder.SidewalkHeight, centre.Y - worldFootprint.Y / 2),
             new Vector3(centre.X + worldFootprint.X / 2, StreetBuilder.SidewalkHeight + height, centre.Y + worldFootprint.Y / 2));
         _layout.Buildings.Add(new BuildingInfo(obj, wreck, bounds, special, paint, _i, _j));
+        return obj;
     }
 
     private void Courtyard(float x0, float z0, float x1, float z1)
@@ -230,7 +258,7 @@ internal sealed class BlockBuilder
         {
             var at = new Vector3(cx + qx * 10f, y, cz + qz * 10f);
             Static.AddBoxOnGround(at, new Vector3(4f, 0.5f, 2f), BoxColors.SidesAndTop(Palette.Curb, flowers[_rng.Next(flowers.Length)]));
-            StreetBuilder.Bench(Static, new Vector3(cx + qx * 4.5f, y, cz + qz * 2.6f), qz > 0 ? 180f : 0f);
+            StreetBuilder.Bench(Props, new Vector3(cx + qx * 4.5f, y, cz + qz * 2.6f), qz > 0 ? 180f : 0f);
         }
         int trees = _rng.Next(9, 14);
         for (int t = 0; t < trees; t++)
@@ -277,7 +305,8 @@ internal sealed class BlockBuilder
         var size = new Vector3(max.X - min.X, BuildingFactory.FloorHeight * 2 + 0.4f, max.Y - min.Y);
         var paint = Palette.BuildingPaint(_rng);
         var mesh = BuildingFactory.Building($"building_{_layout.Buildings.Count}", style, size, paint, _rng);
-        Place(mesh, new Vector2(size.X, size.Z), BuildingFactory.TopOf(style, size), paint, (min + max) / 2, max - min, yaw, special: false);
+        var obj = Place(mesh, new Vector2(size.X, size.Z), BuildingFactory.TopOf(style, size), paint, (min + max) / 2, max - min, yaw, special: false);
+        FarBuildings.Add((obj.GetComponent<MeshRenderer>()!, style, size));
     }
 
     private void AddTree(Vector3 at)
@@ -285,5 +314,6 @@ internal sealed class BlockBuilder
         var tree = Trees.Create($"Tree_{_layout.Trees.Count}", at, _rng);
         _trees.AddChild(tree);
         _layout.Trees.Add(tree);
+        FarTrees.Add(tree.GetComponent<MeshRenderer>()!);
     }
 }

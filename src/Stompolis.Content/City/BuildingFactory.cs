@@ -39,7 +39,7 @@ public static class BuildingFactory
     }
 
     /// <summary>The total height a style gives a building of the requested size (roofs add to it).</summary>
-    public static float TopOf(BuildingStyle style, Vector3 size) => style == BuildingStyle.House ? size.Y + MathF.Min(size.X, size.Z) * 0.35f : size.Y;
+    public static float TopOf(BuildingStyle style, Vector3 size) => style == BuildingStyle.House ? size.Y + HouseRoof(size).Rise : size.Y;
 
     private static void Apartment(MeshBuilder mb, Vector3 s, Color paint, Random rng)
     {
@@ -66,22 +66,39 @@ public static class BuildingFactory
 
     private static void Tower(MeshBuilder mb, Vector3 s, Color paint, Random rng)
     {
-        // Two or three tiers, each narrower than the one below.
-        int tiers = s.Y > 30 ? 3 : 2;
         float y = 0f;
-        var size = s;
-        for (int t = 0; t < tiers; t++)
+        var tiers = TowerTiers(s);
+        for (int t = 0; t < tiers.Length; t++)
         {
-            float h = t == tiers - 1 ? s.Y - y : MathF.Round(s.Y * (t == 0 ? 0.55f : 0.3f) / FloorHeight) * FloorHeight;
-            var tier = new Vector3(size.X, h, size.Z);
-            Walls(mb, new Vector3(0, y, 0), tier, paint, rng, groundShops: t == 0 && rng.NextDouble() < 0.5);
-            mb.AddBox(new Vector3(0, y + h + 0.2f, 0), new Vector3(tier.X + 0.4f, 0.4f, tier.Z + 0.4f), BoxColors.SidesAndTop(Palette.Trim, Palette.RoofLight));
-            y += h;
-            size = new Vector3(size.X * 0.75f, 0, size.Z * 0.75f);
+            var (baseY, tier) = tiers[t];
+            Walls(mb, new Vector3(0, baseY, 0), tier, paint, rng, groundShops: t == 0 && rng.NextDouble() < 0.5);
+            mb.AddBox(new Vector3(0, baseY + tier.Y + 0.2f, 0), new Vector3(tier.X + 0.4f, 0.4f, tier.Z + 0.4f), BoxColors.SidesAndTop(Palette.Trim, Palette.RoofLight));
+            y = baseY + tier.Y;
         }
         mb.AddCylinder(new Vector3(0, y + 0.4f, 0), 0.25f, 5f, 5, Palette.Metal);
         mb.AddIcosphere(new Vector3(0, y + 5.6f, 0), 0.45f, 0, Palette.UiBad);
     }
+
+    /// <summary>A tower's tiers, bottom up: two or three, each narrower than the one below (base height, size).</summary>
+    public static (float Base, Vector3 Size)[] TowerTiers(Vector3 s)
+    {
+        int count = s.Y > 30 ? 3 : 2;
+        var tiers = new (float, Vector3)[count];
+        float y = 0f;
+        var size = s;
+        for (int t = 0; t < count; t++)
+        {
+            float h = t == count - 1 ? s.Y - y : MathF.Round(s.Y * (t == 0 ? 0.55f : 0.3f) / FloorHeight) * FloorHeight;
+            tiers[t] = (y, new Vector3(size.X, h, size.Z));
+            y += h;
+            size = new Vector3(size.X * 0.75f, 0, size.Z * 0.75f);
+        }
+        return tiers;
+    }
+
+    /// <summary>How high a pitched roof rises over a house of <paramref name="size"/>, and how far it overhangs (x, z).</summary>
+    public static (float Rise, float OverhangX, float OverhangZ) HouseRoof(Vector3 size) =>
+        (MathF.Min(size.X, size.Z) * 0.35f, size.X / 2 + 0.4f, size.Z / 2 + 0.5f);
 
     private static void Modern(MeshBuilder mb, Vector3 s, Color paint, Random rng)
     {
@@ -107,7 +124,8 @@ public static class BuildingFactory
     {
         Walls(mb, Vector3.Zero, s, paint, rng, groundShops: false);
         // Pitched roof along X, overhanging a little.
-        float rise = MathF.Min(s.X, s.Z) * 0.35f, ox = s.X / 2 + 0.4f, oz = s.Z / 2 + 0.5f, y = s.Y;
+        var (rise, ox, oz) = HouseRoof(s);
+        float y = s.Y;
         var roof = rng.NextDouble() < 0.5 ? Color.Hex("B5483A") : Color.Hex("5E6B7A");
         mb.AddQuad(new(-ox, y, oz), new(ox, y, oz), new(ox, y + rise, 0), new(-ox, y + rise, 0), roof);
         mb.AddQuad(new(ox, y, -oz), new(-ox, y, -oz), new(-ox, y + rise, 0), new(ox, y + rise, 0), roof.Scale(0.9f));

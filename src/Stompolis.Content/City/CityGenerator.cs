@@ -88,8 +88,17 @@ public static class CityGenerator
                 var blockRng = new Random(BlockSeed(seed, i, j));
                 var block = new BlockBuilder(layout, i, j, kinds[i, j], blockRng, buildings, trees);
                 block.Build();
+                var blockObject = blocks.CreateChild($"Block_{i}_{j}");
+                var ground = new List<MeshRenderer>();
                 foreach (var mesh in block.Static.ToMeshes($"block_{i}_{j}"))
-                    AddStatic(blocks, mesh.Name, mesh);
+                    ground.Add(AddStatic(blockObject, mesh.Name, mesh));
+                MeshRenderer? props = null;
+                if (!block.Props.IsEmpty)
+                {
+                    props = AddStatic(blockObject, $"block_{i}_{j}_props", block.Props.ToMesh($"block_{i}_{j}_props"));
+                    props.DetailSize = BlockLod.FurnitureDetail;
+                }
+                BlockLod.Build(blockObject, layout, i, j, block, ground, props);
             }
             yield return (i + 1f) / (n + 1f);
         }
@@ -106,15 +115,18 @@ public static class CityGenerator
         var grid = nav.AddComponent<NavigationArea>();
         grid.BlockingTags = Tags.Buildings;
         grid.Area = new Bounds(new Vector3(-wall + 2f, -1f, -wall + 2f), new Vector3(wall - 2f, 30f, wall - 2f));
-        root.AddChild(SkyDome.Create(MathF.Max(420f, wall * 1.6f)));
+        // The dome sizes itself to the camera's fog as it follows the camera.
+        root.AddChild(SkyDome.Create(420f));
         done(layout);
         yield return 1f;
     }
 
-    private static void AddStatic(GameObject parent, string name, Mesh mesh)
+    private static MeshRenderer AddStatic(GameObject parent, string name, Mesh mesh)
     {
         var o = parent.CreateChild(name);
-        o.AddComponent<MeshRenderer>().Mesh = mesh;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        return r;
     }
 
     /// <summary>Decides which blocks are parks and which carry a landmark; the rest hold buildings.</summary>

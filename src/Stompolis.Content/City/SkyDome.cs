@@ -36,7 +36,7 @@ public static class SkyDome
         var r = sky.AddComponent<MeshRenderer>();
         r.Mesh = Mesh(radius, top ?? Palette.SkyTop, horizon ?? Palette.SkyHorizon);
         r.Unlit = true;
-        sky.AddComponent<StayUnderCamera>();
+        sky.AddComponent<StayUnderCamera>().BuiltRadius = radius;
         return sky;
     }
 }

@@ -15,6 +15,12 @@ public static class GameplayScene
     /// <summary>Seconds between two footsteps of the monster's stomping.</summary>
     public const float FootstepInterval = 0.75f;
 
+    /// <summary>The widest window shape the far plane is sized for (16:9); wider windows see fog at their corners.</summary>
+    public const float WidestAspect = 16f / 9f;
+
+    /// <summary>The far plane's limit should the widest view ever look up to the horizon.</summary>
+    public const float MaxViewDistance = 900f;
+
     public static IEnumerable<float> Build(Scene scene) => Build(scene, 1);
 
     /// <summary>The scene over a city of <paramref name="citySize"/> times the usual area (benchmarks).</summary>
@@ -88,11 +94,15 @@ public static class GameplayScene
         var camera = scene.Create("Main_Camera");
         var cam = camera.AddComponent<Camera>();
         cam.Background = def.Scenery.SkyHorizon;
-        cam.Far = 700f;
         var follow = camera.AddComponent<FollowCamera>();
         follow.TargetTag = Tags.Player;
         // After the follow camera: it shakes the place the camera was given this frame.
         camera.AddComponent<CameraShake>();
+        // The far plane reaches as far as the widest view sees; the haze thickens over its last
+        // half and is whole where the sky dome stands, so neither the plane nor the dome's edge shows.
+        cam.Far = MathF.Min(MaxViewDistance, follow.WideViewReach(cam.FieldOfView, WidestAspect));
+        cam.FogStart = 0.4f;
+        cam.FogEnd = 0.9f;
         // Until the monster appears, look down the street from behind the spawn point.
         var back = Vector3.Transform(-Vector3.UnitZ, spawn.Transform.Rotation);
         camera.Transform.Position = spawnPosition + back * 36f + new Vector3(0, 22f, 0);

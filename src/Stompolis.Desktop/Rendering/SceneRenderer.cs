@@ -8,9 +8,10 @@ using RlColor = Raylib_cs.Color;
 namespace Stompolis.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a frame: the sky, then every visible mesh from the scene's camera, lit by
-/// its sun. Opaque meshes go in buckets by shader and culling, near to far; see-through ones after
-/// them, far to near.
+/// Draws the 3D part of a frame: every visible mesh from the scene's camera, lit by its sun, and
+/// the sky. Opaque meshes go in buckets by shader and culling, near to far (what surrounds the eye,
+/// the sky dome and the ground, last, so it only fills what nothing nearer covers); see-through
+/// ones after them, far to near. What is drawn is chosen by <see cref="DrawSelection"/>.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -18,8 +19,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneShaders _shaders;
     private readonly ParticlePainter _particles = new();
     private readonly BlobShadows _shadows = new();
-    private readonly List<DrawItem>[] _opaque = new List<DrawItem>[6];
-    private readonly List<DrawItem> _transparent = new();
+    private readonly DrawSelection _selection = new();
+    // Opaque draws by program and culling: lit, dithered (lit), then unlit (the sky last) × none, GL front, GL back.
+    private readonly List<DrawItem>[] _opaque = new List<DrawItem>[9];
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -83,8 +85,10 @@ public sealed class SceneRenderer : IDisposable
         ViewProjection = viewProjection;
         var frustum = ViewFrustum.FromViewProjection(viewProjection);
 
-        var stats = new RenderStats();
-        bool skyDome = Collect(scene.Renderers, frustum, eye, ref stats);
+        float pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _selection.Choose(scene, frustum, eye, pixelsPerUnit);
+        var stats = _selection.Stats;
+        bool skyDome = Bucket(_selection.Opaque, ref stats);
         // A scene with its own sky dome covers the whole background: painting ours under it would only cost fill.
         // The fog fades into the sky's colour at the horizon.
         var horizon = SkyPainter.Draw(background, HorizonY(forward, viewProjection, height), width, height, paint: !skyDome);
@@ -93,7 +97,9 @@ public sealed class SceneRenderer : IDisposable
         var lightDir = light != null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
         var sun = light != null ? ToVector(light.Color) * light.Intensity : new Vector3(1f, 0.96f, 0.9f);
         var ambient = light != null ? ToVector(light.Ambient) : new Vector3(0.42f, 0.45f, 0.53f);
-        _shaders.SetFrame(lightDir, sun, ambient, eye, new Vector2(far * 0.35f, far), ToVector(horizon));
+        var fog = new Vector2(far * Math.Clamp(camera.FogStart, 0f, 1f), far * Math.Clamp(camera.FogEnd, 0.01f, 1f));
+        if (fog.X >= fog.Y) fog.X = fog.Y * 0.99f;
+        _shaders.SetFrame(lightDir, sun, ambient, eye, fog, ToVector(horizon));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -112,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
             var span = CollectionsMarshal.AsSpan(bucket);
             span.Sort(NearFirst);
             SetCulling((FaceCulling)(b % 3));
-            var locations = b < 3 ? _shaders.LitDraw : _shaders.UnlitDraw;
+            var locations = b < 3 ? _shaders.LitDraw : b < 6 ? _shaders.DitheredDraw : _shaders.UnlitDraw;
             Rlgl.EnableShader(locations.Program);
             foreach (ref readonly var item in span) DrawOne(item, locations, viewProjection);
         }
@@ -120,13 +126,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         _shadows.Draw(scene.Movers, host.Physics);
 
-        if (_transparent.Count > 0)
+        var transparent = _selection.Transparent;
+        if (transparent.Count > 0)
         {
-            var span = CollectionsMarshal.AsSpan(_transparent);
+            var span = CollectionsMarshal.AsSpan(transparent);
             span.Sort(FarFirst);
             Rlgl.DisableBackfaceCulling();
-            foreach (ref readonly var item in span)
+            foreach (ref var item in span)
             {
+                item.Gpu = _meshes.Get(item.Mesh);
+                if (item.Gpu == null) continue;
                 var locations = item.Unlit ? _shaders.UnlitDraw : _shaders.LitDraw;
                 Rlgl.EnableShader(locations.Program);
                 DrawOne(item, locations, viewProjection);
@@ -144,48 +153,58 @@ public sealed class SceneRenderer : IDisposable
         Stats = stats;
     }
 
-    /// <summary>Sorts the visible renderers into the buckets; true when one of them is a sky dome around the eye.</summary>
-    private bool Collect(List<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, ref RenderStats stats)
+    /// <summary>
+    /// Draws the ceiling measurement's grid from an eye at the origin looking along +Z, with the
+    /// same lit program and per-draw work as the game's meshes; no sky, no fog, no interface.
+    /// </summary>
+    public void DrawCeiling(CeilingMeshes ceiling, int width, int height)
     {
-        bool skyDome = false;
-        foreach (var list in _opaque) list.Clear();
-        _transparent.Clear();
-        foreach (var r in CollectionsMarshal.AsSpan(renderers))
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        float aspect = width / (float)MathF.Max(1, height);
+        var view = View(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
+        var projection = Perspective(ceiling.FieldOfView * MathF.PI / 180f, aspect, 1f, 100f);
+        var viewProjection = view * projection;
+        _shaders.SetFrame(Vector3.Normalize(new Vector3(0.3f, -0.5f, 1f)), new Vector3(0.9f), new Vector3(0.4f), Vector3.Zero, new Vector2(1e5f, 2e5f), Vector3.Zero);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableShader(_shaders.LitDraw.Program);
+        var stats = new RenderStats();
+        foreach (var mesh in ceiling.Meshes)
         {
-            var mesh = r.Mesh!;
-            var world = r.Transform.WorldMatrix;
-            ViewFrustum.WorldBox(mesh.LocalBounds, world, out var center, out var extent);
-            if (!frustum.Intersects(center, extent)) { stats.Culled++; continue; }
             var gpu = _meshes.Get(mesh);
             if (gpu == null) continue;
-            var item = new DrawItem
-            {
-                Mesh = gpu,
-                Model = world,
-                Tint = new Vector4(r.Tint.R, r.Tint.G, r.Tint.B, r.Tint.A) / 255f,
-                Distance = Vector3.DistanceSquared(center, eye),
-                Unlit = r.Unlit,
-            };
-            if (r.Unlit && r.Tint.A == 255 && mesh.LocalBounds.Size.Y > 0 && Contains(center, extent, eye)) skyDome = true;
-            if (r.Tint.A < 255) _transparent.Add(item);
-            else _opaque[(r.Unlit ? 3 : 0) + (int)gpu.Culling].Add(item);
+            SetCulling(gpu.Culling);
+            DrawOne(new DrawItem { Mesh = mesh, Gpu = gpu, Model = Matrix4x4.Identity, Tint = Vector4.One }, _shaders.LitDraw, viewProjection);
             stats.Draws++;
             stats.Triangles += gpu.Triangles;
         }
-        return skyDome;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Stats = stats;
     }
 
-    private static bool Contains(Vector3 center, Vector3 extent, Vector3 p)
+    /// <summary>Uploads what is new and sorts the chosen opaque draws into the buckets; true when one of them is a sky dome.</summary>
+    private bool Bucket(List<DrawItem> chosen, ref RenderStats stats)
     {
-        var d = Vector3.Abs(p - center);
-        return d.X < extent.X && d.Y < extent.Y && d.Z < extent.Z;
+        foreach (var list in _opaque) list.Clear();
+        foreach (ref var item in CollectionsMarshal.AsSpan(chosen))
+        {
+            var gpu = _meshes.Get(item.Mesh);
+            if (gpu == null) { stats.Draws--; continue; }
+            item.Gpu = gpu;
+            int program = item.Unlit ? 6 : item.Dither != 0f ? 3 : 0;
+            _opaque[program + (int)gpu.Culling].Add(item);
+        }
+        return _selection.SkyDome;
     }
 
     /// <summary>
     /// One mesh with the shader already bound: its matrices and tint, its vertex array, one
     /// indexed draw. Cheaper than raylib's DrawMesh, which rebinds the shader and textures each time.
     /// </summary>
-    private static unsafe void DrawOne(in DrawItem item, in SceneShaders.DrawLocations at, in Matrix4x4 viewProjection)
+    internal static unsafe void DrawOne(in DrawItem item, in SceneShaders.DrawLocations at, in Matrix4x4 viewProjection)
     {
         // raylib takes matrices in its column-vector layout: the transpose of the engine's row-vector ones.
         Rlgl.SetUniformMatrix(at.Mvp, Matrix4x4.Transpose(item.Model * viewProjection));
@@ -194,9 +213,16 @@ public sealed class SceneRenderer : IDisposable
         if (at.Normal >= 0 && Matrix4x4.Invert(item.Model, out var inverse)) Rlgl.SetUniformMatrix(at.Normal, inverse);
         var tint = item.Tint;
         Rlgl.SetUniform(at.Tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
-        var mesh = item.Mesh.Native;
+        if (at.Dither >= 0)
+        {
+            float dither = item.Dither;
+            Rlgl.SetUniform(at.Dither, &dither, (int)ShaderUniformDataType.Float, 1);
+        }
+        var mesh = item.Gpu!.Native;
         if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        int first = item.TriangleCount > 0 ? item.FirstTriangle : 0;
+        int count = item.TriangleCount > 0 ? Math.Min(item.TriangleCount, mesh.TriangleCount - first) : mesh.TriangleCount;
+        if (count > 0) Rlgl.DrawVertexArrayElements(first * 3, count * 3, null);
     }
 
     private static void SetCulling(FaceCulling culling)

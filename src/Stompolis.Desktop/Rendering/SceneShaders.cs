@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Stompolis.Desktop;
 
 /// <summary>
-/// The two mesh shaders: lit (vertex colour × tint × (ambient + sun), fogged toward the far
-/// plane) and unlit (vertex colour × tint). Lighting is per vertex: cheap on a software rasteriser.
+/// The mesh shaders: lit (vertex colour × tint × (ambient + sun), fogged toward the far plane),
+/// the same lit one screen-door dithered for meshes fading in or out with distance, and unlit
+/// (vertex colour × tint). Lighting is per vertex: cheap on a software rasteriser. The dither
+/// is a program of its own so that only fading meshes pay for discarding pixels.
 /// </summary>
 public sealed unsafe class SceneShaders : IDisposable
 {
@@ -52,6 +54,24 @@ public sealed unsafe class SceneShaders : IDisposable
         }
         """;
 
+    private const string DitherFragment = """
+        #version 330
+        in vec4 shade;
+        in float fog;
+        uniform vec3 fogColor;
+        uniform float dither;
+        out vec4 finalColor;
+        const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy) & 3;
+            float rank = (bayer[p.x + p.y * 4] + 0.5) / 16.0;
+            // dither > 0 keeps ranks at or above it (fading out); < 0 keeps the ranks below (fading in).
+            if (dither > 0.0 ? rank < dither : rank >= -dither) discard;
+            finalColor = vec4(mix(shade.rgb, fogColor, fog), shade.a);
+        }
+        """;
+
     private const string UnlitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -74,25 +94,31 @@ public sealed unsafe class SceneShaders : IDisposable
         """;
 
     /// <summary>Uniform locations a draw sets: the matrices and the tint.</summary>
-    public readonly record struct DrawLocations(uint Program, int Mvp, int Model, int Normal, int Tint);
+    public readonly record struct DrawLocations(uint Program, int Mvp, int Model, int Normal, int Tint, int Dither = -1);
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogRange, _fogColor;
+    private readonly FrameLocations _lit, _dithered;
+
+    private readonly record struct FrameLocations(int LightDir, int LightColor, int Ambient, int ViewPos, int FogRange, int FogColor)
+    {
+        public static FrameLocations Of(Shader s) => new(
+            Raylib.GetShaderLocation(s, "lightDir"), Raylib.GetShaderLocation(s, "lightColor"), Raylib.GetShaderLocation(s, "ambient"),
+            Raylib.GetShaderLocation(s, "viewPos"), Raylib.GetShaderLocation(s, "fogRange"), Raylib.GetShaderLocation(s, "fogColor"));
+    }
 
     public SceneShaders()
     {
         Lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        Dithered = Raylib.LoadShaderFromMemory(LitVertex, DitherFragment);
         Unlit = Raylib.LoadShaderFromMemory(UnlitVertex, UnlitFragment);
-        _lightDir = Raylib.GetShaderLocation(Lit, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Lit, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Lit, "ambient");
-        _viewPos = Raylib.GetShaderLocation(Lit, "viewPos");
-        _fogRange = Raylib.GetShaderLocation(Lit, "fogRange");
-        _fogColor = Raylib.GetShaderLocation(Lit, "fogColor");
+        _lit = FrameLocations.Of(Lit);
+        _dithered = FrameLocations.Of(Dithered);
         LitDraw = Locations(Lit);
+        DitheredDraw = Locations(Dithered) with { Dither = Raylib.GetShaderLocation(Dithered, "dither") };
         UnlitDraw = Locations(Unlit);
     }
 
     public DrawLocations LitDraw { get; }
+    public DrawLocations DitheredDraw { get; }
     public DrawLocations UnlitDraw { get; }
 
     private static DrawLocations Locations(Shader s) => new(s.Id,
@@ -100,24 +126,32 @@ public sealed unsafe class SceneShaders : IDisposable
         Raylib.GetShaderLocation(s, "matNormal"), Raylib.GetShaderLocation(s, "colDiffuse"));
 
     public Shader Lit { get; }
+    public Shader Dithered { get; }
     public Shader Unlit { get; }
 
-    /// <summary>Whether both shaders compiled (raylib falls back to its default shader otherwise).</summary>
-    public bool Valid => Lit.Id != Rlgl.GetShaderIdDefault() && Unlit.Id != Rlgl.GetShaderIdDefault();
+    /// <summary>Whether the shaders compiled (raylib falls back to its default shader otherwise).</summary>
+    public bool Valid => Lit.Id != Rlgl.GetShaderIdDefault() && Unlit.Id != Rlgl.GetShaderIdDefault() && Dithered.Id != Rlgl.GetShaderIdDefault();
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector2 fogRange, Vector3 fogColor)
     {
-        Raylib.SetShaderValue(Lit, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit, _fogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Lit, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Set(Lit, _lit, lightDirection, lightColor, ambient, viewPosition, fogRange, fogColor);
+        Set(Dithered, _dithered, lightDirection, lightColor, ambient, viewPosition, fogRange, fogColor);
+    }
+
+    private static void Set(Shader s, in FrameLocations at, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector2 fogRange, Vector3 fogColor)
+    {
+        Raylib.SetShaderValue(s, at.LightDir, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, at.LightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, at.Ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, at.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, at.FogRange, fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, at.FogColor, fogColor, ShaderUniformDataType.Vec3);
     }
 
     public void Dispose()
     {
         Raylib.UnloadShader(Lit);
+        Raylib.UnloadShader(Dithered);
         Raylib.UnloadShader(Unlit);
     }
 }

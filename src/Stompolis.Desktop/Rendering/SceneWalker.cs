@@ -4,12 +4,13 @@ namespace Stompolis.Desktop;
 
 /// <summary>
 /// One walk a frame over the live scenes' active objects, gathering what the window draws:
-/// mesh renderers, the camera with the highest depth and the sun.
+/// mesh renderers and LOD groups, the camera with the highest depth and the sun.
 /// Lists are reused, so a frame allocates nothing here.
 /// </summary>
 public sealed class SceneWalker
 {
     public readonly List<MeshRenderer> Renderers = new();
+    public readonly List<LodGroup> LodGroups = new();
 
     /// <summary>Objects that walk or drive (movement controller, navigation agent, path follower): they get a ground shadow.</summary>
     public readonly List<GameObject> Movers = new();
@@ -19,6 +20,7 @@ public sealed class SceneWalker
     public void Walk(GameHost host)
     {
         Renderers.Clear();
+        LodGroups.Clear();
         Movers.Clear();
         Camera = null;
         Light = null;
@@ -44,6 +46,7 @@ public sealed class SceneWalker
             switch (c)
             {
                 case MeshRenderer r when r.Mesh != null: Renderers.Add(r); break;
+                case LodGroup g when g.FarMesh != null: LodGroups.Add(g); break;
                 case Camera cam when Camera == null || cam.Depth > Camera.Depth: Camera = cam; break;
                 case DirectionalLight light when Light == null: Light = light; break;
                 // The movement controller walks its target (the monster), not the object it sits on.

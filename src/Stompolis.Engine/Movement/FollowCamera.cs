@@ -6,7 +6,10 @@ namespace Stompolis.Engine;
 /// Third-person camera on the object with the <see cref="Camera"/>: it follows behind and above
 /// its target with smoothing, orbits with the gamepad's right stick (and, when allowed, a mouse
 /// drag), and never ends inside a building: it looks from the target's head toward where it
-/// wants to be and comes forward of the first solid collider in the way.
+/// wants to be and comes forward of the first solid collider in the way. It sits anywhere between
+/// a close view (<see cref="Distance"/>, <see cref="Height"/>) and its widest view
+/// (<see cref="WideDistance"/>, <see cref="WideHeight"/>), as <see cref="Zoom"/> says; a scene
+/// sizes its far plane and fog by the widest view (<see cref="WideViewReach"/>).
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -16,8 +19,16 @@ public sealed class FollowCamera : Component
     /// <summary>Tag of the object to follow when <see cref="Target"/> is not set; the content sets it. Empty, no search.</summary>
     public string TargetTag = "";
 
+    /// <summary>The close view: how far behind and above the target the camera sits at zoom 0.</summary>
     public float Distance = 14f;
     public float Height = 8f;
+
+    /// <summary>The widest view, zoom 1: pulled back and up until the city lies spread out ahead.</summary>
+    public float WideDistance = 130f;
+    public float WideHeight = 100f;
+
+    /// <summary>0 is the close view, 1 the widest; in between the camera slides along the line joining them.</summary>
+    public float Zoom;
 
     /// <summary>Height of the point looked at (the target's head) above the target's origin.</summary>
     public float LookHeight = 3f;
@@ -29,6 +40,9 @@ public sealed class FollowCamera : Component
     public float OrbitSpeed = 120f;
 
     public bool MouseOrbit;
+
+    /// <summary>When set, the camera comes forward of a building between it and the target's head; off, it keeps its place and may look over or through one.</summary>
+    public bool AvoidWalls = true;
 
     /// <summary>Degrees of orbit per pixel of mouse drag.</summary>
     public float MouseOrbitSpeed = 0.3f;
@@ -65,15 +79,37 @@ public sealed class FollowCamera : Component
         var head = target.Transform.Position + new Vector3(0f, LookHeight, 0f);
         float yawRad = Yaw * (MathF.PI / 180f);
         var back = new Vector3(-MathF.Sin(yawRad), 0f, -MathF.Cos(yawRad));
-        var desired = target.Transform.Position + back * Distance + new Vector3(0f, Height, 0f);
+        float zoom = float.IsFinite(Zoom) ? Math.Clamp(Zoom, 0f, 1f) : 0f;
+        float distance = Distance + (WideDistance - Distance) * zoom;
+        float height = Height + (WideHeight - Height) * zoom;
+        var desired = target.Transform.Position + back * distance + new Vector3(0f, height, 0f);
 
         if (!_placed || Smoothing <= 0f) _position = desired;
         else _position = Vector3.Lerp(_position, desired, 1f - MathF.Exp(-Smoothing * dt));
         _placed = true;
 
-        _position = Unobstructed(head, _position, target);
+        if (AvoidWalls) _position = Unobstructed(head, _position, target);
         Transform.Position = _position;
         Transform.LookAt(head);
+    }
+
+    /// <summary>
+    /// How far from the eye the ground lies at the upper corners of the screen in the widest view,
+    /// for a vertical field of view in degrees and a width-to-height ratio: the reach a far plane
+    /// needs for that view to show everything down to its upper edge. Infinite when the widest
+    /// view looks up to the horizon.
+    /// </summary>
+    public float WideViewReach(float fieldOfView, float aspect)
+    {
+        float drop = WideHeight - LookHeight;
+        float pitch = MathF.Atan2(drop, MathF.Max(1e-3f, WideDistance));
+        float t = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+        // A ray through a top corner, in camera space (right, up, forward) = (aspect·t, t, 1):
+        // its downward part once the camera is pitched down.
+        float down = MathF.Sin(pitch) - t * MathF.Cos(pitch);
+        if (down <= 1e-4f || WideHeight <= 0f) return float.PositiveInfinity;
+        float length = MathF.Sqrt(aspect * t * aspect * t + t * t + 1f);
+        return WideHeight * length / down;
     }
 
     /// <summary>The nearest point to <paramref name="wanted"/> on the line from the head that no solid collider hides.</summary>

@@ -8,6 +8,13 @@ public sealed class Camera : Component
     public float Far = 600f;
     public Color Background = new(120, 180, 235);
 
+    /// <summary>
+    /// Where the haze begins and where it hides everything in the background colour, as shares of
+    /// <see cref="Far"/>; what lies beyond the end is drawn in fog colour only, so the far plane never shows.
+    /// </summary>
+    public float FogStart = 0.35f;
+    public float FogEnd = 1f;
+
     /// <summary>Higher depth draws later; the window host uses the active camera with the highest depth.</summary>
     public int Depth;
 }

@@ -13,6 +13,30 @@ public sealed class MeshRenderer : Component
     /// <summary>Unlit meshes (the sky, effects, markers) ignore the light.</summary>
     public bool Unlit;
 
+    /// <summary>
+    /// The size of the thing's finest part that still matters (a lamp post's width, a car's), in
+    /// world units; 0 for none. Where that size would cover fewer than
+    /// <see cref="MinDetailPixels"/> pixels the renderer fades out and is skipped.
+    /// </summary>
+    public float DetailSize;
+
+    /// <summary>The group whose far mesh stands in for this renderer from afar; set by <see cref="LodGroup.Add"/>.</summary>
+    public LodGroup? Lod;
+
+    public const float MinDetailPixels = 1.5f;
+
+    /// <summary>
+    /// How far this renderer has faded out for a view that shows <paramref name="pixelsPerUnit"/>
+    /// pixels for a world unit at distance 1, at <paramref name="distance"/>: 0 whole, 1 gone.
+    /// It starts fading where its detail covers twice the minimum.
+    /// </summary>
+    public float DetailFade(float distance, float pixelsPerUnit)
+    {
+        if (DetailSize <= 0f || distance <= 0f) return 0f;
+        float pixels = DetailSize * pixelsPerUnit / distance;
+        return Math.Clamp(2f - pixels / MinDetailPixels, 0f, 1f);
+    }
+
     /// <summary>World bounds of the mesh at the object's current transform (for culling).</summary>
     public Bounds WorldBounds
     {

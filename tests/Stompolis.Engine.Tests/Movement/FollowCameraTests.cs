@@ -110,4 +110,44 @@ public class FollowCameraTests
         Assert.Same(f.Monster, cam.Target);
         Assert.Equal(50f - 14f, cam.Transform.Position.Z, 1e-3f);
     }
+
+    [Theory]
+    [InlineData(0f, 14f, 8f)]
+    [InlineData(0.5f, 42f, 30f)]
+    [InlineData(1f, 70f, 52f)]
+    [InlineData(3f, 70f, 52f)]
+    public void Zoom_slides_the_camera_from_the_close_view_to_the_widest(float zoom, float back, float up)
+    {
+        var (f, cam) = WithCamera();
+        cam.WideDistance = 70f;
+        cam.WideHeight = 52f;
+        cam.Zoom = zoom;
+        f.Host.Step(1f / 60f);
+        Assert.Equal(new Vector3(0, up, -back), cam.Transform.Position, new Vec3Near(1e-3f));
+    }
+
+    [Theory]
+    [InlineData(55f, 16f / 9f)]
+    [InlineData(55f, 4f / 3f)]
+    [InlineData(40f, 21f / 9f)]
+    public void The_wide_view_reach_is_where_the_rays_through_the_upper_corners_meet_the_ground(float fov, float aspect)
+    {
+        var (f, cam) = WithCamera();
+        cam.Zoom = 1f;
+        f.Host.Step(1f / 60f);
+        var t = cam.Transform;
+        float tan = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+        var corner = Vector3.Normalize(t.Forward + t.Up * tan + t.Right * tan * aspect);
+        float along = -t.Position.Y / corner.Y;
+        Assert.Equal(along, cam.WideViewReach(fov, aspect), along * 1e-3f);
+    }
+
+    [Fact]
+    public void A_wide_view_that_sees_the_horizon_reaches_without_end()
+    {
+        var (_, cam) = WithCamera();
+        cam.WideHeight = 10f;
+        cam.WideDistance = 200f;
+        Assert.True(float.IsPositiveInfinity(cam.WideViewReach(55f, 16f / 9f)));
+    }
 }

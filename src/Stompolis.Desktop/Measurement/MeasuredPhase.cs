@@ -1,0 +1,55 @@
+namespace Stompolis.Desktop;
+
+/// <summary>What a measured frame draws.</summary>
+public enum PhaseKind
+{
+    /// <summary>The game as it plays.</summary>
+    Game,
+
+    /// <summary>The game with the interface pass left out.</summary>
+    GameWithoutUi,
+
+    /// <summary>The ceiling grid for another phase's triangles and draws; the game does not run.</summary>
+    Ceiling,
+}
+
+/// <summary>One kind of frame of a measurement and what its frames took, summed over its turns.</summary>
+public sealed class MeasuredPhase
+{
+    public MeasuredPhase(string name, PhaseKind kind, float? zoom = null, MeasuredPhase? ceilingOf = null)
+    {
+        Name = name;
+        Kind = kind;
+        Zoom = zoom;
+        CeilingOf = ceilingOf;
+    }
+
+    public string Name { get; }
+    public PhaseKind Kind { get; }
+
+    /// <summary>The chase camera's zoom for the frames of this phase; null leaves it.</summary>
+    public float? Zoom { get; }
+
+    /// <summary>For a ceiling: the game phase whose load it draws.</summary>
+    public MeasuredPhase? CeilingOf { get; }
+
+    /// <summary>The ceiling grid, made on the phase's first turn from what its game phase drew by then.</summary>
+    public CeilingMeshes? Ceiling { get; set; }
+
+    public int Frames { get; private set; }
+    public double Seconds { get; private set; }
+    public long Triangles { get; private set; }
+    public long Draws { get; private set; }
+
+    public void Add(double seconds, RenderStats stats)
+    {
+        Frames++;
+        Seconds += seconds;
+        Triangles += stats.Triangles;
+        Draws += stats.Draws;
+    }
+
+    public double Fps => Seconds > 0 ? Frames / Seconds : 0;
+    public double AverageTriangles => Frames > 0 ? Triangles / (double)Frames : 0;
+    public double AverageDraws => Frames > 0 ? Draws / (double)Frames : 0;
+}

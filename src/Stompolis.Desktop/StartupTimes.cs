@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stompolis.Engine;
+
+namespace Stompolis.Desktop;
+
+/// <summary>
+/// How long the start took, from the moment the process was started: to the first frame drawn
+/// (whatever it shows: the loading bar), and to the first drawn frame of the scene the run
+/// starts in, built and switched to (a level ready to play, or the first screen).
+/// </summary>
+public sealed class StartupTimes
+{
+    private readonly DateTime _processStart;
+    private readonly int _startScene;
+
+    public StartupTimes(int startScene)
+    {
+        _startScene = startScene;
+        using var process = Process.GetCurrentProcess();
+        _processStart = process.StartTime;
+    }
+
+    /// <summary>Seconds from the process start to the first frame drawn; negative until then.</summary>
+    public double FirstFrame { get; private set; } = -1;
+
+    /// <summary>Seconds from the process start to the first drawn frame of the start scene; negative until then.</summary>
+    public double StartSceneReady { get; private set; } = -1;
+
+    private double Now => (DateTime.Now - _processStart).TotalSeconds;
+
+    /// <summary>Call after each frame is drawn; <paramref name="loading"/> when that frame built or switched a scene.</summary>
+    public void FrameDrawn(GameHost host, bool loading)
+    {
+        if (StartSceneReady >= 0) return;
+        if (FirstFrame < 0) FirstFrame = Now;
+        if (!loading && !host.IsLoadingScene && host.ActiveScene.BuildIndex == _startScene) StartSceneReady = Now;
+    }
+
+    public string Report() => string.Create(CultureInfo.InvariantCulture,
+        $"Stompolis: start-up: first frame drawn {FirstFrame:0.000} s after the process started; scene {_startScene} ready and drawn after {StartSceneReady:0.000} s");
+}

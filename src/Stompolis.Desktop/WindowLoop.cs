@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Stompolis.Engine;
+
+namespace Stompolis.Desktop;
+
+/// <summary>
+/// The window's frame loop: input in, one host frame, sound, then the picture (3D scene, then the
+/// interface), paced to the game's frame rate. With --frames it stops after that many frames and
+/// reports; with --ceiling it then measures the renderer against this machine's ceiling.
+/// </summary>
+public sealed class WindowLoop
+{
+    private readonly GameHost _host;
+    private readonly SceneRenderer _renderer;
+    private readonly UiPainter _ui;
+    private readonly VoicePool? _audio;
+    private readonly DesktopOptions _options;
+    private readonly Func<bool> _interrupted;
+    private readonly FrameGuard _guard;
+    private readonly SceneWalker _walker = new();
+    private readonly FrameTimer _timer = new();
+    private readonly FramePacer _pacer = new();
+    private readonly Stopwatch _frameWatch = new();
+    private readonly StartupTimes _startup;
+
+    public WindowLoop(GameHost host, SceneRenderer renderer, UiPainter ui, VoicePool? audio, DesktopOptions options, FrameGuard guard, StartupTimes startup, Func<bool> interrupted)
+    {
+        _guard = guard;
+        _host = host;
+        _renderer = renderer;
+        _ui = ui;
+        _audio = audio;
+        _options = options;
+        _startup = startup;
+        _interrupted = interrupted;
+    }
+
+    /// <summary>Runs until the game quits, the window closes or the frames asked for are done; returns the exit code.</summary>
+    public int Run()
+    {
+        // Raylib's limiter stays off; the pacer holds the game's frame rate.
+        Raylib.SetTargetFPS(0);
+        bool captured = false, failed = false;
+        while (true)
+        {
+            _timer.BeginUpdate();
+            bool loading = Update();
+            _timer.EndUpdateBeginDraw();
+
+            bool last = _options.Frames is { } n && _timer.Frames + 1 >= n;
+            string? capture = last && !_options.Ceiling ? _options.ScreenshotPath : null;
+            failed |= !DrawFrame(capture, drawUi: true);
+            captured |= capture != null;
+            _startup.FrameDrawn(_host, loading);
+            _timer.EndFrame(loading);
+            _pacer.Wait(_options.Uncapped || _options.Ceiling ? 0 : _host.TargetFrameRate);
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (last || _host.QuitRequested || _interrupted() || Raylib.WindowShouldClose()) break;
+        }
+        if (_options.Frames != null) Report();
+        if (_options.Ceiling && _options.Frames is { } frames && !_host.QuitRequested && !_interrupted()) MeasureCeiling(frames);
+
+        if (_options.ScreenshotPath != null && !captured) failed |= !DrawFrame(_options.ScreenshotPath, drawUi: true);
+        return failed ? ExitCodes.Failure : ExitCodes.Ok;
+    }
+
+    /// <summary>Feeds input and runs one host frame; true when it built or switched a scene.</summary>
+    private bool Update()
+    {
+        // Frames that build or switch a scene are reported apart from the steady ones.
+        bool loading = _host.IsLoadingScene;
+        var sceneBefore = _host.ActiveScene;
+        _guard.Run("input", _host.Input, static input => RaylibInput.Feed(input));
+        if (_options.Keys is { } keys) _guard.Run("scripted keys", (keys, _host.Input, _timer.Frames + 1), static s => s.keys.Apply(s.Input, s.Item3));
+        _host.RunFrame();
+        if (_audio != null) _guard.Run("audio", _audio, static a => a.Update());
+        return loading | _host.IsLoadingScene || _host.ActiveScene != sceneBefore;
+    }
+
+    /// <summary>Draws one frame; with <paramref name="screenshot"/>, saves it first. False when saving failed.</summary>
+    private bool DrawFrame(string? screenshot, bool drawUi)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        _guard.Run("scene walk", (_walker, _host), static s => s.Item1.Walk(s.Item2));
+        Raylib.BeginDrawing();
+        bool ok = true;
+        try
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            _guard.Run("draw", (_renderer, _walker, _host, w, h), static s => s.Item1.Draw(s.Item2, s.Item3, s.w, s.h));
+            if (drawUi)
+                _guard.Run("interface", (_ui, _renderer, _walker, _host, w, h), static s =>
+                    s.Item1.Draw(s.Item4.Ui, s.Item2.ViewProjection, s.Item3.Camera?.Transform.Position ?? Vector3.Zero, s.Item4.Physics, s.w, s.h));
+            ok = screenshot == null || Screenshot.Save(screenshot);
+        }
+        finally { Raylib.EndDrawing(); }
+        return ok;
+    }
+
+    private void Report()
+    {
+        var s = _renderer.Stats;
+        var t = _timer;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Stompolis: {t.Frames} frames, average {t.AverageFps:0.0} fps; a frame that loads nothing: update {t.AverageUpdateMs:0.00} ms, draw {t.AverageDrawMs:0.00} ms, allocated {t.UpdateBytesPerFrame:0} B (update) and {t.DrawBytesPerFrame:0} B (draw); {t.LoadingFrames} frames loading scenes: {t.LoadingMs:0} ms, {t.LoadingMegabytes:0.0} MB allocated; last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled, {s.FarGroups} blocks far, {s.DetailCulled} too fine to see, {s.Dithered} fading, {s.Particles} particles, {s.GpuMeshes} meshes on the GPU"));
+        Console.WriteLine(_startup.Report());
+    }
+
+    private void MeasureCeiling(int frames)
+    {
+        bool chase = _host.FindFirst<FollowCamera>() != null;
+        var measurement = new CeilingMeasurement(chase, frames);
+        if (!RunMeasurement(measurement)) return;
+        MeasuredPhase? comparison = null;
+        if (_options.CitySize > 1 && chase && _host.Catalog.IndexOf(DesktopApp.ComparisonCityScene) is var index and >= 0)
+        {
+            // The same level on the usual city, from the same widest view.
+            _host.LoadSceneAsync(index);
+            while (_host.IsLoadingScene && !_interrupted() && !Raylib.WindowShouldClose())
+            {
+                Update();
+                DrawFrame(null, drawUi: true);
+            }
+            var usual = new CeilingMeasurement("1x city, widest", 1f, frames);
+            if (RunMeasurement(usual)) comparison = usual.Phases[0];
+        }
+        if (_interrupted()) return;
+        Console.WriteLine(measurement.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.CitySize, comparison));
+        if (chase) ZoomOverride.Apply(_host, _options.Zoom ?? 0f);
+    }
+
+    /// <summary>Runs the measurement's frames; false when the run was cut short.</summary>
+    private bool RunMeasurement(CeilingMeasurement measurement)
+    {
+        while (!measurement.Done)
+        {
+            if (_host.QuitRequested || _interrupted() || Raylib.WindowShouldClose()) return false;
+            var phase = measurement.Next(out bool turnStarts);
+            if (turnStarts && phase.Zoom is { } zoom) ZoomOverride.Apply(_host, zoom);
+            _frameWatch.Restart();
+            if (phase.Kind == PhaseKind.Ceiling) DrawCeiling(phase);
+            else
+            {
+                Update();
+                DrawFrame(null, drawUi: phase.Kind == PhaseKind.Game);
+            }
+            measurement.Record(_frameWatch.Elapsed.TotalSeconds, _renderer.Stats);
+        }
+        return true;
+    }
+
+    private void DrawCeiling(MeasuredPhase phase)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var of = phase.CeilingOf!;
+        phase.Ceiling ??= new CeilingMeshes((long)of.AverageTriangles, (int)MathF.Round((float)of.AverageDraws),
+            _walker.Camera?.FieldOfView ?? 55f, w / (float)Math.Max(1, h));
+        Raylib.BeginDrawing();
+        _renderer.DrawCeiling(phase.Ceiling, w, h);
+        Raylib.EndDrawing();
+    }
+}
