@@ -87,6 +87,15 @@ public class LevelTableTests
         Assert.NotEmpty(meshes);
         // A second build (the level reloaded) shares the meshes the window host has uploaded.
         Assert.Equal(meshes, looks[3].Build(3, city, sun: null).GetComponentsInChildren<Stompolis.Engine.MeshRenderer>(true).Select(r => r.Mesh));
+        // Merged per block so that each culls with its block, and thin enough to fade out from afar.
+        var renderers = asset.GetComponentsInChildren<Stompolis.Engine.MeshRenderer>(true);
+        Assert.All(renderers, r => Assert.True(r.DetailSize > 0f));
+        Assert.All(meshes, m => Assert.True(m!.LocalBounds.Size.X <= city.BlockPitch && m.LocalBounds.Size.Z <= city.BlockPitch, $"{m.Name} spans {m.LocalBounds.Size}"));
+        // Festival flags are open sheets, drawn from both sides; the rest is solid and culled.
+        var festival = looks[0].Build(0, city, sun: null).GetComponentsInChildren<Stompolis.Engine.MeshRenderer>(true).Select(r => r.Mesh!).ToList();
+        Assert.Contains(festival, m => m.DoubleSided == true);
+        Assert.Contains(festival, m => m.DoubleSided == false);
+        Assert.True(festival.Where(m => m.DoubleSided == true).Sum(m => m.TriangleCount) * 10 < festival.Sum(m => m.TriangleCount));
         var rng = new Random(1);
         Assert.All(SceneryProps.FreeSpots(city, rng, 40), s =>
             Assert.DoesNotContain(city.Buildings, b => b.Bounds.Contains(s.Position + System.Numerics.Vector3.UnitY)));

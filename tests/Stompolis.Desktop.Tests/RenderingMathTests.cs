@@ -74,6 +74,11 @@ public class RenderingMathTests
         // A flat sheet (a flag, the ground) is seen from both sides.
         var sheet = ShowcaseMeshes.Ground("flag", 4f, 2, Color.White, Color.White);
         Assert.Equal(FaceCulling.None, MeshWinding.Classify(sheet));
+
+        // A mesh that says how it is seen is taken at its word.
+        var ground = new Mesh("ground", sheet.Positions, sheet.Normals, sheet.Colors, sheet.Indices) { DoubleSided = false };
+        Assert.NotEqual(FaceCulling.None, MeshWinding.Classify(ground));
+        Assert.Equal(FaceCulling.None, MeshWinding.Classify(new Mesh("awning", outward.Positions, outward.Normals, outward.Colors, outward.Indices) { DoubleSided = true }));
     }
 
     private static Mesh Flip(Mesh m, int from, int to)

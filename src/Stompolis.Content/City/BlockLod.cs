@@ -12,9 +12,12 @@ namespace Stompolis.Content;
 /// </summary>
 internal static class BlockLod
 {
-    /// <summary>Where blocks begin to turn into their far forms, and over how many metres they do.</summary>
-    public const float SwitchDistance = 140f;
-    public const float FadeBand = 40f;
+    /// <summary>
+    /// Where blocks begin to turn into their far forms, and over how many metres they do: past
+    /// the monster as the widest view sees it (about 160 m off), so what is played with keeps its detail.
+    /// </summary>
+    public const float SwitchDistance = 190f;
+    public const float FadeBand = 50f;
 
     /// <summary>The finest part of the street furniture that matters: about a lamp post's width.</summary>
     public const float FurnitureDetail = 0.35f;

@@ -43,6 +43,13 @@ public sealed class CityLayout
         return (RoadLine(i) + hr, RoadLine(j) + hr, RoadLine(i + 1) - hr, RoadLine(j + 1) - hr);
     }
 
+    /// <summary>The block whose share of the grid (its lot and the roads to its west and south) holds <paramref name="p"/>, clamped to the grid.</summary>
+    public (int I, int J) BlockAt(Vector3 p)
+    {
+        int Index(float v) => Math.Clamp((int)MathF.Floor((v - RoadLine(0)) / BlockPitch), 0, BlocksPerSide - 1);
+        return (Index(p.X), Index(p.Z));
+    }
+
     /// <summary>Half the width of the road grid, outer roads included.</summary>
     public float HalfExtent => (BlocksPerSide * BlockPitch + RoadWidth) * 0.5f;
 

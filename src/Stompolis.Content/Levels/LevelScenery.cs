@@ -34,22 +34,40 @@ public sealed record LevelScenery(string District, SceneryTheme Theme, Color Sun
         return new LevelScenery($"{Districts[level % Districts.Length]} {tod.Name}", theme, tod.Sun, tod.Intensity, tod.Ambient, tod.Top, tod.Horizon, tod.Euler, 500 + level * 37);
     }
 
+    /// <summary>The finest part of the set dressing that matters: about a cone's or a balloon's width.</summary>
+    public const float DetailSize = 0.4f;
+
     // Built once per level and city, so reloading a level reuses the meshes the window host already has.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int, int), Lazy<List<Mesh>>> MeshCache = new();
 
+    /// <summary>
+    /// The props, one mesh per block that has any (so each is culled with its block) and the
+    /// open sheets of a block apart from its solid parts (so only the sheets are drawn from both sides).
+    /// </summary>
     private List<Mesh> Meshes(int level, CityLayout city) =>
         MeshCache.GetOrAdd((level, city.Seed, city.BlocksPerSide), _ => new Lazy<List<Mesh>>(() =>
         {
-            var mb = new MeshBuilder();
+            var blocks = new SortedDictionary<(int, int), (MeshBuilder Solid, MeshBuilder Sheets)>();
             var rng = new Random(Seed);
             foreach (var spot in SceneryProps.FreeSpots(city, rng, 30 + level * 2))
-                SceneryProps.Add(mb, Theme, spot.Position, spot.Yaw, rng);
-            return mb.ToMeshes($"scenery_{level}");
+            {
+                var key = city.BlockAt(spot.Position);
+                if (!blocks.TryGetValue(key, out var b))
+                    blocks[key] = b = (new MeshBuilder { DoubleSided = false }, new MeshBuilder { DoubleSided = true });
+                SceneryProps.Add(b.Solid, b.Sheets, Theme, spot.Position, spot.Yaw, rng);
+            }
+            var meshes = new List<Mesh>();
+            foreach (var ((i, j), b) in blocks)
+            {
+                meshes.AddRange(b.Solid.ToMeshes($"scenery_{level}_{i}_{j}"));
+                meshes.AddRange(b.Sheets.ToMeshes($"scenery_{level}_{i}_{j}_sheets"));
+            }
+            return meshes;
         })).Value;
 
     /// <summary>
-    /// The level's scenery asset: one merged mesh of props set on free sidewalk and plaza spots of
-    /// the city, and the lighting component that applies the level's light when it is spawned.
+    /// The level's scenery asset: props set on free sidewalk and plaza spots of the city, merged
+    /// per block, and the lighting component that applies the level's light when it is spawned.
     /// </summary>
     public GameObject Build(int level, CityLayout city, DirectionalLight? sun)
     {
@@ -66,7 +84,9 @@ public sealed record LevelScenery(string District, SceneryTheme Theme, Color Sun
         foreach (var mesh in Meshes(level, city))
         {
             var part = root.CreateChild(mesh.Name);
-            part.AddComponent<MeshRenderer>().Mesh = mesh;
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.DetailSize = DetailSize;
         }
         return root;
     }

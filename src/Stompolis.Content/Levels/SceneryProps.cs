@@ -36,26 +36,31 @@ public static class SceneryProps
         return spots;
     }
 
-    public static void Add(MeshBuilder mb, SceneryTheme theme, Vector3 at, float yaw, Random rng)
+    /// <summary>
+    /// Adds a prop of the theme at a spot: its solid parts to <paramref name="mb"/>, its open
+    /// sheets seen from both sides (flags, awnings) to <paramref name="sheets"/>.
+    /// </summary>
+    public static void Add(MeshBuilder mb, MeshBuilder sheets, SceneryTheme theme, Vector3 at, float yaw, Random rng)
     {
         mb.Push(at, yaw);
+        sheets.Push(at, yaw);
         switch (theme)
         {
-            case SceneryTheme.Festival: Festival(mb, rng); break;
+            case SceneryTheme.Festival: Festival(mb, sheets, rng); break;
             case SceneryTheme.Roadworks: Roadworks(mb, rng); break;
-            case SceneryTheme.Market: Market(mb, rng); break;
+            case SceneryTheme.Market: Market(mb, sheets, rng); break;
             default: Billboard(mb, rng); break;
         }
+        sheets.Pop();
         mb.Pop();
     }
 
-    private static void Festival(MeshBuilder mb, Random rng)
+    private static void Festival(MeshBuilder mb, MeshBuilder sheets, Random rng)
     {
         // A flag pole with bunting and a bunch of balloons.
         mb.AddCylinder(Vector3.Zero, 0.1f, 6f, 5, Palette.Trim);
         var flag = Palette.BuildingPaint(rng);
-        mb.AddTriangle(new Vector3(0, 6f, 0), new Vector3(0, 4.8f, 0), new Vector3(0, 5.4f, 1.8f), flag);
-        mb.AddTriangle(new Vector3(0, 6f, 0), new Vector3(0, 5.4f, 1.8f), new Vector3(0, 4.8f, 0), flag);
+        sheets.AddTriangle(new Vector3(0, 6f, 0), new Vector3(0, 4.8f, 0), new Vector3(0, 5.4f, 1.8f), flag);
         for (int b = 0; b < 3; b++)
         {
             var c = new[] { Color.Hex("FF4D6D"), Color.Hex("FFD23F"), Color.Hex("3BCEAC"), Color.Hex("5E60CE") }[rng.Next(4)];
@@ -87,7 +92,7 @@ public static class SceneryProps
         }
     }
 
-    private static void Market(MeshBuilder mb, Random rng)
+    private static void Market(MeshBuilder mb, MeshBuilder sheets, Random rng)
     {
         // A stall: counter, four posts and a striped awning; crates of fruit beside it.
         var stripe = Palette.BuildingPaint(rng);
@@ -97,7 +102,7 @@ public static class SceneryProps
         for (int s = 0; s < 6; s++)
         {
             float x0 = -1.4f + s * 2.8f / 6, x1 = x0 + 2.8f / 6;
-            mb.AddQuad(new Vector3(x0, 2.2f, 1.1f), new Vector3(x1, 2.2f, 1.1f), new Vector3(x1, 2.6f, -0.6f), new Vector3(x0, 2.6f, -0.6f), s % 2 == 0 ? stripe : Palette.Trim);
+            sheets.AddQuad(new Vector3(x0, 2.2f, 1.1f), new Vector3(x1, 2.2f, 1.1f), new Vector3(x1, 2.6f, -0.6f), new Vector3(x0, 2.6f, -0.6f), s % 2 == 0 ? stripe : Palette.Trim);
         }
         var fruit = new[] { Color.Hex("FF5E3A"), Color.Hex("FFD93B"), Color.Hex("7BD34A") };
         for (int c = 0; c < 3; c++)

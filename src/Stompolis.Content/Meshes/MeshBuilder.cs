@@ -24,6 +24,9 @@ public sealed class MeshBuilder
     private Matrix4x4 _transform = Matrix4x4.Identity;
     private Matrix4x4 _normalMatrix = Matrix4x4.Identity;
 
+    /// <summary>Passed on to the meshes made (see <see cref="Mesh.DoubleSided"/>).</summary>
+    public bool? DoubleSided { get; set; }
+
     public int VertexCount => _positions.Count;
     public int TriangleCount => _indices.Count / 3;
     public bool IsEmpty => _positions.Count == 0;
@@ -394,7 +397,7 @@ public sealed class MeshBuilder
         _colors.CopyTo(v0, col, 0, n);
         var idx = new ushort[i1 - i0];
         for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)(_indices[i0 + i] - v0);
-        return new Mesh(name, pos, nor, col, idx);
+        return new Mesh(name, pos, nor, col, idx) { DoubleSided = DoubleSided };
     }
 
     /// <summary>Removes everything, keeping the allocated storage.</summary>

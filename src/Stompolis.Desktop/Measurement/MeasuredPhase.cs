@@ -36,20 +36,37 @@ public sealed class MeasuredPhase
     /// <summary>The ceiling grid, made on the phase's first turn from what its game phase drew by then.</summary>
     public CeilingMeshes? Ceiling { get; set; }
 
-    public int Frames { get; private set; }
+    private readonly List<double> _frameSeconds = new();
+
+    public int Frames => _frameSeconds.Count;
     public double Seconds { get; private set; }
     public long Triangles { get; private set; }
     public long Draws { get; private set; }
 
     public void Add(double seconds, RenderStats stats)
     {
-        Frames++;
+        _frameSeconds.Add(seconds);
         Seconds += seconds;
         Triangles += stats.Triangles;
         Draws += stats.Draws;
     }
 
-    public double Fps => Seconds > 0 ? Frames / Seconds : 0;
+    /// <summary>
+    /// Frames a second at the median frame time: a frame held up by something outside the game
+    /// (another program, a collection) does not move it, as it would an average.
+    /// </summary>
+    public double Fps
+    {
+        get
+        {
+            if (_frameSeconds.Count == 0) return 0;
+            var sorted = _frameSeconds.ToArray();
+            Array.Sort(sorted);
+            int n = sorted.Length;
+            double median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+            return median > 0 ? 1 / median : 0;
+        }
+    }
     public double AverageTriangles => Frames > 0 ? Triangles / (double)Frames : 0;
     public double AverageDraws => Frames > 0 ? Draws / (double)Frames : 0;
 }

@@ -11,11 +11,12 @@ public static class MeshWinding
 {
     public static FaceCulling Classify(Mesh mesh)
     {
-        // Flat meshes (flags, signs, decals, the ground) are seen from both sides: never cull them.
+        if (mesh.DoubleSided == true) return FaceCulling.None;
+        // Flat meshes (flags, signs, decals, the ground) are seen from both sides unless the mesh says otherwise.
         var size = mesh.LocalBounds.Size;
         float largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         float smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
-        if (smallest <= largest * 0.01f) return FaceCulling.None;
+        if (mesh.DoubleSided == null && smallest <= largest * 0.01f) return FaceCulling.None;
 
         var p = mesh.Positions;
         var n = mesh.Normals;

@@ -31,6 +31,13 @@ public sealed class Mesh
     public Bounds LocalBounds { get; }
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// Whether both sides of its faces are seen: true for open sheets (awnings, flags), false
+    /// for closed shapes whose back faces never show; null leaves it to the window host to judge
+    /// from the mesh's shape.
+    /// </summary>
+    public bool? DoubleSided { get; init; }
+
     /// <summary>Set by the window host once the mesh has been uploaded; opaque to the engine.</summary>
     public object? GpuHandle { get; set; }
 }
