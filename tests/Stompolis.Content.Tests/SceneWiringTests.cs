@@ -53,6 +53,7 @@ public class SceneWiringTests : IDisposable
         ["Jerking_Buildings.building_to_Jerk"] = "set at run time, at every building the ring touches",
         ["LoadingScreen.LoadingSync"] = "set at run time: the load it starts when it becomes active",
         ["Image.Icon"] = "optional: without an icon the image is a plain shape",
+        ["MeshRenderer.Lod"] = "optional: only what a block's far form stands in for belongs to one",
         ["Minimap.PlayerIcon"] = "optional: without an icon the player's blip is a plain shape",
         ["MinimapMarker.Icon"] = "optional: without an icon the marker is a plain shape",
         ["MovementController.CameraTransform"] = "optional: forward then follows the active camera",
