@@ -143,6 +143,29 @@ public sealed class Transform
         return MathF.Abs(diff - turn);
     }
 
+    /// <summary>
+    /// The direction <paramref name="from"/> turned toward <paramref name="to"/> by at most
+    /// <paramref name="maxRadians"/>, as a unit vector (<paramref name="to"/>'s direction once it is
+    /// within reach). Opposite directions turn about the vertical; a zero <paramref name="to"/> leaves it.
+    /// </summary>
+    public static Vector3 RotateTowards(Vector3 from, Vector3 to, float maxRadians)
+    {
+        if (from.LengthSquared() < 1e-12f) from = Vector3.UnitZ;
+        from = Vector3.Normalize(from);
+        if (to.LengthSquared() < 1e-12f) return from;
+        to = Vector3.Normalize(to);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
+        if (angle <= MathF.Max(maxRadians, 0f)) return to;
+        var axis = Vector3.Cross(from, to);
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            // Straight behind: turn about the vertical, as a turret does.
+            axis = MathF.Abs(from.Y) < 0.999f ? Vector3.UnitY : Vector3.UnitX;
+        }
+        var turned = Vector3.Transform(from, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Max(maxRadians, 0f)));
+        return Vector3.Normalize(turned);
+    }
+
     /// <summary>Yaw of a rotation about Y, in degrees.</summary>
     public static float YawDegrees(Quaternion q)
     {

@@ -160,8 +160,40 @@ public partial class Game_Controller : Component
     {
         Input_controller!.SetActive(false);
         UI_Text_Container!.SetActive(false);
+        Blood_Img_to_Off();
+    }
+
+    /// <summary>Hides the blood overlay: its animator off, then the overlay.</summary>
+    public void Blood_Img_to_Off()
+    {
         Blood_Img!.GetComponent<Animator>()!.Enabled = false;
         Blood_Img.SetActive(false);
+    }
+
+    /// <summary>
+    /// The blood overlay goes off <paramref name="delay"/> seconds of game time from now. Kept here,
+    /// where it lasts the level, for a hit whose bullet is gone at once; each call keeps its own
+    /// hide, so an earlier hit's hide also ends an overlay a later hit showed.
+    /// </summary>
+    public void Blood_Img_Off_Later(float delay) => Invoke(nameof(Blood_Img_to_Off), delay);
+
+    /// <summary>Game seconds a floating score gain ("+120", "+20") shows before the score label catches up.</summary>
+    public const float ScoreGainSeconds = 0.4f;
+
+    /// <summary>Adds a gain to the level's score and floats its text over the display.</summary>
+    public void ShowScoreGain(int points, string text)
+    {
+        Level_Current_Score += points;
+        Animated_building_counter_text!.GameObject.SetActive(true);
+        Animated_building_counter_text.Text = text;
+    }
+
+    /// <summary>The floating gain goes away and the score label shows the score.</summary>
+    public void SettleScoreGain()
+    {
+        Current_Level_Score_Text!.Text = Level_Current_Score.ToString();
+        Animated_building_counter_text!.Text = "";
+        Animated_building_counter_text.GameObject.SetActive(false);
     }
 
     private static string ModeKey => AnalyticsEvents.ModeKey(Main_Menu.mode_no);

@@ -91,10 +91,8 @@ public class Destroy_Buildings : Component
             wreck.Destroyed_Building!.SetActive(true);
 
         var gc = Game_Controller.instance!;
-        gc.Level_Current_Score += ScorePerBuilding;
-        gc.Animated_building_counter_text!.GameObject.SetActive(true);
-        gc.Animated_building_counter_text.Text = ScoreGainText;
-        Invoke(nameof(Disable_Building_Counter_Text), 0.4f);
+        gc.ShowScoreGain(ScorePerBuilding, ScoreGainText);
+        Invoke(nameof(Disable_Building_Counter_Text), Game_Controller.ScoreGainSeconds);
 
         if (Main_Menu.IsBuildingLevel(Main_Menu.level_no)) CountBuilding(gc);
         else TestScoreTarget(gc);
@@ -129,13 +127,7 @@ public class Destroy_Buildings : Component
     }
 
     /// <summary>The floating "+120" goes away and the score label catches up.</summary>
-    public void Disable_Building_Counter_Text()
-    {
-        var gc = Game_Controller.instance!;
-        gc.Current_Level_Score_Text!.Text = gc.Level_Current_Score.ToString();
-        gc.Animated_building_counter_text!.Text = "";
-        gc.Animated_building_counter_text.GameObject.SetActive(false);
-    }
+    public void Disable_Building_Counter_Text() => Game_Controller.instance!.SettleScoreGain();
 
     /// <summary>The building target is met: the objective panel calls the player to the fight.</summary>
     public void Controls_To_Off()

@@ -1,0 +1,106 @@
+using System.Collections;
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// On every vehicle, traffic and police alike: the monster's body or one of its attack boxes
+/// wrecks it at once. The body goes, the crashed body shows for a second, the score rises by 20
+/// and the vehicle stops; it comes back where it stands, traffic 11 s and police 61 s (real time)
+/// after the wreck. A wreck never completes an objective.
+/// </summary>
+public class Destroy_Vehicle : Component
+{
+    public GameObject? Crashed_body;
+    public GameObject? Parent_to_Destroy;
+    public bool Is_EnoughScore;
+    public bool IsPoliceCar;
+    public GameObject? player;
+    public GameObject? Trigger_Player;
+
+    public const int ScorePerVehicle = 20;
+    private static readonly string ScoreGainText = "+" + ScorePerVehicle;
+
+    /// <summary>Real seconds the crashed body shows, then how long the vehicle stays away after that.</summary>
+    public const float CrashedSeconds = 1f;
+    public const float PoliceAwaySeconds = 60f;
+    public const float TrafficAwaySeconds = 10f;
+
+    /// <summary>Collision begins with a body: the monster or an attack box wrecks the vehicle.</summary>
+    protected override void OnCollisionBegan(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (!Wrecks(other)) return;
+        player = other;
+        Destroying_Vehicles();
+    }
+
+    /// <summary>Trigger contact begins: the monster or an attack box wrecks the vehicle.</summary>
+    protected override void OnTriggerBegan(Collider other)
+    {
+        var obj = other.GameObject;
+        if (!Wrecks(obj)) return;
+        Trigger_Player = obj;
+        Destroying_Vehicles();
+    }
+
+    private static bool Wrecks(GameObject other) => other.Tag is Tags.Player or Tags.Attack_Box;
+
+    /// <summary>The wreck: crash sound, the vehicle stopped and swapped for its crashed body, +20, and the return under way.</summary>
+    public void Destroying_Vehicles()
+    {
+        Interactive_Sounds.Present?.Play_Destroy_Vehicle_Sound();
+        if (IsPoliceCar)
+        {
+            GameObject.GetComponent<Rigidbody>()!.IsKinematic = true;
+            GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
+            Crashed_body!.SetActive(true);
+            GameObject.GetComponent<AudioSource>()!.Enabled = false;
+            GameObject.GetComponent<NavAgent>()!.Enabled = false;
+            GameObject.GetComponent<Shoot_Police>()!.Enabled = false;
+            GameObject.GetComponent<Police_Follow>()!.Enabled = false;
+            Interactive_Sounds.Present?.Play_Police_Down_Sound();
+        }
+        else
+        {
+            GameObject.GetComponent<PathFollower>()!.Stop();
+            GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
+            GameObject.GetComponent<BoxCollider>()!.Enabled = false;
+            Crashed_body!.SetActive(true);
+        }
+        Game_Controller.instance!.ShowScoreGain(ScorePerVehicle, ScoreGainText);
+        Invoke(nameof(Disable_Building_Counter_Text), Game_Controller.ScoreGainSeconds);
+        StartSequence(Enable_Vehicles());
+    }
+
+    /// <summary>The floating "+20" goes away and the score label catches up.</summary>
+    public void Disable_Building_Counter_Text() => Game_Controller.instance!.SettleScoreGain();
+
+    /// <summary>
+    /// The return, in real time: the crashed body goes after a second, the vehicle is away for
+    /// 60 s (police) or 10 s (traffic), then it is back where it stands and drives on. Ends early,
+    /// for good, if the vehicle is switched off meanwhile.
+    /// </summary>
+    public IEnumerator Enable_Vehicles()
+    {
+        yield return Wait.RealSeconds(CrashedSeconds);
+        Crashed_body!.SetActive(false);
+        yield return Wait.RealSeconds(IsPoliceCar ? PoliceAwaySeconds : TrafficAwaySeconds);
+        if (IsPoliceCar)
+        {
+            GameObject.GetComponent<Rigidbody>()!.IsKinematic = false;
+            GameObject.GetComponent<MeshRenderer>()!.Enabled = true;
+            Crashed_body.SetActive(false);
+            GameObject.GetComponent<AudioSource>()!.Enabled = true;
+            GameObject.GetComponent<NavAgent>()!.Enabled = true;
+            GameObject.GetComponent<Shoot_Police>()!.Enabled = true;
+            GameObject.GetComponent<Police_Follow>()!.Enabled = true;
+        }
+        else
+        {
+            GameObject.GetComponent<MeshRenderer>()!.Enabled = true;
+            GameObject.GetComponent<BoxCollider>()!.Enabled = true;
+            GameObject.GetComponent<PathFollower>()!.StartMoving();
+        }
+    }
+}
