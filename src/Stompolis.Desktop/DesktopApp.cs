@@ -77,6 +77,7 @@ public sealed class DesktopApp
         {
             // Escape pauses the game; only closing the window (or the game) quits.
             Raylib.SetExitKey(KeyboardKey.Null);
+            if (MouseButtonHook.Install() is { } noHook) _log.Write($"input: quick clicks are read once a frame ({noHook})");
             WindowIcon.Apply();
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             audio = OpenAudio(host);

@@ -58,7 +58,7 @@ public sealed class WindowLoop
             _timer.EndFrame(loading);
             _pacer.Wait(_options.Uncapped || _options.Ceiling ? 0 : _host.TargetFrameRate);
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_host.Input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
             if (last || _host.QuitRequested || _interrupted() || Raylib.WindowShouldClose()) break;
         }
         if (_options.Frames != null) Report();

@@ -6,7 +6,11 @@ using RlPadButton = Raylib_cs.GamepadButton;
 
 namespace Stompolis.Desktop;
 
-/// <summary>Copies the window's keyboard, mouse and first gamepad into the host's input state once a frame.</summary>
+/// <summary>
+/// Copies the window's keyboard, mouse and first gamepad into the host's input state once a frame.
+/// Presses that came and went since the last frame are latched, so they still act once: keys
+/// from raylib's queue of pressed keys, the left button from <see cref="MouseButtonHook"/>.
+/// </summary>
 public static class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -33,6 +37,8 @@ public static class RaylibInput
         (RlPadButton.LeftFaceLeft, PadButton.DpadLeft), (RlPadButton.LeftFaceRight, PadButton.DpadRight),
     };
 
+    private static readonly Dictionary<int, Key> KeyOf = Keys.ToDictionary(k => (int)k.Raylib, k => k.Game);
+
     // Two Raylib keys can map to one game key (Enter and keypad Enter): a key is down when any of its keys is.
     private static readonly bool[] Down = new bool[Enum.GetValues<Key>().Length];
 
@@ -47,8 +53,13 @@ public static class RaylibInput
         Array.Clear(Down);
         foreach (var (rl, key) in Keys) Down[(int)key] |= Raylib.IsKeyDown(rl);
         foreach (var (_, key) in Keys) input.SetKey(key, Down[(int)key]);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue(code, out var pressed)) input.LatchPress(pressed);
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (MouseButtonHook.TakeLeftPress()) input.LatchPointerPress();
+        input.SetSecondaryPointer(Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.AddScroll(Raylib.GetMouseWheelMove());
 
         const int pad = 0;
         if (Raylib.IsGamepadAvailable(pad))

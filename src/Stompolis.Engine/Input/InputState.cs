@@ -9,17 +9,13 @@ namespace Stompolis.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> _raw = new();
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _pressed = new();
-    private readonly HashSet<Key> _released = new();
-    private readonly HashSet<Key> _tapped = new();
-    private readonly HashSet<GamepadButton> _rawPad = new();
-    private readonly HashSet<GamepadButton> _heldPad = new();
-    private readonly HashSet<GamepadButton> _pressedPad = new();
-    private readonly HashSet<GamepadButton> _tappedPad = new();
+    private readonly PressLatch<Key> _keys = new();
+    private readonly PressLatch<GamepadButton> _pad = new();
     private bool _rawPointerDown;
+    private bool _pointerLatched;
+    private bool _pointerPending;
     private bool _tapPointer;
+    private float _scroll;
 
     /// <summary>Size of the window in pixels; the UI scales its 1280×720 canvas to it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -29,28 +25,35 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>The second pointer button (the mouse's right one) is down: it turns the camera while dragged.</summary>
+    public bool SecondaryPointerHeld { get; private set; }
+
+    /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Left stick, each axis from -1 to 1, y up.</summary>
     public Vector2 GamepadStick { get; set; }
 
     /// <summary>Right stick (camera), each axis from -1 to 1.</summary>
     public Vector2 GamepadLookStick { get; set; }
 
-    /// <summary>Horizontal mouse motion this frame, in pixels (for turning previews and the camera).</summary>
+    /// <summary>Mouse motion this frame, in pixels (for turning previews and the camera).</summary>
     public Vector2 PointerDelta { get; private set; }
 
     private Vector2 _lastPointer;
+    private bool _rawSecondaryDown;
 
     // ---- Writing (window host or test) -------------------------------------------------
 
-    public void SetKey(Key key, bool down)
-    {
-        if (down) _raw.Add(key); else _raw.Remove(key);
-    }
+    public void SetKey(Key key, bool down) => _keys.Set(key, down);
 
-    public void SetButton(GamepadButton button, bool down)
-    {
-        if (down) _rawPad.Add(button); else _rawPad.Remove(button);
-    }
+    public void SetButton(GamepadButton button, bool down) => _pad.Set(button, down);
+
+    /// <summary>
+    /// The key went down since the last frame, even if it is up again by now: a press and release
+    /// that came between two frames still presses it for one frame (and releases it the next).
+    /// </summary>
+    public void LatchPress(Key key) => _keys.Latch(key);
 
     public void SetPointer(Vector2 position, bool down)
     {
@@ -58,10 +61,21 @@ public sealed class InputState
         _rawPointerDown = down;
     }
 
-    /// <summary>Presses a key for exactly the next frame.</summary>
-    public void Tap(Key key) => _tapped.Add(key);
+    /// <summary>The pointer's button went down since the last frame, even if it is up again: held this frame, released the next.</summary>
+    public void LatchPointerPress() => _pointerLatched = true;
 
-    public void Tap(GamepadButton button) => _tappedPad.Add(button);
+    public void SetSecondaryPointer(bool down) => _rawSecondaryDown = down;
+
+    /// <summary>Adds mouse wheel notches for the next frame.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches)) _scroll += notches;
+    }
+
+    /// <summary>Presses a key for exactly the next frame.</summary>
+    public void Tap(Key key) => _keys.Latch(key);
+
+    public void Tap(GamepadButton button) => _pad.Latch(button);
 
     /// <summary>Clicks at a window position during the next frame (pressed and released in it).</summary>
     public void TapPointer(Vector2 position)
@@ -72,46 +86,49 @@ public sealed class InputState
 
     // ---- Reading (components) ------------------------------------------------------------
 
-    public bool IsHeld(Key key) => _held.Contains(key);
-    public bool WasPressed(Key key) => _pressed.Contains(key);
-    public bool WasReleased(Key key) => _released.Contains(key);
-    public bool IsHeld(GamepadButton b) => _heldPad.Contains(b);
-    public bool WasPressed(GamepadButton b) => _pressedPad.Contains(b);
+    public bool IsHeld(Key key) => _keys.IsHeld(key);
+    public bool WasPressed(Key key) => _keys.WasPressed(key);
+    public bool WasReleased(Key key) => _keys.WasReleased(key);
+    public bool IsHeld(GamepadButton b) => _pad.IsHeld(b);
+    public bool WasPressed(GamepadButton b) => _pad.WasPressed(b);
 
-    /// <summary>Keys, buttons or pointer touched this frame; lets an idle screen or a bot yield to the player.</summary>
-    public bool AnyActivity => _pressed.Count > 0 || _pressedPad.Count > 0 || PointerPressed || GamepadStick.LengthSquared() > 0.04f;
+    /// <summary>Keys, buttons, wheel or pointer touched this frame; lets an idle screen or a bot yield to the player.</summary>
+    public bool AnyActivity => _keys.AnyPressed || _pad.AnyPressed || PointerPressed || ScrollDelta != 0f || GamepadStick.LengthSquared() > 0.04f;
 
     internal void BeginFrame()
     {
-        _pressed.Clear();
-        _released.Clear();
-        foreach (var k in _raw) if (!_held.Contains(k)) _pressed.Add(k);
-        foreach (var k in _tapped) if (!_held.Contains(k)) _pressed.Add(k);
-        foreach (var k in _held) if (!_raw.Contains(k)) _released.Add(k);
-        _held.Clear();
-        foreach (var k in _raw) _held.Add(k);
-        foreach (var k in _tapped) _held.Add(k);
-
-        _pressedPad.Clear();
-        foreach (var b in _rawPad) if (!_heldPad.Contains(b)) _pressedPad.Add(b);
-        foreach (var b in _tappedPad) if (!_heldPad.Contains(b)) _pressedPad.Add(b);
-        _heldPad.Clear();
-        foreach (var b in _rawPad) _heldPad.Add(b);
-        foreach (var b in _tappedPad) _heldPad.Add(b);
-
-        bool down = _rawPointerDown || _tapPointer;
-        PointerPressed = down && !PointerHeld;
-        PointerReleased = (!down && PointerHeld) || (_tapPointer && !_rawPointerDown);
-        PointerHeld = down;
+        _keys.Advance();
+        _pad.Advance();
+        AdvancePointer();
+        SecondaryPointerHeld = _rawSecondaryDown;
+        ScrollDelta = _scroll;
+        _scroll = 0f;
         PointerDelta = PointerPosition - _lastPointer;
         _lastPointer = PointerPosition;
     }
 
+    // The pointer's button follows the same rule as the keys (PressLatch), plus the tap of tests.
+    private void AdvancePointer()
+    {
+        bool latched = _pointerLatched, pending = _pointerPending;
+        _pointerLatched = _pointerPending = false;
+        PointerReleased = PointerHeld && (!_rawPointerDown || latched);
+        bool held = PointerHeld && !PointerReleased;
+        PointerPressed = !held && !PointerReleased && (_rawPointerDown || latched || pending);
+        if (PointerReleased && latched && !_rawPointerDown) _pointerPending = true;
+        held |= PointerPressed;
+        if (_tapPointer)
+        {
+            PointerPressed |= !held;
+            PointerReleased = true;
+            held = true;
+        }
+        PointerHeld = held;
+    }
+
     internal void EndFrame()
     {
-        // Taps last exactly one frame; the next frame sees them released.
-        _tapped.Clear();
-        _tappedPad.Clear();
-        if (_tapPointer) { _tapPointer = false; PointerHeld = false; }
+        // A tap lasts exactly one frame; the next frame sees it released.
+        if (_tapPointer) { _tapPointer = false; PointerHeld = _rawPointerDown; }
     }
 }
