@@ -5,30 +5,15 @@ namespace Stompolis.Engine.Tests.Persistence;
 /// <summary>Files the player, an editor, another user or a hostile program left where the progress is kept.</summary>
 public sealed class PreferenceFileHazardTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
-    private readonly MemoryLogSink _log = new();
-    private readonly List<JsonFilePreferenceStore> _stores = new();
+    private readonly StoreRuns _runs = new();
 
-    public void Dispose()
-    {
-        foreach (var s in _stores) s.Dispose();
-        _dir.Dispose();
-    }
+    public void Dispose() => _runs.Dispose();
 
-    private string PrefsPath => _dir.File(JsonFilePreferenceStore.DefaultFileName);
+    private string PrefsPath => _runs.PrefsPath;
 
-    private JsonFilePreferenceStore Open(DataFiles? files = null)
-    {
-        var store = new JsonFilePreferenceStore(_dir.Path, _log, null, JsonFilePreferenceStore.DefaultFileName, files ?? DataFiles.Real);
-        _stores.Add(store);
-        return store;
-    }
+    private JsonFilePreferenceStore Open(DataFiles? files = null) => _runs.Open(files: files);
 
-    private void Close()
-    {
-        foreach (var s in _stores) s.Dispose();
-        _stores.Clear();
-    }
+    private void Close() => _runs.CloseAll();
 
     private sealed class UnreadableFiles(Exception error) : DataFiles
     {
@@ -53,10 +38,10 @@ public sealed class PreferenceFileHazardTests : IDisposable
         store.Save();
 
         Assert.Equal(GoodFile, File.ReadAllText(PrefsPath));
-        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _runs.Dir.DataNames());
         Assert.False(store.CanSave);
         Assert.Contains("cannot be read", store.NotSavingReason);
-        var line = Assert.Single(_log.Lines);
+        var line = Assert.Single(_runs.Log.Lines);
         Assert.Contains("left as it is", line);
         Assert.Contains("will not be saved", line);
     }
@@ -73,7 +58,7 @@ public sealed class PreferenceFileHazardTests : IDisposable
             store.SetInt("Total_Coins", 10);
             store.Save();
             Assert.False(store.CanSave);
-            Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+            Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _runs.Dir.DataNames());
         }
         finally
         {
@@ -90,12 +75,12 @@ public sealed class PreferenceFileHazardTests : IDisposable
         var store = Open();
         Assert.Equal(1050, store.GetInt("Total_Coins"));
         Assert.Equal(0.5f, store.GetFloat("Music"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_runs.Log.Lines);
         store.SetInt("Total_Coins", 1120);
         store.Save();
         Close();
         Assert.Equal(1120, Open().GetInt("Total_Coins"));
-        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _runs.Dir.DataNames());
     }
 
     [Fact]
@@ -113,8 +98,8 @@ public sealed class PreferenceFileHazardTests : IDisposable
         Close();
 
         Assert.Equal(newer, File.ReadAllText(PrefsPath));
-        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
-        Assert.Contains(_log.Lines, l => l.Contains("newer version") && l.Contains("version 2"));
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _runs.Dir.DataNames());
+        Assert.Contains(_runs.Log.Lines, l => l.Contains("newer version") && l.Contains("version 2"));
     }
 
     [Fact]
@@ -150,16 +135,16 @@ public sealed class PreferenceFileHazardTests : IDisposable
 
         Assert.False(store.CanSave);
         Assert.Contains(kind == "folder" ? "a folder" : "named pipe", store.NotSavingReason);
-        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());  // not moved aside
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _runs.Dir.DataNames());  // not moved aside
         Assert.Equal(kind == "folder", Directory.Exists(PrefsPath));
-        Assert.Single(_log.Lines, l => l.Contains("not a file") && l.Contains("will not be saved"));
+        Assert.Single(_runs.Log.Lines, l => l.Contains("not a file") && l.Contains("will not be saved"));
     }
 
     [SkippableFact]
     public void A_planted_link_where_a_temporary_file_could_go_is_never_written_through()
     {
         Skip.If(OperatingSystem.IsWindows(), "links need extra rights on Windows");
-        string victim = _dir.File("victim.txt");
+        string victim = _runs.Dir.File("victim.txt");
         File.WriteAllText(victim, "keep me");
         // The names a save could have used before, and a guess at a new one.
         File.CreateSymbolicLink(PrefsPath + ".tmp", victim);
@@ -182,8 +167,8 @@ public sealed class PreferenceFileHazardTests : IDisposable
     {
         using var disk = new SmallDisk(64);
         Skip.IfNot(disk.Mounted, disk.SkipReason);
-        var store = new JsonFilePreferenceStore(disk.Path, _log);
-        _stores.Add(store);
+        var store = new JsonFilePreferenceStore(disk.Path, _runs.Log);
+        _runs.Track(store);
         store.SetInt("Total_Coins", 10);
         store.Save();
         string before = File.ReadAllText(Path.Combine(disk.Path, JsonFilePreferenceStore.DefaultFileName));
@@ -215,15 +200,15 @@ public sealed class PreferenceFileHazardTests : IDisposable
         string filler = disk.Fill();
 
         // A whole run on a full disk: opening, failing to save and closing throw nothing.
-        using (var full = new JsonFilePreferenceStore(disk.Path, _log))
+        using (var full = new JsonFilePreferenceStore(disk.Path, _runs.Log))
         {
             full.SetInt("Total_Coins", 1);
             full.Save();
             Assert.True(full.HasUnsavedChanges);
         }
 
-        var store = new JsonFilePreferenceStore(disk.Path, _log);
-        _stores.Add(store);
+        var store = new JsonFilePreferenceStore(disk.Path, _runs.Log);
+        _runs.Track(store);
         Assert.Equal(1050, store.GetInt("Total_Coins"));
         store.SetInt("Total_Coins", 1120);
         store.Save();
@@ -235,8 +220,8 @@ public sealed class PreferenceFileHazardTests : IDisposable
         Assert.Null(store.NotSavingReason);
         Assert.Contains("1120", File.ReadAllText(prefs));
         // The folder is this run's: a copy started now stays out.
-        var next = new JsonFilePreferenceStore(disk.Path, _log);
-        _stores.Add(next);
+        var next = new JsonFilePreferenceStore(disk.Path, _runs.Log);
+        _runs.Track(next);
         Assert.True(next.AnotherCopyIsRunning);
     }
 

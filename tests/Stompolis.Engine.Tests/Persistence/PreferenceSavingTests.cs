@@ -3,24 +3,13 @@ namespace Stompolis.Engine.Tests.Persistence;
 /// <summary>When a write reaches the disk, who may write, and what the files look like on it.</summary>
 public sealed class PreferenceSavingTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
-    private readonly MemoryLogSink _log = new();
-    private readonly List<JsonFilePreferenceStore> _stores = new();
+    private readonly StoreRuns _runs = new();
 
-    public void Dispose()
-    {
-        foreach (var s in _stores) s.Dispose();
-        _dir.Dispose();
-    }
+    public void Dispose() => _runs.Dispose();
 
-    private string PrefsPath => _dir.File(JsonFilePreferenceStore.DefaultFileName);
+    private string PrefsPath => _runs.PrefsPath;
 
-    private JsonFilePreferenceStore Open(IPreferenceRules? rules = null, string? folder = null)
-    {
-        var store = new JsonFilePreferenceStore(folder ?? _dir.Path, _log, rules);
-        _stores.Add(store);
-        return store;
-    }
+    private JsonFilePreferenceStore Open(IPreferenceRules? rules = null, string? folder = null) => _runs.Open(folder, rules);
 
     private static int SavedInt(string path, string key) =>
         System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.GetProperty("ints").GetProperty(key).GetInt32();
@@ -70,7 +59,7 @@ public sealed class PreferenceSavingTests : IDisposable
         second.SetInt("Total_Coins", 1070);
         second.Save();
         Assert.Equal(1050, SavedInt(PrefsPath, "Total_Coins"));
-        Assert.Contains(_log.Lines, l => l.Contains("another copy") && l.Contains(Environment.ProcessId.ToString()));
+        Assert.Contains(_runs.Log.Lines, l => l.Contains("another copy") && l.Contains(Environment.ProcessId.ToString()));
 
         // The first store goes on saving; once it is gone, the folder is free for the next run.
         first.SetInt("Total_Coins", 1120);
@@ -95,15 +84,15 @@ public sealed class PreferenceSavingTests : IDisposable
         Assert.Equal(-40, store.GetInt("Other"));
         Assert.Equal(1f, store.GetFloat("Volume"));
         Assert.Equal(3e38f, store.GetFloat("Level"));
-        Assert.Equal(2, _log.Lines.Count);
-        Assert.Contains(_log.Lines, l => l.Contains("'Coins'") && l.Contains("-40") && l.Contains("using 0"));
-        Assert.Contains(_log.Lines, l => l.Contains("'Volume'") && l.Contains("NaN") && l.Contains("using 1"));
+        Assert.Equal(2, _runs.Log.Lines.Count);
+        Assert.Contains(_runs.Log.Lines, l => l.Contains("'Coins'") && l.Contains("-40") && l.Contains("using 0"));
+        Assert.Contains(_runs.Log.Lines, l => l.Contains("'Volume'") && l.Contains("NaN") && l.Contains("using 1"));
     }
 
     [Fact]
     public void A_data_folder_deleted_during_the_run_is_made_again_with_its_lock()
     {
-        string folder = _dir.File("data");
+        string folder = _runs.Dir.File("data");
         DataFolder.Create(folder);
         var store = Open(folder: folder);
         Directory.Delete(folder, recursive: true);
@@ -121,12 +110,12 @@ public sealed class PreferenceSavingTests : IDisposable
     public void The_folder_and_the_files_are_for_the_player_alone()
     {
         Skip.If(OperatingSystem.IsWindows(), "Windows has no mode bits");
-        string folder = _dir.File("new-data");
+        string folder = _runs.Dir.File("new-data");
         DataFolder.Create(folder);
         var store = Open(folder: folder);
         store.SetInt("Total_Coins", 10);
         store.Save();
-        new JsonLinesAnalyticsService(folder, _log).CustomEvent("LevelStart", new Dictionary<string, object> { ["Mode_1"] = 1 });
+        new JsonLinesAnalyticsService(folder, _runs.Log).CustomEvent("LevelStart", new Dictionary<string, object> { ["Mode_1"] = 1 });
 
         const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         if (OperatingSystem.IsWindows()) return;
@@ -143,6 +132,6 @@ public sealed class PreferenceSavingTests : IDisposable
         File.WriteAllText($"{PrefsPath}.4242-0123456789abcdef.tmp", "{\"ints\": {\"Total_Coins\": 4");
         var store = Open();
         Assert.Equal(40, store.GetInt("Total_Coins"));
-        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _dir.DataNames());
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _runs.Dir.DataNames());
     }
 }
