@@ -50,6 +50,7 @@ public sealed class DesktopApp
             ServiceSetup.Install(host, preferences, dataFolder, Stompolis.Content.GameLinks.All, echoEvents: _options.Autoplay);
             if (_options.Autoplay) AttractMode.Install(host);
             if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);
+            IdleDemo.Install(host);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -66,7 +67,7 @@ public sealed class DesktopApp
         DisplayLossWatch.Install(() =>
         {
             _log.Write("display: the connection to the display was lost; saving and quitting");
-            FinalSave(host);
+            FinalSave(preferences);
         });
 
         VoicePool? audio = null;
@@ -92,7 +93,7 @@ public sealed class DesktopApp
         }
         finally
         {
-            FinalSave(host);
+            FinalSave(preferences);
             ui?.Dispose();
             renderer?.Dispose();
             if (audio != null)
@@ -105,9 +106,10 @@ public sealed class DesktopApp
         return exitCode;
     }
 
-    private void FinalSave(GameHost host)
+    // The player's own store, whatever the host plays on now (the idle demo swaps in a throwaway one).
+    private void FinalSave(JsonFilePreferenceStore preferences)
     {
-        try { host.Services.Preferences.Save(); }
+        try { preferences.Save(); }
         catch (Exception ex) { _log.Write($"preferences: could not be saved: {ex.Message}"); }
     }
 

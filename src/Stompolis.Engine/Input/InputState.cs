@@ -93,10 +93,20 @@ public sealed class InputState
     public bool WasPressed(GamepadButton b) => _pad.WasPressed(b);
 
     /// <summary>Keys, buttons, wheel or pointer touched this frame; lets an idle screen or a bot yield to the player.</summary>
-    public bool AnyActivity => _keys.AnyPressed || _pad.AnyPressed || PointerPressed || ScrollDelta != 0f || GamepadStick.LengthSquared() > 0.04f;
+    public bool AnyActivity => AnyPress || ScrollDelta != 0f || GamepadStick.LengthSquared() > 0.04f;
+
+    /// <summary>A key, a pad button or the pointer went down this frame.</summary>
+    public bool AnyPress => _keys.AnyPressed || _pad.AnyPressed || PointerPressed;
+
+    /// <summary>
+    /// The left stick as the window (or a test) left it when this frame began, before any
+    /// component steered with <see cref="GamepadStick"/> (the attract mode's bot does).
+    /// </summary>
+    public Vector2 PlayerStick { get; private set; }
 
     internal void BeginFrame()
     {
+        PlayerStick = GamepadStick;
         _keys.Advance();
         _pad.Advance();
         AdvancePointer();
