@@ -127,7 +127,7 @@ public class IdleDemoTests : IDisposable
         Assert.Equal(75, _prefs.GetInt(PrefKeys.Total_Coins));
     }
 
-    public static TheoryData<string> Inputs => new() { "key", "pad button", "click", "mouse move", "stick" };
+    public static TheoryData<string> Inputs => new() { "key", "pad button", "click", "mouse move", "wheel", "stick" };
 
     private void Act(string input)
     {
@@ -137,6 +137,7 @@ public class IdleDemoTests : IDisposable
             case "pad button": _host.Input.Tap(GamepadButton.South); break;
             case "click": _host.Input.TapPointer(new Vector2(5, 5)); break;
             case "mouse move": _host.Input.PointerPosition += new Vector2(40, 0); break;
+            case "wheel": _host.Input.AddScroll(1); break;
             case "stick": _host.Input.GamepadStick = new Vector2(0, 0.9f); break;
         }
         _host.Step(Frame);
