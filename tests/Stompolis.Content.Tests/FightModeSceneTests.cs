@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
 using Stompolis.Game;
@@ -7,42 +8,190 @@ namespace Stompolis.Content.Tests;
 [Collection("Game statics")]
 public class FightModeSceneTests : IDisposable
 {
-    private readonly GameHost _host = new(GameContent.CreateCatalog(), log: new MemoryLogSink());
+    private readonly MemoryLogSink _log = new();
+    private readonly GameHost _host;
+    private readonly RecordingEvents _events = new();
+    private readonly MemoryPreferenceStore _prefs = new();
 
-    public FightModeSceneTests() => GameStatics.Reset();
+    public FightModeSceneTests()
+    {
+        GameStatics.Reset();
+        _host = new GameHost(GameContent.CreateCatalog(), log: _log);
+        _host.Services.Analytics = _events;
+        _host.Services.Preferences = _prefs;
+    }
 
     public void Dispose() => GameStatics.Reset();
 
-    private int Buildings() => _host.FindAllWithTag(Tags.Building).Count;
-
-    [Theory]
-    [InlineData(GameScenes.Fight_Mode)]
-    [InlineData(GameScenes.GamePlay)] // "next" and "retry" reload scene 2 whatever the mode
-    public void Fight_mode_brings_its_own_city_and_light(int sceneIndex)
+    private Game_Controller Start(int level, int monster = 2)
     {
         Main_Menu.mode_no = 2;
-        Main_Menu.level_no = 3;
-        _host.LoadScene(sceneIndex);
-        _host.Step(1 / 60f, 2);
+        Main_Menu.level_no = level;
+        Main_Menu.player_no = monster;
+        _host.LoadScene(GameScenes.Fight_Mode);
+        _host.Step(1 / 60f); // the scene switches at the end of this frame
+        _host.Step(1 / 60f); // first frames: the level is spawned, the objective shows
+        _host.Step(1 / 60f); // the level's timer places the monster on its own first frame
+        return Game_Controller.instance!;
+    }
 
-        Assert.True(Buildings() > 50);
-        Assert.True(Game_Controller.instance!.Directional_Light!.ActiveSelf);
-        Assert.True(Game_Controller.instance.Objective_Panel!.ActiveSelf);
+    private List<GameObject> Roots(string name) => _host.ActiveScene.AllObjects().Where(o => o.Name == name && o.Parent == null).ToList();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void The_level_builder_spawns_the_harbour_and_the_level_at_the_origin_and_reports_its_start_once(int level)
+    {
+        var gc = Start(level);
+        var def = FightLevelTable.Get(level);
+        var env = Roots("Environment").Single();
+        var content = Roots($"Fight_Level_{level}").Single();
+        Assert.Equal(Vector3.Zero, env.Transform.Position);
+        Assert.Equal(Vector3.Zero, content.Transform.Position);
+        Assert.Empty(Enumerable.Range(0, 16).Where(i => i != level).SelectMany(i => Roots($"Fight_Level_{i}")));
+
+        var start = _events.Events.Single(e => e.Name == AnalyticsEvents.LevelStart);
+        Assert.Equal(level, start.Values[AnalyticsEvents.Mode_2]);
+        Assert.Single(_events.Events);
+
+        Assert.True(gc.Objective_Panel!.ActiveSelf);
+        Assert.Equal(def.Objective_Text, gc.Objective_Info_Text!.Text);
+        Assert.Equal("/" + def.Level_Score_to_Complete, gc.Target_Level_Score_Text!.Text);
+        Assert.Same(content.GetComponentInChildren<Level_Controller>(), Level_Controller.instance);
+        var spawn = Level_Controller.instance!.Player_Spawn_Position!.Transform;
+        Assert.True(gc.MonsterPlayers_Parents[2]!.ActiveSelf);
+        Assert.Equal(spawn.Position, gc.MonsterPlayers_Parents[2]!.Transform.Position);
+        Assert.Same(content.GetComponentInChildren<Enabling_Buildings>(), Enabling_Buildings.instance);
+        Assert.Equal(level, Enabling_Buildings.instance!.level_num);
+        Assert.All(Enabling_Buildings.instance.Buildings, b => Assert.True(b!.ActiveInHierarchy && Tags.IsBuilding(b.Tag)));
+        Assert.Equal(0, _host.Errors.ErrorCount);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void Snow_falls_from_three_effects_in_fight_mode_and_not_otherwise(int mode, bool snows)
+    {
+        Main_Menu.mode_no = mode;
+        Main_Menu.level_no = 3;
+        _host.LoadScene(GameScenes.Fight_Mode);
+        _host.Step(1 / 60f, 3);
+        var snow = _host.ActiveScene.Find(Snowfall.HolderName)!.GetComponent<Enabling_Particles>()!;
+        Assert.Equal(3, snow.snow_particles.Length);
+        Assert.All(snow.snow_particles, fx => Assert.Equal(snows, fx!.ActiveInHierarchy));
+        Assert.Equal(snows, _host.Effects.ParticleEffects.Any(e => e.GameObject.Name.StartsWith("Snow_") && e.ParticleCount > 0));
+
+        // The destruction scene has no snow at all.
+        GameStatics.Reset();
+        GameplayStart.Level(_host, 3, 0);
+        _host.Step(1 / 60f, 3);
+        Assert.DoesNotContain(_host.Effects.ParticleEffects, e => e.GameObject.Name.StartsWith("Snow_"));
+    }
+
+    [Fact]
+    public void A_building_level_shows_its_building_counter_and_a_score_level_its_score()
+    {
+        var gc = Start(4);
+        Assert.False(gc.Score_Img!.ActiveSelf);
+        Assert.True(gc.Building_Count_Img!.ActiveSelf);
+        Assert.Equal("/ " + FightLevelTable.Get(4).Total_Building_Counter, gc.Total_Building_Count_Text!.Text);
+
+        gc = Start(5);
+        Assert.True(gc.Score_Img!.ActiveSelf);
+        Assert.False(gc.Building_Count_Img!.ActiveSelf);
+        Assert.Equal("/" + FightLevelTable.Get(5).Level_Score_to_Complete, gc.Target_Level_Score_Text!.Text);
+        // Its guards stand at their posts, awake; none is on the level's enemy list.
+        Assert.Empty(Enabling_Enemies.instance!.Enemies);
+        Assert.Equal(FightLevelTable.Get(5).Guards.Count, _host.FindAllWithTag(Tags.Enemy).Count(e => e.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void A_won_fight_level_pays_its_coins_once_on_the_screen_managers_win_screen()
+    {
+        var gc = Start(6);
+        _prefs.SetInt(PrefKeys.Total_Coins, 40);
+        gc.Close_Objective_Panel();
+        gc.Level_Win();
+        var ui = UIManager.instance!;
+        int coins = FightLevelTable.Get(6).Level_Win_Coins;
+
+        Assert.Equal(40 + coins, _prefs.GetInt(PrefKeys.Total_Coins));
+        Assert.True(ui.winning_Screen!.ActiveSelf);
+        Assert.False(gc.Win_Screen!.ActiveSelf);
+        var payer = ui.winning_Screen.GetComponent<Level_WIn_Controller>()!;
+        Assert.Equal(coins.ToString(), payer.level_coins_Text!.Text);
+        Assert.Equal((40 + coins).ToString(), payer.total_Coins_Text!.Text);
+        Assert.False(payer.screen_touch_off!.ActiveSelf);
+        Assert.Equal(6, _events.Events.Single(e => e.Name == AnalyticsEvents.LevelWin).Values[AnalyticsEvents.Mode_2]);
+        Assert.True(ui.UI_fader!.GameObject.ActiveSelf);
+
+        // A second call of the win (two blows landing at once) leaves the screen up and pays nothing more.
+        gc.Level_Win();
+        Assert.Equal(40 + coins, _prefs.GetInt(PrefKeys.Total_Coins));
         Assert.Equal(0, _host.Errors.ErrorCount);
     }
 
     [Fact]
-    public void Destruction_mode_gets_the_city_once_from_the_game_controller()
+    public void Every_button_of_the_scene_is_the_screen_managers_but_the_objective_and_the_attacks()
     {
-        Main_Menu.mode_no = 1;
-        Main_Menu.level_no = 3;
-        _host.LoadScene(GameScenes.GamePlay);
-        _host.Step(1 / 60f, 2);
-        int once = Buildings();
-
-        Main_Menu.mode_no = 2;
-        _host.LoadScene(GameScenes.GamePlay);
-        _host.Step(1 / 60f, 2);
-        Assert.Equal(once, Buildings());
+        var gc = Start(2);
+        var buttons = _host.ActiveScene.AllObjects().SelectMany(o => o.Components.OfType<Button>()).ToList();
+        var attacks = gc.PlayerAttackButtons.ToHashSet();
+        foreach (var b in buttons)
+        {
+            var target = Assert.Single(b.OnClick).Target;
+            if (attacks.Contains(b) || b.GameObject.Name == "Close_Objective_Panel") Assert.Same(gc, target);
+            else Assert.True(target is UIManager, $"{b.GameObject.Name} is bound to {target?.GetType().Name}");
+        }
+        var ui = UIManager.instance!;
+        Assert.Contains(buttons, b => b.OnClick[0] == (Action)ui.PauseButtonPressed);
+        Assert.Equal(new[] { FightScreenNames.Objective, FightScreenNames.Pause, FightScreenNames.Win, FightScreenNames.Failed },
+            ui.UIMenus.Select(m => m.UI_Name));
     }
+
+    [Fact]
+    public void The_screens_show_by_name_with_the_fader_and_restart_reloads_the_fight_scene_with_the_same_level()
+    {
+        var gc = Start(3);
+        var ui = UIManager.instance!;
+        Assert.True(ui.UI_fader!.IsPlaying); // the objective came up with the fader
+        _host.RunFor(1.5f);
+        gc.Close_Objective_Panel();
+        _host.Step(1 / 60f);
+        Assert.False(ui.UI_fader.GameObject.ActiveSelf);
+
+        ui.PauseButtonPressed();
+        Assert.True(ui.Pause_Screen!.ActiveSelf);
+        Assert.True(ui.UI_fader.IsPlaying);
+        Assert.Equal(UIManager.PausedTimeScale, _host.Time.TimeScale);
+        var first = _host.ActiveScene;
+        ui.RestartButtonPressed();
+        for (int i = 0; i < 200 && _host.ActiveScene == first; i++) _host.Step(1 / 60f);
+        Assert.Equal(GameScenes.Fight_Mode_Name, _host.ActiveScene.Name);
+        Assert.Equal(3, Main_Menu.level_no);
+        Assert.Equal(1f, _host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Walking_off_the_district_reloads_the_fight_scene_by_its_name()
+    {
+        var gc = Start(1);
+        gc.Close_Objective_Panel();
+        var body = gc.MonsterPlayers_Parents[2]!;
+        var boundary = _host.ActiveScene.AllObjects().First(o => o.Name == CityGenerator.BoundaryName && o.GetComponent<Collision_With_Boundry>() != null);
+        var edge = boundary.GetComponents<BoxCollider>().First();
+        body.Transform.Position = boundary.Transform.TransformPoint(edge.Center) with { Y = 0 };
+        _host.RunFor(0.2f);
+        Assert.NotSame(gc, Game_Controller.instance);
+        Assert.Equal(GameScenes.Fight_Mode_Name, _host.ActiveScene.Name);
+        Assert.Equal(1, Main_Menu.level_no);
+    }
+}
+
+internal sealed class RecordingEvents : IAnalyticsService
+{
+    public readonly List<(string Name, Dictionary<string, object> Values)> Events = new();
+
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object> values) => Events.Add((name, new Dictionary<string, object>(values)));
 }

@@ -39,12 +39,6 @@ public class SceneWiringTests : IDisposable
         [nameof(Destroy_Vehicle)] = "on every vehicle: the traffic and police content places it",
         [nameof(EnableInteractables)] = "the traffic zones: the traffic content places them",
         [nameof(EnableObjectsOnValidate)] = "on every building: the city content places it",
-        [nameof(Enabling_Particles)] = "the fight-mode city's snow: the fight-mode scene places it",
-        [nameof(OnEnableDisableObjects)] = "the fight-mode scene places it",
-        [nameof(Enabling_Buildings)] = "the buildings of a fight level: the fight-mode scene places it",
-        [nameof(UIManager)] = "the fight-mode scene's screens: the fight-mode scene places it",
-        [nameof(GameController)] = "the fight-mode scene's level builder: the fight-mode scene places it",
-        [nameof(Level_WIn_Controller)] = "the fight-mode scene's win screen: the fight-mode scene places it",
     };
 
     /// <summary>Public references that may stay unset whatever the component's settings, and why.</summary>
@@ -56,6 +50,7 @@ public class SceneWiringTests : IDisposable
         ["Player_Controller.Jump_Particles"] = "held for the content; no operation reads it",
         ["Player_Controller.inputManager"] = "held for the content; no operation reads it",
         ["Enemy_Controller.Throw_Particles"] = "may be absent: the throw then switches only its box",
+        ["UIManager.mainMenu_Screen"] = "held for the content; no operation reads it",
         ["Destroy_Buildings.building_to_Jerk"] = "set at run time, at every building the box touches",
         ["Destroy_Buildings.enemyToDiable"] = "set at run time, at every enemy the box touches",
         ["Jerking_Buildings.building_to_Jerk"] = "set at run time, at every building the ring touches",
@@ -78,6 +73,8 @@ public class SceneWiringTests : IDisposable
         // Taken from its own object when it becomes active (and inactive objects have not yet).
         (Audio_Controller a, "Audio_Controller.audio_source") => a.GameObject.GetComponent<AudioSource>() != null,
         (SoundPlayer s, "SoundPlayer.Source") => s.GameObject.GetComponent<AudioSource>() != null,
+        // A controller given no day scenery builds none: the fight scene's level builder brings the surroundings and their light.
+        (Game_Controller g, "Game_Controller.Day_City" or "Game_Controller.Directional_Light") => g.Day_levels.Length == 0,
         // Found by tag at run time.
         (CreatureAI ai, "CreatureAI.Target") => ai.TargetTag.Length > 0,
         (Minimap m, "Minimap.Player") => m.PlayerTag.Length > 0,

@@ -18,7 +18,10 @@ public static class Trees
     public static Mesh Shape(int index) => Shapes.Value[index % Shapes.Value.Length];
 
     /// <summary>A tree object (an asset part) standing at <paramref name="at"/>.</summary>
-    public static GameObject Create(string name, Vector3 at, Random rng)
+    public static GameObject Create(string name, Vector3 at, Random rng) => Create(name, at, rng, Shape);
+
+    /// <summary>A tree of one of the shapes <paramref name="shapeOf"/> gives for the shape indices (another season's look).</summary>
+    public static GameObject Create(string name, Vector3 at, Random rng, Func<int, Mesh> shapeOf)
     {
         int shape = rng.Next(ShapeCount);
         var tree = new GameObject(name, Tags.Tree);
@@ -27,7 +30,7 @@ public static class Trees
         float scale = 0.85f + (float)rng.NextDouble() * 0.35f;
         tree.Transform.LocalScale = new Vector3(scale);
         var r = tree.AddComponent<MeshRenderer>();
-        r.Mesh = Shape(shape);
+        r.Mesh = shapeOf(shape);
         var b = r.Mesh.LocalBounds;
         CityColliders.AddBox(tree, new Vector3(0, b.Size.Y / 2, 0), new Vector3(MathF.Max(1.2f, b.Size.X * 0.5f), b.Size.Y, MathF.Max(1.2f, b.Size.Z * 0.5f)), trigger: true);
         return tree;

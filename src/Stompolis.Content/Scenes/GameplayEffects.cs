@@ -6,14 +6,14 @@ namespace Stompolis.Content;
 /// <summary>The effect assets of the destruction mode, spawned as copies where things break.</summary>
 public static class GameplayEffects
 {
-    /// <summary>Leaves and twigs bursting from a trampled tree; removes itself when done.</summary>
-    public static GameObject LeafBurst()
+    /// <summary>Leaves and twigs bursting from a trampled tree (snow off a snowy one, in its colours); removes itself when done.</summary>
+    public static GameObject LeafBurst(Color? start = null, Color? end = null)
     {
         var asset = new GameObject("Trees_Destroy_Particles");
         var fx = EffectPresets.Burst(asset, count: 28, duration: 0.2f)
             .WithLifetime(0.6f, 1.2f)
             .WithSpeed(3f, 7f)
-            .WithColors(Palette.TreeLeavesLight, Palette.TreeLeaves.WithAlpha(0f))
+            .WithColors(start ?? Palette.TreeLeavesLight, end ?? Palette.TreeLeaves.WithAlpha(0f))
             .WithSizes(0.5f, 0.2f);
         fx.SpreadAngle = 70f;
         fx.EmitRadius = 1.2f;

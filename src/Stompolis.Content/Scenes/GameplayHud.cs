@@ -5,9 +5,10 @@ using Stompolis.Game;
 namespace Stompolis.Content;
 
 /// <summary>
-/// The in-level interface of the destruction mode: health, score or building counter, the
-/// countdown with its clock warning, pause, minimap, the attack buttons and the objective,
-/// pause, win and failure screens, all bound to the game controller's operations.
+/// The in-level display and controls of both gameplay scenes: health, score or building counter,
+/// the countdown with its clock warning, pause, minimap and the attack buttons, bound to the game
+/// controller's operations; and the canvas the scene's own screens (objective, pause, win,
+/// failure) go on. The destruction scene's screens are <see cref="DestructionScreens"/>.
 /// </summary>
 public sealed class GameplayHud
 {
@@ -26,15 +27,11 @@ public sealed class GameplayHud
     public required TextLabel Animated_building_counter_text { get; init; }
     public required TextLabel Warning_Text { get; init; }
     public required GameObject mini_map { get; init; }
-    public required GameObject Objective_Panel { get; init; }
-    public required TextLabel Objective_Info_Text { get; init; }
-    public required GameObject Pause_Screen { get; init; }
-    public required GameObject Win_Screen { get; init; }
-    public required TextLabel Level_Win_Reward_Text { get; init; }
-    public required TextLabel Total_Earned_Reward_Text { get; init; }
-    public required GameObject Failed_Screen { get; init; }
     public required Button[] PlayerAttackButtons { get; init; }
     public required Button PauseButton { get; init; }
+
+    /// <summary>The canvas over play for the scene's screens: the only one that takes a keyboard focus.</summary>
+    public required GameObject Screens { get; init; }
     public required VirtualJoystick Joystick { get; init; }
 
     /// <summary>The attacks in button order (the keys and pad buttons come from the attack shortcuts): icon, colour, size, place.</summary>
@@ -48,8 +45,11 @@ public sealed class GameplayHud
         ("New_Attack_4", HudIcons.Flame, Color.Hex("F15BB5"), 90, new(-55, -320)),
     };
 
-    /// <summary>Builds the interface on a new canvas of <paramref name="scene"/>, bound to <paramref name="gc"/>.</summary>
-    public static GameplayHud Build(Scene scene, Game_Controller gc, Bounds playArea, AudioClip clockWarning)
+    /// <summary>
+    /// Builds the interface on new canvases of <paramref name="scene"/>, its attack buttons bound to
+    /// <paramref name="gc"/> and its pause button to <paramref name="pausePressed"/>.
+    /// </summary>
+    public static GameplayHud Build(Scene scene, Game_Controller gc, Bounds playArea, AudioClip clockWarning, Action pausePressed, Color mapColor)
     {
         // Three canvases: the display and the controls leave the arrow keys to the monster;
         // only the screens over play take a keyboard focus.
@@ -99,14 +99,14 @@ public sealed class GameplayHud
 
         var warning = HudStyle.Text(canvas, "Warning_Text", "", UiAnchor.Top, new Vector2(0, 100), new Vector2(700, 44), 34f, Palette.UiAccent);
 
-        var pause = HudStyle.IconButton(container, "Pause_Button", HudIcons.Pause, "", UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(72, 72), Palette.UiBlue, gc.Game_Paused);
+        var pause = HudStyle.IconButton(container, "Pause_Button", HudIcons.Pause, "", UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(72, 72), Palette.UiBlue, pausePressed);
         // P, Start or Esc (the back key) pauses; on the pause screen the same keys resume.
         pause.ShortcutKey = Key.P;
         pause.ShortcutPadButton = GamepadButton.Start;
         pause.IsBackButton = true;
         pause.ShortcutHint = "P";
 
-        var map = UiFactory.MinimapWith(canvas, "mini_map", UiAnchor.TopRight, new Vector2(-20, 104), new Vector2(200, 200), new Color(30, 60, 40, 200), 180f);
+        var map = UiFactory.MinimapWith(canvas, "mini_map", UiAnchor.TopRight, new Vector2(-20, 104), new Vector2(200, 200), mapColor, 180f);
         var minimap = map.GetComponent<Minimap>()!;
         minimap.PlayerTag = Tags.Player;
         minimap.WorldArea = new RectF(playArea.Min.X, playArea.Min.Z, playArea.Size.X, playArea.Size.Z);
@@ -132,43 +132,6 @@ public sealed class GameplayHud
             buttons[i] = b;
         }
 
-        // ---- the screens ----
-        var (objective, objCard) = HudStyle.Modal(screens, "Objective_Panel", new Vector2(640, 300), Palette.UiPanelLight, "OBJECTIVE", Palette.UiBlue);
-        var info = HudStyle.Text(objCard, "Objective_Info_Text", "", UiAnchor.Center, new Vector2(0, -20), new Vector2(580, 130), 36f);
-        var go = HudStyle.TextButton(objCard, "Close_Objective_Panel", "GO!", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(220, 72), Palette.UiGood, gc.Close_Objective_Panel);
-        go.IsDefaultFocus = true;
-        go.IsBackButton = true;
-        go.ShortcutKey = Key.Enter;
-        go.ShortcutHint = "Enter";
-        go.GameObject.AddComponent<PulseWidget>();
-
-        var (paused, pauseCard) = HudStyle.Modal(screens, "Pause_Screen", new Vector2(520, 300), Palette.UiPanelLight, "PAUSED", Palette.UiBlue);
-        var resume = HudStyle.IconButton(pauseCard, "Resume", HudIcons.Play, "Resume", UiAnchor.Center, new Vector2(-110, -10), new Vector2(120, 120), Palette.UiGood, gc.Game_Resume);
-        resume.IsBackButton = true;
-        resume.IsDefaultFocus = true;
-        resume.ShortcutKey = Key.P;
-        resume.ShortcutPadButton = GamepadButton.Start;
-        HudStyle.IconButton(pauseCard, "Home", HudIcons.Home, "Home", UiAnchor.Center, new Vector2(110, -10), new Vector2(120, 120), Palette.UiBad, gc.Home_Button_Pressed);
-
-        var (win, winCard) = HudStyle.Modal(screens, "Win_Screen", new Vector2(640, 440), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
-        for (int s = 0; s < 3; s++)
-            UiFactory.Icon(winCard, $"Star_{s}", HudIcons.Star, UiAnchor.Top, new Vector2((s - 1) * 90, s == 1 ? 40 : 56), new Vector2(s == 1 ? 90 : 70, s == 1 ? 90 : 70), Palette.UiAccent);
-        UiFactory.Icon(winCard, "Coin", HudIcons.Coin, UiAnchor.Center, new Vector2(-150, -24), new Vector2(52, 52), Color.White);
-        HudStyle.Text(winCard, "Reward_Caption", "Reward", UiAnchor.Center, new Vector2(-40, -24), new Vector2(150, 44), 30f, align: TextAlign.Left);
-        var reward = HudStyle.Text(winCard, "Level_Win_Reward_Text", "0", UiAnchor.Center, new Vector2(120, -24), new Vector2(160, 50), 42f, Palette.UiAccent, TextAlign.Left);
-        HudStyle.Text(winCard, "Total_Caption", "Total coins", UiAnchor.Center, new Vector2(-40, 30), new Vector2(200, 40), 26f, align: TextAlign.Left);
-        var totalCoins = HudStyle.Text(winCard, "Total_Earned_Reward_Text", "0", UiAnchor.Center, new Vector2(120, 30), new Vector2(160, 40), 30f, align: TextAlign.Left);
-        HudStyle.IconButton(winCard, "Replay", HudIcons.Retry, "Replay", UiAnchor.Bottom, new Vector2(-170, -50), new Vector2(96, 96), Palette.UiBlue, gc.Replay_Of_Win_Screen);
-        HudStyle.IconButton(winCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(96, 96), Palette.UiBad, gc.Home_Button_Pressed);
-        var next = HudStyle.IconButton(winCard, "Next", HudIcons.Next, "Next", UiAnchor.Bottom, new Vector2(170, -50), new Vector2(96, 96), Palette.UiGood, gc.Next_Button_Pressed);
-        next.IsDefaultFocus = true;
-
-        var (failed, failCard) = HudStyle.Modal(screens, "Failed_Screen", new Vector2(560, 340), Palette.UiPanelLight, "LEVEL FAILED", Palette.UiBad);
-        HudStyle.Text(failCard, "Hint", "The city still stands... try again!", UiAnchor.Center, new Vector2(0, -40), new Vector2(520, 60), 30f);
-        var retry = HudStyle.IconButton(failCard, "Retry", HudIcons.Retry, "Retry", UiAnchor.Bottom, new Vector2(-100, -50), new Vector2(104, 104), Palette.UiGood, gc.Retry_Of_failed_Screen);
-        retry.IsDefaultFocus = true;
-        HudStyle.IconButton(failCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(100, -50), new Vector2(104, 104), Palette.UiBad, gc.Home_Button_Pressed);
-
         return new GameplayHud
         {
             Canvas = canvas,
@@ -186,16 +149,10 @@ public sealed class GameplayHud
             Animated_building_counter_text = floating,
             Warning_Text = warning,
             mini_map = map,
-            Objective_Panel = objective,
-            Objective_Info_Text = info,
-            Pause_Screen = paused,
-            Win_Screen = win,
-            Level_Win_Reward_Text = reward,
-            Total_Earned_Reward_Text = totalCoins,
-            Failed_Screen = failed,
             PlayerAttackButtons = buttons,
             PauseButton = pause,
             Joystick = joystick,
+            Screens = screens,
         };
     }
 
@@ -216,13 +173,6 @@ public sealed class GameplayHud
         gc.Animated_building_counter_text = Animated_building_counter_text;
         gc.Warning_Text = Warning_Text;
         gc.mini_map = mini_map;
-        gc.Objective_Panel = Objective_Panel;
-        gc.Objective_Info_Text = Objective_Info_Text;
-        gc.Pause_Screen = Pause_Screen;
-        gc.Win_Screen = Win_Screen;
-        gc.Level_Win_Reward_Text = Level_Win_Reward_Text;
-        gc.Total_Earned_Reward_Text = Total_Earned_Reward_Text;
-        gc.Failed_Screen = Failed_Screen;
         gc.PlayerAttackButtons = PlayerAttackButtons.Select(b => (Button?)b).ToArray();
     }
 }

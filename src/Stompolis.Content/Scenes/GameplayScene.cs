@@ -29,25 +29,7 @@ public static class GameplayScene
         int level = Math.Clamp(Main_Menu.level_no, 0, LevelTable.LevelCount - 1);
         var def = LevelTable.Get(level);
 
-        // Sounds first: each clip is made on first use and kept, so later loads pass through quickly.
-        var clips = new Func<AudioClip>[]
-        {
-            () => SoundBank.ButtonClick, () => SoundBank.Footstep, () => SoundBank.EnemyHit, () => SoundBank.EnemyMonsterDeath,
-            () => SoundBank.Explosion, () => SoundBank.VehicleSmash, () => SoundBank.BuildingHit, () => SoundBank.FireThrow,
-            () => SoundBank.PoliceOfficerDown, () => SoundBank.PoliceSiren, () => SoundBank.ClockWarning, () => SoundBank.LevelMusic,
-        };
-        for (int i = 0; i < clips.Length; i++)
-        {
-            clips[i]();
-            yield return 0.02f + 0.2f * i / clips.Length;
-        }
-        for (int m = 0; m < SoundBank.MonsterCount; m++)
-        {
-            SoundBank.MonsterDeathCry(m);
-            SoundBank.MonsterAttack(m);
-            SoundBank.MonsterJumpAttack(m);
-            yield return 0.22f + 0.1f * m / SoundBank.MonsterCount;
-        }
+        foreach (var p in PrepareSounds()) yield return 0.02f + 0.3f * p;
 
         CityLayout city = null!;
         foreach (var p in CityGenerator.GetSharedStepwise(c => city = c, CityGenerator.DefaultSeed, citySize))
@@ -76,10 +58,6 @@ public static class GameplayScene
             yield return 0.62f + 0.12f * i / sceneries.Length;
         }
         gc.Day_levels = sceneries;
-        var fightScenery = scene.Create("Fight_Mode_Scenery").AddComponent<FightModeScenery>();
-        fightScenery.City = city.Root;
-        fightScenery.Levels = sceneries;
-        fightScenery.Sun = sunObject;
 
         var (spawnPosition, spawnYaw) = city.SpawnPoints[def.SpawnPointIndex % city.SpawnPoints.Count];
         var timerObject = scene.Create("Level_Controller");
@@ -91,41 +69,16 @@ public static class GameplayScene
         LevelTable.Configure(timer, level);
         yield return 0.76f;
 
-        var camera = scene.Create("Main_Camera");
-        var cam = camera.AddComponent<Camera>();
-        cam.Background = def.Scenery.SkyHorizon;
-        var follow = camera.AddComponent<FollowCamera>();
-        follow.TargetTag = Tags.Player;
-        // After the follow camera: it shakes the place the camera was given this frame.
-        camera.AddComponent<CameraShake>();
-        // The far plane reaches as far as the widest view sees; the haze thickens over its last
-        // half and is whole where the sky dome stands, so neither the plane nor the dome's edge shows.
-        cam.Far = MathF.Min(MaxViewDistance, follow.WideViewReach(cam.FieldOfView, WidestAspect));
-        cam.FogStart = 0.4f;
-        cam.FogEnd = 0.9f;
-        // Until the monster appears, look down the street from behind the spawn point.
-        var back = Vector3.Transform(-Vector3.UnitZ, spawn.Transform.Rotation);
-        camera.Transform.Position = spawnPosition + back * 36f + new Vector3(0, 22f, 0);
-        camera.Transform.LookAt(spawnPosition + new Vector3(0, 16f, 0));
-
-        AddSoundPlayer(scene);
-        var music = scene.Create("Gameplay_Music");
-        var musicSource = music.AddComponent<AudioSource>();
-        musicSource.Clip = SoundBank.LevelMusic;
-        musicSource.Loop = true;
-        musicSource.PlayOnEnable = true;
-        var musicVolume = music.AddComponent<Audio_Controller>();
-        musicVolume.Is_Music = true;
-        musicVolume.IsGamePlay = true;
-        scene.Create("Footsteps").AddComponent<footsteps>().delay_Time = FootstepInterval;
-        scene.Create("Optimization").AddComponent<optimazation>();
+        var follow = AddCamera(scene, def.Scenery.SkyHorizon, spawnPosition, spawn.Transform.Rotation);
+        AddSoundsAndMusic(scene);
         yield return 0.8f;
 
         gc.Trees_Destroy_Particles = GameplayEffects.LeafBurst();
         yield return 0.82f;
 
-        var hud = GameplayHud.Build(scene, gc, city.PlayArea, SoundBank.ClockWarning);
+        var hud = GameplayHud.Build(scene, gc, city.PlayArea, SoundBank.ClockWarning, gc.Game_Paused, new Color(30, 60, 40, 200));
         hud.Wire(gc);
+        DestructionScreens.Build(hud, gc);
         yield return 0.9f;
 
         foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow))
@@ -137,6 +90,69 @@ public static class GameplayScene
 
         gc.Loading_Screen = LoadingScreenBuilder.Build(scene);
         yield return 1f;
+    }
+
+    /// <summary>Makes every clip a level plays (each is made on first use and kept, so later loads pass through quickly).</summary>
+    public static IEnumerable<float> PrepareSounds()
+    {
+        var clips = new Func<AudioClip>[]
+        {
+            () => SoundBank.ButtonClick, () => SoundBank.Footstep, () => SoundBank.EnemyHit, () => SoundBank.EnemyMonsterDeath,
+            () => SoundBank.Explosion, () => SoundBank.VehicleSmash, () => SoundBank.BuildingHit, () => SoundBank.FireThrow,
+            () => SoundBank.PoliceOfficerDown, () => SoundBank.PoliceSiren, () => SoundBank.ClockWarning, () => SoundBank.LevelMusic,
+        };
+        for (int i = 0; i < clips.Length; i++)
+        {
+            clips[i]();
+            yield return 0.66f * (i + 1) / clips.Length;
+        }
+        for (int m = 0; m < SoundBank.MonsterCount; m++)
+        {
+            SoundBank.MonsterDeathCry(m);
+            SoundBank.MonsterAttack(m);
+            SoundBank.MonsterJumpAttack(m);
+            yield return 0.66f + 0.34f * (m + 1) / SoundBank.MonsterCount;
+        }
+    }
+
+    /// <summary>
+    /// The chase camera: it follows the player's monster once it is out, and shakes with the blows;
+    /// until then it looks down the street from behind the spawn point.
+    /// </summary>
+    public static FollowCamera AddCamera(Scene scene, Color background, Vector3 spawnPosition, Quaternion spawnRotation)
+    {
+        var camera = scene.Create("Main_Camera");
+        var cam = camera.AddComponent<Camera>();
+        cam.Background = background;
+        var follow = camera.AddComponent<FollowCamera>();
+        follow.TargetTag = Tags.Player;
+        // After the follow camera: it shakes the place the camera was given this frame.
+        camera.AddComponent<CameraShake>();
+        // The far plane reaches as far as the widest view sees; the haze thickens over its last
+        // half and is whole where the sky dome stands, so neither the plane nor the dome's edge shows.
+        cam.Far = MathF.Min(MaxViewDistance, follow.WideViewReach(cam.FieldOfView, WidestAspect));
+        cam.FogStart = 0.4f;
+        cam.FogEnd = 0.9f;
+        var back = Vector3.Transform(-Vector3.UnitZ, spawnRotation);
+        camera.Transform.Position = spawnPosition + back * 36f + new Vector3(0, 22f, 0);
+        camera.Transform.LookAt(spawnPosition + new Vector3(0, 16f, 0));
+        return follow;
+    }
+
+    /// <summary>The sound-effect player, the level's music, the footstep loop and the frame-rate set-up.</summary>
+    public static void AddSoundsAndMusic(Scene scene)
+    {
+        AddSoundPlayer(scene);
+        var music = scene.Create("Gameplay_Music");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.Clip = SoundBank.LevelMusic;
+        musicSource.Loop = true;
+        musicSource.PlayOnEnable = true;
+        var musicVolume = music.AddComponent<Audio_Controller>();
+        musicVolume.Is_Music = true;
+        musicVolume.IsGamePlay = true;
+        scene.Create("Footsteps").AddComponent<footsteps>().delay_Time = FootstepInterval;
+        scene.Create("Optimization").AddComponent<optimazation>();
     }
 
     /// <summary>The scene's sound-effect player: one source for every short sound, at the stored sound volume.</summary>

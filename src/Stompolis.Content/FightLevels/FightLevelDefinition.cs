@@ -1,0 +1,32 @@
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// One fight-mode level as data. An even level asks for <see cref="Total_Building_Counter"/>
+/// buildings, then sends out <see cref="Chain"/>, one enemy after another, each where the last
+/// fell; an odd level asks for a score, with <see cref="Guards"/> (if any) standing in the way.
+/// Guards are not on the level's enemy list: beating them is not the level's objective, so they
+/// neither count towards a win nor hold one back.
+/// </summary>
+public sealed record FightLevelDefinition(
+    int Index,
+    float Level_Time,
+    int Total_Building_Counter,
+    int Level_Score_to_Complete,
+    int Level_Win_Coins,
+    IReadOnlyList<int> Chain,
+    IReadOnlyList<int> Guards,
+    int Enemy_Health_Bonus,
+    int SpawnCrossing,
+    int Seed)
+{
+    public bool IsBuildingLevel => Main_Menu.IsBuildingLevel(Index);
+
+    /// <summary>The objective as the level's panel says it: what this level really asks.</summary>
+    public string Objective_Text => IsBuildingLevel
+        ? $"Destroy {Total_Building_Counter} Buildings, then Beat {Chain.Count} Monsters One by One!"
+        : Guards.Count == 0
+            ? $"Smash the Harbour and Reach a Score of {Level_Score_to_Complete}!"
+            : $"Reach a Score of {Level_Score_to_Complete}! {(Guards.Count == 1 ? "A Monster Guards" : "Monsters Guard")} the Streets.";
+}

@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// Builds the fight mode's harbour district from a seed: four by four blocks of snowy streets
+/// between the old town and the quay, warehouses and container yards along the water, a frozen
+/// park, a landmark square, the quay with its cranes and ships held in the ice, the boundary,
+/// the night sky, the moonlight and the snow. The surroundings are one asset shared by every
+/// fight level; the buildings are designed here once per plot and built by each level on the
+/// plots it chooses. Made once per run: nothing changes it afterwards.
+/// </summary>
+public static class HarbourDistrict
+{
+    public const int DefaultSeed = 4111;
+    public const int BlocksPerSide = 4;
+    public const float BlockPitch = 60f;
+    public const float RoadWidth = 12f;
+
+    /// <summary>Room between the outer roads and the boundary on the land sides.</summary>
+    public const float BoundaryMargin = 10f;
+
+    /// <summary>Depth of the quay apron between the quay road and the water.</summary>
+    public const float ApronDepth = 16f;
+
+    private static readonly ConcurrentDictionary<int, Lazy<HarbourLayout>> Shared = new();
+
+    /// <summary>The district for a seed, made on first use and shared.</summary>
+    public static HarbourLayout GetShared(int seed = DefaultSeed) =>
+        Shared.GetOrAdd(seed, s => new Lazy<HarbourLayout>(() => Generate(s))).Value;
+
+    /// <summary>The shared district, made a row of blocks per step when it is not made yet, so a loading bar moves meanwhile.</summary>
+    public static IEnumerable<float> GetSharedStepwise(Action<HarbourLayout> done, int seed = DefaultSeed)
+    {
+        if (Shared.TryGetValue(seed, out var ready))
+        {
+            done(ready.Value);
+            yield return 1f;
+            yield break;
+        }
+        HarbourLayout? made = null;
+        foreach (var p in Steps(seed, l => made = l)) yield return p;
+        done(Shared.GetOrAdd(seed, new Lazy<HarbourLayout>(() => made!)).Value);
+    }
+
+    /// <summary>Generates a fresh district (tests compare it with the shared one).</summary>
+    public static HarbourLayout Generate(int seed = DefaultSeed)
+    {
+        HarbourLayout? made = null;
+        foreach (var _ in Steps(seed, l => made = l)) { }
+        return made!;
+    }
+
+    private static IEnumerable<float> Steps(int seed, Action<HarbourLayout> done)
+    {
+        int n = BlocksPerSide;
+        var root = new GameObject("Environment");
+        float half = (n * BlockPitch + RoadWidth) * 0.5f;
+        float wall = half + BoundaryMargin;
+        float quay = half + ApronDepth;
+        var layout = new HarbourLayout
+        {
+            BlocksPerSide = n,
+            Environment = root,
+            PlayArea = new Bounds(new Vector3(-wall, 0, -wall), new Vector3(wall, 60, quay - 2f)),
+            QuayEdge = quay,
+        };
+        var rng = new Random(seed);
+        var blocks = root.CreateChild("Blocks");
+        var trees = root.CreateChild("Trees");
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = 0; j < n; j++)
+            {
+                var block = new HarbourBlock(layout, i, j, KindOf(i, j, n), new Random(seed * 31 + i * 7 + j * 131), trees);
+                block.Build();
+                foreach (var mesh in block.Ground.ToMeshes($"harbour_block_{i}_{j}"))
+                    blocks.CreateChild(mesh.Name).AddComponent<MeshRenderer>().Mesh = mesh;
+            }
+            yield return (i + 1f) / (n + 2f);
+        }
+        foreach (var c in Enumerable.Range(1, n - 1).SelectMany(k => Enumerable.Range(1, n - 1).Select(l => new Vector3(layout.RoadLine(k), 0, layout.RoadLine(l))))
+                     .OrderBy(p => p.LengthSquared()).ThenBy(p => p.X).ThenBy(p => p.Z))
+            layout.Crossings.Add(c);
+
+        HarbourQuay.Build(root, layout, wall, rng);
+        yield return (n + 1f) / (n + 2f);
+
+        HarbourSky.Add(root);
+        Snowfall.Add(root);
+        Boundary(root, layout, wall);
+        done(layout);
+        yield return 1f;
+    }
+
+    /// <summary>
+    /// What each block holds: warehouses and a container yard along the quay, the frozen park and
+    /// the landmark square inland, town buildings everywhere else.
+    /// </summary>
+    internal static HarbourBlockKind KindOf(int i, int j, int n)
+    {
+        if (j == n - 1) return i == 1 ? HarbourBlockKind.ContainerYard : HarbourBlockKind.Warehouses;
+        if (i == 0 && j == 1) return HarbourBlockKind.FrozenPark;
+        if (i == 2 && j == 1) return HarbourBlockKind.Square;
+        return HarbourBlockKind.Town;
+    }
+
+    /// <summary>The walls on the land sides and the quay's edge, as invisible triggers that restart the level.</summary>
+    private static void Boundary(GameObject root, HarbourLayout layout, float wall)
+    {
+        var boundary = root.CreateChild(CityGenerator.BoundaryName);
+        const float thickness = 4f, height = 40f;
+        float inner = wall - thickness / 2, north = layout.QuayEdge - 1f;
+        float spanZ = wall + north;
+        CityColliders.AddBox(boundary, new Vector3(0, height / 2, -inner), new Vector3(2 * wall, height, thickness), trigger: true);
+        CityColliders.AddBox(boundary, new Vector3(0, height / 2, north + thickness / 2), new Vector3(2 * wall, height, thickness), trigger: true);
+        CityColliders.AddBox(boundary, new Vector3(-inner, height / 2, (north - wall) / 2), new Vector3(thickness, height, spanZ), trigger: true);
+        CityColliders.AddBox(boundary, new Vector3(inner, height / 2, (north - wall) / 2), new Vector3(thickness, height, spanZ), trigger: true);
+        // Walking off the district starts the fight again, in this very scene.
+        boundary.AddComponent<Collision_With_Boundry>().GameplaySceneName = GameScenes.Fight_Mode_Name;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Stompolis.Engine;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// The streets of the harbour district after a snowfall: ploughed asphalt with slushy tyre lanes
+/// and faded markings, snowbanks along the kerbs, snowed-over pavements, and sodium lamps that
+/// throw warm pools of light onto the snow. Written into a block's merged mesh.
+/// </summary>
+public static class HarbourStreets
+{
+    public const float PoolRadius = 3.2f;
+
+    /// <summary>A straight street from <paramref name="a"/> to <paramref name="b"/> (on X or Z).</summary>
+    public static void Road(MeshBuilder mb, Vector2 a, Vector2 b, float width, Random rng)
+    {
+        bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Y - a.Y);
+        float hw = width / 2;
+        float from = alongX ? MathF.Min(a.X, b.X) : MathF.Min(a.Y, b.Y), to = alongX ? MathF.Max(a.X, b.X) : MathF.Max(a.Y, b.Y);
+        float across = alongX ? a.Y : a.X;
+        void Strip(float f0, float f1, float c0, float c1, float y, Color color)
+        {
+            if (alongX) mb.AddGroundRect(f0, c0, f1, c1, y, color);
+            else mb.AddGroundRect(c0, f0, c1, f1, y, color);
+        }
+        Strip(from, to, across - hw, across + hw, StreetBuilder.AsphaltY, Palette.Vary(NightPalette.Asphalt, rng, 0.04f));
+        // Two wet lanes where the wheels have run, slush between and at the kerbs.
+        Strip(from, to, across - hw + 0.5f, across - hw + 1.6f, 0.01f, NightPalette.Slush);
+        Strip(from, to, across + hw - 1.6f, across + hw - 0.5f, 0.01f, NightPalette.Slush);
+        Strip(from, to, across - 0.25f, across + 0.25f, 0.012f, NightPalette.Slush.Scale(1.1f));
+        for (float s = from + 2f; s + 3f < to; s += 6f)
+            Strip(s, s + 3f, across - 0.12f, across + 0.12f, 0.02f, NightPalette.Marking);
+        // Snowbanks the ploughs left along both kerbs, broken where the crossings begin.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float c = across + side * (hw - 0.35f);
+            for (float s = from + 0.5f; s < to - 1.5f; s += 4.5f)
+            {
+                float len = MathF.Min(3.6f + (float)rng.NextDouble() * 0.8f, to - 0.5f - s);
+                var centre = alongX ? new Vector3(s + len / 2, 0f, c) : new Vector3(c, 0f, s + len / 2);
+                var size = alongX ? new Vector3(len, 0.55f, 0.9f) : new Vector3(0.9f, 0.55f, len);
+                mb.AddIcosphere(centre, 1f, 0, NightPalette.Snow, size * new Vector3(0.55f, 1f, 0.55f), 0.08f, rng.Next());
+            }
+        }
+    }
+
+    /// <summary>A square crossing: ploughed and trodden, a grey zebra under the slush.</summary>
+    public static void Crossing(MeshBuilder mb, Vector2 c, float width, Random rng)
+    {
+        float hw = width / 2;
+        mb.AddGroundRect(c.X - hw, c.Y - hw, c.X + hw, c.Y + hw, StreetBuilder.AsphaltY, Palette.Vary(NightPalette.AsphaltWet, rng, 0.04f));
+        const float stripe = 0.7f, depth = 2.6f;
+        float from = -hw + depth + 0.4f, to = hw - depth - 0.4f;
+        var zebra = NightPalette.Kerb;
+        for (float o = from; o + stripe <= to; o += stripe * 2)
+        {
+            mb.AddGroundRect(c.X + o, c.Y + hw - depth, c.X + o + stripe, c.Y + hw - 0.4f, 0.02f, zebra);
+            mb.AddGroundRect(c.X + o, c.Y - hw + 0.4f, c.X + o + stripe, c.Y - hw + depth, 0.02f, zebra);
+            mb.AddGroundRect(c.X + hw - depth, c.Y + o, c.X + hw - 0.4f, c.Y + o + stripe, 0.02f, zebra);
+            mb.AddGroundRect(c.X - hw + 0.4f, c.Y + o, c.X - hw + depth, c.Y + o + stripe, 0.02f, zebra);
+        }
+    }
+
+    /// <summary>The snowed-over pavement ring round a block, its kerb showing, and the lot inside under snow.</summary>
+    public static void Pavement(MeshBuilder mb, float x0, float z0, float x1, float z1)
+    {
+        float h = StreetBuilder.SidewalkHeight, w = StreetBuilder.SidewalkWidth;
+        var walk = new BoxColors(NightPalette.Snow, NightPalette.Kerb, NightPalette.Kerb, NightPalette.Kerb, NightPalette.Kerb, NightPalette.Kerb);
+        float cx = (x0 + x1) / 2, cz = (z0 + z1) / 2, sx = x1 - x0, sz = z1 - z0;
+        mb.AddBox(new(cx, h / 2, z0 + w / 2), new(sx, h, w), walk, bottom: false);
+        mb.AddBox(new(cx, h / 2, z1 - w / 2), new(sx, h, w), walk, bottom: false);
+        mb.AddBox(new(x0 + w / 2, h / 2, cz), new(w, h, sz - 2 * w), walk, bottom: false);
+        mb.AddBox(new(x1 - w / 2, h / 2, cz), new(w, h, sz - 2 * w), walk, bottom: false);
+        mb.AddGroundRect(x0 + w, z0 + w, x1 - w, z1 - w, h - 0.01f, NightPalette.SnowShade);
+        // Footprints trodden along the pavement: a darker path down the middle.
+        float t = w * 0.5f;
+        mb.AddGroundRect(x0 + 0.3f, z0 + t - 0.5f, x1 - 0.3f, z0 + t + 0.5f, h + 0.005f, NightPalette.SnowShade);
+        mb.AddGroundRect(x0 + 0.3f, z1 - t - 0.5f, x1 - 0.3f, z1 - t + 0.5f, h + 0.005f, NightPalette.SnowShade);
+    }
+
+    /// <summary>A sodium lamp on the pavement facing the road, with its pool of light on the snow beneath.</summary>
+    public static void Lamp(MeshBuilder mb, Vector3 at, float yaw)
+    {
+        mb.Push(at, yaw);
+        mb.AddCylinder(Vector3.Zero, 0.16f, 6f, 6, NightPalette.LampPost);
+        mb.AddBox(new Vector3(0, 5.95f, 0.5f), new Vector3(0.16f, 0.16f, 1.2f), NightPalette.LampPost);
+        mb.AddBox(new Vector3(0, 5.8f, 1.05f), new Vector3(0.7f, 0.3f, 0.7f), new BoxColors(NightPalette.Snow, NightPalette.LampGlow, NightPalette.LampGlow, NightPalette.LampGlow, NightPalette.LampGlow, NightPalette.LampGlow));
+        mb.Pop();
+        Pool(mb, at + new Vector3(0, 0.015f, 0), PoolRadius, NightPalette.Snow);
+    }
+
+    /// <summary>A round pool of lamplight on the ground, warm in the middle and fading into <paramref name="ground"/> at its edge.</summary>
+    public static void Pool(MeshBuilder mb, Vector3 centre, float radius, Color ground)
+    {
+        const int segments = 14;
+        var inner = NightPalette.LampPool;
+        var middle = Color.Lerp(NightPalette.LampPool, ground, 0.55f);
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var m0 = centre + d0 * radius * 0.5f;
+            var m1 = centre + d1 * radius * 0.5f;
+            // Wound to face up: the centre, then the rim counter-clockwise seen from above.
+            mb.AddTriangle(centre, m1, m0, inner, middle, middle);
+            mb.AddTriangle(m0, m1, centre + d1 * radius, middle, middle, ground);
+            mb.AddTriangle(m0, centre + d1 * radius, centre + d0 * radius, middle, ground, ground);
+        }
+    }
+
+    /// <summary>A bollard capped with snow.</summary>
+    public static void Bollard(MeshBuilder mb, Vector3 at)
+    {
+        mb.AddCylinder(at, 0.28f, 0.9f, 8, NightPalette.Iron, NightPalette.Snow);
+        mb.AddCylinder(at + new Vector3(0, 0.9f, 0), 0.36f, 0.14f, 8, NightPalette.Iron, NightPalette.Snow);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// The destruction scene's screens over play: the objective, pause, win and failure screens,
+/// their buttons bound to the game controller's own operations.
+/// </summary>
+public static class DestructionScreens
+{
+    /// <summary>Builds the screens on the display's screen canvas and hands them to <paramref name="gc"/>.</summary>
+    public static void Build(GameplayHud hud, Game_Controller gc)
+    {
+        var screens = hud.Screens;
+        var (objective, objCard) = HudStyle.Modal(screens, "Objective_Panel", new Vector2(640, 300), Palette.UiPanelLight, "OBJECTIVE", Palette.UiBlue);
+        var info = HudStyle.Text(objCard, "Objective_Info_Text", "", UiAnchor.Center, new Vector2(0, -20), new Vector2(580, 130), 36f);
+        ObjectiveButton(objCard, gc, Palette.UiGood);
+
+        var (paused, pauseCard) = HudStyle.Modal(screens, "Pause_Screen", new Vector2(520, 300), Palette.UiPanelLight, "PAUSED", Palette.UiBlue);
+        var resume = HudStyle.IconButton(pauseCard, "Resume", HudIcons.Play, "Resume", UiAnchor.Center, new Vector2(-110, -10), new Vector2(120, 120), Palette.UiGood, gc.Game_Resume);
+        ResumeKeys(resume);
+        HudStyle.IconButton(pauseCard, "Home", HudIcons.Home, "Home", UiAnchor.Center, new Vector2(110, -10), new Vector2(120, 120), Palette.UiBad, gc.Home_Button_Pressed);
+
+        var (win, winCard) = HudStyle.Modal(screens, "Win_Screen", new Vector2(640, 440), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
+        for (int s = 0; s < 3; s++)
+            UiFactory.Icon(winCard, $"Star_{s}", HudIcons.Star, UiAnchor.Top, new Vector2((s - 1) * 90, s == 1 ? 40 : 56), new Vector2(s == 1 ? 90 : 70, s == 1 ? 90 : 70), Palette.UiAccent);
+        var (reward, totalCoins) = RewardLines(winCard, Color.White);
+        HudStyle.IconButton(winCard, "Replay", HudIcons.Retry, "Replay", UiAnchor.Bottom, new Vector2(-170, -50), new Vector2(96, 96), Palette.UiBlue, gc.Replay_Of_Win_Screen);
+        HudStyle.IconButton(winCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(96, 96), Palette.UiBad, gc.Home_Button_Pressed);
+        var next = HudStyle.IconButton(winCard, "Next", HudIcons.Next, "Next", UiAnchor.Bottom, new Vector2(170, -50), new Vector2(96, 96), Palette.UiGood, gc.Next_Button_Pressed);
+        next.IsDefaultFocus = true;
+
+        var (failed, failCard) = HudStyle.Modal(screens, "Failed_Screen", new Vector2(560, 340), Palette.UiPanelLight, "LEVEL FAILED", Palette.UiBad);
+        HudStyle.Text(failCard, "Hint", "The city still stands... try again!", UiAnchor.Center, new Vector2(0, -40), new Vector2(520, 60), 30f);
+        var retry = HudStyle.IconButton(failCard, "Retry", HudIcons.Retry, "Retry", UiAnchor.Bottom, new Vector2(-100, -50), new Vector2(104, 104), Palette.UiGood, gc.Retry_Of_failed_Screen);
+        retry.IsDefaultFocus = true;
+        HudStyle.IconButton(failCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(100, -50), new Vector2(104, 104), Palette.UiBad, gc.Home_Button_Pressed);
+
+        gc.Objective_Panel = objective;
+        gc.Objective_Info_Text = info;
+        gc.Pause_Screen = paused;
+        gc.Win_Screen = win;
+        gc.Level_Win_Reward_Text = reward;
+        gc.Total_Earned_Reward_Text = totalCoins;
+        gc.Failed_Screen = failed;
+    }
+
+    /// <summary>The objective's "GO!" button: closes the panel through the game controller; Enter, Esc or a click.</summary>
+    public static Button ObjectiveButton(GameObject card, Game_Controller gc, Color color)
+    {
+        var go = HudStyle.TextButton(card, "Close_Objective_Panel", "GO!", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(220, 72), color, gc.Close_Objective_Panel);
+        go.IsDefaultFocus = true;
+        go.IsBackButton = true;
+        go.ShortcutKey = Key.Enter;
+        go.ShortcutHint = "Enter";
+        go.GameObject.AddComponent<PulseWidget>();
+        return go;
+    }
+
+    /// <summary>P, Start or Esc resumes, as they paused; the button has the focus.</summary>
+    public static void ResumeKeys(Button resume)
+    {
+        resume.IsBackButton = true;
+        resume.IsDefaultFocus = true;
+        resume.ShortcutKey = Key.P;
+        resume.ShortcutPadButton = GamepadButton.Start;
+    }
+
+    /// <summary>The reward and the coin total on a win card; returns the two number labels.</summary>
+    public static (TextLabel Reward, TextLabel Total) RewardLines(GameObject card, Color coinColor)
+    {
+        UiFactory.Icon(card, "Coin", HudIcons.Coin, UiAnchor.Center, new Vector2(-150, -24), new Vector2(52, 52), coinColor);
+        HudStyle.Text(card, "Reward_Caption", "Reward", UiAnchor.Center, new Vector2(-40, -24), new Vector2(150, 44), 30f, align: TextAlign.Left);
+        var reward = HudStyle.Text(card, "Level_Win_Reward_Text", "0", UiAnchor.Center, new Vector2(120, -24), new Vector2(160, 50), 42f, Palette.UiAccent, TextAlign.Left);
+        HudStyle.Text(card, "Total_Caption", "Total coins", UiAnchor.Center, new Vector2(-40, 30), new Vector2(200, 40), 26f, align: TextAlign.Left);
+        var total = HudStyle.Text(card, "Total_Earned_Reward_Text", "0", UiAnchor.Center, new Vector2(120, 30), new Vector2(160, 40), 30f, align: TextAlign.Left);
+        return (reward, total);
+    }
+}

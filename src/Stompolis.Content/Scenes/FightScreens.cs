@@ -1,0 +1,108 @@
+using System.Numerics;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// The fight scene's screens in their night look, as named screens of its <see cref="UIManager"/>:
+/// the objective, pause, win and failure screens, with the screen fader over them. Every button is
+/// the screen manager's (the objective's "GO!" is the game controller's, as in every level). The game
+/// controller's own screens are the same objects, or small stand-ins that show the named screen
+/// when the controller switches them on: each screen it shows plays the fader, its win goes to the
+/// screen manager's win screen, whose controller pays the level's coins (the game controller's
+/// reward table is empty here, so a win pays once).
+/// </summary>
+public static class FightScreens
+{
+    private static readonly Color Card = new(18, 28, 54, 245);
+    private static readonly Color Ice = Color.Hex("49B6E8");
+    private static readonly Color Gold = Color.Hex("F2B233");
+    private static readonly Color Blood = Color.Hex("C8383A");
+    private static readonly Color Veil = Color.Hex("060A18");
+
+    /// <summary>Builds the screens on the display's screen canvas, lists them on <paramref name="ui"/> and hands the controller its own.</summary>
+    public static void Build(Scene scene, UIManager ui, GameplayHud hud, Game_Controller gc, LoadingScreen loading)
+    {
+        var screens = hud.Screens;
+
+        // ---- objective ----
+        var (objective, objCard) = HudStyle.Modal(screens, FightScreenNames.Objective, new Vector2(700, 320), Card, "TONIGHT'S FIGHT", Ice);
+        var info = HudStyle.Text(objCard, "Objective_Info_Text", "", UiAnchor.Center, new Vector2(0, -24), new Vector2(640, 140), 34f);
+        DestructionScreens.ObjectiveButton(objCard, gc, Ice);
+        ShowsWithFader(objective, ui, FightScreenNames.Objective);
+
+        // ---- pause ----
+        var (paused, pauseCard) = HudStyle.Modal(screens, FightScreenNames.Pause, new Vector2(600, 300), Card, "PAUSED", Ice);
+        var resume = HudStyle.IconButton(pauseCard, "Resume", HudIcons.Play, "Resume", UiAnchor.Center, new Vector2(-170, -10), new Vector2(116, 116), Palette.UiGood, ui.ResumeButtonPressed);
+        DestructionScreens.ResumeKeys(resume);
+        HudStyle.IconButton(pauseCard, "Restart", HudIcons.Retry, "Restart", UiAnchor.Center, new Vector2(0, -10), new Vector2(116, 116), Ice, ui.RestartButtonPressed);
+        HudStyle.IconButton(pauseCard, "Home", HudIcons.Home, "Home", UiAnchor.Center, new Vector2(170, -10), new Vector2(116, 116), Palette.UiBad, ui.MainMenuButtonPressed);
+        ShowsWithFader(paused, ui, FightScreenNames.Pause);
+
+        // ---- win: the screen manager's own, which pays ----
+        var (win, winCard) = HudStyle.Modal(screens, FightScreenNames.Win, new Vector2(660, 450), Card, "VICTORY!", Gold);
+        UiFactory.Icon(winCard, "Trophy_Star", HudIcons.Star, UiAnchor.Top, new Vector2(0, 44), new Vector2(96, 96), Gold);
+        HudStyle.Text(winCard, "Tagline", "The harbour is yours tonight", UiAnchor.Top, new Vector2(0, 146), new Vector2(600, 40), 28f, Ice);
+        var (coins, total) = DestructionScreens.RewardLines(winCard, Gold);
+        coins.GameObject.Name = "level_coins_Text";
+        total.GameObject.Name = "total_Coins_Text";
+        HudStyle.IconButton(winCard, "Replay", HudIcons.Retry, "Replay", UiAnchor.Bottom, new Vector2(-170, -50), new Vector2(96, 96), Ice, ui.RestartButtonPressed);
+        HudStyle.IconButton(winCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(96, 96), Palette.UiBad, ui.MainMenuButtonPressed);
+        HudStyle.IconButton(winCard, "Next", HudIcons.Next, "Next", UiAnchor.Bottom, new Vector2(170, -50), new Vector2(96, 96), Palette.UiGood, ui.NextButtonPressed).IsDefaultFocus = true;
+
+        // The game controller's win screen: a stand-in that brings up the one above, keeping touches
+        // off the level until it is up. It holds the controller's reward labels, which nobody sees.
+        var oldWin = UiFactory.Screen(screens, "Game_Controller_Win_Screen", active: false);
+        var gcReward = HudStyle.Text(oldWin, "Level_Win_Reward_Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(10, 10), 10f);
+        var gcTotal = HudStyle.Text(oldWin, "Total_Earned_Reward_Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(10, 10), 10f);
+        var touchBlocker = UiFactory.FullScreen(screens, "Screen_Touch_Off", Color.Clear);
+        touchBlocker.SetActive(false);
+        var winHook = oldWin.AddComponent<OnEnableDisableObjects>();
+        winHook.ObjectToOn.Add(() => touchBlocker.SetActive(true));
+        winHook.ObjectToOn.Add(() => ui.ShowMenu(FightScreenNames.Win, false));
+
+        var payer = win.AddComponent<Level_WIn_Controller>();
+        payer.level_win_coins = FightLevelTable.Level_Win_Coins;
+        payer.level_coins_Text = coins;
+        payer.total_Coins_Text = total;
+        payer.screen_touch_off = touchBlocker;
+        payer.old_win_screen = oldWin;
+
+        // ---- failure ----
+        var (failed, failCard) = HudStyle.Modal(screens, FightScreenNames.Failed, new Vector2(600, 340), Card, "KNOCKED OUT", Blood);
+        HudStyle.Text(failCard, "Hint", "The harbour's monsters won this round...", UiAnchor.Center, new Vector2(0, -40), new Vector2(560, 60), 30f);
+        var retry = HudStyle.IconButton(failCard, "Retry", HudIcons.Retry, "Retry", UiAnchor.Bottom, new Vector2(-100, -50), new Vector2(104, 104), Palette.UiGood, ui.RestartButtonPressed);
+        retry.IsDefaultFocus = true;
+        HudStyle.IconButton(failCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(100, -50), new Vector2(104, 104), Palette.UiBad, ui.MainMenuButtonPressed);
+        ShowsWithFader(failed, ui, FightScreenNames.Failed);
+
+        // ---- the fader, over the screens and under the loading screen ----
+        var faderCanvas = UiFactory.Canvas(scene, "Fader_Canvas", sortOrder: 60, navigable: false);
+        var fader = UiFactory.Fader(faderCanvas, "UI_fader", Veil);
+
+        ui.UI_fader = fader.GetComponent<ScreenFader>();
+        ui.UIMenus = new[]
+        {
+            new UI_Screen { UI_Name = FightScreenNames.Objective, UI_Gameobject = objective },
+            new UI_Screen { UI_Name = FightScreenNames.Pause, UI_Gameobject = paused },
+            new UI_Screen { UI_Name = FightScreenNames.Win, UI_Gameobject = win },
+            new UI_Screen { UI_Name = FightScreenNames.Failed, UI_Gameobject = failed },
+        };
+        ui.winning_Screen = win;
+        ui.Pause_Screen = paused;
+        ui.Loading_Screen = loading;
+
+        gc.Objective_Panel = objective;
+        gc.Objective_Info_Text = info;
+        gc.Pause_Screen = paused;
+        gc.Win_Screen = oldWin;
+        gc.Level_Win_Reward_Text = gcReward;
+        gc.Total_Earned_Reward_Text = gcTotal;
+        gc.Failed_Screen = failed;
+    }
+
+    /// <summary>Whoever switches the screen on, it is shown by its name, so the fader plays over it.</summary>
+    private static void ShowsWithFader(GameObject screen, UIManager ui, string name) =>
+        screen.AddComponent<OnEnableDisableObjects>().ObjectToOn.Add(() => ui.ShowMenu(name, false));
+}
