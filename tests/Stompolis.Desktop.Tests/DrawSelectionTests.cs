@@ -122,4 +122,18 @@ public class DrawSelectionTests
         Assert.Equal(float.MaxValue, s.Opaque.Single(i => i.Unlit).Distance);
         Assert.All(s.Opaque.Where(i => !i.Unlit), i => Assert.True(i.Distance < float.MaxValue));
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f * DrawSelection.SeeThroughDither)]
+    [InlineData(1f, DrawSelection.SeeThroughDither)]
+    public void A_building_the_camera_sees_through_is_drawn_with_part_of_its_pixels_left_out(float seeThrough, float dither)
+    {
+        var block = new Block(50f);
+        block.Members[1].SeeThrough = seeThrough;
+        var drawn = block.Choose().Opaque.Single(i => MathF.Abs(i.Model.Translation.X - 3f) < 0.01f);
+        Assert.Equal(dither, drawn.Dither, 3);
+        // The others are untouched.
+        Assert.All(block.Selection.Opaque.Where(i => MathF.Abs(i.Model.Translation.X - 3f) > 0.01f), i => Assert.Equal(0f, i.Dither));
+    }
 }

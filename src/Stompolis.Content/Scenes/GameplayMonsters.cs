@@ -46,10 +46,15 @@ public static class GameplayMonsters
         parents[info.Index]!.AddComponent<WalkAnimation>().Movement = movement;
 
         camera.Target = parents[info.Index];
-        // High and back: the monster fills the lower middle, the street and its buildings the rest.
-        camera.Distance = info.Height * 1.7f;
-        camera.Height = info.Height * 1.25f;
+        // High and back: the monster stands in the lower left of the view, the street and its
+        // buildings fill the rest; the camera backs off further where the whole monster would not fit.
+        camera.Distance = info.Height * 1.9f;
+        camera.Height = info.Height * 1.3f;
         camera.LookHeight = info.Height * 0.6f;
+        // The widest view looks down on the city at about 37°, the angle the far plane and the
+        // blocks' far forms are sized for.
+        camera.WideHeight = camera.LookHeight + camera.WideDistance * 0.75f;
+        GameplayScene.SizeFarPlane(camera);
     }
 
     /// <summary>What an attack box spawns: dust where a building is struck, sparks where an enemy is.</summary>

@@ -18,6 +18,9 @@ public static class GameplayScene
     /// <summary>The widest window shape the far plane is sized for (16:9); wider windows see fog at their corners.</summary>
     public const float WidestAspect = 16f / 9f;
 
+    /// <summary>Where the chase camera shows the monster's head: left of and below the middle, as shares of half the view.</summary>
+    public static readonly Vector2 CameraScreenSpot = new(-0.2f, -0.2f);
+
     /// <summary>The far plane's limit should the widest view ever look up to the horizon.</summary>
     public const float MaxViewDistance = 900f;
 
@@ -126,17 +129,29 @@ public static class GameplayScene
         cam.Background = background;
         var follow = camera.AddComponent<FollowCamera>();
         follow.TargetTag = Tags.Player;
+        follow.FadeTags = Tags.Buildings;
+        // The monster a little left of and below the middle: the street it walks into shows ahead.
+        follow.ScreenSpot = CameraScreenSpot;
         // After the follow camera: it shakes the place the camera was given this frame.
         camera.AddComponent<CameraShake>();
-        // The far plane reaches as far as the widest view sees; the haze thickens over its last
-        // half and is whole where the sky dome stands, so neither the plane nor the dome's edge shows.
-        cam.Far = MathF.Min(MaxViewDistance, follow.WideViewReach(cam.FieldOfView, WidestAspect));
+        // The far plane is sized by the widest view once the monster's views are set (GameplayMonsters).
         cam.FogStart = 0.4f;
         cam.FogEnd = 0.9f;
         var back = Vector3.Transform(-Vector3.UnitZ, spawnRotation);
         camera.Transform.Position = spawnPosition + back * 36f + new Vector3(0, 22f, 0);
         camera.Transform.LookAt(spawnPosition + new Vector3(0, 16f, 0));
         return follow;
+    }
+
+    /// <summary>
+    /// Sizes the camera's far plane by the widest view of the chase camera as it is set now: the
+    /// haze thickens over its last half and is whole where the sky dome stands, so neither the
+    /// plane nor the dome's edge shows.
+    /// </summary>
+    public static void SizeFarPlane(FollowCamera follow)
+    {
+        if (follow.GameObject.GetComponent<Camera>() is { } cam)
+            cam.Far = MathF.Min(MaxViewDistance, follow.WideViewReach(cam.FieldOfView, WidestAspect));
     }
 
     /// <summary>The sound-effect player, the level's music, the footstep loop and the frame-rate set-up.</summary>

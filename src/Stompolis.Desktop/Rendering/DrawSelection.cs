@@ -19,6 +19,9 @@ public sealed class DrawSelection
 
     public RenderStats Stats;
 
+    /// <summary>The share of a fully see-through renderer's pixels left out: enough to see what stands behind, not so much that the building vanishes.</summary>
+    public const float SeeThroughDither = 0.72f;
+
     /// <param name="pixelsPerUnit">Pixels a world unit covers at distance 1 (half the view's height over the tangent of half its field of view).</param>
     public void Choose(SceneWalker scene, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
     {
@@ -50,7 +53,8 @@ public sealed class DrawSelection
             Tint = new Vector4(r.Tint.R, r.Tint.G, r.Tint.B, r.Tint.A) / 255f,
             Distance = aroundEye ? float.MaxValue : Vector3.DistanceSquared(center, eye),
             Unlit = r.Unlit,
-            Dither = MathF.Max(far, detail),
+            // A building the chase camera sees through keeps a screen-door share of its pixels.
+            Dither = MathF.Max(MathF.Max(far, detail), r.SeeThrough * SeeThroughDither),
         };
         if (r.Unlit && r.Tint.A == 255 && mesh.LocalBounds.Size.Y > 0 && aroundEye) SkyDome = true;
         Add(item);

@@ -28,6 +28,45 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, QueryFilter filter = default) =>
         Raycast(origin, direction, maxDistance, out _, filter);
 
+    /// <summary>
+    /// Every collider along a ray within <paramref name="maxDistance"/>, added to
+    /// <paramref name="results"/> (not cleared, not sorted); returns how many were added. Shapes
+    /// the ray starts inside are not hit.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, QueryFilter filter = default)
+    {
+        float len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f) || !float.IsFinite(len) || !float.IsFinite(maxDistance)) return 0;
+        var dir = direction / len;
+        Sync();
+        int before = results.Count;
+        var visitor = new AllRayVisitor(origin, dir, maxDistance, filter, results);
+        _grid.WalkRay(origin, dir, maxDistance, ref visitor);
+        return results.Count - before;
+    }
+
+    private readonly struct AllRayVisitor : IRayVisitor
+    {
+        private readonly Vector3 _origin, _dir;
+        private readonly QueryFilter _filter;
+        private readonly List<RaycastHit> _results;
+
+        public AllRayVisitor(Vector3 origin, Vector3 dir, float maxDist, QueryFilter filter, List<RaycastHit> results)
+        {
+            _origin = origin; _dir = dir; _filter = filter; _results = results;
+            Nearest = maxDist;
+        }
+
+        public float Nearest { get; }
+
+        public void Visit(Collider c)
+        {
+            if (!_filter.Accepts(c)) return;
+            if (Geometry.Ray(c.Shape, _origin, _dir, Nearest, out float d, out var n))
+                _results.Add(new RaycastHit(c, _origin + _dir * d, n, d));
+        }
+    }
+
     private struct RayVisitor : IRayVisitor
     {
         private readonly Vector3 _origin, _dir;

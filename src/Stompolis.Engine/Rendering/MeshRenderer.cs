@@ -26,6 +26,13 @@ public sealed class MeshRenderer : Component
     public const float MinDetailPixels = 1.5f;
 
     /// <summary>
+    /// How far the chase camera has made this renderer see-through, because it stands between the
+    /// camera and what the camera follows: 0 solid, 1 as see-through as the window draws it.
+    /// Set by <see cref="FollowCamera"/>, eased in and out over a moment.
+    /// </summary>
+    public float SeeThrough { get; set; }
+
+    /// <summary>
     /// How far this renderer has faded out for a view that shows <paramref name="pixelsPerUnit"/>
     /// pixels for a world unit at distance 1, at <paramref name="distance"/>: 0 whole, 1 gone.
     /// It starts fading where its detail covers twice the minimum.

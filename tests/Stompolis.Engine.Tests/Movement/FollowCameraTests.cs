@@ -150,4 +150,144 @@ public class FollowCameraTests
         cam.WideDistance = 200f;
         Assert.True(float.IsPositiveInfinity(cam.WideViewReach(55f, 16f / 9f)));
     }
+
+    [Fact]
+    public void A_wall_close_behind_the_target_makes_the_camera_rise_over_the_target_not_come_into_it()
+    {
+        var (f, cam) = WithCamera();
+        var wall = f.Building(new Vector3(0, 20, -3), new Vector3(40, 40, 2));
+        f.Host.Step(1f / 60f);
+        var eye = cam.Transform.Position;
+        var body = f.Monster.GetComponent<Collider>()!.WorldBounds;
+        Assert.False(wall.WorldBounds.Contains(eye), $"camera at {eye} inside the wall");
+        Assert.True(Vector3.Distance(eye, Vector3.Clamp(eye, body.Min, body.Max)) >= cam.Clearance, $"camera at {eye} against the monster");
+        Assert.True(-cam.Transform.Forward.Y > MathF.Sin(45f * MathF.PI / 180f), "the camera should look down over the monster");
+        Assert.True(InView(cam, body), "the monster is out of view");
+
+        // The wall gone, the camera comes back down behind the monster.
+        wall.GameObject.SetActive(false);
+        f.Host.RunFor(2f);
+        Assert.Equal(new Vector3(0, 8, -14), cam.Transform.Position, new Vec3Near(0.05f));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-0.3f, -0.25f)]
+    [InlineData(0.4f, 0.1f)]
+    public void The_pivot_shows_where_the_screen_spot_says_and_walls_pull_the_camera_in_along_that_line(float x, float y)
+    {
+        var (f, cam) = WithCamera();
+        cam.ScreenSpot = new Vector2(x, y);
+        f.Host.Step(1f / 60f);
+        var pivot = new Vector3(0, cam.LookHeight, 0);
+        Assert.True(Vector2.Distance(new Vector2(x, y), Screen(cam, pivot)) < 1e-3f, $"pivot at {Screen(cam, pivot)}");
+        float before = Vector3.Distance(cam.Transform.Position, pivot);
+
+        var eye = cam.Transform.Position;
+        f.Building(Vector3.Lerp(eye, pivot, 0.3f), new Vector3(30, 4, 1));
+        f.Host.Step(1f / 60f);
+        Assert.True(Vector3.Distance(cam.Transform.Position, pivot) < before - 2f);
+        Assert.True(Vector2.Distance(new Vector2(x, y), Screen(cam, pivot)) < 1e-3f, $"pivot at {Screen(cam, pivot)}");
+    }
+
+    [Fact]
+    public void The_wheel_zooms_a_right_drag_orbits_and_tilts_and_a_plain_drag_does_not()
+    {
+        var (f, cam) = WithCamera();
+        cam.WideDistance = 70f;
+        cam.WideHeight = 52f;
+        f.Host.Step(1f / 60f);
+        var input = f.Host.Input;
+        input.AddScroll(-3f);
+        f.Host.Step(1f / 60f);
+        Assert.Equal(3 * cam.ZoomStep, cam.Zoom, 1e-4f);
+        input.AddScroll(100f);
+        f.Host.Step(1f / 60f);
+        Assert.Equal(0f, cam.Zoom);
+
+        input.SetPointer(new Vector2(600, 300), true);
+        f.Host.Step(1f / 60f);
+        input.SetPointer(new Vector2(700, 340), true);
+        f.Host.Step(1f / 60f);
+        Assert.Equal(0f, cam.Yaw);
+
+        input.SetPointer(new Vector2(700, 340), false);
+        input.SetSecondaryPointer(true);
+        f.Host.Step(1f / 60f);
+        input.SetPointer(new Vector2(800, 380), false);
+        f.Host.Step(1f / 60f);
+        Assert.Equal(100 * cam.MouseOrbitSpeed, cam.Yaw, 1e-3f);
+        Assert.True(cam.Tilt > 0f);
+        // Tilting far up is held at the limit, and the widest view is not tilted up at all.
+        input.SetPointer(new Vector2(800, -2000), false);
+        f.Host.Step(1f / 60f);
+        Assert.Equal(-cam.TiltUp, cam.Tilt);
+        cam.Zoom = 1f;
+        f.Host.Step(1f / 60f);
+        Assert.Equal(0f, cam.Tilt);
+    }
+
+    [Theory]
+    [InlineData(Key.D, true)]
+    [InlineData(Key.A, true)]
+    [InlineData(Key.S, false)] // toward the camera: the view stays put
+    public void While_the_target_walks_across_the_view_turns_back_behind_it_but_not_when_it_walks_toward_the_camera(Key key, bool turns)
+    {
+        var (f, cam) = WithCamera();
+        f.Host.Step(1f / 60f);
+        f.Hold(key, 2f);
+        Assert.Equal(turns, MathF.Abs(cam.Yaw) > 20f);
+
+        // After the player orbits, the view is left alone for a moment.
+        var (g, held) = WithCamera();
+        g.Host.Step(1f / 60f);
+        g.Host.Input.GamepadLookStick = new Vector2(1f, 0f);
+        g.Host.Step(1f / 60f);
+        g.Host.Input.GamepadLookStick = Vector2.Zero;
+        float orbited = held.Yaw;
+        g.Hold(key, held.RecenterDelay * 0.8f);
+        Assert.Equal(orbited, held.Yaw, 1e-3f);
+    }
+
+    [Fact]
+    public void A_building_between_the_camera_and_the_target_turns_see_through_and_solid_again_once_passed()
+    {
+        var (f, cam) = WithCamera();
+        cam.AvoidWalls = false;
+        var building = f.Building(new Vector3(0, 5, -7), new Vector3(10, 10, 2));
+        var renderer = building.GameObject.AddComponent<MeshRenderer>();
+        var beside = f.Building(new Vector3(30, 5, -7), new Vector3(10, 10, 2));
+        var untouched = beside.GameObject.AddComponent<MeshRenderer>();
+        f.Host.Step(1f / 60f);
+        Assert.True(renderer.SeeThrough > 0f);
+        f.Host.RunFor(cam.FadeSeconds);
+        Assert.Equal(1f, renderer.SeeThrough);
+        Assert.Equal(0f, untouched.SeeThrough);
+        Assert.Contains(renderer, cam.SeeThroughRenderers);
+
+        cam.FadeTags = new[] { "Landmark" };   // no longer one of the kinds that fade
+        f.Host.RunFor(cam.FadeSeconds + 0.05f);
+        Assert.Equal(0f, renderer.SeeThrough);
+        Assert.Empty(cam.SeeThroughRenderers);
+    }
+
+    private static Vector2 Screen(FollowCamera cam, Vector3 world)
+    {
+        var t = cam.Transform;
+        var d = world - t.Position;
+        float z = Vector3.Dot(d, t.Forward);
+        float tanY = MathF.Tan(55f * 0.5f * MathF.PI / 180f), tanX = tanY * 16f / 9f;
+        return new Vector2(Vector3.Dot(d, t.Right) / z / tanX, Vector3.Dot(d, t.Up) / z / tanY);
+    }
+
+    private static bool InView(FollowCamera cam, Bounds box)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var s = Screen(cam, corner);
+            if (Vector3.Dot(corner - cam.Transform.Position, cam.Transform.Forward) <= 0f || MathF.Abs(s.X) > 1f || MathF.Abs(s.Y) > 1f) return false;
+        }
+        return true;
+    }
 }
