@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
@@ -92,22 +93,27 @@ public class CityGeneratorTests
             var crashed = v.Find(VehicleFactory.CrashedBodyName)!;
             Assert.False(crashed.ActiveSelf);
             Assert.NotNull(crashed.GetComponent<MeshRenderer>()!.Mesh);
+            var wreck = v.GetComponent<Destroy_Vehicle>()!;
+            Assert.Same(crashed, wreck.Crashed_body);
+            Assert.False(wreck.IsPoliceCar);
         }
     }
 
     [Fact]
-    public void A_police_car_waits_inactive_with_its_agent_siren_gun_point_and_crashed_body()
+    public void Every_vehicle_waits_switched_off_in_exactly_one_traffic_zone_that_covers_its_loop()
     {
-        var car = VehicleFactory.Police("Police_0");
-        Assert.False(car.ActiveSelf);
-        Assert.False(car.GetComponent<Rigidbody>()!.UseGravity);
-        Assert.NotNull(car.GetComponent<NavAgent>());
-        var siren = car.GetComponent<AudioSource>()!;
-        Assert.True(siren.Loop && siren.PlayOnEnable);
-        Assert.Same(SoundBank.PoliceSiren, siren.Clip);
-        Assert.NotNull(car.Find("Gun_Point"));
-        Assert.False(car.Find(VehicleFactory.CrashedBodyName)!.ActiveSelf);
-        Assert.True(VehicleFactory.Bullet().GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.All(City.Vehicles, v => Assert.False(v.ActiveSelf));
+        var listed = City.TrafficZones.SelectMany(z => z.Vehciles).ToList();
+        Assert.Equal(City.Vehicles.Count, listed.Count);
+        Assert.Equal(City.Vehicles.ToHashSet(), listed.OfType<GameObject>().ToHashSet());
+        foreach (var zone in City.TrafficZones)
+        {
+            var box = zone.GameObject.GetComponent<BoxCollider>()!;
+            Assert.True(box.IsTrigger);
+            var local = new Bounds(box.Center - box.Size / 2, box.Center + box.Size / 2);
+            foreach (var v in zone.Vehciles)
+                Assert.All(v!.GetComponent<PathFollower>()!.Waypoints, p => Assert.True(local.Contains(p + Vector3.UnitY), $"{v.Name} leaves {zone.Name} at {p}"));
+        }
     }
 
     [Fact]

@@ -29,16 +29,6 @@ public class SceneWiringTests : IDisposable
     private static readonly Dictionary<string, string> InNoSceneYet = new()
     {
         [nameof(MonsterBot)] = "added at run time to the level that loads, by --autoplay and the attract mode",
-        [nameof(Disable_Box_Collider)] = "self-removal of the police's bullets and wrecks: the police and traffic work places it",
-        [nameof(SoundShare)] = "the siren volume of the police cars: the police and traffic work places them",
-        [nameof(Enbale_PoliceVehicles)] = "the level's police: the police content places it",
-        [nameof(Police_Follow)] = "on every police car: the police content places it",
-        [nameof(Shoot_Police)] = "on every police car: the police content places it",
-        [nameof(Destroy_Bullet)] = "on the police's bullet: the police content places it",
-        [nameof(Destroy_Prefabs)] = "on the police's bullet: the police content places it",
-        [nameof(Destroy_Vehicle)] = "on every vehicle: the traffic and police content places it",
-        [nameof(EnableInteractables)] = "the traffic zones: the traffic content places them",
-        [nameof(EnableObjectsOnValidate)] = "on every building: the city content places it",
     };
 
     /// <summary>Public references that may stay unset whatever the component's settings, and why.</summary>
@@ -54,11 +44,17 @@ public class SceneWiringTests : IDisposable
         ["Destroy_Buildings.building_to_Jerk"] = "set at run time, at every building the box touches",
         ["Destroy_Buildings.enemyToDiable"] = "set at run time, at every enemy the box touches",
         ["Jerking_Buildings.building_to_Jerk"] = "set at run time, at every building the ring touches",
+        ["Destroy_Vehicle.player"] = "set at run time, at every collision that wrecks the vehicle; never read",
+        ["Destroy_Vehicle.Trigger_Player"] = "set at run time, at every trigger contact that wrecks the vehicle; never read",
+        ["Police_Follow.player"] = "found by tag at run time, when the car is released and whenever it is missing",
+        ["Shoot_Police.Target"] = "found by tag at run time, when the car is released",
         ["LoadingScreen.LoadingSync"] = "set at run time: the load it starts when it becomes active",
         ["Image.Icon"] = "optional: without an icon the image is a plain shape",
         ["MeshRenderer.Lod"] = "optional: only what a block's far form stands in for belongs to one",
         ["Minimap.PlayerIcon"] = "optional: without an icon the player's blip is a plain shape",
         ["MinimapMarker.Icon"] = "optional: without an icon the marker is a plain shape",
+        ["NavAgent.Navigation"] = "optional: the agent finds the level's navigation area in the loaded scenes",
+        ["MinimapMarker.MarkerImage"] = "optional: without an image the marker takes its look from its own fields (the vehicles' dots)",
         ["MovementController.CameraTransform"] = "optional: forward then follows the active camera",
         ["MovementController.Body"] = "optional: the target's first solid collider meets the walls",
         ["MovementController.BlockingTags"] = "optional: every solid collider then stops the monster",

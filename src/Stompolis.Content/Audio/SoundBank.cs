@@ -24,6 +24,9 @@ public static class SoundBank
     public static AudioClip FireThrow => Get("fire_throw", SoundEffects.FireThrow);
     public static AudioClip PoliceOfficerDown => Get("police_officer_down", SoundEffects.PoliceOfficerDown);
 
+    /// <summary>A police gun's shot: played by the muzzle flash each bullet leaves at the gun.</summary>
+    public static AudioClip Gunshot => Get("gunshot", SoundEffects.Gunshot);
+
     /// <summary>Looping: play with <see cref="AudioSource.Loop"/> set.</summary>
     public static AudioClip PoliceSiren => Get("police_siren", Loops.PoliceSiren);
     public static AudioClip ClockWarning => Get("clock_warning", Loops.ClockWarning);
@@ -45,7 +48,7 @@ public static class SoundBank
         var list = new List<AudioClip>
         {
             ButtonClick, Footstep, EnemyMonsterDeath, EnemyHit, Explosion, VehicleSmash, BuildingHit, FireThrow,
-            PoliceOfficerDown,
+            PoliceOfficerDown, Gunshot,
         };
         for (int m = 0; m < MonsterCount; m++)
         {

@@ -112,6 +112,20 @@ internal static class SoundEffects
         return Fade(Normalize(Drive(b, 1.5f), 0.8f));
     }
 
+    public static float[] Gunshot()
+    {
+        var b = new float[Samples(0.55f)];
+        // The crack: a bright burst of noise, a low thump under it, then the report rolling off the buildings.
+        var crack = Filter(Noise(Samples(0.05f), 101), Biquad.Kind.HighPass, 1800f);
+        MixInto(b, Shape(crack, Decay(0.0003f, 0.008f)), 0f, 1.6f);
+        AddTone(b, Wave.Sine, t => 90f + 260f * MathF.Exp(-t / 0.01f), Decay(0.0005f, 0.03f), gain: 1f);
+        var body = Filter(Noise(b.Length, 102), Biquad.Kind.LowPass, t => 300f + 3500f * MathF.Exp(-t / 0.02f));
+        MixInto(b, Shape(body, Decay(0.001f, 0.05f)), 0f, 1.2f);
+        var echo = Filter(Noise(b.Length, 103), Biquad.Kind.BandPass, 700f, 0.6f);
+        MixInto(b, Shape(echo, Decay(0.02f, 0.12f)), 0.09f, 0.35f);
+        return Fade(Normalize(Drive(b, 2.4f), 0.8f));
+    }
+
     public static float[] EnemyMonsterDeath()
     {
         var voice = new MonsterVoice(62f, 1.6f, 38f, 0.6f, 0.35f, 0.5f, 3f, new[] { (520f, 1f, 5f), (880f, 0.7f, 6f), (2300f, 0.2f, 8f) });

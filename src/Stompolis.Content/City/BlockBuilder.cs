@@ -214,7 +214,11 @@ internal sealed class BlockBuilder
         wreck.AddComponent<Disable_Building>();
         wreck.SetActive(false);
         obj.AddChild(wreck);
-        obj.AddComponent<Enable_Destroyed_Building>().Destroyed_Building = wreck;
+        obj.AddComponent<Enable_Destroyed_Building>();
+        // The authoring aid links the building to its wreck, its first child, as the city is prepared.
+        var link = obj.AddComponent<EnableObjectsOnValidate>();
+        link.IsReady = true;
+        link.OnValidate();
         obj.AddComponent<MeshRenderer>().Mesh = mesh;
         CityColliders.AddBox(obj, new Vector3(0, height / 2, 0), new Vector3(localFootprint.X, height, localFootprint.Y), trigger: false);
         _buildings.AddChild(obj);

@@ -104,7 +104,7 @@ public static class CityGenerator
         }
 
         BuildRoadGraph(layout);
-        BuildTraffic(layout, root.CreateChild("Traffic"), new Random(seed ^ 0x5A17));
+        TrafficBuilder.Build(layout, root.CreateChild("Traffic"), new Random(seed ^ 0x5A17));
         BuildSpawnPoints(layout, rng);
         BuildGroundAndWall(layout, root, wall, rng);
         BuildBoundaryTrigger(boundary, wall);
@@ -172,23 +172,6 @@ public static class CityGenerator
             Link(node.GridX - 1, node.GridZ); Link(node.GridX + 1, node.GridZ);
             Link(node.GridX, node.GridZ - 1); Link(node.GridX, node.GridZ + 1);
         }
-    }
-
-    /// <summary>A car, taxi, van or bus circling every other block, each on its own loop so none runs into another.</summary>
-    private static void BuildTraffic(CityLayout layout, GameObject parent, Random rng)
-    {
-        int n = layout.BlocksPerSide;
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
-            {
-                if ((i + j) % 2 != 0) continue;
-                double roll = rng.NextDouble();
-                var kind = roll < 0.5 ? VehicleKind.Sedan : roll < 0.7 ? VehicleKind.Taxi : roll < 0.9 ? VehicleKind.Van : VehicleKind.Bus;
-                var route = TrafficRoutes.AroundBlock(layout, i, j);
-                var vehicle = VehicleFactory.Traffic($"Vehicle_{layout.Vehicles.Count}", kind, route, rng.Next(route.Length), rng);
-                parent.AddChild(vehicle);
-                layout.Vehicles.Add(vehicle);
-            }
     }
 
     private static void BuildSpawnPoints(CityLayout layout, Random rng)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
@@ -29,6 +30,9 @@ public sealed class CityLayout
     /// <summary>The traffic, each vehicle driving its loop round a block.</summary>
     public List<GameObject> Vehicles { get; } = new();
     public List<RoadNode> RoadNodes { get; } = new();
+
+    /// <summary>The zones over the city's districts that switch their traffic on while the monster is inside.</summary>
+    public List<EnableInteractables> TrafficZones { get; } = new();
 
     /// <summary>Monster spawn points: intersections away from the edge, facing into a street.</summary>
     public List<(Vector3 Position, float YawDegrees)> SpawnPoints { get; } = new();

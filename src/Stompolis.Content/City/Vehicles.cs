@@ -75,7 +75,7 @@ public static class Vehicles
             default:
             {
                 // Lower body, then a rounded cabin set back a little, glass all round.
-                var lower = kind == VehicleKind.Police ? Color.Hex("1F3C88") : paint;
+                var lower = kind == VehicleKind.Police ? PoliceNavy : paint;
                 if (crashed) lower = Color.Lerp(lower, Color.Hex("2E2A28"), 0.55f);
                 mb.AddBeveledBox(new Vector3(0, bodyBottom + 0.35f, 0), new Vector3(s.X, 0.7f, s.Z), 0.18f, BoxColors.SidesAndTop(lower, paint));
                 var cabin = new Vector3(s.X * 0.86f, 0.65f, s.Z * 0.5f);
@@ -88,11 +88,7 @@ public static class Vehicles
                 float roof = cabinCentre.Y + cabin.Y / 2;
                 if (kind == VehicleKind.Taxi)
                     mb.AddBoxOnGround(new Vector3(0, roof, -0.2f), new Vector3(0.7f, 0.3f, 0.35f), BoxColors.SidesAndTop(Palette.Trim, Palette.WindowWarm));
-                if (kind == VehicleKind.Police)
-                {
-                    mb.AddBoxOnGround(new Vector3(-0.3f, roof, -0.2f), new Vector3(0.55f, 0.25f, 0.35f), BoxColors.All(crashed ? Palette.RubbleDark : Palette.UiBad));
-                    mb.AddBoxOnGround(new Vector3(0.3f, roof, -0.2f), new Vector3(0.55f, 0.25f, 0.35f), BoxColors.All(crashed ? Palette.RubbleDark : Palette.UiBlue));
-                }
+                if (kind == VehicleKind.Police) PoliceLivery(mb, s, bodyBottom, roof, crashed);
                 break;
             }
         }
@@ -122,5 +118,73 @@ public static class Vehicles
                     new Vector3(0.5f, 0.15f, 0.4f), i % 2 == 0 ? paint : Palette.Metal);
         }
         return mb.ToMesh($"{kind.ToString().ToLowerInvariant()}{(crashed ? "_crashed" : "")}");
+    }
+
+    private static readonly Color PoliceNavy = Color.Hex("1B2F6E");
+    private static readonly Color PushBar = Color.Hex("23262C");
+
+    /// <summary>Where a police car's roof gear sits, in the car's frame: the light bar's lamps at the front of the roof, the gun's pivot behind them.</summary>
+    public static readonly Vector3 LightBarCentre = new(0, 1.85f, 0.35f);
+    public static readonly Vector3 GunPivot = new(0, 2.0f, -0.55f);
+    public const float LampOffset = 0.36f;
+
+    /// <summary>
+    /// The police look on the plain car: white doors on a navy body, a gold star on each front
+    /// door, a black push bar on the nose and the light bar's dark base (its lamps are separate,
+    /// to flash). A crashed car has lost its lamps: their housings are scorched.
+    /// </summary>
+    private static void PoliceLivery(MeshBuilder mb, Vector3 s, float bodyBottom, float roof, bool crashed)
+    {
+        var white = crashed ? Color.Lerp(Palette.Trim, Color.Hex("2E2A28"), 0.55f) : Color.Hex("F4F6FA");
+        var gold = crashed ? Palette.RubbleDark : Color.Hex("F2C230");
+        float doorY = bodyBottom + 0.38f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var normal = new Vector3(side, 0, 0);
+            var right = new Vector3(0, 0, -side);
+            mb.AddPanel(new Vector3(side * (s.X / 2 + 0.025f), doorY, -0.1f), normal, right, s.Z * 0.5f, 0.46f, white);
+            mb.AddPanel(new Vector3(side * (s.X / 2 + 0.035f), doorY + 0.02f, 0.45f), normal, right, 0.26f, 0.26f, gold);
+            // A blue stripe under the white doors runs the car's length.
+            mb.AddPanel(new Vector3(side * (s.X / 2 + 0.02f), bodyBottom + 0.12f, 0), normal, right, s.Z * 0.92f, 0.09f, crashed ? Palette.RubbleDark : Palette.UiBlue);
+        }
+        // Push bar: two uprights and a cross bar just ahead of the nose.
+        float nose = s.Z / 2 + 0.12f;
+        mb.AddBox(new Vector3(0, bodyBottom + 0.5f, nose), new Vector3(s.X * 0.7f, 0.09f, 0.09f), PushBar);
+        mb.AddBox(new Vector3(0, bodyBottom + 0.22f, nose), new Vector3(s.X * 0.7f, 0.09f, 0.09f), PushBar);
+        foreach (float x in new[] { -0.45f, 0.45f })
+            mb.AddBox(new Vector3(x, bodyBottom + 0.36f, nose), new Vector3(0.09f, 0.45f, 0.09f), PushBar);
+        // The light bar's base across the roof, and the gun's mount behind it.
+        mb.AddBoxOnGround(new Vector3(0, roof, LightBarCentre.Z), new Vector3(1.5f, 0.08f, 0.34f), BoxColors.All(PushBar));
+        mb.AddCylinder(new Vector3(0, roof, GunPivot.Z), 0.3f, 0.12f, 10, PushBar, Palette.Metal);
+        if (crashed)
+            mb.AddBoxOnGround(new Vector3(0, roof + 0.08f, LightBarCentre.Z), new Vector3(1.3f, 0.12f, 0.3f), BoxColors.All(Palette.RubbleDark));
+    }
+
+    private static readonly Lazy<Mesh> RedLamp = new(() => Lamp(Color.Hex("FF2A22"), "police_lamp_red"));
+    private static readonly Lazy<Mesh> BlueLamp = new(() => Lamp(Color.Hex("2C6BFF"), "police_lamp_blue"));
+    private static readonly Lazy<Mesh> Turret = new(BuildTurret);
+
+    /// <summary>One lamp of the light bar, centred on its own origin (drawn unlit; its tint dims it between flashes).</summary>
+    public static Mesh PoliceLamp(bool red) => red ? RedLamp.Value : BlueLamp.Value;
+
+    /// <summary>The roof gun, turning about its origin: a domed housing with the barrel along +Z.</summary>
+    public static Mesh PoliceTurret => Turret.Value;
+
+    /// <summary>Length of the gun's barrel from its pivot to the muzzle.</summary>
+    public const float BarrelLength = 1.05f;
+
+    private static Mesh Lamp(Color color, string name) =>
+        new MeshBuilder().AddBeveledBox(Vector3.Zero, new Vector3(0.62f, 0.2f, 0.3f), 0.06f, BoxColors.SidesAndTop(color, Color.Lerp(color, Color.White, 0.35f))).ToMesh(name);
+
+    private static Mesh BuildTurret()
+    {
+        var mb = new MeshBuilder();
+        var gunmetal = Color.Hex("3A3F47");
+        mb.AddIcosphere(Vector3.Zero, 0.3f, 1, gunmetal, new Vector3(1.1f, 0.75f, 1.25f));
+        mb.AddBox(new Vector3(0, 0.02f, 0.45f), new Vector3(0.2f, 0.2f, 0.4f), gunmetal.Scale(1.15f));
+        mb.AddBox(new Vector3(0, 0.03f, 0.8f), new Vector3(0.1f, 0.1f, 0.5f), Color.Hex("1D2025"));
+        // A bright ring at the muzzle, so the barrel's heading reads from afar.
+        mb.AddBox(new Vector3(0, 0.03f, BarrelLength - 0.04f), new Vector3(0.14f, 0.14f, 0.08f), Palette.UiAccent);
+        return mb.ToMesh("police_turret");
     }
 }

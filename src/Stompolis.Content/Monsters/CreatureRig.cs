@@ -75,13 +75,6 @@ internal static class CreatureRig
         return root;
     }
 
-    /// <summary>Where the chest is, in the root's frame, with the hunch taken into account.</summary>
-    public static Vector3 ChestPosition(BodyPlan p)
-    {
-        float up = p.TorsoHeight * 0.6f;
-        return new Vector3(0, p.HipHeight + up * Cos(p.Hunch), up * Sin(p.Hunch) + p.TorsoDepth * 0.3f);
-    }
-
     /// <summary>Where the mouth is at rest, in the root's frame.</summary>
     public static Vector3 MouthPosition(BodyPlan p)
     {

@@ -8,13 +8,19 @@ namespace Stompolis.Content;
 /// Builds the player monsters. <see cref="Build"/> gives the playable monster: a root object
 /// tagged <see cref="Tags.Player"/> with its <see cref="Animator"/> (the player monster's
 /// <see cref="AnimationTriggers"/>; float "Speed" blends idle into walk), its rig of parts, an
-/// empty "Attack_Boxes" holder, a <see cref="Tags.Shoot_Point"/> at the chest and a
+/// empty "Attack_Boxes" holder, a <see cref="Tags.Shoot_Point"/> low between the ankles and a
 /// "Crack_Point" at the feet. It is an asset (in no scene): place it in a scene or spawn copies.
 /// </summary>
 public static class MonsterFactory
 {
     private static readonly ConcurrentDictionary<int, Lazy<AnimatorController>> Controllers = new();
     private static readonly ConcurrentDictionary<int, Lazy<AnimatorController>> FlyingControllers = new();
+
+    /// <summary>
+    /// Height of the shoot point above the ground. The police fire only within 8 units of it, so it
+    /// sits at the ankles: a car must come right up to the monster's feet, where it can be trampled.
+    /// </summary>
+    public const float ShootPointHeight = 1f;
 
     public static GameObject Build(int index)
     {
@@ -23,7 +29,7 @@ public static class MonsterFactory
         var root = CreatureRig.Build(plan, $"Monster_{index}_{plan.Name}", Tags.Player);
         root.AddComponent(new Animator { Controller = ControllerOf(index) });
         root.CreateChild(MonsterParts.AttackBoxes);
-        root.CreateChild(MonsterParts.ShootPoint, CreatureRig.ChestPosition(plan), Tags.Shoot_Point);
+        root.CreateChild(MonsterParts.ShootPoint, new System.Numerics.Vector3(0, ShootPointHeight, 0), Tags.Shoot_Point);
         root.CreateChild(MonsterParts.CrackPoint, new System.Numerics.Vector3(0, 0.2f, plan.TorsoDepth * 0.5f + plan.FootLength));
         return root;
     }

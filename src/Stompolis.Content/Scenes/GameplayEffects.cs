@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
@@ -52,6 +53,91 @@ public static class GameplayEffects
         fx.SpreadAngle = 180f;
         fx.Gravity = new Vector3(0, -12f, 0);
         asset.Transform.LocalPosition = new Vector3(0, 8f, 0);
+        return asset;
+    }
+
+    /// <summary>
+    /// The flash at a police gun's muzzle, with the shot's sound: a quick star of hot sparks along
+    /// the barrel and a puff of smoke. It stays 3 s (real time) so the shot's echo plays out.
+    /// </summary>
+    public static GameObject MuzzleFlash()
+    {
+        var asset = new GameObject("Muzzle_Flash");
+        var fx = EffectPresets.Burst(asset, count: 14, duration: 0.05f, removeWhenDone: false)
+            .WithLifetime(0.05f, 0.12f)
+            .WithSpeed(3f, 9f)
+            .WithColors(new Color(255, 250, 210), new Color(255, 150, 40, 0))
+            .WithSizes(0.9f, 0.25f);
+        fx.Direction = Vector3.UnitZ;
+        fx.SpreadAngle = 28f;
+        fx.Gravity = Vector3.Zero;
+        var smoke = EffectPresets.Burst(asset.CreateChild("Smoke"), count: 5, duration: 0.05f, removeWhenDone: false)
+            .WithLifetime(0.5f, 0.9f)
+            .WithSpeed(0.5f, 1.5f)
+            .WithColors(new Color(200, 200, 200, 150), new Color(160, 160, 160, 0))
+            .WithSizes(0.4f, 1.3f);
+        smoke.Gravity = new Vector3(0, 1.2f, 0);
+        smoke.SpreadAngle = 60f;
+        var shot = asset.AddComponent<AudioSource>();
+        shot.Clip = SoundBank.Gunshot;
+        shot.PlayOnEnable = true;
+        asset.AddComponent<SoundShare>().Share = GunshotVolume;
+        asset.AddComponent<Disable_Box_Collider>();
+        return asset;
+    }
+
+    /// <summary>Share of the sound volume a police shot plays at.</summary>
+    public const float GunshotVolume = 0.55f;
+
+    /// <summary>Sparks spraying back from where a bullet strikes the monster.</summary>
+    public static GameObject BulletImpact()
+    {
+        var asset = new GameObject("Bullet_Impact");
+        var fx = EffectPresets.Burst(asset, count: 18, duration: 0.05f)
+            .WithLifetime(0.15f, 0.4f)
+            .WithSpeed(5f, 12f)
+            .WithColors(new Color(255, 245, 190), new Color(255, 110, 30, 0))
+            .WithSizes(0.45f, 0.08f);
+        fx.Direction = -Vector3.UnitZ;
+        fx.SpreadAngle = 75f;
+        fx.Gravity = new Vector3(0, -16f, 0);
+        return asset;
+    }
+
+    /// <summary>
+    /// Bits of a smashed vehicle flying off, and dark smoke rolling up where it was; the whole
+    /// burst clears itself away 3 s (real time) later.
+    /// </summary>
+    public static GameObject VehicleDebris()
+    {
+        var asset = new GameObject("Vehicle_Debris");
+        var bits = EffectPresets.Burst(asset, count: 20, duration: 0.1f, removeWhenDone: false)
+            .WithLifetime(0.7f, 1.4f)
+            .WithSpeed(4f, 10f)
+            .WithColors(new Color(120, 126, 136), new Color(60, 60, 64, 0))
+            .WithSizes(0.45f, 0.3f);
+        bits.SpreadAngle = 65f;
+        bits.EmitRadius = 1f;
+        bits.Gravity = new Vector3(0, -18f, 0);
+        bits.DrawStyle = ParticleDrawStyle.Cube;
+        var glass = EffectPresets.Burst(asset.CreateChild("Glass"), count: 14, duration: 0.05f, removeWhenDone: false)
+            .WithLifetime(0.4f, 0.9f)
+            .WithSpeed(3f, 8f)
+            .WithColors(new Color(190, 225, 255, 230), new Color(190, 225, 255, 0))
+            .WithSizes(0.25f, 0.1f);
+        glass.SpreadAngle = 80f;
+        glass.Gravity = new Vector3(0, -14f, 0);
+        var smoke = EffectPresets.Burst(asset.CreateChild("Smoke"), count: 12, duration: 0.6f, removeWhenDone: false)
+            .WithLifetime(1.2f, 2.2f)
+            .WithSpeed(0.8f, 2.2f)
+            .WithColors(new Color(60, 58, 56, 210), new Color(110, 108, 105, 0))
+            .WithSizes(1.4f, 3.6f);
+        smoke.EmissionRate = 14f;
+        smoke.SpreadAngle = 35f;
+        smoke.EmitRadius = 1.2f;
+        smoke.Gravity = new Vector3(0, 1.5f, 0);
+        smoke.Drag = 0.6f;
+        asset.AddComponent<Disable_Box_Collider>();
         return asset;
     }
 }

@@ -32,6 +32,23 @@ public sealed class NavAgent : Component
     /// <summary>While set, the agent brakes to a stop and keeps its path.</summary>
     public bool IsStopped;
 
+    /// <summary>
+    /// Tags of solid colliders the agent never drives into but stops short of and goes round (a
+    /// monster's body, which moves and so is not on the grid); the content sets them. Empty, none.
+    /// </summary>
+    public string[] AvoidTags = Array.Empty<string>();
+
+    /// <summary>How far the agent's centre keeps from what it avoids: its own reach from its centre.</summary>
+    public float AvoidRadius = 1f;
+
+    /// <summary>
+    /// Keeps the agent this far from other agents that have one too (the two radii added), so a pack
+    /// chasing the same goal spreads out rather than piles up; those agents need a collider. 0, none.
+    /// </summary>
+    public float SeparationRadius;
+
+    private NavAvoidance? _avoid;
+
     private readonly List<Vector3> _path = new();
     private int _corner;
     private Vector3 _destination;
@@ -143,7 +160,19 @@ public sealed class NavAgent : Component
         }
         else if (!_hasDestination) RemainingDistance = 0f;
 
-        _velocity = MoveTowards(_velocity, desired, MathF.Max(Acceleration, 0.01f) * dt);
+        float accel = MathF.Max(Acceleration, 0.01f);
+        if ((AvoidTags.Length > 0 || SeparationRadius > 0f) && (_avoid ??= new NavAvoidance()).Look(Host.Physics, pos, this, _velocity.Length() * 0.5f + 1f))
+        {
+            // Beside what it avoids, the path (planned through it) says little: near enough straight
+            // across is there; short of that it goes round, and plans afresh from where that takes it.
+            bool near = Vector3.DistanceSquared(NavigationArea.Flat(pos), NavigationArea.Flat(_destination)) <= StoppingDistance * StoppingDistance;
+            if (near) desired = Vector3.Zero;
+            bool shortOfGoal = _hasPath && !near && RemainingDistance > StoppingDistance && !IsStopped;
+            desired = _avoid.Steer(desired, accel, Speed, shortOfGoal, pos, _destination, _phase - 0.5f, Time.GameSeconds);
+            if (shortOfGoal) _pathDirty = true;
+            _velocity = _avoid.Limit(MoveTowards(_velocity, desired, accel * dt), accel);
+        }
+        else _velocity = MoveTowards(_velocity, desired, accel * dt);
         Turn(dt);
         Move(dt);
         WatchProgress(pos, desired, dt);

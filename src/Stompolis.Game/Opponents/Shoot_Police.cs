@@ -13,9 +13,12 @@ public class Shoot_Police : Component
     public GameObject? Gun_Point;
     public GameObject? Target;
     public GameObject? Bullet;
-    public float force_Speed = 5000f;
-    public float fire_rate = 3f;
+    public float force_Speed = DefaultForce;
+    public float fire_rate = DefaultFireRate;
     public float next_fire;
+
+    public const float DefaultForce = 5000f;
+    public const float DefaultFireRate = 3f;
 
     /// <summary>How near the shoot point must be to the car (not the gun) for a shot.</summary>
     public const float Range = 8f;

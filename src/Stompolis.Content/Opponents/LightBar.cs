@@ -1,0 +1,47 @@
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content;
+
+/// <summary>
+/// A police car's light bar: while the car chases, its red and blue lamps flash in turn, two
+/// quick flashes each, and its minimap marker flashes with them; at rest both glow dimly.
+/// Game time, so a pause holds the lights.
+/// </summary>
+public sealed class LightBar : Component
+{
+    public MeshRenderer? Red;
+    public MeshRenderer? Blue;
+    public Police_Follow? Chase;
+    public MinimapMarker? Marker;
+
+    /// <summary>Full red-then-blue cycles a second.</summary>
+    public float CyclesPerSecond = 1.6f;
+
+    private static readonly Color Lit = Color.White;
+    private static readonly Color Dim = new(70, 70, 80);
+    private static readonly Color MarkerRed = Color.Hex("FF3B30");
+    private static readonly Color MarkerBlue = Color.Hex("2F8CFF");
+    private float _phase = -1f;
+
+    protected override void OnEveryFrame()
+    {
+        if (_phase < 0f)
+        {
+            // Cars out together flash out of step, as real ones do.
+            var p = Transform.Position;
+            float h = MathF.Abs(p.X * 0.113f + p.Z * 0.071f);
+            _phase = h - MathF.Floor(h);
+        }
+        bool chasing = Chase!.IsActiveAndEnabled;
+        float t = (float)(Time.GameSeconds * CyclesPerSecond) + _phase;
+        float u = t - MathF.Floor(t);
+        // Each half of the cycle is one colour's: on, off, on, off in quarters of that half.
+        bool redHalf = u < 0.5f;
+        float q = (redHalf ? u : u - 0.5f) * 8f;
+        bool flash = chasing && ((int)q & 1) == 0;
+        Red!.Tint = flash && redHalf ? Lit : Dim;
+        Blue!.Tint = flash && !redHalf ? Lit : Dim;
+        if (chasing) Marker!.Color = redHalf ? MarkerRed : MarkerBlue;
+    }
+}
