@@ -14,8 +14,7 @@ public static class DestructionContent
     public static Enabling_Enemies Apply(Scene scene, Game_Controller gc, CityLayout city, LevelDefinition level, Vector3 playerStart)
     {
         AttackIconSets.Add(scene, gc);
-        // The police chase the monster through destruction levels only.
-        if (Main_Menu.mode_no == 1) LevelPolice.Add(scene, city, level, playerStart);
+        LevelPolice.Add(scene, city, level, playerStart);
         var places = city.SpawnPoints.Select(s => s.Position).ToList();
         return LevelEnemies.Add(scene, level.Index, places, playerStart);
     }
