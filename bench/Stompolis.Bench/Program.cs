@@ -4,8 +4,14 @@ using Stompolis.Bench;
 // Runs the destruction level headless at 1×, 4× and 16× the city's size, then the level's effect
 // spawns, then the front end screen by screen, and prints the simulation's per-frame cost.
 // Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | soak]
-// "menu": only the front end. "spawn": only what spawning the level's effects costs. "soak": the bot plays every destruction level with every monster.
-if (args.Length > 0 && args[0] == "soak") { BotSoak.Print(Enumerable.Range(0, LevelTable.LevelCount), Enumerable.Range(0, MonsterRoster.GroundCount)); return; }
+// "menu": only the front end. "spawn": only what spawning the level's effects costs. "soak [1|2]": the bot plays every level of both modes (or of one) with every monster.
+if (args.Length > 0 && args[0] == "soak")
+{
+    // "soak [mode]": both modes, or only destruction (1) or fight (2).
+    var modes = args.Length > 1 && int.TryParse(args[1], out var only) && only is 1 or 2 ? new[] { only } : new[] { 1, 2 };
+    BotSoak.Print(modes, Enumerable.Range(0, LevelTable.LevelCount), Enumerable.Range(0, MonsterRoster.GroundCount));
+    return;
+}
 if (args.Length > 0 && args[0] == "spawn") { PrintSpawns(); return; }
 bool menuOnly = args.Length > 0 && args[0] == "menu";
 var frameArg = menuOnly ? args.Skip(1).FirstOrDefault() : args.FirstOrDefault();

@@ -173,6 +173,45 @@ public class FightModeSceneTests : IDisposable
         Assert.Equal(1f, _host.Time.TimeScale);
     }
 
+    /// <summary>
+    /// The harbour and the levels' content are built once per run and every load spawns copies:
+    /// neither a load nor the fight in it may change the shared assets; they stay just as a fresh
+    /// build comes out.
+    /// </summary>
+    [Fact]
+    public void Loading_a_fight_level_twice_and_playing_it_leaves_the_shared_harbour_and_level_as_built()
+    {
+        var fresh = HarbourDistrict.Generate();
+        var harbourBuilt = AssetFingerprint.Of(fresh.Environment);
+        var levelBuilt = AssetFingerprint.Of(FightLevelContent.Build(FightLevelTable.Get(0), fresh));
+        for (int load = 0; load < 2; load++)
+        {
+            var gc = Start(0);
+            gc.Close_Objective_Panel();
+            var crack = gc.Monster_Players[2]!.Crack_Attack_Box!;
+            var building = Enabling_Buildings.instance!.Buildings.First()!;
+            var box = building.GetComponent<BoxCollider>()!;
+            building.Transform.Position = crack.Transform.TransformPoint(crack.GetComponent<BoxCollider>()!.Center) - box.Center;
+            _host.Step(1 / 60f);
+            Assert.True(gc.PlayerAttackButtons[1]!.Click());
+            _host.RunFor(2.5f);
+            Assert.False(building.GetComponent<MeshRenderer>()!.Enabled);
+            _host.RunFor(12f);
+        }
+        var shared = HarbourDistrict.GetShared();
+        AssertSame(harbourBuilt, AssetFingerprint.Of(shared.Environment));
+        GameObject?[] levels = null!;
+        foreach (var _ in FightLevelContent.GetSharedStepwise(shared, l => levels = l)) { }
+        AssertSame(levelBuilt, AssetFingerprint.Of(levels[0]!));
+    }
+
+    private static void AssertSame(IReadOnlyList<string> before, IReadOnlyList<string> after)
+    {
+        for (int i = 0; i < Math.Min(before.Count, after.Count); i++)
+            Assert.True(before[i] == after[i], $"the asset changed at line {i}:\n was {before[i]}\n now {after[i]}");
+        Assert.Equal(before.Count, after.Count);
+    }
+
     [Fact]
     public void Walking_off_the_district_reloads_the_fight_scene_by_its_name()
     {

@@ -112,7 +112,8 @@ public static class FightLevelContent
         GameObject? previous = null;
         for (int k = 0; k < enemies.Length; k++)
         {
-            var enemy = GameplayEnemies.Build(def.Chain[k], post, start, def.Enemy_Health_Bonus + k * 5);
+            var enemy = GameplayEnemies.Build(def.Chain[k], post, start, def.Enemy_Health_Bonus);
+            enemy.GetComponent<CreatureAI>()!.AttackCooldown = def.Enemy_Attack_Cooldown;
             enemy.Name = $"Enemy_{k}_{enemy.Name}";
             enemy.SetActive(false);
             holder.AddChild(enemy);
@@ -131,7 +132,9 @@ public static class FightLevelContent
             var post = Post(layout, start, k);
             var guard = GameplayEnemies.Build(def.Guards[k], post, start, def.Enemy_Health_Bonus);
             guard.Name = $"Guard_{k}_{guard.Name}";
-            guard.GetComponent<CreatureAI>()!.SightRange = GuardSight;
+            var ai = guard.GetComponent<CreatureAI>()!;
+            ai.SightRange = GuardSight;
+            ai.AttackCooldown = def.Enemy_Attack_Cooldown;
             holder.AddChild(guard);
         }
     }

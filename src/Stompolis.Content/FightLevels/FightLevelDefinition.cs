@@ -21,6 +21,12 @@ public sealed record FightLevelDefinition(
     int SpawnCrossing,
     int Seed)
 {
+    /// <summary>
+    /// Seconds an enemy of this level waits between blows (plus up to half again): the first
+    /// duels leave room to breathe, the last ones strike as fast as destruction mode's monsters.
+    /// </summary>
+    public float Enemy_Attack_Cooldown => 1.2f + 0.5f * (1f - Index / (float)(LevelTable.LevelCount - 1));
+
     public bool IsBuildingLevel => Main_Menu.IsBuildingLevel(Index);
 
     /// <summary>The objective as the level's panel says it: what this level really asks.</summary>

@@ -11,7 +11,7 @@ namespace Stompolis.Game;
 /// and once the enemies are out it turns on them with the plain attack. For attract mode and
 /// long unattended runs; it stops touching the controls when the level ends.
 /// </summary>
-public class MonsterBot : Component
+public partial class MonsterBot : Component
 {
     /// <summary>Seconds the objective panel stays up before the bot closes it, as a reader would.</summary>
     public float ReadingSeconds = 0.6f;
@@ -56,8 +56,8 @@ public class MonsterBot : Component
         var gc = Game_Controller.instance;
         var input = Host.Input;
         input.GamepadStick = Vector2.Zero;
-        if (!gc.IsPresent()) { State = "waiting"; return; }
-        if (gc!.Win_Screen is { ActiveSelf: true } || gc.Failed_Screen is { ActiveSelf: true }) { State = "done"; return; }
+        if (gc == null || !gc.IsPresent()) { State = "waiting"; return; }
+        if (LevelOutcome.IsOver(gc)) { State = "done"; return; }
         if (ClosePanel(gc)) return;
 
         var monster = gc.Monster_Players.Length > Main_Menu.player_no ? gc.Monster_Players[Main_Menu.player_no] : null;
@@ -65,6 +65,7 @@ public class MonsterBot : Component
         if (_buildings.Count == 0 && Time.RealSeconds >= _nextSearch) { _nextSearch = Time.RealSeconds + 2; CollectBuildings(); }
 
         if (gc.IsEnemyEnabled) Fight(gc, monster);
+        else if (GuardInTheWay(monster.GameObject.Transform.Position) is { } guard) FightGuard(gc, monster, guard);
         else Wreck(gc, monster);
     }
 
@@ -144,9 +145,15 @@ public class MonsterBot : Component
 
     private void Fight(Game_Controller gc, Player_Controller monster)
     {
-        var body = monster.GameObject.Transform;
-        var enemy = NearestEnemy(body.Position);
+        var enemy = NearestEnemy(monster.GameObject.Transform.Position);
         if (enemy == null) { State = "waiting for the win"; return; }
+        Duel(gc, monster, enemy);
+    }
+
+    /// <summary>Closes in on <paramref name="enemy"/> and strikes with the plain attack once it is in reach and in front.</summary>
+    private void Duel(Game_Controller gc, Player_Controller monster, GameObject enemy)
+    {
+        var body = monster.GameObject.Transform;
         if (enemy != CurrentTarget) NewTarget(enemy);
         var enemyBody = enemy.GetComponent<BoxCollider>();
         var mouth = monster.Mouth_Attack_Box?.GetComponent<BoxCollider>();

@@ -71,4 +71,73 @@ public class BotScenarioTests : IDisposable
         Assert.True(Level_Controller.instance!.Level_Time > 0f, story);
         Assert.Equal(0, _host.Errors.ErrorCount);
     }
+
+    /// <summary>Loads a fight level as the level selection would, with the bot at the controls.</summary>
+    private MonsterBot PlayFight(int level, int monster)
+    {
+        Main_Menu.mode_no = 2;
+        Main_Menu.level_no = level;
+        Main_Menu.player_no = monster;
+        _host.LoadScene(GameScenes.Fight_Mode);
+        _host.Step(1 / 60f);
+        return _host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
+    }
+
+    [Fact]
+    public void The_bot_wins_fight_level_0_through_its_whole_chain_and_level_1_by_score_and_each_win_pays_once()
+    {
+        var prefs = _host.Services.Preferences;
+        prefs.SetInt(PrefKeys.Total_Coins, 10);
+
+        // Level 0: the buildings, then the chain, one monster at a time, each where the last fell.
+        var bot = PlayFight(0, 2);
+        var def = FightLevelTable.Get(0);
+        var cameOut = new List<(GameObject Enemy, System.Numerics.Vector3 At)>();
+        var gc = Game_Controller.instance!;
+        var log = new List<string>();
+        bool released = false;
+        var lastSeen = new Dictionary<GameObject, System.Numerics.Vector3>();
+        for (float t = 0; t < def.Level_Time + 6f && !LevelOutcome.IsOver(gc); t += 1 / 30f)
+        {
+            _host.Step(1 / 30f);
+            log.Add(bot.State);
+            // The release wakes every monster of the list; from the next frame on the chain holds all but the first back.
+            if (!released) { released = gc.IsEnemyEnabled; continue; }
+            var fighting = Enabling_Enemies.instance!.Enemies.Where(e => e!.ActiveInHierarchy && e.GetComponent<CreatureAI>()!.Enabled).ToList();
+            Assert.True(fighting.Count <= 1, "two monsters of the chain out at once");
+            foreach (var e in fighting)
+                if (cameOut.All(c => c.Enemy != e))
+                {
+                    // Each later one comes out where the one before it lay (it may have taken a step since).
+                    if (cameOut.Count > 0)
+                        Assert.True(System.Numerics.Vector3.Distance(lastSeen[cameOut[^1].Enemy], e!.Transform.Position) < 1.5f, "not where the last one fell");
+                    cameOut.Add((e!, e!.Transform.Position));
+                }
+            foreach (var e in Enabling_Enemies.instance.Enemies)
+                if (e!.ActiveInHierarchy) lastSeen[e] = e.Transform.Position;
+        }
+        string story = $"score {gc.Level_Current_Score}, buildings {gc.Building_Counter}, enemies down {gc.Enemy_Counter}, " +
+                       $"health {Player_Controller.instance?.Player_Health}; " + string.Join(" | ", log.Distinct().TakeLast(12));
+        Assert.True(LevelOutcome.IsWon(gc), story);
+        Assert.True(gc.Building_Counter >= def.Total_Building_Counter, story);
+        Assert.Equal(def.Chain.Count, gc.Enemy_Counter);
+        Assert.Equal(Enabling_Enemies.instance!.Enemies, cameOut.Select(c => (GameObject?)c.Enemy));
+        Assert.Equal(10 + def.Level_Win_Coins, prefs.GetInt(PrefKeys.Total_Coins));
+        _host.RunFor(3f);
+        Assert.Equal(10 + def.Level_Win_Coins, prefs.GetInt(PrefKeys.Total_Coins));
+        Assert.Equal(0, _host.Errors.ErrorCount);
+
+        // Level 1: a score to reach, a guard in the streets.
+        int before = prefs.GetInt(PrefKeys.Total_Coins);
+        bot = PlayFight(1, 2);
+        def = FightLevelTable.Get(1);
+        gc = Game_Controller.instance!;
+        for (float t = 0; t < def.Level_Time + 6f && !LevelOutcome.IsOver(gc); t += 1 / 30f) _host.Step(1 / 30f);
+        Assert.True(LevelOutcome.IsWon(gc), $"score {gc.Level_Current_Score}, state {bot.State}");
+        Assert.True(gc.Level_Current_Score >= def.Level_Score_to_Complete);
+        Assert.Equal(before + def.Level_Win_Coins, prefs.GetInt(PrefKeys.Total_Coins));
+        _host.RunFor(3f);
+        Assert.Equal(before + def.Level_Win_Coins, prefs.GetInt(PrefKeys.Total_Coins));
+        Assert.Equal(0, _host.Errors.ErrorCount);
+    }
 }

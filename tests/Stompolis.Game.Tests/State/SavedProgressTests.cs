@@ -56,6 +56,31 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Fact]
+    public void The_fight_win_screens_payment_is_on_disk_the_moment_it_shows()
+    {
+        var store = Open("{\"version\": 1, \"ints\": {\"Total_Coins\": 300}}");
+        var f = new FightSceneFixture();
+        f.Extra = (scene, ui) =>
+        {
+            // Built off, as every win screen is: it pays each time it comes on.
+            ui.winning_Screen!.SetActive(false);
+            var win = ui.winning_Screen.AddComponent<Level_WIn_Controller>();
+            win.level_win_coins = Enumerable.Repeat(25, 16).ToArray();
+            win.level_coins_Text = ui.winning_Screen.CreateChild("Coins").AddComponent<TextLabel>();
+            win.total_Coins_Text = ui.winning_Screen.CreateChild("Total").AddComponent<TextLabel>();
+            win.screen_touch_off = scene.Create("Blocker");
+            win.old_win_screen = scene.Create("Old_Win");
+        };
+        f.Host.Services.Preferences = store;
+        f.Host.AddEndOfFrameService(store);
+        f.Start(level: 3);
+
+        f.Ui.ShowMenu("Win");
+
+        Assert.Equal(325, CoinsOnDisk());
+    }
+
+    [Fact]
     public void A_balance_at_the_top_of_the_range_stays_there_on_a_win()
     {
         var store = Open("{\"version\": 1, \"ints\": {\"Total_Coins\": 2147483600}}");
