@@ -18,12 +18,13 @@ public class BotScenarioTests : IDisposable
 
     public void Dispose() => GameStatics.Reset();
 
-    private MonsterBot Play(int level, int monster)
+    /// <summary>Loads a level as the level selection would, with the bot at the controls.</summary>
+    private MonsterBot Play(int level, int monster, int mode = 1)
     {
-        Main_Menu.mode_no = 1;
+        Main_Menu.mode_no = mode;
         Main_Menu.level_no = level;
         Main_Menu.player_no = monster;
-        _host.LoadScene(GameScenes.GamePlay);
+        _host.LoadScene(GameScenes.ForMode(mode));
         _host.Step(1 / 60f);
         return _host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
     }
@@ -39,7 +40,7 @@ public class BotScenarioTests : IDisposable
         {
             _host.Step(1 / 30f);
             if (bot.State != lastState) { log.Add($"{t:0.0}s {bot.State}"); lastState = bot.State; }
-            if (gc.Win_Screen!.ActiveSelf || gc.Failed_Screen!.ActiveSelf) break;
+            if (LevelOutcome.IsOver(gc)) break;
         }
         return $"after {t:0.0}s: score {gc.Level_Current_Score}, buildings {gc.Building_Counter}, enemies down {gc.Enemy_Counter}, " +
                $"health {Player_Controller.instance?.Player_Health}, time left {Level_Controller.instance!.Level_Time:0.0}; " + string.Join(" | ", log.TakeLast(25));
@@ -72,17 +73,6 @@ public class BotScenarioTests : IDisposable
         Assert.Equal(0, _host.Errors.ErrorCount);
     }
 
-    /// <summary>Loads a fight level as the level selection would, with the bot at the controls.</summary>
-    private MonsterBot PlayFight(int level, int monster)
-    {
-        Main_Menu.mode_no = 2;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = monster;
-        _host.LoadScene(GameScenes.Fight_Mode);
-        _host.Step(1 / 60f);
-        return _host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
-    }
-
     [Fact]
     public void The_bot_wins_fight_level_0_through_its_whole_chain_and_level_1_by_score_and_each_win_pays_once()
     {
@@ -90,7 +80,7 @@ public class BotScenarioTests : IDisposable
         prefs.SetInt(PrefKeys.Total_Coins, 10);
 
         // Level 0: the buildings, then the chain, one monster at a time, each where the last fell.
-        var bot = PlayFight(0, 2);
+        var bot = Play(0, 2, mode: 2);
         var def = FightLevelTable.Get(0);
         var cameOut = new List<(GameObject Enemy, System.Numerics.Vector3 At)>();
         var gc = Game_Controller.instance!;
@@ -129,11 +119,11 @@ public class BotScenarioTests : IDisposable
 
         // Level 1: a score to reach, a guard in the streets.
         int before = prefs.GetInt(PrefKeys.Total_Coins);
-        bot = PlayFight(1, 2);
+        bot = Play(1, 2, mode: 2);
         def = FightLevelTable.Get(1);
+        story = RunLevel(bot, def.Level_Time);
         gc = Game_Controller.instance!;
-        for (float t = 0; t < def.Level_Time + 6f && !LevelOutcome.IsOver(gc); t += 1 / 30f) _host.Step(1 / 30f);
-        Assert.True(LevelOutcome.IsWon(gc), $"score {gc.Level_Current_Score}, state {bot.State}");
+        Assert.True(LevelOutcome.IsWon(gc), story);
         Assert.True(gc.Level_Current_Score >= def.Level_Score_to_Complete);
         Assert.Equal(before + def.Level_Win_Coins, prefs.GetInt(PrefKeys.Total_Coins));
         _host.RunFor(3f);
