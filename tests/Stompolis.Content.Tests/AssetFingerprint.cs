@@ -31,6 +31,14 @@ internal sealed class AssetFingerprint
         return f._lines;
     }
 
+    /// <summary>Fails at the first line where two pictures of an asset differ.</summary>
+    public static void AssertSame(IReadOnlyList<string> before, IReadOnlyList<string> after)
+    {
+        for (int i = 0; i < Math.Min(before.Count, after.Count); i++)
+            Assert.True(before[i] == after[i], $"the asset changed at line {i}:\n was {before[i]}\n now {after[i]}");
+        Assert.Equal(before.Count, after.Count);
+    }
+
     private void Tree(GameObject root, string prefix)
     {
         if (_paths.ContainsKey(root)) return;

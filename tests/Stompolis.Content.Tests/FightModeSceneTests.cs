@@ -199,17 +199,10 @@ public class FightModeSceneTests : IDisposable
             _host.RunFor(12f);
         }
         var shared = HarbourDistrict.GetShared();
-        AssertSame(harbourBuilt, AssetFingerprint.Of(shared.Environment));
+        AssetFingerprint.AssertSame(harbourBuilt, AssetFingerprint.Of(shared.Environment));
         GameObject?[] levels = null!;
         foreach (var _ in FightLevelContent.GetSharedStepwise(shared, l => levels = l)) { }
-        AssertSame(levelBuilt, AssetFingerprint.Of(levels[0]!));
-    }
-
-    private static void AssertSame(IReadOnlyList<string> before, IReadOnlyList<string> after)
-    {
-        for (int i = 0; i < Math.Min(before.Count, after.Count); i++)
-            Assert.True(before[i] == after[i], $"the asset changed at line {i}:\n was {before[i]}\n now {after[i]}");
-        Assert.Equal(before.Count, after.Count);
+        AssetFingerprint.AssertSame(levelBuilt, AssetFingerprint.Of(levels[0]!));
     }
 
     [Fact]

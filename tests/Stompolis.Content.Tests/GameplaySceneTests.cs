@@ -179,15 +179,8 @@ public class GameplaySceneTests : IDisposable
             Assert.False(building.GetComponent<MeshRenderer>()!.Enabled);
             _host.RunFor(12f);
         }
-        AssertSame(built, AssetFingerprint.Of(CityGenerator.GetShared().Root));
-        AssertSame(dustBuilt, AssetFingerprint.Of(ringDust));
-    }
-
-    private static void AssertSame(IReadOnlyList<string> before, IReadOnlyList<string> after)
-    {
-        for (int i = 0; i < Math.Min(before.Count, after.Count); i++)
-            Assert.True(before[i] == after[i], $"the asset changed at line {i}:\n was {before[i]}\n now {after[i]}");
-        Assert.Equal(before.Count, after.Count);
+        AssetFingerprint.AssertSame(built, AssetFingerprint.Of(CityGenerator.GetShared().Root));
+        AssetFingerprint.AssertSame(dustBuilt, AssetFingerprint.Of(ringDust));
     }
 
     [Fact]

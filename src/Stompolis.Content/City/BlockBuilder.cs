@@ -77,11 +77,14 @@ internal sealed class BlockBuilder
     /// end of its centre line to the other. Each block takes the road to its west and south and the
     /// crossing between them; the blocks on the far edges also take the outer roads.
     /// </summary>
-    public static List<(Vector2 From, Vector2 To)> RoadPieces(CityLayout l, int i, int j)
+    public static List<(Vector2 From, Vector2 To)> RoadPieces(CityLayout l, int i, int j) =>
+        RoadPieces(l.RoadLine, l.RoadWidth, l.BlocksPerSide, i, j);
+
+    /// <summary>The same for any grid of <paramref name="n"/> blocks a side whose road centre lines <paramref name="roadLine"/> gives.</summary>
+    public static List<(Vector2 From, Vector2 To)> RoadPieces(Func<int, float> roadLine, float roadWidth, int n, int i, int j)
     {
-        float hr = l.RoadWidth / 2;
-        int n = l.BlocksPerSide;
-        float xa = l.RoadLine(i), xb = l.RoadLine(i + 1), za = l.RoadLine(j), zb = l.RoadLine(j + 1);
+        float hr = roadWidth / 2;
+        float xa = roadLine(i), xb = roadLine(i + 1), za = roadLine(j), zb = roadLine(j + 1);
         var pieces = new List<(Vector2, Vector2)>
         {
             (new(xa, za), new(xa, za)),
@@ -104,18 +107,10 @@ internal sealed class BlockBuilder
 
     private void Furniture()
     {
-        float edge = 0.9f, y = StreetBuilder.SidewalkHeight;
+        float y = StreetBuilder.SidewalkHeight;
         // Lamps along each side, facing the road; a hydrant and a bin here and there.
-        for (float t = _x0 + 6f; t < _x1 - 4f; t += 14f)
-        {
-            StreetBuilder.Lamp(Props, new Vector3(t, y, _z0 + edge), 180f);
-            StreetBuilder.Lamp(Props, new Vector3(t + 7f, y, _z1 - edge), 0f);
-        }
-        for (float t = _z0 + 6f; t < _z1 - 4f; t += 14f)
-        {
-            StreetBuilder.Lamp(Props, new Vector3(_x0 + edge, y, t + 7f), -90f);
-            StreetBuilder.Lamp(Props, new Vector3(_x1 - edge, y, t), 90f);
-        }
+        foreach (var (at, yaw) in StreetBuilder.LampSpots(_x0, _z0, _x1, _z1, first: 6f, spacing: 14f, edge: 0.9f))
+            StreetBuilder.Lamp(Props, at, yaw);
         StreetBuilder.Hydrant(Props, new Vector3(_x0 + 1.2f, y, _z0 + 4f));
         StreetBuilder.Hydrant(Props, new Vector3(_x1 - 1.2f, y, _z1 - 4f));
         StreetBuilder.Bin(Props, new Vector3(_x1 - 4f, y, _z0 + 1.2f));

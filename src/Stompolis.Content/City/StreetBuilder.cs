@@ -78,10 +78,13 @@ public static class StreetBuilder
     }
 
     /// <summary>The raised sidewalk ring around a block's lot, with its curb.</summary>
-    public static void Sidewalk(MeshBuilder mb, float x0, float z0, float x1, float z1, Color lotColor)
+    public static void Sidewalk(MeshBuilder mb, float x0, float z0, float x1, float z1, Color lotColor) =>
+        Sidewalk(mb, x0, z0, x1, z1, new BoxColors(Palette.Sidewalk, Palette.Curb, Palette.Curb, Palette.Curb, Palette.Curb, Palette.Curb), lotColor, Palette.Curb);
+
+    /// <summary>The same in other colours: the walk's faces, the lot inside, and the paving joints (none when null).</summary>
+    public static void Sidewalk(MeshBuilder mb, float x0, float z0, float x1, float z1, BoxColors walk, Color lotColor, Color? joints)
     {
         float h = SidewalkHeight, w = SidewalkWidth;
-        var walk = new BoxColors(Palette.Sidewalk, Palette.Curb, Palette.Curb, Palette.Curb, Palette.Curb, Palette.Curb);
         float cx = (x0 + x1) / 2, cz = (z0 + z1) / 2, sx = x1 - x0, sz = z1 - z0;
         mb.AddBox(new(cx, h / 2, z0 + w / 2), new(sx, h, w), walk, bottom: false);
         mb.AddBox(new(cx, h / 2, z1 - w / 2), new(sx, h, w), walk, bottom: false);
@@ -89,11 +92,31 @@ public static class StreetBuilder
         mb.AddBox(new(x1 - w / 2, h / 2, cz), new(w, h, sz - 2 * w), walk, bottom: false);
         // The lot inside the sidewalk, level with it.
         mb.AddGroundRect(x0 + w, z0 + w, x1 - w, z1 - w, h - 0.01f, lotColor);
+        if (joints is not { } joint) return;
         // Paving joints every few metres.
         for (float x = x0 + 4f; x < x1 - 1f; x += 4f)
         {
-            mb.AddGroundRect(x - 0.05f, z0 + 0.2f, x + 0.05f, z0 + w - 0.2f, h + 0.005f, Palette.Curb);
-            mb.AddGroundRect(x - 0.05f, z1 - w + 0.2f, x + 0.05f, z1 - 0.2f, h + 0.005f, Palette.Curb);
+            mb.AddGroundRect(x - 0.05f, z0 + 0.2f, x + 0.05f, z0 + w - 0.2f, h + 0.005f, joint);
+            mb.AddGroundRect(x - 0.05f, z1 - w + 0.2f, x + 0.05f, z1 - 0.2f, h + 0.005f, joint);
+        }
+    }
+
+    /// <summary>
+    /// Where lamps stand round a block's sidewalk, each facing the road: from <paramref name="first"/> metres
+    /// in, every <paramref name="spacing"/> metres, the far sides staggered by half a spacing.
+    /// </summary>
+    public static IEnumerable<(Vector3 At, float Yaw)> LampSpots(float x0, float z0, float x1, float z1, float first, float spacing, float edge)
+    {
+        float y = SidewalkHeight;
+        for (float t = x0 + first; t < x1 - 4f; t += spacing)
+        {
+            yield return (new Vector3(t, y, z0 + edge), 180f);
+            yield return (new Vector3(t + spacing / 2, y, z1 - edge), 0f);
+        }
+        for (float t = z0 + first; t < z1 - 4f; t += spacing)
+        {
+            yield return (new Vector3(x0 + edge, y, t + spacing / 2), -90f);
+            yield return (new Vector3(x1 - edge, y, t), 90f);
         }
     }
 

@@ -51,40 +51,19 @@ internal sealed class HarbourBlock
 
     private void Streets()
     {
-        var l = _layout;
-        float hr = HarbourDistrict.RoadWidth / 2, width = HarbourDistrict.RoadWidth;
-        int n = l.BlocksPerSide;
-        float xa = l.RoadLine(_i), xb = l.RoadLine(_i + 1), za = l.RoadLine(_j), zb = l.RoadLine(_j + 1);
-        HarbourStreets.Crossing(Ground, new Vector2(xa, za), width, _rng);
-        HarbourStreets.Road(Ground, new Vector2(xa + hr, za), new Vector2(xb - hr, za), width, _rng);
-        HarbourStreets.Road(Ground, new Vector2(xa, za + hr), new Vector2(xa, zb - hr), width, _rng);
-        if (_i == n - 1)
+        float width = HarbourDistrict.RoadWidth;
+        foreach (var (from, to) in BlockBuilder.RoadPieces(_layout.RoadLine, width, _layout.BlocksPerSide, _i, _j))
         {
-            HarbourStreets.Road(Ground, new Vector2(xb, za + hr), new Vector2(xb, zb - hr), width, _rng);
-            HarbourStreets.Crossing(Ground, new Vector2(xb, za), width, _rng);
+            if (from == to) HarbourStreets.Crossing(Ground, from, width, _rng);
+            else HarbourStreets.Road(Ground, from, to, width, _rng);
         }
-        if (_j == n - 1)
-        {
-            HarbourStreets.Road(Ground, new Vector2(xa + hr, zb), new Vector2(xb - hr, zb), width, _rng);
-            HarbourStreets.Crossing(Ground, new Vector2(xa, zb), width, _rng);
-        }
-        if (_i == n - 1 && _j == n - 1) HarbourStreets.Crossing(Ground, new Vector2(xb, zb), width, _rng);
     }
 
     private void Lamps()
     {
-        float edge = 1f, y = StreetBuilder.SidewalkHeight;
         // Fewer lamps than the day city's: pools of light with the dark between them.
-        for (float t = _x0 + 8f; t < _x1 - 4f; t += 20f)
-        {
-            HarbourStreets.Lamp(Ground, new Vector3(t, y, _z0 + edge), 180f);
-            HarbourStreets.Lamp(Ground, new Vector3(t + 10f, y, _z1 - edge), 0f);
-        }
-        for (float t = _z0 + 8f; t < _z1 - 4f; t += 20f)
-        {
-            HarbourStreets.Lamp(Ground, new Vector3(_x0 + edge, y, t + 10f), -90f);
-            HarbourStreets.Lamp(Ground, new Vector3(_x1 - edge, y, t), 90f);
-        }
+        foreach (var (at, yaw) in StreetBuilder.LampSpots(_x0, _z0, _x1, _z1, first: 8f, spacing: 20f, edge: 1f))
+            HarbourStreets.Lamp(Ground, at, yaw);
     }
 
     // ---- plots ------------------------------------------------------------------------------

@@ -65,16 +65,10 @@ public static class HarbourStreets
     /// <summary>The snowed-over pavement ring round a block, its kerb showing, and the lot inside under snow.</summary>
     public static void Pavement(MeshBuilder mb, float x0, float z0, float x1, float z1)
     {
-        float h = StreetBuilder.SidewalkHeight, w = StreetBuilder.SidewalkWidth;
         var walk = new BoxColors(NightPalette.Snow, NightPalette.Kerb, NightPalette.Kerb, NightPalette.Kerb, NightPalette.Kerb, NightPalette.Kerb);
-        float cx = (x0 + x1) / 2, cz = (z0 + z1) / 2, sx = x1 - x0, sz = z1 - z0;
-        mb.AddBox(new(cx, h / 2, z0 + w / 2), new(sx, h, w), walk, bottom: false);
-        mb.AddBox(new(cx, h / 2, z1 - w / 2), new(sx, h, w), walk, bottom: false);
-        mb.AddBox(new(x0 + w / 2, h / 2, cz), new(w, h, sz - 2 * w), walk, bottom: false);
-        mb.AddBox(new(x1 - w / 2, h / 2, cz), new(w, h, sz - 2 * w), walk, bottom: false);
-        mb.AddGroundRect(x0 + w, z0 + w, x1 - w, z1 - w, h - 0.01f, NightPalette.SnowShade);
+        StreetBuilder.Sidewalk(mb, x0, z0, x1, z1, walk, NightPalette.SnowShade, joints: null);
         // Footprints trodden along the pavement: a darker path down the middle.
-        float t = w * 0.5f;
+        float h = StreetBuilder.SidewalkHeight, t = StreetBuilder.SidewalkWidth * 0.5f;
         mb.AddGroundRect(x0 + 0.3f, z0 + t - 0.5f, x1 - 0.3f, z0 + t + 0.5f, h + 0.005f, NightPalette.SnowShade);
         mb.AddGroundRect(x0 + 0.3f, z1 - t - 0.5f, x1 - 0.3f, z1 - t + 0.5f, h + 0.005f, NightPalette.SnowShade);
     }

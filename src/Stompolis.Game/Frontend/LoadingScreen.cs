@@ -20,6 +20,13 @@ public class LoadingScreen : Component
         if (LoadNextScene) Initiate_Loading();
     }
 
+    /// <summary>The caller's side of a scene change: the index to load, then the screen switched on (the load starts on its first frame).</summary>
+    public void Load_Scene(int sceneIndex)
+    {
+        NextSceneIndex = sceneIndex;
+        GameObject.SetActive(true);
+    }
+
     public void Initiate_Loading()
     {
         IsLoading = true;

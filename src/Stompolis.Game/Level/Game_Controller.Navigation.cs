@@ -79,9 +79,5 @@ public partial class Game_Controller
     /// <summary>The advance rule; reaching level 6 of destruction mode opens fight mode.</summary>
     public void Unlocking_Next_Levels() => LevelAdvance.Unlock_Next_Level(this.Prefs(), opensFightMode: true);
 
-    private void LoadThroughLoadingScreen(int sceneIndex)
-    {
-        Loading_Screen!.NextSceneIndex = sceneIndex;
-        Loading_Screen.GameObject.SetActive(true);
-    }
+    private void LoadThroughLoadingScreen(int sceneIndex) => Loading_Screen!.Load_Scene(sceneIndex);
 }

@@ -151,9 +151,5 @@ public class UIManager : Component
     public static int NextLevelScene(int advancedLevel) =>
         (advancedLevel - 1) % 3 == 0 ? GameScenes.Main_Menu : GameScenes.Fight_Mode;
 
-    private void LoadThroughLoadingScreen(int sceneIndex)
-    {
-        Loading_Screen!.NextSceneIndex = sceneIndex;
-        Loading_Screen.GameObject.SetActive(true);
-    }
+    private void LoadThroughLoadingScreen(int sceneIndex) => Loading_Screen!.Load_Scene(sceneIndex);
 }
