@@ -5,12 +5,16 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// Makes a building's fall read as a fall: when its wreck is shown, a copy of the building's
-/// body sinks into the ground, leaning as it goes, while the rubble heap rises out of the dust.
+/// body sinks into the ground, leaning as it goes, while the rubble heap rises out of the dust,
+/// and the ground shakes the camera.
 /// Runs on game time, so a paused game holds the fall where it is.
 /// </summary>
 public sealed class WreckCollapse : Component
 {
     public float FallSeconds = 1.1f;
+
+    /// <summary>How hard the fall shakes the camera close by (less further off).</summary>
+    public float Shake = 0.55f;
     public GameObject? Cloud;
 
     /// <summary>World height of the street under the building: a heap shaken loose stays on the ground.</summary>
@@ -33,6 +37,7 @@ public sealed class WreckCollapse : Component
             _falling.AddComponent<MeshRenderer>().Mesh = mesh;
         }
         if (Cloud != null) Spawn(Cloud, Transform.Position, Transform.Rotation);
+        Host.Effects.Impulse(Transform.Position, Shake);
         Transform.LocalScale = new Vector3(1f, 0.2f, 1f);
     }
 

@@ -67,18 +67,30 @@ public static class MainMenuScreens
     {
         var screen = UiFactory.Screen(canvas, "Setting_Screen");
         UiFactory.FullScreen(screen, "Shade", new Color(6, 8, 16, 170));
-        var card = UiFactory.Panel(screen, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(660, 420), MenuStyle.Panel);
+        var card = UiFactory.Panel(screen, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(660, 500), MenuStyle.Panel);
         UiFactory.Label(card, "Heading", "SETTINGS", UiAnchor.Top, new Vector2(0, 26), new Vector2(600, 56),
             MenuStyle.HeadingSize + 6, MenuStyle.Primary);
 
         var panel = screen.AddComponent<Setting_Panel>();
         panel.Music_Slider = VolumeRow(card, MenuIcons.Music, "Music", 120, StartValue(prefs, PrefKeys.Music), panel.Music_Volume);
         panel.Sound_Slider = VolumeRow(card, MenuIcons.Speaker, "Sound", 210, StartValue(prefs, PrefKeys.Sound), panel.Sound_Volume);
+        panel.Camera_Shake_Text = ShakeRow(card, 300, panel.Camera_Shake_Toggled);
 
         var apply = MenuWidgets.Primary(card, "Apply", "APPLY", UiAnchor.Bottom, new Vector2(0, -32), new Vector2(260, 76),
             menu.Apply_Setting_Button_Pressed);
         apply.IsBackButton = true;
         return screen;
+    }
+
+    /// <summary>The camera shake switch: a caption and a button that says whether it is on.</summary>
+    private static TextLabel ShakeRow(GameObject card, float y, Action onToggle)
+    {
+        var row = UiFactory.Group(card, "Camera_Shake_Row", UiAnchor.Top, new Vector2(0, y), new Vector2(580, 70));
+        UiFactory.Icon(row, "Icon", MenuIcons.CameraShake, UiAnchor.Left, Vector2.Zero, new Vector2(54, 54), MenuStyle.Text);
+        UiFactory.Label(row, "Caption", "Camera shake", UiAnchor.Left, new Vector2(70, 0), new Vector2(260, 50),
+            MenuStyle.BodySize, MenuStyle.Text, TextAlign.Left);
+        var toggle = MenuWidgets.Secondary(row, "Camera_Shake_Toggle", Setting_Panel.On, UiAnchor.Right, Vector2.Zero, new Vector2(160, 56), onToggle);
+        return toggle.GameObject.Find("Text")!.GetComponent<TextLabel>()!;
     }
 
     // The slider's range is 0 to 1; a stored value above it shows as full.

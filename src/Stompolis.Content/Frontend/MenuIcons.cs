@@ -108,6 +108,16 @@ public static class MenuIcons
         new IconLine(V(0.8f, 0.22f), V(0.9f, 0.5f), 0.07f),
         new IconLine(V(0.9f, 0.5f), V(0.8f, 0.78f), 0.07f));
 
+    /// <summary>A camera with tremble marks beside it: the camera shake setting.</summary>
+    public static readonly VectorIcon CameraShake = new("camera_shake",
+        new IconRect(V(0.1f, 0.34f), V(0.74f, 0.8f)),
+        new IconRect(V(0.24f, 0.24f), V(0.46f, 0.36f)),
+        new IconCircle(V(0.42f, 0.57f), 0.15f, MenuStyle.Panel),
+        new IconCircle(V(0.42f, 0.57f), 0.08f),
+        new IconLine(V(0.84f, 0.3f), V(0.92f, 0.42f), 0.06f),
+        new IconLine(V(0.84f, 0.5f), V(0.94f, 0.58f), 0.06f),
+        new IconLine(V(0.84f, 0.72f), V(0.92f, 0.8f), 0.06f));
+
     /// <summary>A city block under a sun: destruction mode.</summary>
     public static readonly VectorIcon DayCity = new("day_city",
         new IconCircle(V(0.74f, 0.26f), 0.14f, MenuStyle.Primary),

@@ -133,7 +133,8 @@ public static class GameplayScene
         // The monster a little left of and below the middle: the street it walks into shows ahead.
         follow.ScreenSpot = CameraScreenSpot;
         // After the follow camera: it shakes the place the camera was given this frame.
-        camera.AddComponent<CameraShake>();
+        var shake = camera.AddComponent<CameraShake>();
+        camera.AddComponent<ShakeSetting>().Shake = shake;
         // The far plane is sized by the widest view once the monster's views are set (GameplayMonsters).
         cam.FogStart = 0.4f;
         cam.FogEnd = 0.9f;

@@ -1,13 +1,16 @@
+using System.Numerics;
+
 namespace Stompolis.Engine;
 
 /// <summary>
-/// The host's registry of active particle effects and minimap markers, so the window host and
-/// the minimaps find them without walking the scenes.
+/// The host's registry of active particle effects, minimap markers and camera shakes, so the
+/// window host, the minimaps and whatever makes the ground shake find them without walking the scenes.
 /// </summary>
 public sealed class EffectsSystem
 {
     private readonly List<ParticleEffect> _particles = new();
     private readonly List<MinimapMarker> _markers = new();
+    private readonly List<CameraShake> _shakes = new();
 
     internal EffectsSystem() { }
 
@@ -30,4 +33,18 @@ public sealed class EffectsSystem
     }
 
     internal void Remove(MinimapMarker marker) => _markers.Remove(marker);
+
+    internal void Add(CameraShake shake)
+    {
+        if (!_shakes.Contains(shake)) _shakes.Add(shake);
+    }
+
+    internal void Remove(CameraShake shake) => _shakes.Remove(shake);
+
+    /// <summary>Something shook the ground at <paramref name="at"/> (a collapse, a blow): every active camera shake feels it, less the further off it is.</summary>
+    public void Impulse(Vector3 at, float strength)
+    {
+        for (int i = _shakes.Count - 1; i >= 0; i--)
+            if (i < _shakes.Count) _shakes[i].Impulse(at, strength);
+    }
 }

@@ -38,6 +38,9 @@ public static class PrefKeys
     /// <summary>Sound-effect volume, a float from 0 to 1.</summary>
     public const string Sound = "Sound";
 
+    /// <summary>0 turns the camera's shake off; 1, or no value yet, leaves it on. Set on the settings screen.</summary>
+    public const string Camera_Shake = "Camera_Shake";
+
     // The alternate level list's own keys: nothing ties them to the ones above (its coins are not the balance).
     public const string SelectLevel = "SelectLevel";
     public const string SelectTruck = "SelectTruck";

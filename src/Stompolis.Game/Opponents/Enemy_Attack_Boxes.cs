@@ -5,7 +5,7 @@ namespace Stompolis.Game;
 
 /// <summary>
 /// On each of an enemy's hit boxes: a blow that lands on the player's monster shows the blood,
-/// costs it 10 health and a hundredth of its bar, and at 0 health brings it down. Death is
+/// shakes the camera, costs it 10 health and a hundredth of its bar, and at 0 health brings it down. Death is
 /// decided by the health number here, not by the bar.
 /// </summary>
 public class Enemy_Attack_Boxes : Component
@@ -14,6 +14,9 @@ public class Enemy_Attack_Boxes : Component
     public GameObject? Hit_particles;
 
     public const int DamagePerHit = 10;
+
+    /// <summary>How hard the camera shakes when an enemy's blow lands on the player's monster.</summary>
+    public const float HitShake = 0.5f;
     public const float BarPerHit = 0.01f;
 
     protected override void OnTriggerBegan(Collider other)
@@ -27,6 +30,7 @@ public class Enemy_Attack_Boxes : Component
         gc.Blood_Img!.SetActive(true);
         var animator = player.GetComponent<Animator>();
         animator?.SetTrigger(AnimationTriggers.Hit);
+        Host.Effects.Impulse(SpawnHere, HitShake);
         Spawn(Hit_particles!, SpawnHere, player.Transform.Rotation);
         Hit_particles!.SetActive(true);
 

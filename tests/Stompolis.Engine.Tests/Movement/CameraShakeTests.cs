@@ -54,4 +54,55 @@ public class CameraShakeTests
         shake.Enabled = false;
         Assert.Equal(new Vector3(1, 2, 3), camera.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(30f, 1f)]
+    [InlineData(95f, 0.25f)]
+    [InlineData(160f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void An_impulse_shakes_by_its_distance_from_the_one_followed(float distance, float felt)
+    {
+        var f = new MovementFixture();
+        var follow = f.CameraObject.AddComponent<FollowCamera>();
+        follow.TargetTag = "Player";
+        var shake = f.CameraObject.AddComponent<CameraShake>();
+        f.Monster.Transform.Position = new Vector3(500, 0, 0);
+        f.Host.Step(F);
+
+        // Felt at the monster, wherever the camera stands.
+        f.Host.Effects.Impulse(new Vector3(500 + distance, 0, 0), 0.8f);
+        Assert.Equal(0.8f * felt, shake.Strength, 3);
+    }
+
+    [Fact]
+    public void A_shake_turns_the_camera_a_little_and_gives_its_turn_back_and_a_disabled_one_feels_nothing()
+    {
+        var host = new GameHost(new SceneCatalog());
+        var camera = host.ActiveScene.Create("Camera");
+        var turn = Transform.Euler(20, 30, 0);
+        camera.Transform.Rotation = turn;
+        var shake = camera.AddComponent<CameraShake>();
+        host.Step(F);
+
+        host.Effects.Impulse(camera.Transform.Position, 1f);
+        float most = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            host.Step(F);
+            most = MathF.Max(most, MathF.Acos(Math.Clamp(Vector3.Dot(camera.Transform.Forward, Vector3.Transform(Vector3.UnitZ, turn)), -1f, 1f)) * 180f / MathF.PI);
+        }
+        Assert.InRange(most, 0.1f, shake.Degrees * 1.5f);
+        host.RunFor(shake.Seconds);
+        var still = camera.Transform.Rotation;
+        Assert.True(Quaternion.Dot(turn, still) > 0.99999f, $"turned {still}, not {turn}");
+
+        shake.Enabled = false;
+        shake.Kick(1f);
+        host.Effects.Impulse(camera.Transform.Position, 1f);
+        shake.Enabled = true;
+        host.Step(F);
+        Assert.Equal(0f, shake.Strength);
+        Assert.Equal(still, camera.Transform.Rotation);
+    }
 }

@@ -32,6 +32,7 @@ public class VolumeTests
             var settings = panel.AddComponent<Setting_Panel>();
             settings.Music_Slider = FrontendHost.Child(panel, "MusicSlider").AddComponent<Slider>();
             settings.Sound_Slider = FrontendHost.Child(panel, "SoundSlider").AddComponent<Slider>();
+            settings.Camera_Shake_Text = FrontendHost.Child(panel, "ShakeText").AddComponent<TextLabel>();
             settings.Music_Slider.OnValueChanged.Add(settings.Music_Volume);
             settings.Sound_Slider.OnValueChanged.Add(settings.Sound_Volume);
         };
@@ -40,6 +41,30 @@ public class VolumeTests
     }
 
     private static Slider SliderOf(FrontendHost f, string name) => f.Obj(name).GetComponent<Slider>()!;
+
+    [Fact]
+    public void The_shake_switch_turns_shaking_off_and_on_and_the_screen_shows_the_stored_choice_when_it_opens()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (f, _, _) = Scene(prefs, gameplay: false);
+        var panel = f.Obj("Settings");
+        var settings = panel.GetComponent<Setting_Panel>()!;
+        var text = f.Obj("ShakeText").GetComponent<TextLabel>()!;
+        Assert.Equal("ON", text.Text);           // on until the player says otherwise
+        Assert.False(prefs.HasKey(PrefKeys.Camera_Shake));
+
+        settings.Camera_Shake_Toggled();
+        Assert.Equal(0, prefs.GetInt(PrefKeys.Camera_Shake, 1));
+        Assert.Equal("OFF", text.Text);
+        Assert.Equal(1, f.Clicks);
+        settings.Camera_Shake_Toggled();
+        Assert.Equal(1, prefs.GetInt(PrefKeys.Camera_Shake));
+        Assert.Equal("ON", text.Text);
+
+        settings.Camera_Shake_Toggled();
+        var (next, _, _) = Scene(prefs, gameplay: false);
+        Assert.Equal("OFF", next.Obj("ShakeText").GetComponent<TextLabel>()!.Text);
+    }
 
     [Fact]
     public void First_start_of_the_menu_sets_both_volumes_to_full()

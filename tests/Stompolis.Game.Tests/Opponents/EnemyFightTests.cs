@@ -215,6 +215,29 @@ public class EnemyFightTests
         Assert.True(ec.Hand_attack_boxes[0]!.GetComponent<Enemy_Attack_Boxes>()!.Hit_particles!.ActiveSelf);
     }
 
+    [Fact]
+    public void An_enemy_blow_that_lands_shakes_the_camera_unless_the_player_turned_shaking_off()
+    {
+        var (f, rig) = Fight(1);
+        rig.WithBodyCollider();
+        var camera = f.Scene.Create("Camera");
+        camera.AddComponent<FollowCamera>().Target = rig.Body;
+        var shake = camera.AddComponent<CameraShake>();
+        camera.AddComponent<ShakeSetting>().Shake = shake;
+        f.Step();
+        var hand = rig.EnemyList.Enemies[0]!.GetComponent<Enemy_Controller>()!.Hand_attack_boxes[0]!;
+        rig.EnemyHit(hand);
+        Assert.InRange(shake.Strength, 0.2f, Enemy_Attack_Boxes.HitShake); // dying away over the two frames of the hit
+
+        f.Host.RunFor(1f);
+        f.Prefs.SetInt(PrefKeys.Camera_Shake, 0);
+        f.Step();
+        Assert.False(shake.Enabled);
+        rig.EnemyHit(hand);
+        Assert.Equal(0f, shake.Strength);
+        Assert.Equal(980, rig.Monster.Player_Health); // the blow itself still lands
+    }
+
     [Theory]
     [InlineData(1f, 3f)]    // bar still up: the failure screen 3 s after the killing hit
     [InlineData(0.02f, 6f)] // bar empty too: 3 s here and 3 s more for the monster's death
