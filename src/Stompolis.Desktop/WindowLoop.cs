@@ -25,6 +25,7 @@ public sealed class WindowLoop
     private readonly FramePacer _pacer = new();
     private readonly Stopwatch _frameWatch = new();
     private readonly StartupTimes _startup;
+    private UiTotals _uiTotals;
 
     public WindowLoop(GameHost host, SceneRenderer renderer, UiPainter ui, VoicePool? audio, DesktopOptions options, FrameGuard guard, StartupTimes startup, Func<bool> interrupted)
     {
@@ -55,6 +56,7 @@ public sealed class WindowLoop
             failed |= !DrawFrame(capture, drawUi: true);
             captured |= capture != null;
             _startup.FrameDrawn(_host, loading);
+            if (!loading && _timer.Frames > 0) _ui.Stats.AddTo(ref _uiTotals);
             _timer.EndFrame(loading);
             _pacer.Wait(_options.Uncapped || _options.Ceiling ? 0 : _host.TargetFrameRate);
 
@@ -107,6 +109,10 @@ public sealed class WindowLoop
         var t = _timer;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Stompolis: {t.Frames} frames, average {t.AverageFps:0.0} fps; a frame that loads nothing: update {t.AverageUpdateMs:0.00} ms, draw {t.AverageDrawMs:0.00} ms, allocated {t.UpdateBytesPerFrame:0} B (update) and {t.DrawBytesPerFrame:0} B (draw); {t.LoadingFrames} frames loading scenes: {t.LoadingMs:0} ms, {t.LoadingMegabytes:0.0} MB allocated; last frame {s.Draws} draws, {s.Triangles} triangles, {s.Culled} culled, {s.FarGroups} blocks far, {s.DetailCulled} too fine to see, {s.Dithered} fading, {s.Particles} particles, {s.GpuMeshes} meshes on the GPU"));
+        var u = _uiTotals;
+        if (u.Frames > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Stompolis: interface pass, a frame that loads nothing: {u.Widgets / u.Frames:0} widgets covering {u.Pixels / u.Frames / 1000:0}k pixels ({u.Pixels / u.Frames / Math.Max(1, Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):0.00} windows, {u.TextPixels / Math.Max(1, u.Pixels):0%} of it text), {u.Seconds * 1000 / u.Frames:0.00} ms to hand over"));
         Console.WriteLine(_startup.Report());
     }
 

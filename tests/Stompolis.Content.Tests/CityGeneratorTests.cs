@@ -165,8 +165,8 @@ public class CityGeneratorTests
         }
         Assert.All(City.Trees, t => Assert.True(owners.ContainsKey(t.GetComponent<MeshRenderer>()!)));
         // The street furniture is drawn apart and fades out where it would be thinner than a pixel or two.
-        var props = owners.Keys.Where(r => r.Mesh!.Name.EndsWith("_props", StringComparison.Ordinal)).ToList();
-        Assert.Equal(groups.Count, props.Count);
+        var props = owners.Keys.Where(r => r.Mesh!.Name.Contains("_props_", StringComparison.Ordinal)).ToList();
+        Assert.InRange(props.Count, groups.Count * 3, groups.Count * 4);
         Assert.All(props, r => Assert.True(r.DetailSize > 0f));
     }
 

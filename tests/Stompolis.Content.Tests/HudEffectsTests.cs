@@ -60,4 +60,52 @@ public class HudEffectsTests
             GameStatics.Reset();
         }
     }
+
+    [Fact]
+    public void The_blood_overlay_flashes_the_whole_screen_then_keeps_only_a_vignette_round_the_edges()
+    {
+        GameStatics.Reset();
+        try
+        {
+            var host = new GameHost(GameContent.CreateCatalog());
+            GameplayStart.Level(host, 1, 0);
+            var blood = Game_Controller.instance!.Blood_Img!;
+            var image = blood.GetComponent<Image>()!;
+            blood.SetActive(true);
+            host.Step(1 / 60f);
+            Assert.True(image.Color.A > 100, "no flash");
+            host.RunFor(1f);
+            // At rest nothing covers the middle of the screen: only the band at the edges is drawn.
+            Assert.Equal(0, image.Color.A);
+            Assert.True(image.OutlineColor.A > 60 && image.OutlineFades);
+            Assert.InRange(image.OutlineWidth, 40f, 200f);
+            // Shown again by the next hit, it flashes again.
+            blood.SetActive(false);
+            blood.SetActive(true);
+            host.Step(1 / 60f);
+            Assert.True(image.Color.A > 100);
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_hud_panel_is_a_rim_band_round_an_inner_panel_that_looks_as_it_did_over_a_filled_rim()
+    {
+        var host = new GameHost(new SceneCatalog().Add("Hud", _ => Array.Empty<float>()));
+        host.LoadScene(0);
+        host.Step(1 / 60f);
+        var canvas = UiFactory.Canvas(host.ActiveScene, "HUD");
+        var body = HudStyle.Panel(canvas, "Score", UiAnchor.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 64), new Color(40, 50, 90, 235));
+        var rim = body.Parent!.GetComponent<Image>()!;
+        Assert.Equal(0, rim.Color.A);
+        Assert.Equal(HudStyle.Rim, rim.OutlineColor);
+        Assert.True(rim.OutlineWidth >= 4f);
+        // 235 over 235: nearly opaque, between the two colours, mostly the inner one.
+        var c = body.GetComponent<Image>()!.Color;
+        Assert.True(c.A >= 253, $"alpha {c.A}");
+        Assert.InRange(c.B, 80, 89);
+    }
 }

@@ -97,9 +97,9 @@ public class DrawSelectionTests
         var block = new Block(0f);
         block.Group.FarMesh = null;
         var prop = block.Members[0];
-        // Half a unit wide: three pixels at about 173 units, two and a quarter at 230, one and a half at 346.
+        // Half a unit wide: four pixels at about 130 units, three at 173, two at 259.
         prop.DetailSize = 0.5f;
-        foreach (var (z, expected) in new[] { (100f, 0f), (231f, 0.5f), (400f, 1f) })
+        foreach (var (z, expected) in new[] { (100f, 0f), (173.4f, 0.5f), (300f, 1f) })
         {
             prop.GameObject.Transform.LocalPosition = new Vector3(0, 0, z);
             var s = block.Choose();

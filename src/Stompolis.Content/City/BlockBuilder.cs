@@ -20,8 +20,20 @@ internal sealed class BlockBuilder
 
     public MeshBuilder Static { get; } = new();
 
-    /// <summary>Street furniture: thin things that vanish into a pixel long before the ground does, so drawn apart.</summary>
-    public MeshBuilder Props { get; } = new();
+    /// <summary>
+    /// Street furniture: thin things that vanish into a pixel long before the ground does, so
+    /// drawn apart, a mesh for each quarter of the block so that the far side fades on its own.
+    /// </summary>
+    public MeshBuilder[] Props { get; } = { new(), new(), new(), new() };
+
+    /// <summary>The furniture mesh of the quarter of the block that holds <paramref name="at"/>.</summary>
+    private MeshBuilder PropsAt(Vector3 at) =>
+        Props[(at.X < (_x0 + _x1) / 2 ? 0 : 1) + (at.Z < (_z0 + _z1) / 2 ? 0 : 2)];
+
+    private void Lamp(Vector3 at, float yaw) => StreetBuilder.Lamp(PropsAt(at), at, yaw);
+    private void Bench(Vector3 at, float yaw) => StreetBuilder.Bench(PropsAt(at), at, yaw);
+    private void Hydrant(Vector3 at) => StreetBuilder.Hydrant(PropsAt(at), at);
+    private void Bin(Vector3 at) => StreetBuilder.Bin(PropsAt(at), at);
 
     /// <summary>What the block's far form stands in for: its ordinary buildings (landmarks keep their own shape) and its trees.</summary>
     public List<(MeshRenderer Renderer, BuildingStyle Style, Vector3 Size)> FarBuildings { get; } = new();
@@ -59,7 +71,7 @@ internal sealed class BlockBuilder
             default: BuildingLots(lot); break;
         }
         Static.VaryColors(0.03f, seed: _i * 131 + _j);
-        Props.VaryColors(0.03f, seed: _i * 131 + _j);
+        foreach (var props in Props) props.VaryColors(0.03f, seed: _i * 131 + _j);
     }
 
     private void Roads()
@@ -110,11 +122,11 @@ internal sealed class BlockBuilder
         float y = StreetBuilder.SidewalkHeight;
         // Lamps along each side, facing the road; a hydrant and a bin here and there.
         foreach (var (at, yaw) in StreetBuilder.LampSpots(_x0, _z0, _x1, _z1, first: 6f, spacing: 14f, edge: 0.9f))
-            StreetBuilder.Lamp(Props, at, yaw);
-        StreetBuilder.Hydrant(Props, new Vector3(_x0 + 1.2f, y, _z0 + 4f));
-        StreetBuilder.Hydrant(Props, new Vector3(_x1 - 1.2f, y, _z1 - 4f));
-        StreetBuilder.Bin(Props, new Vector3(_x1 - 4f, y, _z0 + 1.2f));
-        if (_rng.NextDouble() < 0.6) StreetBuilder.Bench(Props, new Vector3((_x0 + _x1) / 2 + 3f, y, _z1 - 1.6f), 180f);
+            Lamp(at, yaw);
+        Hydrant(new Vector3(_x0 + 1.2f, y, _z0 + 4f));
+        Hydrant(new Vector3(_x1 - 1.2f, y, _z1 - 4f));
+        Bin(new Vector3(_x1 - 4f, y, _z0 + 1.2f));
+        if (_rng.NextDouble() < 0.6) Bench(new Vector3((_x0 + _x1) / 2 + 3f, y, _z1 - 1.6f), 180f);
     }
 
     // ---- buildings --------------------------------------------------------------------------
@@ -257,7 +269,7 @@ internal sealed class BlockBuilder
         {
             var at = new Vector3(cx + qx * 10f, y, cz + qz * 10f);
             Static.AddBoxOnGround(at, new Vector3(4f, 0.5f, 2f), BoxColors.SidesAndTop(Palette.Curb, flowers[_rng.Next(flowers.Length)]));
-            StreetBuilder.Bench(Props, new Vector3(cx + qx * 4.5f, y, cz + qz * 2.6f), qz > 0 ? 180f : 0f);
+            Bench(new Vector3(cx + qx * 4.5f, y, cz + qz * 2.6f), qz > 0 ? 180f : 0f);
         }
         int trees = _rng.Next(9, 14);
         for (int t = 0; t < trees; t++)

@@ -20,9 +20,9 @@ internal static class BlockLod
     public const float FadeBand = 50f;
 
     /// <summary>The finest part of the street furniture that matters: about a lamp post's width.</summary>
-    public const float FurnitureDetail = 0.35f;
+    public const float FurnitureDetail = 0.28f;
 
-    public static LodGroup Build(GameObject block, CityLayout layout, int i, int j, BlockBuilder built, IReadOnlyList<MeshRenderer> ground, MeshRenderer? props)
+    public static LodGroup Build(GameObject block, CityLayout layout, int i, int j, BlockBuilder built, IReadOnlyList<MeshRenderer> ground, IReadOnlyList<MeshRenderer> props)
     {
         var group = block.AddComponent<LodGroup>();
         group.SwitchDistance = SwitchDistance;
@@ -36,7 +36,7 @@ internal static class BlockLod
             if (g == 0) Ground(far, layout, i, j, ground[0].Mesh!);
             group.Add(ground[g], first, far.TriangleCount - first);
         }
-        if (props != null) group.Add(props, 0, 0);
+        foreach (var p in props) group.Add(p, 0, 0);
         foreach (var (renderer, style, size) in built.FarBuildings)
         {
             int first = far.TriangleCount;

@@ -92,11 +92,13 @@ public static class CityGenerator
                 var ground = new List<MeshRenderer>();
                 foreach (var mesh in block.Static.ToMeshes($"block_{i}_{j}"))
                     ground.Add(AddStatic(blockObject, mesh.Name, mesh));
-                MeshRenderer? props = null;
-                if (!block.Props.IsEmpty)
+                var props = new List<MeshRenderer>();
+                for (int q = 0; q < block.Props.Length; q++)
                 {
-                    props = AddStatic(blockObject, $"block_{i}_{j}_props", block.Props.ToMesh($"block_{i}_{j}_props"));
-                    props.DetailSize = BlockLod.FurnitureDetail;
+                    if (block.Props[q].IsEmpty) continue;
+                    var r = AddStatic(blockObject, $"block_{i}_{j}_props_{q}", block.Props[q].ToMesh($"block_{i}_{j}_props_{q}"));
+                    r.DetailSize = BlockLod.FurnitureDetail;
+                    props.Add(r);
                 }
                 BlockLod.Build(blockObject, layout, i, j, block, ground, props);
             }

@@ -59,6 +59,10 @@ public sealed class GameplayHud
 
         // Under everything else: the blood overlay, so the display stays readable over it.
         var blood = UiFactory.FullScreen(canvas, "Blood_Img", new Color(200, 10, 20, 120), blocksPointer: false);
+        var bloodImage = blood.GetComponent<Image>()!;
+        bloodImage.OutlineColor = bloodImage.Color;
+        bloodImage.OutlineWidth = 110f;
+        bloodImage.OutlineFades = true;
         blood.AddComponent<Animator>();
         blood.AddComponent<OverlayFlash>();
         blood.SetActive(false);
@@ -115,8 +119,11 @@ public sealed class GameplayHud
 
         // ---- controls ----
         var pad = UiFactory.Panel(controls, "Joystick", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(230, 230), new Color(255, 255, 255, 60), ImageShape.Circle);
-        UiFactory.Panel(pad, "Ring", UiAnchor.Center, Vector2.Zero, new Vector2(150, 150), new Color(255, 255, 255, 40), ImageShape.Circle)
-            .GetComponent<Image>()!.BlocksPointer = false;
+        // The ring the handle rests in, drawn as a ring: a second disc over the pad would fill its area twice.
+        var ring = UiFactory.Panel(pad, "Ring", UiAnchor.Center, Vector2.Zero, new Vector2(150, 150), Color.Clear, ImageShape.Circle).GetComponent<Image>()!;
+        ring.BlocksPointer = false;
+        ring.OutlineColor = new Color(255, 255, 255, 90);
+        ring.OutlineWidth = 5f;
         var knob = UiFactory.Panel(pad, "Handle", UiAnchor.Center, Vector2.Zero, new Vector2(96, 96), new Color(255, 255, 255, 200), ImageShape.Circle);
         knob.GetComponent<Image>()!.BlocksPointer = false;
         var joystick = pad.AddComponent<VirtualJoystick>();

@@ -15,9 +15,9 @@ public static class HudStyle
     /// <summary>A panel with a dark rim; returns the inner panel, to which contents are added.</summary>
     public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, bool active = true)
     {
-        var rim = UiFactory.Panel(parent, name, anchor, offset, size, Rim);
+        var rim = RimAround(UiFactory.Panel(parent, name, anchor, offset, size, Rim), 4f);
         rim.GetComponent<Image>()!.BlocksPointer = false;
-        var body = UiFactory.Panel(rim, "Body", UiAnchor.Center, Vector2.Zero, size - new Vector2(8, 8), color);
+        var body = UiFactory.Panel(rim, "Body", UiAnchor.Center, Vector2.Zero, size - new Vector2(8, 8), Over(color, Rim));
         body.GetComponent<Image>()!.BlocksPointer = false;
         if (!active) rim.SetActive(false);
         return body;
@@ -28,12 +28,35 @@ public static class HudStyle
     {
         var screen = UiFactory.Screen(parent, name, active: false);
         UiFactory.FullScreen(screen, "Dim", Dim);
-        var rim = UiFactory.Panel(screen, "Card", UiAnchor.Center, Vector2.Zero, cardSize + new Vector2(12, 12), Rim);
-        var card = UiFactory.Panel(rim, "Body", UiAnchor.Center, Vector2.Zero, cardSize, cardColor);
+        var rim = RimAround(UiFactory.Panel(screen, "Card", UiAnchor.Center, Vector2.Zero, cardSize + new Vector2(12, 12), Rim), 6f);
+        var card = UiFactory.Panel(rim, "Body", UiAnchor.Center, Vector2.Zero, cardSize, Over(cardColor, Rim));
         // A title ribbon across the top edge.
         var ribbon = UiFactory.Panel(rim, "Ribbon", UiAnchor.Top, new Vector2(0, -30), new Vector2(cardSize.X * 0.8f, 74), titleColor);
         UiFactory.Label(ribbon, "Title", title, UiAnchor.Center, Vector2.Zero, new Vector2(cardSize.X * 0.8f, 64), 42f);
         return (screen, card);
+    }
+
+    /// <summary>
+    /// Turns a panel behind another into just the rim that shows round it: the band of
+    /// <paramref name="width"/> inside its edge, not its whole area under the inner panel.
+    /// </summary>
+    private static GameObject RimAround(GameObject panel, float width)
+    {
+        var image = panel.GetComponent<Image>()!;
+        image.OutlineColor = image.Color;
+        // A unit more than the gap, so the inner panel's rounder corners leave no chink of background.
+        image.OutlineWidth = width + 1f;
+        image.Color = Color.Clear;
+        return panel;
+    }
+
+    /// <summary>The colour of <paramref name="top"/> laid over <paramref name="below"/>: an inner panel looks as it did over a filled rim.</summary>
+    private static Color Over(Color top, Color below)
+    {
+        float a = top.A / 255f, b = below.A / 255f * (1f - a), alpha = a + b;
+        if (alpha <= 0f) return Color.Clear;
+        return Color.FromFloats((top.R * a + below.R * b) / 255f / alpha, (top.G * a + below.G * b) / 255f / alpha,
+            (top.B * a + below.B * b) / 255f / alpha, alpha);
     }
 
     /// <summary>A big rounded button with an icon and a caption under it.</summary>

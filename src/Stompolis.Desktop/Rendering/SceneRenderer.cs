@@ -22,6 +22,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawSelection _selection = new();
     // Opaque draws by program and culling: lit, dithered (lit), then unlit (the sky last) × none, GL front, GL back.
     private readonly List<DrawItem>[] _opaque = new List<DrawItem>[9];
+    // Within each program, closed shapes (culled) before open ones: the ground and other flat
+    // meshes lie behind the buildings, so drawn after them most of their hidden pixels fail the
+    // depth test before they are shaded.
+    private static readonly int[] BucketOrder = { 1, 2, 0, 4, 5, 3, 7, 8, 6 };
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -110,8 +114,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
+        // Opaque meshes replace what is under them: blending them would only cost a read of every pixel.
+        Rlgl.DisableColorBlend();
 
-        for (int b = 0; b < _opaque.Length; b++)
+        foreach (int b in BucketOrder)
         {
             var bucket = _opaque[b];
             if (bucket.Count == 0) continue;
@@ -124,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
         _shadows.Draw(scene.Movers, host.Physics);
 
         var transparent = _selection.Transparent;
@@ -167,6 +174,7 @@ public sealed class SceneRenderer : IDisposable
         _shaders.SetFrame(Vector3.Normalize(new Vector3(0.3f, -0.5f, 1f)), new Vector3(0.9f), new Vector3(0.4f), Vector3.Zero, new Vector2(1e5f, 2e5f), Vector3.Zero);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
         Rlgl.EnableShader(_shaders.LitDraw.Program);
         var stats = new RenderStats();
         foreach (var mesh in ceiling.Meshes)
@@ -182,6 +190,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
         Stats = stats;
     }
 

@@ -65,11 +65,12 @@ public sealed unsafe class TextPainter : IDisposable
     /// <summary>
     /// Draws <paramref name="text"/> in a box: lines stacked and centred vertically, aligned
     /// horizontally, wrapped at spaces when a line is wider than the box, and made smaller when the
-    /// wrapped text is still much taller than the box.
+    /// wrapped text is still much taller than the box. Returns about how many pixels its glyphs cover, outline copies included.
     /// </summary>
-    public void Draw(string text, Rectangle box, float size, Stompolis.Engine.TextAlign align, Color color, bool outline)
+    public float Draw(string text, Rectangle box, float size, Stompolis.Engine.TextAlign align, Color color, bool outline)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0) return;
+        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0) return 0f;
+        float pixels = 0f;
         var layout = Fit(text, box, ref size);
         // A dark outline helps light text over the city; round dark text it only smudges the letters.
         if (0.299f * color.R + 0.587f * color.G + 0.114f * color.B < 110f) outline = false;
@@ -90,6 +91,7 @@ public sealed unsafe class TextPainter : IDisposable
                 Stompolis.Engine.TextAlign.Right => box.X + box.Width - w,
                 _ => box.X + (box.Width - w) * 0.5f,
             };
+            pixels += w * lineHeight * (outline ? 5 : 1);
             fixed (byte* p = layout.Lines[i])
             {
                 var s = (sbyte*)p;
@@ -104,6 +106,7 @@ public sealed unsafe class TextPainter : IDisposable
                 Raylib.DrawTextEx(_font, s, new Vector2(x, y), size, spacing, color);
             }
         }
+        return pixels;
     }
 
     /// <summary>Width of the widest line at <paramref name="size"/>.</summary>

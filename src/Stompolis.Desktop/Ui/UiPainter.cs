@@ -21,14 +21,22 @@ public sealed class UiPainter : IDisposable
     }
 
     /// <param name="eye">Camera position, with <paramref name="viewProjection"/>; world-space canvases that a building hides are not drawn.</param>
+    /// <summary>What the last pass drew.</summary>
+    public UiStats Stats { get; private set; }
+
+    private readonly System.Diagnostics.Stopwatch _watch = new();
+
     public void Draw(UiSystem ui, Matrix4x4? viewProjection, Vector3 eye, PhysicsWorld physics, int width, int height)
     {
+        _watch.Restart();
+        _widgets.ClearStats();
         Rlgl.DisableBackfaceCulling();
         if (viewProjection is { } vp) DrawWorldCanvases(ui.BuildWorldDrawList(), vp, eye, physics, width, height);
 
         var (scale, offset) = Canvas.Fit(new Vector2(width, height));
         var items = ui.BuildDrawList();
         for (int i = 0; i < items.Count; i++) _widgets.Draw(items[i], scale, offset);
+        Stats = _widgets.Stats with { Seconds = _watch.Elapsed.TotalSeconds };
     }
 
     private void DrawWorldCanvases(IReadOnlyList<UiDrawItem> items, Matrix4x4 viewProjection, Vector3 eye, PhysicsWorld physics, int width, int height)

@@ -14,6 +14,17 @@ public sealed class WidgetPainter
 
     public WidgetPainter(TextPainter text) => _text = text;
 
+    /// <summary>What the widgets drawn since the stats were last cleared cost.</summary>
+    public UiStats Stats;
+    private float _textCounted;
+
+    /// <summary>Starts the counts of a new pass.</summary>
+    public void ClearStats()
+    {
+        Stats = default;
+        _textCounted = 0;
+    }
+
     private static readonly RlColor FocusRing = new(255, 226, 110, 255);
 
     /// <summary>Draws one item of a draw list: image, slider, minimap blips, text, then the button's extras.</summary>
@@ -22,16 +33,18 @@ public sealed class WidgetPainter
         var rect = item.Rect.Transform(scale, offset);
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         bool disabled = item.Button is { CanClick: false } || item.Slider is { CanInteract: false };
-        if (item.Image is { } image) DrawImage(image, r, item.ImageColor, UiColors.Multiply(image.IconColor, item.Tint));
+        if (item.Image is { } image) DrawImage(image, r, item.ImageColor, UiColors.Multiply(image.IconColor, item.Tint), item.Tint, scale);
         if (item.Slider is { } slider) DrawSlider(slider, r, disabled, scale);
         if (item.Minimap is { } minimap) DrawBlips(minimap, scale, offset);
         if (item.Text is { } label)
-            _text.Draw(label.Text, r, label.FontSize * scale, label.Align, Rl(UiColors.Multiply(label.Color, item.Tint)), label.Outline);
+            Stats.TextPixels += _text.Draw(label.Text, r, label.FontSize * scale, label.Align, Rl(UiColors.Multiply(label.Color, item.Tint)), label.Outline);
         if (item.Button is { } button) DrawButtonExtras(button, r, disabled, scale);
         if (item.IsFocused) DrawFocus(r, scale);
+        Stats.Pixels += Stats.TextPixels - _textCounted;
+        _textCounted = Stats.TextPixels;
     }
 
-    private void DrawImage(EngineImage image, Rectangle r, EngineColor color, EngineColor iconColor)
+    private void DrawImage(EngineImage image, Rectangle r, EngineColor color, EngineColor iconColor, EngineColor tint, float scale)
     {
         if (color.A > 0 && r.Width > 0 && r.Height > 0)
         {
@@ -39,7 +52,10 @@ public sealed class WidgetPainter
             if (fill >= 0.999f) Shape(image.Shape, r, Rl(color));
             else if (fill > 0.001f) FilledShape(image, r, fill, Rl(color));
         }
+        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0 && r.Width > 0 && r.Height > 0)
+            Outline(image, r, MathF.Max(1f, image.OutlineWidth * scale), Rl(UiColors.Multiply(image.OutlineColor, tint)));
         if (image.Icon != null && iconColor.A > 0) DrawIcon(image.Icon, r, Rl(iconColor), 0f);
+        Stats.Widgets++;
     }
 
     private static void DrawFocus(Rectangle r, float scale)
@@ -95,46 +111,73 @@ public sealed class WidgetPainter
         }
     }
 
-    private void FilledShape(EngineImage image, Rectangle r, float fill, RlColor color)
+    /// <summary>
+    /// A shape shown only partway: cut down to its filled part and drawn as one fan, so a bar
+    /// batches with the rest of the interface rather than flushing it for a scissor rectangle.
+    /// </summary>
+    private unsafe void FilledShape(EngineImage image, Rectangle r, float fill, RlColor color)
     {
-        switch (image.Fill)
+        var rect = new RectF(r.X, r.Y, r.Width, r.Height);
+        Span<Vector2> outline = stackalloc Vector2[ShapeGeometry.MaxPoints];
+        int n = ShapeGeometry.Outline(image.Shape, rect, CornerRadius(r), outline);
+        Span<Vector2> part = stackalloc Vector2[ShapeGeometry.MaxPoints];
+        int m = image.Fill == FillMethod.Radial
+            // Clockwise from twelve o'clock, as a countdown dial reads.
+            ? ShapeGeometry.Radial(outline[..n], rect.Center, 360f * fill, part)
+            : ShapeGeometry.Clip(outline[..n], ImageFill.Crop(rect, image.Fill, fill), part);
+        if (m < 3) return;
+        fixed (Vector2* p = part) Raylib.DrawTriangleFan(p, m, color);
+        Stats.Pixels += ShapeGeometry.Area(part[..m]);
+    }
+
+    /// <summary>The band inside the edge: four strips (fading inwards for a vignette) or a ring.</summary>
+    private void Outline(EngineImage image, Rectangle r, float width, RlColor color)
+    {
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2);
+        var inner = new Rectangle(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
+        switch (image.Shape)
         {
-            case FillMethod.Horizontal:
-                if (BeginClip(new Rectangle(r.X, r.Y, r.Width * fill, r.Height))) { Shape(image.Shape, r, color); Raylib.EndScissorMode(); }
+            case ImageShape.Circle when MathF.Abs(r.Width - r.Height) < 1f:
+                var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                Raylib.DrawRing(c, r.Width / 2 - width, r.Width / 2, 0f, 360f, ShapeGeometry.CircleSegments, color);
                 break;
-            case FillMethod.Vertical:
-                if (BeginClip(new Rectangle(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill))) { Shape(image.Shape, r, color); Raylib.EndScissorMode(); }
+            case ImageShape.Rounded when CornerRadius(r) > width:
+                // raylib draws a rounded outline outside its rectangle: draw it round the inner one.
+                float radius = CornerRadius(r) - width;
+                float roundness = Math.Clamp(2 * radius / MathF.Max(1f, MathF.Min(inner.Width, inner.Height)), 0f, 1f);
+                Raylib.DrawRectangleRoundedLinesEx(inner, roundness, ShapeGeometry.CornerSegments, width, color);
                 break;
-            case FillMethod.Radial:
-                var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-                // Clockwise from twelve o'clock, as a countdown dial reads.
-                if (image.Shape == ImageShape.Circle)
-                    Raylib.DrawCircleSector(center, MathF.Min(r.Width, r.Height) / 2, -90f, -90f + 360f * fill, 48, color);
-                else
-                {
-                    float radius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2 + 1;
-                    if (BeginClip(r))
-                    {
-                        Raylib.DrawCircleSector(center, radius, -90f, -90f + 360f * fill, 48, color);
-                        Raylib.EndScissorMode();
-                    }
-                }
+            default:
+                var clear = color with { A = 0 };
+                var edge = color;
+                var innerColour = image.OutlineFades ? clear : color;
+                Strip(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(inner.X + inner.Width, inner.Y), new Vector2(inner.X, inner.Y), edge, innerColour);
+                Strip(new Vector2(r.X + r.Width, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height), new Vector2(inner.X + inner.Width, inner.Y + inner.Height), new Vector2(inner.X + inner.Width, inner.Y), edge, innerColour);
+                Strip(new Vector2(r.X + r.Width, r.Y + r.Height), new Vector2(r.X, r.Y + r.Height), new Vector2(inner.X, inner.Y + inner.Height), new Vector2(inner.X + inner.Width, inner.Y + inner.Height), edge, innerColour);
+                Strip(new Vector2(r.X, r.Y + r.Height), new Vector2(r.X, r.Y), new Vector2(inner.X, inner.Y), new Vector2(inner.X, inner.Y + inner.Height), edge, innerColour);
                 break;
         }
+        Stats.Pixels += r.Width * r.Height - inner.Width * inner.Height;
     }
 
-    // Scissor rectangles are whole pixels; the shape inside keeps its own edges.
-    private static bool BeginClip(Rectangle clip)
+    // A quad from two outer corners to two inner ones, coloured from the edge inwards.
+    private static void Strip(Vector2 outerA, Vector2 outerB, Vector2 innerB, Vector2 innerA, RlColor edge, RlColor inner)
     {
-        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
-        int w = (int)MathF.Ceiling(clip.X + clip.Width) - x, h = (int)MathF.Ceiling(clip.Y + clip.Height) - y;
-        if (w <= 0 || h <= 0) return false;
-        Raylib.BeginScissorMode(x, y, w, h);
-        return true;
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(outerA, edge); Vertex(innerA, inner); Vertex(innerB, inner);
+        Vertex(outerA, edge); Vertex(innerB, inner); Vertex(outerB, edge);
+        Rlgl.End();
     }
 
-    private static void Shape(ImageShape shape, Rectangle r, RlColor color)
+    private static void Vertex(Vector2 p, RlColor c)
     {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void Shape(ImageShape shape, Rectangle r, RlColor color)
+    {
+        Stats.Pixels += shape == ImageShape.Circle ? r.Width * r.Height * MathF.PI / 4 : r.Width * r.Height;
         switch (shape)
         {
             case ImageShape.Rectangle: Raylib.DrawRectangleRec(r, color); break;
@@ -152,9 +195,11 @@ public sealed class WidgetPainter
     {
         float m = MathF.Min(r.Width, r.Height);
         if (m <= 0) return 0;
-        float radius = MathF.Min(m * 0.3f, 18f);
-        return Math.Clamp(2 * radius / m, 0f, 1f);
+        return Math.Clamp(2 * CornerRadius(r) / m, 0f, 1f);
     }
+
+    /// <summary>The radius of a rounded shape's corners, in pixels.</summary>
+    private static float CornerRadius(Rectangle r) => MathF.Min(MathF.Min(r.Width, r.Height) * 0.3f, 18f);
 
     private const int MaxPolygonPoints = 64;
 

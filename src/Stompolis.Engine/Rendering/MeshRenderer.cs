@@ -23,7 +23,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The group whose far mesh stands in for this renderer from afar; set by <see cref="LodGroup.Add"/>.</summary>
     public LodGroup? Lod;
 
-    public const float MinDetailPixels = 1.5f;
+    public const float MinDetailPixels = 2f;
 
     /// <summary>
     /// How far the chase camera has made this renderer see-through, because it stands between the

@@ -12,6 +12,17 @@ public sealed class Image : Component
     public ImageShape Shape = ImageShape.Rounded;
     public FillMethod Fill = FillMethod.None;
 
+    /// <summary>
+    /// A band just inside the image's edge, drawn over its fill: a rim or a vignette that costs
+    /// only its own pixels, where a rim made of a second, larger image would fill its whole
+    /// area again. Width in canvas units; 0 for none.
+    /// </summary>
+    public Color OutlineColor = Color.Clear;
+    public float OutlineWidth;
+
+    /// <summary>Whether the band fades from its colour at the edge to nothing at its inner side (a vignette).</summary>
+    public bool OutlineFades;
+
     /// <summary>A vector icon drawn inside the rectangle, or null for a plain shape.</summary>
     public VectorIcon? Icon;
     public Color IconColor = Color.White;
