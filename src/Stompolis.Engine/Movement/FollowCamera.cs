@@ -104,7 +104,6 @@ public sealed class FollowCamera : Component
     private readonly List<MeshRenderer> _targetRenderers = new();
     private readonly List<Collider> _targetColliders = new();
     private GameObject? _rendersOf;
-    private double _nextRendererLookup;
     private Camera? _camera;
     private Func<Collider, bool>? _fades;
 
@@ -305,14 +304,14 @@ public sealed class FollowCamera : Component
     /// <summary>The box around the target's lit renderers (effects left out), or its colliders, or its pivot.</summary>
     private Bounds BoundsOf(GameObject target)
     {
-        if (_rendersOf != target || Time.RealSeconds >= _nextRendererLookup)
+        if (_rendersOf != target)
         {
+            // Looked up once per target, hidden parts included: which of them show is read every frame.
             _rendersOf = target;
-            _nextRendererLookup = Time.RealSeconds + 1.0;
             _targetRenderers.Clear();
-            _targetRenderers.AddRange(target.GetComponentsInChildren<MeshRenderer>());
+            _targetRenderers.AddRange(target.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
             _targetColliders.Clear();
-            foreach (var col in target.GetComponentsInChildren<Collider>())
+            foreach (var col in target.GetComponentsInChildren<Collider>(includeInactive: true))
                 if (!col.IsTrigger) _targetColliders.Add(col);
         }
         bool any = false;
