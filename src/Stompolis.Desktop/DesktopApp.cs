@@ -47,7 +47,8 @@ public sealed class DesktopApp
         if (otherCopy) Console.Error.WriteLine($"Stompolis: another copy of the game is already running with the data folder '{dataFolder}'; this one does not start.");
         else
         {
-            ServiceSetup.Install(host, preferences, dataFolder, Stompolis.Content.GameLinks.All, echoEvents: _options.Autoplay);
+            ServiceSetup.Install(host, preferences, dataFolder, Stompolis.Content.GameLinks.All, echoEvents: _options.Autoplay,
+                adverts: new HouseAdverts(() => host.Services.Preferences));
             if (_options.Autoplay) AttractMode.Install(host);
             if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);
             IdleDemo.Install(host);
@@ -84,7 +85,7 @@ public sealed class DesktopApp
             audio = OpenAudio(host);
             renderer = new SceneRenderer(_log);
             host.SceneChanged += _ => renderer.OnSceneChanged();
-            ui = new UiPainter(_log.Write);
+            ui = new UiPainter(_log.Write, renderer);
 
             int startScene = otherCopy || _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
             host.LoadScene(startScene);

@@ -18,17 +18,17 @@ public static class ServiceSetup
     /// <summary>
     /// Saved progress (with a notice on screen while it is not being saved) and the analytics log
     /// go in <paramref name="dataFolder"/>; with <paramref name="echoEvents"/> each analytics event is
-    /// also printed; adverts are the local stand-in; links open only the addresses the game was built with,
+    /// also printed; adverts are the local stand-in, showing <paramref name="adverts"/>; links open only the addresses the game was built with,
     /// and one that no browser opened is named in the notice at the bottom of the screen.
     /// </summary>
     public static void Install(GameHost host, JsonFilePreferenceStore preferences, string dataFolder,
-        IReadOnlyDictionary<string, string> links, bool echoEvents = false)
+        IReadOnlyDictionary<string, string> links, bool echoEvents = false, IAdvertCreatives? adverts = null)
     {
         host.Services.Preferences = preferences;
         host.AddEndOfFrameService(preferences);
         IAnalyticsService analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);
         host.Services.Analytics = echoEvents ? new AnalyticsEcho(analytics, Console.Out) : analytics;
-        host.Services.Ads = new LocalAdvertisingService(host);
+        host.Services.Ads = new LocalAdvertisingService(host) { Creatives = adverts };
         // The game reaches adverts through its own process-wide slot and events.
         Ads_Manager.Install(host.Services.Ads);
         var linkService = new ConfiguredLinkService(links, host.Log);

@@ -41,6 +41,30 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [SkippableFact]
+    public void An_advert_shows_one_of_the_games_monsters_turning_in_3d()
+    {
+        var shot = Path.Combine(_dir, "advert.png");
+        // Past the privacy notice to the menu; play asks for an advert, loaded by then.
+        var r = RunInWindow("--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"),
+            "--keys", "Enter@30,Enter@45,Enter@200");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.DoesNotContain("error:", r.Stderr);
+        var png = PngImage.Read(shot);
+        // The view's dark blue card, with a lit model filling its middle.
+        var (cr, cg, cb) = png.Pixel(100, 110);
+        Assert.True(cb > cr + 20 && cb > 50 && cr < 60, $"no view card: {cr},{cg},{cb}");
+        int lit = 0, all = 0;
+        for (int y = 160; y < 480; y += 8)
+            for (int x = 200; x < 480; x += 8, all++)
+            {
+                var (r1, g1, b1) = png.Pixel(x, y);
+                if (0.299 * r1 + 0.587 * g1 + 0.114 * b1 > 70) lit++;
+            }
+        Assert.True(lit > all * 0.15, $"no model in the advert's view ({lit} of {all} points lit)");
+        Assert.True(DistinctColours(png, 120, 120, 560, 520) > 30, "the model is flat");
+    }
+
+    [SkippableFact]
     public void A_level_chosen_on_the_command_line_plays_and_draws_the_city()
     {
         var shot = Path.Combine(_dir, "level.png");

@@ -39,6 +39,10 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>The GPU copies of meshes and the scene's programs, shared with the interface's model views.</summary>
+    internal GpuMeshCache Meshes => _meshes;
+    internal SceneShaders Shaders => _shaders;
+
     public static readonly EngineColor DefaultBackground = new(178, 212, 240);
 
     /// <summary>The last frame's view-projection (row-vector), for placing world-space canvases; null without a camera.</summary>
@@ -234,7 +238,7 @@ public sealed class SceneRenderer : IDisposable
         if (count > 0) Rlgl.DrawVertexArrayElements(first * 3, count * 3, null);
     }
 
-    private static void SetCulling(FaceCulling culling)
+    internal static void SetCulling(FaceCulling culling)
     {
         switch (culling)
         {

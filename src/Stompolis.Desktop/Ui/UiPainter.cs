@@ -13,11 +13,14 @@ public sealed class UiPainter : IDisposable
 {
     private readonly TextPainter _text;
     private readonly WidgetPainter _widgets;
+    private readonly ModelViewPainter? _models;
 
-    public UiPainter(Action<string> log)
+    /// <param name="scene">The scene's renderer, whose meshes and programs draw the interface's model views; none without it.</param>
+    public UiPainter(Action<string> log, SceneRenderer? scene = null)
     {
         _text = new TextPainter(log);
-        _widgets = new WidgetPainter(_text);
+        if (scene != null) _models = new ModelViewPainter(scene);
+        _widgets = new WidgetPainter(_text, _models == null ? null : _models.Draw);
     }
 
     /// <param name="eye">Camera position, with <paramref name="viewProjection"/>; world-space canvases that a building hides are not drawn.</param>
@@ -96,5 +99,9 @@ public sealed class UiPainter : IDisposable
     // The length of the view-projection's y column is the focal term f of the projection (views are rigid).
     private static float FocalY(in Matrix4x4 m) => new Vector3(m.M12, m.M22, m.M32).Length();
 
-    public void Dispose() => _text.Dispose();
+    public void Dispose()
+    {
+        _models?.Dispose();
+        _text.Dispose();
+    }
 }

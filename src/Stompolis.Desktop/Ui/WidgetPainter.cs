@@ -11,8 +11,14 @@ namespace Stompolis.Desktop;
 public sealed class WidgetPainter
 {
     private readonly TextPainter _text;
+    private readonly Action<ModelView, Rectangle>? _drawModel;
 
-    public WidgetPainter(TextPainter text) => _text = text;
+    /// <param name="drawModel">Draws a widget's model view into its rectangle in pixels (none without it).</param>
+    public WidgetPainter(TextPainter text, Action<ModelView, Rectangle>? drawModel = null)
+    {
+        _text = text;
+        _drawModel = drawModel;
+    }
 
     /// <summary>What the widgets drawn since the stats were last cleared cost.</summary>
     public UiStats Stats;
@@ -27,13 +33,14 @@ public sealed class WidgetPainter
 
     private static readonly RlColor FocusRing = new(255, 226, 110, 255);
 
-    /// <summary>Draws one item of a draw list: image, slider, minimap blips, text, then the button's extras.</summary>
+    /// <summary>Draws one item of a draw list: image, model view, slider, minimap blips, text, then the button's extras.</summary>
     public void Draw(in UiDrawItem item, float scale, Vector2 offset)
     {
         var rect = item.Rect.Transform(scale, offset);
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         bool disabled = item.Button is { CanClick: false } || item.Slider is { CanInteract: false };
         if (item.Image is { } image) DrawImage(image, r, item.ImageColor, UiColors.Multiply(image.IconColor, item.Tint), item.Tint, scale);
+        if (item.ModelView is { } model) _drawModel?.Invoke(model, r);
         if (item.Slider is { } slider) DrawSlider(slider, r, disabled, scale);
         if (item.Minimap is { } minimap) DrawBlips(minimap, scale, offset);
         if (item.Text is { } label)

@@ -47,6 +47,9 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEndOfFrameSe
     public event Action? InterstitialClosed;
     public event Action? RewardedVideoClosed;
 
+    /// <summary>What the panels show; without creatives, a plain card that says it is an advert.</summary>
+    public IAdvertCreatives? Creatives { get; set; }
+
     /// <summary>The panel while an advert shows (tests and the window host read it).</summary>
     public AdvertPanel? Panel { get; private set; }
 
@@ -68,7 +71,7 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEndOfFrameSe
         _closeRequested = false;
         _closable = CountdownSeconds <= 0;
         _closableAt = _host.Time.RealSeconds + CountdownSeconds;
-        Panel = AdvertPanel.Build(_host.PersistentScene, slot == _rewarded, RequestClose);
+        Panel = AdvertPanel.Build(_host.PersistentScene, slot == _rewarded, RequestClose, Creatives, _host.Errors);
         UpdateCountdown();
     }
 

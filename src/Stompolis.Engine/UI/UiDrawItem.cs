@@ -5,14 +5,14 @@ namespace Stompolis.Engine;
 /// (map it to pixels with <see cref="Canvas.Fit"/> and <see cref="RectF.Transform"/>) and the
 /// active, enabled widget components on it. Draw the items in list order, and for each item in
 /// this order: the image (<see cref="ImageColor"/>, its shape, cropped by <see cref="ImageFill"/>,
-/// then its icon in the image's icon colour), the slider (track, fill to
-/// <see cref="Slider.Normalized"/>, handle), the minimap's blips, then the text. Draw a focus
+/// then its icon in the image's icon colour), the model view (<see cref="Engine.ModelView"/>), the slider
+/// (track, fill to <see cref="Slider.Normalized"/>, handle), the minimap's blips, then the text. Draw a focus
 /// outline around items with <see cref="IsFocused"/> set.
 /// </summary>
 public readonly struct UiDrawItem
 {
     internal UiDrawItem(GameObject obj, UiRect layout, Canvas canvas, int canvasIndex, RectF rect, int depth, int parentIndex,
-        Image? image, TextLabel? text, Button? button, Slider? slider, Minimap? minimap)
+        Image? image, TextLabel? text, Button? button, Slider? slider, Minimap? minimap, ModelView? modelView)
     {
         Object = obj;
         Layout = layout;
@@ -26,6 +26,7 @@ public readonly struct UiDrawItem
         Button = button;
         Slider = slider;
         Minimap = minimap;
+        ModelView = modelView;
         Tint = button?.CurrentTint ?? Color.White;
         ImageColor = image == null ? Color.Clear : UiColors.Multiply(image.Color, Tint);
         IsFocused = button?.IsFocused == true || slider?.IsFocused == true;
@@ -54,6 +55,7 @@ public readonly struct UiDrawItem
     public Button? Button { get; }
     public Slider? Slider { get; }
     public Minimap? Minimap { get; }
+    public ModelView? ModelView { get; }
 
     /// <summary>The state tint of the button on this object (white without one); the host may apply it to the icon too.</summary>
     public Color Tint { get; }

@@ -140,7 +140,7 @@ internal sealed class UiLayout
     {
         into.Add(new UiDrawItem(obj, layout, canvas, canvasIndex, rect, depth, parentIndex,
             Live(obj.GetComponent<Image>()), Live(obj.GetComponent<TextLabel>()), Live(obj.GetComponent<Button>()),
-            Live(obj.GetComponent<Slider>()), Live(obj.GetComponent<Minimap>())));
+            Live(obj.GetComponent<Slider>()), Live(obj.GetComponent<Minimap>()), Live(obj.GetComponent<ModelView>())));
     }
 
     private static T? Live<T>(T? c) where T : Component => c is { IsActiveAndEnabled: true } ? c : null;

@@ -213,4 +213,43 @@ public class LocalAdvertisingServiceTests
         Assert.Equal(0, paused);
         Assert.True(host.Ui.Click(pauseButton));   // the game's buttons are back
     }
+
+    private sealed class Creatives(Action<GameObject> fill) : IAdvertCreatives
+    {
+        public int Made;
+        public void Fill(GameObject body, bool rewarded)
+        {
+            Made++;
+            fill(body);
+        }
+    }
+
+    [Fact]
+    public void Creatives_fill_the_panel_and_one_that_fails_leaves_the_plain_card_that_still_closes()
+    {
+        var (host, ads) = Create(countdown: 1);
+        var good = new Creatives(body => body.CreateChild("Offer").AddComponent(new TextLabel { Text = "Buy Voltusk" }));
+        ads.Creatives = good;
+        ads.ShowInterstitial();
+        Assert.True(ads.Panel!.HasCreative);
+        Assert.Contains("Buy Voltusk", Texts(ads.Panel.Root));
+        Assert.Contains("Advertisement", Texts(ads.Panel.Root));
+        host.RunFor(1.1f);
+        Assert.True(ads.Panel.CloseButton.Click());
+        host.Step(F);
+
+        ads.Creatives = new Creatives(_ => throw new InvalidOperationException("no model"));
+        int closed = 0;
+        ads.InterstitialClosed += () => closed++;
+        ads.ShowInterstitial();
+        var panel = ads.Panel!;
+        Assert.False(panel.HasCreative);
+        Assert.Null(panel.Root.Find("Body"));
+        Assert.Contains("Advertisement", Texts(panel.Root));
+        Assert.Equal(1, host.Errors.ErrorCount);
+        host.RunFor(1.1f);
+        Assert.True(panel.CloseButton.Click());
+        host.Step(F);
+        Assert.Equal(1, closed);
+    }
 }
