@@ -82,11 +82,11 @@ public class FightModeSceneTests : IDisposable
         Assert.All(snow.snow_particles, fx => Assert.Equal(snows, fx!.ActiveInHierarchy));
         Assert.Equal(snows, _host.Effects.ParticleEffects.Any(e => e.GameObject.Name.StartsWith("Snow_") && e.ParticleCount > 0));
 
-        // The destruction scene has no snow at all.
-        GameStatics.Reset();
+        // The destruction scene has no snow at all, and its game controller reports its own start again.
         GameplayStart.Level(_host, 3, 0);
         _host.Step(1 / 60f, 3);
         Assert.DoesNotContain(_host.Effects.ParticleEffects, e => e.GameObject.Name.StartsWith("Snow_"));
+        Assert.Equal(3, _events.Events.Last(e => e.Name == AnalyticsEvents.LevelStart).Values[AnalyticsEvents.Mode_1]);
     }
 
     [Fact]
@@ -130,6 +130,20 @@ public class FightModeSceneTests : IDisposable
         gc.Level_Win();
         Assert.Equal(40 + coins, _prefs.GetInt(PrefKeys.Total_Coins));
         Assert.Equal(0, _host.Errors.ErrorCount);
+    }
+
+    [Fact]
+    public void Time_running_out_under_the_objective_brings_the_failure_screen_alone_with_the_fader()
+    {
+        var gc = Start(1);
+        Level_Controller.instance!.Level_Time = 0.5f;
+        _host.RunFor(0.6f);
+        var ui = UIManager.instance!;
+        Assert.True(gc.Failed_Screen!.ActiveSelf);
+        Assert.False(gc.Objective_Panel!.ActiveSelf);
+        Assert.True(ui.UI_fader!.IsPlaying);
+        Assert.Equal(1, _events.Events.Single(e => e.Name == AnalyticsEvents.LevelFail).Values[AnalyticsEvents.Mode_2]);
+        Assert.Equal(Game_Controller.FrozenTimeScale, _host.Time.TimeScale);
     }
 
     [Fact]

@@ -60,6 +60,8 @@ public static class FightScreens
         touchBlocker.SetActive(false);
         var winHook = oldWin.AddComponent<OnEnableDisableObjects>();
         winHook.ObjectToOn.Add(() => touchBlocker.SetActive(true));
+        winHook.ObjectToOn.Add(() => ui.CloseMenu(FightScreenNames.Objective));
+        winHook.ObjectToOn.Add(() => ui.CloseMenu(FightScreenNames.Pause));
         winHook.ObjectToOn.Add(() => ui.ShowMenu(FightScreenNames.Win, false));
 
         var payer = win.AddComponent<Level_WIn_Controller>();
@@ -75,7 +77,8 @@ public static class FightScreens
         var retry = HudStyle.IconButton(failCard, "Retry", HudIcons.Retry, "Retry", UiAnchor.Bottom, new Vector2(-100, -50), new Vector2(104, 104), Palette.UiGood, ui.RestartButtonPressed);
         retry.IsDefaultFocus = true;
         HudStyle.IconButton(failCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(100, -50), new Vector2(104, 104), Palette.UiBad, ui.MainMenuButtonPressed);
-        ShowsWithFader(failed, ui, FightScreenNames.Failed);
+        // The clock runs on under the objective: a level can fail while it is still up.
+        ShowsWithFader(failed, ui, FightScreenNames.Failed, FightScreenNames.Objective, FightScreenNames.Pause);
 
         // ---- the fader, over the screens and under the loading screen ----
         var faderCanvas = UiFactory.Canvas(scene, "Fader_Canvas", sortOrder: 60, navigable: false);
@@ -102,7 +105,14 @@ public static class FightScreens
         gc.Failed_Screen = failed;
     }
 
-    /// <summary>Whoever switches the screen on, it is shown by its name, so the fader plays over it.</summary>
-    private static void ShowsWithFader(GameObject screen, UIManager ui, string name) =>
-        screen.AddComponent<OnEnableDisableObjects>().ObjectToOn.Add(() => ui.ShowMenu(name, false));
+    /// <summary>
+    /// Whoever switches the screen on, it is shown by its name, so the fader plays over it; the
+    /// screens it takes the place of are closed by theirs first.
+    /// </summary>
+    private static void ShowsWithFader(GameObject screen, UIManager ui, string name, params string[] replaces)
+    {
+        var calls = screen.AddComponent<OnEnableDisableObjects>();
+        foreach (var other in replaces) calls.ObjectToOn.Add(() => ui.CloseMenu(other));
+        calls.ObjectToOn.Add(() => ui.ShowMenu(name, false));
+    }
 }
