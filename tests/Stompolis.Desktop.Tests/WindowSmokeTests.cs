@@ -78,11 +78,31 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [SkippableFact]
-    public void Fight_mode_starts_in_its_own_scene()
+    public void Fight_mode_starts_in_its_own_scene_and_draws_the_night_harbour()
     {
-        var r = RunInWindow("--mode", "2", "--level", "3", "--monster", "5", "--frames", "30", "--data-dir", _dir);
+        var shot = Path.Combine(_dir, "fight.png");
+        var r = RunInWindow("--mode", "2", "--level", "3", "--monster", "5", "--frames", "150", "--screenshot", shot,
+            "--data-dir", Path.Combine(_dir, "data"), "--seed", "3", "--keys", "Enter@30,W@50-140");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.DoesNotContain("error:", r.Stderr);
+        var png = PngImage.Read(shot);
+        Assert.True(DistinctColours(png, 320, 180, 960, 540) > 40, "no harbour in the middle of the frame");
+        // Night: the upper part of the picture (sky and far streets) is dark, where the day city's is bright.
+        Assert.True(MeanBrightness(png, 0, 0, png.Width, png.Height / 4) < 110, "the fight scene does not look like night");
+    }
+
+    private static double MeanBrightness(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y += 4)
+            for (int x = x0; x < x1; x += 4)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                sum += 0.3 * r + 0.59 * g + 0.11 * b;
+                n++;
+            }
+        return sum / n;
     }
 
     [SkippableFact]
