@@ -99,7 +99,10 @@ public class ChaseCameraTests : IDisposable
         var follow = _host.FindFirst<FollowCamera>()!;
         var camera = follow.GameObject.GetComponent<Camera>()!;
         var body = Game_Controller.instance!.MonsterPlayers_Parents[0]!;
-        _host.RunFor(1f);
+        Assert.InRange(follow.Zoom, 0.01f, 0.3f);    // a level opens a little out from the closest view
+        _host.Input.AddScroll(30f);
+        _host.RunFor(2f);
+        Assert.Equal(0f, follow.Zoom);
         float close = Vector3.Distance(camera.Transform.Position, body.Transform.Position);
 
         _host.Input.AddScroll(-30f);

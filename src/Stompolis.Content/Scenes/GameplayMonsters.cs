@@ -54,6 +54,8 @@ public static class GameplayMonsters
         // The widest view looks down on the city at about 37°, the angle the far plane and the
         // blocks' far forms are sized for.
         camera.WideHeight = camera.LookHeight + camera.WideDistance * 0.75f;
+        // A level opens a little out from the closest view: the wheel brings the monster nearer.
+        camera.Zoom = 0.1f;
         GameplayScene.SizeFarPlane(camera);
     }
 

@@ -28,6 +28,9 @@ public sealed class InputState
     /// <summary>The second pointer button (the mouse's right one) is down: it turns the camera while dragged.</summary>
     public bool SecondaryPointerHeld { get; private set; }
 
+    /// <summary>The second pointer button went down this frame (a drag starts: this frame's motion is not part of it).</summary>
+    public bool SecondaryPointerPressed { get; private set; }
+
     /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
@@ -110,6 +113,7 @@ public sealed class InputState
         _keys.Advance();
         _pad.Advance();
         AdvancePointer();
+        SecondaryPointerPressed = _rawSecondaryDown && !SecondaryPointerHeld;
         SecondaryPointerHeld = _rawSecondaryDown;
         ScrollDelta = _scroll;
         _scroll = 0f;

@@ -216,7 +216,8 @@ public sealed class FollowCamera : Component
         var look = input.GamepadLookStick;
         if (float.IsFinite(look.X) && MathF.Abs(look.X) > 0.15f) turn += look.X * OrbitSpeed * dt;
         if (float.IsFinite(look.Y) && MathF.Abs(look.Y) > 0.15f) tilt -= look.Y * OrbitSpeed * 0.5f * dt;
-        bool dragging = input.SecondaryPointerHeld || (MouseOrbit && input.PointerHeld && !input.PointerPressed);
+        // A drag turns the view from the frame after the button went down: the pointer may have jumped to where it was pressed.
+        bool dragging = (input.SecondaryPointerHeld && !input.SecondaryPointerPressed) || (MouseOrbit && input.PointerHeld && !input.PointerPressed);
         if (dragging && float.IsFinite(input.PointerDelta.X))
         {
             turn += input.PointerDelta.X * MouseOrbitSpeed;

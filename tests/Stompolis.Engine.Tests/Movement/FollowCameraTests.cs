@@ -211,9 +211,16 @@ public class FollowCameraTests
         f.Host.Step(1f / 60f);
         Assert.Equal(0f, cam.Yaw);
 
-        input.SetPointer(new Vector2(700, 340), false);
+        // The right button goes down where the pointer has just jumped to: that jump does not turn the view.
+        input.SetPointer(new Vector2(100, 600), false);
         input.SetSecondaryPointer(true);
         f.Host.Step(1f / 60f);
+        Assert.Equal(0f, cam.Yaw);
+        input.SetPointer(new Vector2(700, 340), false);
+        f.Host.Step(1f / 60f);
+        Assert.Equal(600 * cam.MouseOrbitSpeed, cam.Yaw, 1e-3f);
+        cam.Yaw = 0f;
+        cam.Tilt = 0f;
         input.SetPointer(new Vector2(800, 380), false);
         f.Host.Step(1f / 60f);
         Assert.Equal(100 * cam.MouseOrbitSpeed, cam.Yaw, 1e-3f);
