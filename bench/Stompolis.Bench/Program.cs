@@ -1,10 +1,12 @@
 using Stompolis.Content;
 using Stompolis.Bench;
 
-// Runs the destruction level headless at 1×, 4× and 16× the city's size, then the level's effect
-// spawns, then the front end screen by screen, and prints the simulation's per-frame cost.
-// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | soak]
-// "menu": only the front end. "spawn": only what spawning the level's effects costs. "soak [1|2]": the bot plays every level of both modes (or of one) with every monster.
+// Runs the destruction level headless at 1×, 4× and 16× the city's size, then the police chase on
+// the hardest level, then the level's effect spawns, then the front end screen by screen, and
+// prints the simulation's per-frame cost.
+// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | police [frames] | soak [1|2]]
+// "menu": only the front end. "spawn": only what spawning the level's effects costs. "police": only the police chase on the
+// hardest level. "soak [1|2]": the bot plays every level of both modes (or of one) with every monster.
 if (args.Length > 0 && args[0] == "soak")
 {
     // "soak [mode]": both modes, or only destruction (1) or fight (2).
@@ -13,6 +15,7 @@ if (args.Length > 0 && args[0] == "soak")
     return;
 }
 if (args.Length > 0 && args[0] == "spawn") { PrintSpawns(); return; }
+if (args.Length > 0 && args[0] == "police") { PrintPoliceChase(args.Skip(1).FirstOrDefault()); return; }
 bool menuOnly = args.Length > 0 && args[0] == "menu";
 var frameArg = menuOnly ? args.Skip(1).FirstOrDefault() : args.FirstOrDefault();
 int frames = int.TryParse(frameArg, out var f) && f > 0 ? f : 600;
@@ -26,9 +29,22 @@ foreach (int size in new[] { 1, 4, 16 })
 }
 
 Console.WriteLine();
+PrintPoliceChase(frameArg);
+Console.WriteLine();
 PrintSpawns();
 Console.WriteLine();
 PrintMenu(frames);
+
+static void PrintPoliceChase(string? frameArg)
+{
+    int frames = int.TryParse(frameArg, out var f) && f > 0 ? f : 1200;
+    // A first, unmeasured run: the runtime compiles the chase's code for good only after a while.
+    PoliceChaseBenchmark.Run(300);
+    var r = PoliceChaseBenchmark.Run(frames);
+    Console.WriteLine($"Police chase, hardest level at 1x, {frames} frames of 1/60 s after a warm-up: {r.Police} police cars out, {r.Traffic} traffic vehicles on, the monster walking a loop");
+    Console.WriteLine($"{"median ms",10} {"p95 ms",8} {"max ms",8} {"alloc B/frame",14} {"quiet frames",13} {"B/quiet frame",14} {"max B quiet",12} {"searches",9} {"max/frame",10} {"shots",6} {"wrecked",8}");
+    Console.WriteLine($"{r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MaxMs,8:F3} {r.AllocatedPerFrame,14:F0} {r.QuietFrames,13} {r.QuietAllocatedMean,14:F1} {r.QuietAllocatedMax,12} {r.Searches,9} {r.MaxSearchesInAFrame,10} {r.Shots,6} {r.Wrecks,8}");
+}
 
 static void PrintSpawns()
 {

@@ -177,6 +177,9 @@ public sealed class GameHost
     public GameObject Spawn(GameObject asset, Vector3 position, Quaternion rotation, GameObject? parent = null, Scene? scene = null) =>
         _spawner.Spawn(asset, position, rotation, parent, scene);
 
+    /// <summary>Copies spawned since the host started (for benchmarks and diagnostics).</summary>
+    public long SpawnCount => _spawner.Count;
+
     /// <summary>Marks an object (and its children) for destruction at the end of the frame, or after a scaled delay.</summary>
     public void Destroy(GameObject? obj, float delay = 0f) => _destroys.Destroy(obj, delay);
 

@@ -10,6 +10,9 @@ internal sealed class Spawner
 
     public Spawner(SceneLoader scenes) => _scenes = scenes;
 
+    /// <summary>Copies spawned so far.</summary>
+    public long Count { get; private set; }
+
     /// <summary>
     /// A copy of <paramref name="asset"/> at a world position and rotation: under
     /// <paramref name="parent"/>, else a root of <paramref name="scene"/> if it is live, else of the active scene.
@@ -17,6 +20,7 @@ internal sealed class Spawner
     public GameObject Spawn(GameObject asset, Vector3 position, Quaternion rotation, GameObject? parent, Scene? scene)
     {
         var copy = _cloner.Clone(asset);
+        Count++;
         if (parent != null)
         {
             // Placed relative to the parent before it joins, so its components wake up where they will be.
