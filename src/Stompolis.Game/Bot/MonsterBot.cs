@@ -64,6 +64,7 @@ public partial class MonsterBot : Component
         if (!monster.IsPresent() || !monster!.GameObject.ActiveInHierarchy || monster.Player_Health <= 0) { State = "waiting"; return; }
         if (_buildings.Count == 0 && Time.RealSeconds >= _nextSearch) { _nextSearch = Time.RealSeconds + 2; CollectBuildings(); }
 
+        if (StrikePolice(gc, monster)) return;
         if (gc.IsEnemyEnabled) Fight(gc, monster);
         else if (GuardInTheWay(monster.GameObject.Transform.Position) is { } guard) FightGuard(gc, monster, guard);
         else Wreck(gc, monster);
@@ -118,7 +119,7 @@ public partial class MonsterBot : Component
     }
 
     /// <summary>Whether a world point lies within the box as it is turned, less a margin across the ground.</summary>
-    private static bool Inside(BoxCollider box, Vector3 world, float margin)
+    internal static bool Inside(BoxCollider box, Vector3 world, float margin)
     {
         var local = box.Transform.InverseTransformPoint(world) - box.Center;
         var half = box.Size * 0.5f - new Vector3(margin, 0f, margin);
@@ -139,6 +140,24 @@ public partial class MonsterBot : Component
         }
         if (best != null) NewTarget(best.GameObject);
         return best;
+    }
+
+    // ---- Police -----------------------------------------------------------------------------
+
+    private readonly PoliceThreat _police = new();
+
+    /// <summary>
+    /// A chasing police car that has come within the heavy blow's reach gets the blow, before
+    /// anything else: true when the blow was struck (the button may be hidden, mid-attack or in
+    /// the fight, and then the bot goes on with its work).
+    /// </summary>
+    private bool StrikePolice(Game_Controller gc, Player_Controller monster)
+    {
+        var reach = monster.Crack_Attack_Box?.GetComponent<BoxCollider>();
+        if (reach == null || _police.InReach(Host, reach) == null) return false;
+        if (!Press(gc, BuildingAttackButton)) return false;
+        State = "wrecking the police";
+        return true;
     }
 
     // ---- Enemies ----------------------------------------------------------------------------
@@ -188,10 +207,8 @@ public partial class MonsterBot : Component
 
     // ---- Moving and pressing ------------------------------------------------------------------
 
-    private void Press(Game_Controller gc, int index)
-    {
-        if (index < gc.PlayerAttackButtons.Length && gc.PlayerAttackButtons[index] is { } b) b.Click();
-    }
+    private static bool Press(Game_Controller gc, int index) =>
+        index < gc.PlayerAttackButtons.Length && gc.PlayerAttackButtons[index] is { } b && b.Click();
 
     private void NewTarget(GameObject target)
     {
