@@ -11,7 +11,9 @@ if (args.Length > 0 && args[0] == "soak")
 {
     // "soak [mode]": both modes, or only destruction (1) or fight (2).
     var modes = args.Length > 1 && int.TryParse(args[1], out var only) && only is 1 or 2 ? new[] { only } : new[] { 1, 2 };
-    BotSoak.Print(modes, Enumerable.Range(0, LevelTable.LevelCount), Enumerable.Range(0, MonsterRoster.GroundCount));
+    // "soak 1 12": one level only.
+    var levels = args.Length > 2 && int.TryParse(args[2], out var level) ? new[] { level } : Enumerable.Range(0, LevelTable.LevelCount);
+    BotSoak.Print(modes, levels, Enumerable.Range(0, MonsterRoster.GroundCount));
     return;
 }
 if (args.Length > 0 && args[0] == "spawn") { PrintSpawns(); return; }

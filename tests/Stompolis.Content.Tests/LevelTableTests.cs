@@ -43,7 +43,9 @@ public class LevelTableTests
         for (int i = 1; i < 16; i++)
         {
             Assert.True(coins[i] > coins[i - 1]);
-            Assert.True(levels[i].How_Many_Police_Cars_to_Enable >= levels[i - 1].How_Many_Police_Cars_to_Enable);
+            // The police grow in number from one level of a kind to the next (building levels, which
+            // end in a fight, have fewer than the score levels beside them).
+            if (i >= 2) Assert.True(levels[i].How_Many_Police_Cars_to_Enable >= levels[i - 2].How_Many_Police_Cars_to_Enable);
         }
         Assert.Equal(0, levels[0].How_Many_Police_Cars_to_Enable);
         foreach (var parity in new[] { 0, 1 })

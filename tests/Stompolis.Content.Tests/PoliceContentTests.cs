@@ -42,8 +42,14 @@ public class PoliceContentTests : IDisposable
     {
         var counts = LevelTable.Levels.Select(l => l.How_Many_Police_Cars_to_Enable).ToList();
         Assert.Equal(new[] { 0, 0 }, counts.Take(2));
-        Assert.True(counts.Zip(counts.Skip(1)).All(p => p.Second >= p.First));
-        Assert.Equal(6, counts[^1]);
+        foreach (int parity in new[] { 0, 1 })
+        {
+            var kind = counts.Where((_, i) => i % 2 == parity).ToList();
+            Assert.True(kind.Zip(kind.Skip(1)).All(p => p.Second >= p.First));
+        }
+        // A building level, which ends in a fight, never sends more than the score level after it.
+        for (int i = 0; i + 1 < counts.Count; i += 2) Assert.True(counts[i] <= counts[i + 1]);
+        Assert.Equal(counts.Max(), counts[^1]);
     }
 
     [Fact]

@@ -19,7 +19,9 @@ public static class LevelTable
     // Index:                                 0    1    2    3    4    5    6    7    8    9   10   11   12   13   14   15
     private static readonly float[] Times = { 120, 150, 150, 165, 170, 180, 195, 190, 215, 200, 230, 205, 255, 215, 290, 230 };
     private static readonly int[] Targets = { 5, 1200, 8, 1800, 11, 2500, 14, 3200, 17, 3800, 20, 4800, 24, 5600, 28, 6600 };
-    private static readonly int[] Police = { 0, 0, 1, 2, 2, 3, 3, 3, 4, 4, 4, 5, 5, 5, 6, 6 };
+    // None on the first two; building levels, whose fight the police also shoot into (and whose
+    // hits cost double), send fewer than the score levels around them.
+    private static readonly int[] Police = { 0, 0, 1, 2, 1, 3, 2, 3, 2, 4, 2, 5, 2, 5, 3, 6 };
     private static readonly int[] Coins = { 50, 70, 90, 110, 130, 150, 175, 200, 225, 250, 275, 300, 325, 350, 375, 400 };
     private static readonly int[] Enemies = { 1, 0, 1, 0, 1, 0, 2, 0, 2, 0, 2, 0, 3, 0, 3, 0 };
 

@@ -89,8 +89,9 @@ internal sealed class NavAvoidance
                 if (agent != (pass == 0)) continue;
                 var n = _away[i];
                 float room = _room[i];
-                // Two agents that ended up too close part at a walk; a body is never driven into at all.
-                float allowed = room > 0f ? MathF.Sqrt(2f * acceleration * room) : agent ? room * 3f : 0f;
+                // Short of it, the agent may come on as fast as it can still stop; too close (two
+                // agents bunched up, or a body that walked onto the agent), it backs off.
+                float allowed = room > 0f ? MathF.Sqrt(2f * acceleration * room) : MathF.Max(room * 3f, -BackOffSpeed);
                 float inward = -Vector3.Dot(velocity, n);
                 if (inward > allowed) velocity += n * (inward - allowed);
             }
@@ -126,6 +127,9 @@ internal sealed class NavAvoidance
         }
         return circling;
     }
+
+    /// <summary>Fastest an agent backs off from something too close, m/s: slower than a monster walks, so one can still catch it.</summary>
+    public const float BackOffSpeed = 4f;
 
     /// <summary>How long an agent that set off round its goal keeps going round before it heads in again.</summary>
     public const float CircleSeconds = 2.5f;

@@ -146,17 +146,27 @@ public partial class MonsterBot : Component
 
     private readonly PoliceThreat _police = new();
 
+    /// <summary>How near a chasing car must come, across the ground from the monster's middle, for the bot to step on it in a fight.</summary>
+    public float TrampleRange = 14f;
+
     /// <summary>
-    /// A chasing police car that has come within the heavy blow's reach gets the blow, before
-    /// anything else: true when the blow was struck (the button may be hidden, mid-attack or in
-    /// the fight, and then the bot goes on with its work).
+    /// The police before anything else. A chasing car within the heavy blow's reach gets the blow
+    /// (when the button is there to press: not mid-attack, not in the fight, which offers only the
+    /// plain attack); in the fight, a car that has come close is stepped on instead. True when the
+    /// bot dealt with one this frame.
     /// </summary>
     private bool StrikePolice(Game_Controller gc, Player_Controller monster)
     {
         var reach = monster.Crack_Attack_Box?.GetComponent<BoxCollider>();
-        if (reach == null || _police.InReach(Host, reach) == null) return false;
-        if (!Press(gc, BuildingAttackButton)) return false;
-        State = "wrecking the police";
+        if (reach != null && _police.InReach(Host, reach) != null && Press(gc, BuildingAttackButton))
+        {
+            State = "wrecking the police";
+            return true;
+        }
+        var body = monster.GameObject;
+        if (!gc.IsEnemyEnabled || body.GetComponent<BoxCollider>() is not { } box || _police.Nearest(Host, box, TrampleRange) is not { } car) return false;
+        State = "trampling the police";
+        Steer(body.Transform, car.Transform.Position, 1f);
         return true;
     }
 

@@ -44,11 +44,16 @@ public class Destroy_Vehicle : Component
         Destroying_Vehicles();
     }
 
+    // Real times of the latest wreck and the latest return, for telling a stale return (see Enable_Vehicles).
+    private double _wreckedAt = double.NegativeInfinity;
+    private double _returnedAt = double.NegativeInfinity;
+
     private static bool Wrecks(GameObject other) => other.Tag is Tags.Player or Tags.Attack_Box;
 
     /// <summary>The wreck: crash sound, the vehicle stopped and swapped for its crashed body, +20, and the return under way.</summary>
     public void Destroying_Vehicles()
     {
+        _wreckedAt = Time.RealSeconds;
         Interactive_Sounds.Present?.Play_Destroy_Vehicle_Sound();
         if (IsPoliceCar)
         {
@@ -83,9 +88,14 @@ public class Destroy_Vehicle : Component
     /// </summary>
     public IEnumerator Enable_Vehicles()
     {
+        double wreckedAt = Time.RealSeconds;
         yield return Wait.RealSeconds(CrashedSeconds);
         Crashed_body!.SetActive(false);
         yield return Wait.RealSeconds(IsPoliceCar ? PoliceAwaySeconds : TrafficAwaySeconds);
+        // A police car struck twice at once holds two returns. Once the first has brought it back,
+        // a wreck after that is the car's absence now, and the older return must not undo it.
+        if (_returnedAt > wreckedAt && _wreckedAt > _returnedAt) yield break;
+        _returnedAt = Time.RealSeconds;
         if (IsPoliceCar)
         {
             GameObject.GetComponent<Rigidbody>()!.IsKinematic = false;

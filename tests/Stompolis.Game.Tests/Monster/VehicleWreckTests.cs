@@ -157,6 +157,34 @@ public class VehicleWreckTests
     }
 
     [Fact]
+    public void A_police_car_struck_twice_at_once_and_wrecked_again_after_it_came_back_stays_wrecked_for_its_new_absence()
+    {
+        var f = new LevelFixture().Start(level: 2);
+        var rig = new PoliceRig(f);
+        rig.Count(2, 1);
+        var car = rig.PoliceCar(rig.MonsterAt + new Vector3(0, 0, 100));
+        f.Host.RunFor(5.1f);
+        car.GetComponent<Police_Follow>()!.Enabled = false; // held where it is
+        car.GetComponent<NavAgent>()!.Enabled = false;
+        var wreck = car.GetComponent<Destroy_Vehicle>()!;
+        wreck.Destroying_Vehicles(); // two blows a second apart: two returns under way, due at 61 s and 62 s
+        f.Host.RunFor(1f);
+        wreck.Destroying_Vehicles();
+        f.Host.RunFor(60.2f);
+        Assert.False(rig.Wrecked(car)); // back with the first return
+
+        rig.Trample(car); // wrecked again, before the second return is due
+        f.Host.RunFor(2f);
+        Assert.True(rig.Wrecked(car));
+        Assert.False(car.GetComponent<Police_Follow>()!.Enabled);
+        f.Host.RunFor(58.9f);
+        Assert.True(rig.Wrecked(car));
+        f.Host.RunFor(0.2f);
+        Assert.False(rig.Wrecked(car)); // its new absence over: back 61 s after the new wreck
+        Assert.Equal(60, f.Game.Level_Current_Score);
+    }
+
+    [Fact]
     public void Wrecking_vehicles_never_wins_a_score_level_even_past_its_target()
     {
         var f = new LevelFixture { ScoreTarget = 40 }.Start(level: 1);
