@@ -123,8 +123,8 @@ public static class VehicleFactory
         var gunPoint = car.CreateChild(GunPointName, Vehicles.GunPivot);
         var turret = gunPoint.AddComponent<MeshRenderer>();
         turret.Mesh = Vehicles.PoliceTurret;
-        var red = Lamp(car, "Lamp_Red", red: true);
-        var blue = Lamp(car, "Lamp_Blue", red: false);
+        var (red, redGlow) = Lamp(car, "Lamp_Red", red: true);
+        var (blue, blueGlow) = Lamp(car, "Lamp_Blue", red: false);
 
         var follow = car.AddComponent<Police_Follow>();
         follow.police = agent;
@@ -141,18 +141,25 @@ public static class VehicleFactory
         var bar = car.AddComponent<LightBar>();
         bar.Red = red;
         bar.Blue = blue;
+        bar.RedGlow = redGlow;
+        bar.BlueGlow = blueGlow;
         bar.Chase = follow;
         bar.Marker = marker;
         car.SetActive(false);
         return car;
     }
 
-    private static MeshRenderer Lamp(GameObject car, string name, bool red)
+    private static (MeshRenderer Lamp, MeshRenderer Glow) Lamp(GameObject car, string name, bool red)
     {
         var lamp = car.CreateChild(name, Vehicles.LightBarCentre + new Vector3(red ? -Vehicles.LampOffset : Vehicles.LampOffset, 0, 0));
         var r = lamp.AddComponent<MeshRenderer>();
         r.Mesh = Vehicles.PoliceLamp(red);
         r.Unlit = true;
-        return r;
+        var glow = lamp.CreateChild("Glow").AddComponent<MeshRenderer>();
+        glow.Mesh = Vehicles.PoliceGlow(red);
+        glow.Unlit = true;
+        glow.Tint = Color.White.WithAlpha(0.45f);
+        glow.Enabled = false;
+        return (r, glow);
     }
 }

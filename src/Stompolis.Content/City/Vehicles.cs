@@ -162,10 +162,15 @@ public static class Vehicles
 
     private static readonly Lazy<Mesh> RedLamp = new(() => Lamp(Color.Hex("FF2A22"), "police_lamp_red"));
     private static readonly Lazy<Mesh> BlueLamp = new(() => Lamp(Color.Hex("2C6BFF"), "police_lamp_blue"));
+    private static readonly Lazy<Mesh> RedGlow = new(() => Glow(Color.Hex("FF3A2E"), "police_glow_red"));
+    private static readonly Lazy<Mesh> BlueGlow = new(() => Glow(Color.Hex("3D7BFF"), "police_glow_blue"));
     private static readonly Lazy<Mesh> Turret = new(BuildTurret);
 
     /// <summary>One lamp of the light bar, centred on its own origin (drawn unlit; its tint dims it between flashes).</summary>
     public static Mesh PoliceLamp(bool red) => red ? RedLamp.Value : BlueLamp.Value;
+
+    /// <summary>The haze of light round a lamp while it flashes: drawn unlit and see-through, so it reads from afar.</summary>
+    public static Mesh PoliceGlow(bool red) => red ? RedGlow.Value : BlueGlow.Value;
 
     /// <summary>The roof gun, turning about its origin: a domed housing with the barrel along +Z.</summary>
     public static Mesh PoliceTurret => Turret.Value;
@@ -174,7 +179,10 @@ public static class Vehicles
     public const float BarrelLength = 1.05f;
 
     private static Mesh Lamp(Color color, string name) =>
-        new MeshBuilder().AddBeveledBox(Vector3.Zero, new Vector3(0.62f, 0.2f, 0.3f), 0.06f, BoxColors.SidesAndTop(color, Color.Lerp(color, Color.White, 0.35f))).ToMesh(name);
+        new MeshBuilder().AddBeveledBox(Vector3.Zero, new Vector3(0.7f, 0.24f, 0.36f), 0.06f, BoxColors.SidesAndTop(color, Color.Lerp(color, Color.White, 0.35f))).ToMesh(name);
+
+    private static Mesh Glow(Color color, string name) =>
+        new MeshBuilder().AddIcosphere(Vector3.Zero, 0.9f, 1, color, new Vector3(1.3f, 0.75f, 1f)).ToMesh(name);
 
     private static Mesh BuildTurret()
     {

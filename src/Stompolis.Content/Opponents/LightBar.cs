@@ -5,13 +5,16 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// A police car's light bar: while the car chases, its red and blue lamps flash in turn, two
-/// quick flashes each, and its minimap marker flashes with them; at rest both glow dimly.
+/// quick flashes each, each flash with a haze of light round its lamp, and the car's minimap
+/// marker flashes with them; at rest both lamps glow dimly.
 /// Game time, so a pause holds the lights.
 /// </summary>
 public sealed class LightBar : Component
 {
     public MeshRenderer? Red;
     public MeshRenderer? Blue;
+    public MeshRenderer? RedGlow;
+    public MeshRenderer? BlueGlow;
     public Police_Follow? Chase;
     public MinimapMarker? Marker;
 
@@ -42,6 +45,8 @@ public sealed class LightBar : Component
         bool flash = chasing && ((int)q & 1) == 0;
         Red!.Tint = flash && redHalf ? Lit : Dim;
         Blue!.Tint = flash && !redHalf ? Lit : Dim;
+        RedGlow!.Enabled = flash && redHalf;
+        BlueGlow!.Enabled = flash && !redHalf;
         if (chasing) Marker!.Color = redHalf ? MarkerRed : MarkerBlue;
     }
 }
