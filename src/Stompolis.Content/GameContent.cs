@@ -12,4 +12,12 @@ public static class GameContent
         .Add(GameScenes.Main_Menu_Name, MenuScene.Build)
         .Add(GameScenes.GamePlay_Name, s => GameplayScene.Build(s, citySize))
         .Add(GameScenes.Fight_Mode_Name, FightModeScene.Build);
+
+    /// <summary>
+    /// Opens scene <paramref name="sceneIndex"/> at start-up through the loading screen, as every
+    /// scene change in the game goes: the screen is drawn at once in the host's first, empty scene
+    /// and the scene is built behind it, its bar filling, instead of in one long first frame.
+    /// </summary>
+    public static LoadingScreen StartThroughLoadingScreen(GameHost host, int sceneIndex) =>
+        LoadingScreenBuilder.Build(host.ActiveScene, nextSceneIndex: sceneIndex, active: true);
 }

@@ -105,6 +105,7 @@ public static class CommandLine
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--ceiling": options = options with { Ceiling = true }; break;
+                case "--window-only": options = options with { WindowOnly = true }; break;
                 case "--city":
                     options = options with { CitySize = Int(name, value, 1, MaxCitySize, ref error) };
                     break;
@@ -128,14 +129,15 @@ public static class CommandLine
         return CommandLineResult.Ok(options);
     }
 
-    // Flag name -> whether it takes a value. "--showcase" (the renderer's test scene) and "--keys"
-    // (scripted key presses) are for tests and measurements, left out of the help.
+    // Flag name -> whether it takes a value. "--showcase" (the renderer's test scene), "--keys"
+    // (scripted key presses) and "--window-only" (the start-up yardstick) are for tests and
+    // measurements, left out of the help.
     private static readonly Dictionary<string, bool> KnownFlags = new(StringComparer.Ordinal)
     {
         ["--mode"] = true, ["--level"] = true, ["--monster"] = true, ["--data-dir"] = true,
         ["--seed"] = true, ["--size"] = true, ["--frames"] = true, ["--screenshot"] = true,
         ["--fullscreen"] = false, ["--uncapped"] = false, ["--autoplay"] = false, ["--showcase"] = true, ["--keys"] = true,
-        ["--zoom"] = true, ["--city"] = true, ["--ceiling"] = false,
+        ["--zoom"] = true, ["--city"] = true, ["--ceiling"] = false, ["--window-only"] = false,
     };
 
     private static int Int(string name, string value, int min, int max, ref string? error)

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stompolis.Content;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Desktop;
 
@@ -27,8 +28,15 @@ public sealed class DesktopApp
     /// <summary>The usual city's level, added to the scenes when a measurement compares a bigger city with it.</summary>
     public const string ComparisonCityScene = "GamePlay_1x";
 
+    /// <summary>Of each frame, the share a scene load may build in (the rest draws its loading screen).</summary>
+    public const double SceneBuildBudget = 0.025;
+
     public int Run()
     {
+        if (_options.WindowOnly) return WindowOnlyStart.Run(_options);
+        // The font's glyphs, and the levels' sounds, city and set dressing, are made on other threads while the window opens.
+        var font = FontAtlas.PrepareAsync();
+        if (_options.ShowcaseBlocks == null) LevelPrewarm.Start(_options.CitySize);
         string dataFolder;
         try { dataFolder = DataFolder.Resolve(_options.DataDirectory); }
         catch (IOException ex)
@@ -36,29 +44,19 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"Stompolis: {ex.Message}");
             return ExitCodes.Failure;
         }
-        using var preferences = ServiceSetup.OpenPreferences(dataFolder, _log);
-        // Never two writers on one folder: a second copy says why and does not start.
-        bool otherCopy = preferences.AnotherCopyIsRunning;
-        var catalog = otherCopy ? AlreadyRunningScreen.Catalog(AlreadyRunningScreen.Message(dataFolder, preferences.FolderLock.OtherProcessId))
-            : _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog(_options.CitySize);
-        // A measurement on a bigger city compares it with the usual one, built under another name.
-        if (!otherCopy && _options.Ceiling && _options.CitySize > 1) catalog.Add(ComparisonCityScene, s => GameplayScene.Build(s, 1));
-        var host = new GameHost(catalog, new StopwatchClock(), _log, _options.Seed);
-        if (otherCopy) Console.Error.WriteLine($"Stompolis: another copy of the game is already running with the data folder '{dataFolder}'; this one does not start.");
-        else
-        {
-            ServiceSetup.Install(host, preferences, dataFolder, Stompolis.Content.GameLinks.All, echoEvents: _options.Autoplay,
-                adverts: new HouseAdverts(() => host.Services.Preferences));
-            if (_options.Autoplay) AttractMode.Install(host);
-            if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);
-            IdleDemo.Install(host);
-        }
-
+        // The game's side (preferences, scenes, services) is set up on a worker while this thread opens the window.
+        var setUp = Task.Run(() => SetUp(dataFolder));
+        // The sound device first: the output stream takes a moment to start, and a level that
+        // opens quickly would otherwise lose the first notes of its music.
+        bool soundDevice = OpenSoundDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Stompolis");
+        var (preferencesOpened, host, otherCopy) = setUp.GetAwaiter().GetResult();
+        using var preferences = preferencesOpened;
         if (!Raylib.IsWindowReady())
         {
+            if (soundDevice) Raylib.CloseAudioDevice();
             Console.Error.WriteLine($"Stompolis: the game window could not be opened. {DisplayCheck.Advice}");
             return ExitCodes.Failure;
         }
@@ -82,13 +80,15 @@ public sealed class DesktopApp
             if (MouseButtonHook.Install() is { } noHook) _log.Write($"input: quick clicks are read once a frame ({noHook})");
             WindowIcon.Apply();
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            audio = OpenAudio(host);
+            audio = soundDevice ? Voices(host) : null;
             renderer = new SceneRenderer(_log);
             host.SceneChanged += _ => renderer.OnSceneChanged();
-            ui = new UiPainter(_log.Write, renderer);
+            ui = new UiPainter(_log.Write, FontOrNone(font), renderer);
 
             int startScene = otherCopy || _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
-            host.LoadScene(startScene);
+            // The first screen is small and built at once; a level opens behind the loading screen.
+            if (otherCopy || _options.ShowcaseBlocks != null || startScene == GameScenes.First_Scene) host.LoadScene(startScene);
+            else GameContent.StartThroughLoadingScreen(host, startScene);
             exitCode = new WindowLoop(host, renderer, ui, audio, _options, _guard, new StartupTimes(startScene), () => _interrupted).Run();
             if (otherCopy) exitCode = ExitCodes.Failure;
         }
@@ -108,24 +108,59 @@ public sealed class DesktopApp
     }
 
     // The player's own store, whatever the host plays on now (the idle demo swaps in a throwaway one).
+    private (JsonFilePreferenceStore Preferences, GameHost Host, bool OtherCopy) SetUp(string dataFolder)
+    {
+        var preferences = ServiceSetup.OpenPreferences(dataFolder, _log);
+        // Never two writers on one folder: a second copy says why and does not start.
+        bool otherCopy = preferences.AnotherCopyIsRunning;
+        var catalog = otherCopy ? AlreadyRunningScreen.Catalog(AlreadyRunningScreen.Message(dataFolder, preferences.FolderLock.OtherProcessId))
+            : _options.ShowcaseBlocks is { } blocks ? ShowcaseScene.Catalog(blocks) : GameContent.CreateCatalog(_options.CitySize);
+        // A measurement on a bigger city compares it with the usual one, built under another name.
+        if (!otherCopy && _options.Ceiling && _options.CitySize > 1) catalog.Add(ComparisonCityScene, s => GameplayScene.Build(s, 1));
+        var host = new GameHost(catalog, new StopwatchClock(), _log, _options.Seed) { SceneBuildBudget = SceneBuildBudget };
+        if (otherCopy) Console.Error.WriteLine($"Stompolis: another copy of the game is already running with the data folder '{dataFolder}'; this one does not start.");
+        else
+        {
+            ServiceSetup.Install(host, preferences, dataFolder, Stompolis.Content.GameLinks.All, echoEvents: _options.Autoplay,
+                adverts: new HouseAdverts(() => host.Services.Preferences));
+            if (_options.Autoplay) AttractMode.Install(host);
+            if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);
+            IdleDemo.Install(host);
+        }
+        return (preferences, host, otherCopy);
+    }
+
     private void FinalSave(JsonFilePreferenceStore preferences)
     {
         try { preferences.Save(); }
         catch (Exception ex) { _log.Write($"preferences: could not be saved: {ex.Message}"); }
     }
 
-    private VoicePool? OpenAudio(GameHost host)
+    private FontAtlas? FontOrNone(Task<FontAtlas?> font)
+    {
+        try { return font.GetAwaiter().GetResult(); }
+        catch (Exception ex)
+        {
+            _log.Write($"ui: the font could not be read ({ex.Message}); using raylib's built-in font");
+            return null;
+        }
+    }
+
+    /// <summary>Opens the sound output; false (with one log line) when there is none.</summary>
+    private bool OpenSoundDevice()
     {
         AlsaQuiet.Install();
         // A missing device is reported below in one line; raylib's own warning would repeat it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            _log.Write("audio: no output device found; the game runs silent");
-            return null;
-        }
+        if (Raylib.IsAudioDeviceReady()) return true;
+        _log.Write("audio: no output device found; the game runs silent");
+        return false;
+    }
+
+    private static VoicePool Voices(GameHost host)
+    {
         var output = new VoicePool(new RaylibSoundDevice());
         host.Audio.Output = output;
         return output;

@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>After the measured run, draw this machine's ceiling and print the game's share of it.</summary>
     public bool Ceiling { get; init; }
 
+    /// <summary>Hidden: open the window, draw one empty frame and quit (the start-up yardstick).</summary>
+    public bool WindowOnly { get; init; }
+
     /// <summary>Hidden: keys pressed by script on given frames.</summary>
     public InputScript? Keys { get; init; }
 

@@ -7,7 +7,7 @@ namespace Stompolis.Desktop;
 /// <summary>
 /// How long the start took, from the moment the process was started: to the first frame drawn
 /// (whatever it shows: the loading bar), and to the first drawn frame of the scene the run
-/// starts in, built and switched to (a level ready to play, or the first screen).
+/// starts in, built and switched to (a level on screen and taking input, or the first screen).
 /// </summary>
 public sealed class StartupTimes
 {
@@ -27,14 +27,17 @@ public sealed class StartupTimes
     /// <summary>Seconds from the process start to the first drawn frame of the start scene; negative until then.</summary>
     public double StartSceneReady { get; private set; } = -1;
 
-    private double Now => (DateTime.Now - _processStart).TotalSeconds;
+    /// <summary>Seconds since the process was started.</summary>
+    public double SinceStart => (DateTime.Now - _processStart).TotalSeconds;
 
-    /// <summary>Call after each frame is drawn; <paramref name="loading"/> when that frame built or switched a scene.</summary>
-    public void FrameDrawn(GameHost host, bool loading)
+    private double Now => SinceStart;
+
+    /// <summary>Call after each frame is drawn.</summary>
+    public void FrameDrawn(GameHost host)
     {
         if (StartSceneReady >= 0) return;
         if (FirstFrame < 0) FirstFrame = Now;
-        if (!loading && !host.IsLoadingScene && host.ActiveScene.BuildIndex == _startScene) StartSceneReady = Now;
+        if (!host.IsLoadingScene && host.ActiveScene.BuildIndex == _startScene) StartSceneReady = Now;
     }
 
     public string Report() => string.Create(CultureInfo.InvariantCulture,

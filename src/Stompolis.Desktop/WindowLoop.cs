@@ -55,7 +55,7 @@ public sealed class WindowLoop
             string? capture = last && !_options.Ceiling ? _options.ScreenshotPath : null;
             failed |= !DrawFrame(capture, drawUi: true);
             captured |= capture != null;
-            _startup.FrameDrawn(_host, loading);
+            _startup.FrameDrawn(_host);
             if (!loading && _timer.Frames > 0) _ui.Stats.AddTo(ref _uiTotals);
             _timer.EndFrame(loading);
             _pacer.Wait(_options.Uncapped || _options.Ceiling ? 0 : _host.TargetFrameRate);
@@ -73,15 +73,19 @@ public sealed class WindowLoop
     /// <summary>Feeds input and runs one host frame; true when it built or switched a scene.</summary>
     private bool Update()
     {
-        // Frames that build or switch a scene are reported apart from the steady ones.
-        bool loading = _host.IsLoadingScene;
+        // Frames that build or switch a scene are reported apart from the steady ones, and so is
+        // the frame after a switch: it runs the new scene's first-frame calls, the end of its start.
+        bool loading = _host.IsLoadingScene || _sceneJustSwitched;
         var sceneBefore = _host.ActiveScene;
         _guard.Run("input", _host.Input, static input => RaylibInput.Feed(input));
         if (_options.Keys is { } keys) _guard.Run("scripted keys", (keys, _host.Input, _timer.Frames + 1), static s => s.keys.Apply(s.Input, s.Item3));
         _host.RunFrame();
         if (_audio != null) _guard.Run("audio", _audio, static a => a.Update());
-        return loading | _host.IsLoadingScene || _host.ActiveScene != sceneBefore;
+        _sceneJustSwitched = _host.ActiveScene != sceneBefore;
+        return loading | _host.IsLoadingScene || _sceneJustSwitched;
     }
+
+    private bool _sceneJustSwitched;
 
     /// <summary>Draws one frame; with <paramref name="screenshot"/>, saves it first. False when saving failed.</summary>
     private bool DrawFrame(string? screenshot, bool drawUi)

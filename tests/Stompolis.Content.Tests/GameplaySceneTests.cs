@@ -39,6 +39,44 @@ public class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_level_started_at_launch_shows_the_loading_screen_in_its_first_frame_and_builds_behind_it()
+    {
+        Main_Menu.mode_no = 1;
+        Main_Menu.level_no = 2;
+        var screen = GameContent.StartThroughLoadingScreen(_host, GameScenes.GamePlay);
+        _host.Step(1 / 60f);
+        // The first frame has the bar to draw; the load starts behind it.
+        Assert.True(screen.GameObject.ActiveInHierarchy);
+        Assert.Equal("Empty", _host.ActiveScene.Name);
+        Assert.True(_host.IsLoadingScene);
+        var bar = screen.LoadingFillBar!;
+        var fills = new List<float>();
+        for (int i = 0; i < 400 && _host.ActiveScene.Name == "Empty"; i++)
+        {
+            _host.Step(1 / 60f);
+            if (screen.IsPresent()) fills.Add(bar.FillAmount);
+        }
+        Assert.Equal(GameScenes.GamePlay_Name, _host.ActiveScene.Name);
+        Assert.True(Game_Controller.instance.IsPresent());
+        Assert.True(fills.Distinct().Count() > 10, "the bar hardly moved");
+    }
+
+    [Fact]
+    public void The_prewarm_makes_a_levels_parts_on_other_threads_once_and_a_load_then_finds_them_made()
+    {
+        LevelPrewarm.Start();
+        var waited = LevelPrewarm.WaitSteps().ToList();
+        Assert.False(LevelPrewarm.Busy);
+        Assert.Equal(1f, LevelPrewarm.Progress);
+        Assert.Equal(waited.OrderBy(p => p), waited);
+        // What the prewarm made is what a load uses: the same city, the same clips.
+        Assert.Same(CityGenerator.GetShared(), CityGenerator.GetShared());
+        Assert.All(GameplayScene.LevelClips, make => Assert.Same(make(), make()));
+        LevelPrewarm.Start();
+        Assert.False(LevelPrewarm.Busy);
+    }
+
+    [Fact]
     public void The_spawned_citys_far_forms_stand_in_for_the_spawned_buildings_not_the_cached_ones()
     {
         Start(1);

@@ -79,7 +79,12 @@ public sealed class PulseRecorder : IDisposable
         recorder.BeginErrorReadLine();
         try
         {
-            Thread.Sleep(300);
+            // The game must not start before the recorder hears the sink: a level opened from the
+            // command line plays its music within half a second. The monitor streams silence as soon
+            // as it records, so the file growing is the sign.
+            var ready = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < ready && !recorder.HasExited && (!File.Exists(file) || new FileInfo(file).Length < Rate * Channels * 2 / 10))
+                Thread.Sleep(20);
             result = play(new Dictionary<string, string?> { ["PULSE_SERVER"] = Server });
             // Let the last fragments reach the file.
             Thread.Sleep(300);

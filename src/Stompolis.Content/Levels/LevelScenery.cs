@@ -65,6 +65,9 @@ public sealed record LevelScenery(string District, SceneryTheme Theme, Color Sun
             return meshes;
         })).Value;
 
+    /// <summary>Makes the level's props ahead of its first build (any thread; they are kept).</summary>
+    public void Prepare(int level, CityLayout city) => Meshes(level, city);
+
     /// <summary>
     /// The level's scenery asset: props set on free sidewalk and plaza spots of the city, merged
     /// per block, and the lighting component that applies the level's light when it is spawned.

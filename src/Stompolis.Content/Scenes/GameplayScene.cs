@@ -32,7 +32,9 @@ public static class GameplayScene
         int level = Math.Clamp(Main_Menu.level_no, 0, LevelTable.LevelCount - 1);
         var def = LevelTable.Get(level);
 
-        foreach (var p in PrepareSounds()) yield return 0.02f + 0.3f * p;
+        // Made by the prewarm on other threads when the game started it; waited for here.
+        foreach (var p in LevelPrewarm.WaitSteps()) yield return 0.3f * p;
+        foreach (var p in PrepareSounds()) yield return 0.3f + 0.02f * p;
 
         CityLayout city = null!;
         foreach (var p in CityGenerator.GetSharedStepwise(c => city = c, CityGenerator.DefaultSeed, citySize))
@@ -95,26 +97,35 @@ public static class GameplayScene
         yield return 1f;
     }
 
-    /// <summary>Makes every clip a level plays (each is made on first use and kept, so later loads pass through quickly).</summary>
-    public static IEnumerable<float> PrepareSounds()
+    /// <summary>Every clip a level plays, each made on first use and kept.</summary>
+    public static IReadOnlyList<Func<AudioClip>> LevelClips { get; } = MakeLevelClips();
+
+    private static List<Func<AudioClip>> MakeLevelClips()
     {
-        var clips = new Func<AudioClip>[]
+        var clips = new List<Func<AudioClip>>
         {
             () => SoundBank.ButtonClick, () => SoundBank.Footstep, () => SoundBank.EnemyHit, () => SoundBank.EnemyMonsterDeath,
             () => SoundBank.Explosion, () => SoundBank.VehicleSmash, () => SoundBank.BuildingHit, () => SoundBank.FireThrow,
             () => SoundBank.PoliceOfficerDown, () => SoundBank.PoliceSiren, () => SoundBank.ClockWarning, () => SoundBank.LevelMusic,
         };
-        for (int i = 0; i < clips.Length; i++)
-        {
-            clips[i]();
-            yield return 0.66f * (i + 1) / clips.Length;
-        }
         for (int m = 0; m < SoundBank.MonsterCount; m++)
         {
-            SoundBank.MonsterDeathCry(m);
-            SoundBank.MonsterAttack(m);
-            SoundBank.MonsterJumpAttack(m);
-            yield return 0.66f + 0.34f * (m + 1) / SoundBank.MonsterCount;
+            int monster = m;
+            clips.Add(() => SoundBank.MonsterDeathCry(monster));
+            clips.Add(() => SoundBank.MonsterAttack(monster));
+            clips.Add(() => SoundBank.MonsterJumpAttack(monster));
+        }
+        return clips;
+    }
+
+    /// <summary>Makes every clip a level plays (each is made on first use and kept, so later loads pass through quickly).</summary>
+    public static IEnumerable<float> PrepareSounds()
+    {
+        var clips = LevelClips;
+        for (int i = 0; i < clips.Count; i++)
+        {
+            clips[i]();
+            yield return (i + 1f) / clips.Count;
         }
     }
 

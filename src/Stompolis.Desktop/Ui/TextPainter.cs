@@ -10,16 +10,7 @@ namespace Stompolis.Desktop;
 /// </summary>
 public sealed unsafe class TextPainter : IDisposable
 {
-    public static readonly string[] FontCandidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/Library/Fonts/DejaVuSans-Bold.ttf",
-        "C:\\Windows\\Fonts\\arialbd.ttf",
-    };
-
-    private const int BaseSize = 72;
+    private const int BaseSize = FontAtlas.BaseSize;
     private const float SpacingPerSize = 0.02f;
     private const int MaxCached = 2048;
 
@@ -35,18 +26,17 @@ public sealed unsafe class TextPainter : IDisposable
     private readonly bool _ownsFont;
     private readonly bool _setShapesTexture;
 
-    public TextPainter(Action<string> log)
+    /// <param name="atlas">The font's glyphs, rasterised ahead (<see cref="FontAtlas.PrepareAsync"/>); null when there is no font file.</param>
+    public TextPainter(Action<string> log, FontAtlas? atlas)
     {
-        var path = FontCandidates.FirstOrDefault(File.Exists);
-        if (path != null)
+        if (atlas != null)
         {
-            var codepoints = Codepoints();
-            _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            _font = atlas.ToFont();
             _ownsFont = _font.Texture.Id != 0 && _font.GlyphCount > 0;
         }
         if (_ownsFont)
         {
-            Raylib.GenTextureMipmaps(ref _font.Texture);
+            if (_font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref _font.Texture);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
             // Raylib puts a 3×3 white square in the atlas's bottom-right corner. Drawing shapes from it
             // keeps shapes and text on one texture, so the interface batches into few draw calls
@@ -165,15 +155,6 @@ public sealed unsafe class TextPainter : IDisposable
     {
         fixed (byte* p = zeroTerminated)
             return Raylib.MeasureTextEx(_font, (sbyte*)p, BaseSize, BaseSize * SpacingPerSize).X;
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x00D7 });
-        return list.Distinct().ToArray();
     }
 
     public void Dispose()

@@ -16,9 +16,10 @@ public sealed class UiPainter : IDisposable
     private readonly ModelViewPainter? _models;
 
     /// <param name="scene">The scene's renderer, whose meshes and programs draw the interface's model views; none without it.</param>
-    public UiPainter(Action<string> log, SceneRenderer? scene = null)
+    /// <param name="font">The game font's glyphs, rasterised ahead; null for raylib's built-in font.</param>
+    public UiPainter(Action<string> log, FontAtlas? font, SceneRenderer? scene = null)
     {
-        _text = new TextPainter(log);
+        _text = new TextPainter(log, font);
         if (scene != null) _models = new ModelViewPainter(scene);
         _widgets = new WidgetPainter(_text, _models == null ? null : _models.Draw);
     }

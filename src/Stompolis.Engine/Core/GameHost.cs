@@ -16,7 +16,7 @@ namespace Stompolis.Engine;
 /// <item>delayed calls (scaled time), and delayed destroys;</item>
 /// <item>late work (<c>OnLateFrame</c>: cameras);</item>
 /// <item>end-of-frame destruction;</item>
-/// <item>scene loading: one build step of a pending load, and the switch when it is finished; a by-name load switches at once;</item>
+/// <item>scene loading: build steps of a pending load (one, or as many as <see cref="SceneBuildBudget"/> allows), and the switch when it is finished; a by-name load switches at once;</item>
 /// <item>end-of-frame services (the preference store's save);</item>
 /// </list>
 /// after which the caller draws. Spawns take part in the frame from the next phase on;
@@ -50,7 +50,10 @@ public sealed class GameHost
         Effects = new EffectsSystem();
         Phases = new ComponentPhases(Time, Errors, Physics);
         _destroys = new DestroyQueue(Time, Errors, Phases, DelayedCalls, Sequences, Physics);
-        _scenes = new SceneLoader(Catalog, (name, index) => new Scene(this, name, index), Errors, _destroys, Phases);
+        _scenes = new SceneLoader(Catalog, (name, index) => new Scene(this, name, index), Errors, _destroys, Phases, _clock);
+        // The new scene's colliders find their places in the physics grid in the frame of the
+        // switch, with the rest of the load, not in the first frame of play.
+        _scenes.SceneChanged += _ => Physics.Sync();
         _spawner = new Spawner(_scenes);
         Ui = new UiSystem(Input, Time, _scenes);
     }
@@ -196,6 +199,17 @@ public sealed class GameHost
 
     /// <summary>True from a load request until its scene has replaced the loaded ones (a by-name load switches at the end of its frame).</summary>
     public bool IsLoadingScene => _scenes.IsLoading;
+
+    /// <summary>
+    /// Real seconds an asynchronous scene load may spend building in one frame (at least one step
+    /// is taken); 0, the default, builds one step a frame. A window sets it to most of a frame so a
+    /// load finishes quickly while its loading screen still draws every frame.
+    /// </summary>
+    public double SceneBuildBudget
+    {
+        get => _scenes.BuildBudget;
+        set => _scenes.BuildBudget = Math.Max(0, value);
+    }
 
     /// <summary>Loads a scene by name, built whole and switched to at the end of this frame.</summary>
     public void LoadScene(string name) => _scenes.Load(name);

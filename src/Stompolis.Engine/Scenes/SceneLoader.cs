@@ -3,8 +3,9 @@ namespace Stompolis.Engine;
 /// <summary>
 /// The live scenes and the loading of new ones. A load builds its scene apart (not live, so its
 /// objects get no calls) and then switches: every loaded scene is torn down and the new one goes
-/// live. An asynchronous load builds one step per frame; a load by name or index is built whole.
-/// Both switch only in the host's scene-loading phase.
+/// live. An asynchronous load builds one step per frame, or as many as fit in
+/// <see cref="BuildBudget"/>; a load by name or index is built whole. Both switch only in the
+/// host's scene-loading phase.
 /// </summary>
 internal sealed class SceneLoader
 {
@@ -14,11 +15,13 @@ internal sealed class SceneLoader
     private readonly DestroyQueue _destroys;
     private readonly ComponentPhases _phases;
     private readonly List<Scene> _loaded = new();
+    private readonly IClock _clock;
     private SceneLoadOperation? _pendingLoad;
     private int _pendingByName = -1;
 
-    public SceneLoader(SceneCatalog catalog, Func<string, int, Scene> newScene, ErrorContainment errors, DestroyQueue destroys, ComponentPhases phases)
+    public SceneLoader(SceneCatalog catalog, Func<string, int, Scene> newScene, ErrorContainment errors, DestroyQueue destroys, ComponentPhases phases, IClock clock)
     {
+        _clock = clock;
         _catalog = catalog;
         _newScene = newScene;
         _errors = errors;
@@ -44,6 +47,13 @@ internal sealed class SceneLoader
 
     /// <summary>Raised after a scene has replaced the loaded ones and its objects have become active.</summary>
     public event Action<Scene>? SceneChanged;
+
+    /// <summary>
+    /// Seconds of real time (by the host's clock) an asynchronous load may build in one frame: it
+    /// takes steps until they are used up, at least one. 0, one step a frame. A step that reports
+    /// no more progress than the last is waiting for something and ends the frame's share.
+    /// </summary>
+    public double BuildBudget { get; set; }
 
     /// <summary>
     /// Starts building scene <paramref name="buildIndex"/>, one step per frame; when it is built it
@@ -98,10 +108,17 @@ internal sealed class SceneLoader
         var op = _pendingLoad;
         if (op == null) return;
         bool more;
+        double start = _clock.Now;
         try
         {
-            more = op.Steps.MoveNext();
-            if (more) op.Progress = Math.Clamp(op.Steps.Current, op.Progress, 0.99f);
+            while (true)
+            {
+                float before = op.Progress;
+                more = op.Steps.MoveNext();
+                if (!more) break;
+                op.Progress = Math.Clamp(op.Steps.Current, op.Progress, 0.99f);
+                if (op.Progress <= before || _clock.Now - start >= BuildBudget) break;
+            }
         }
         catch (Exception ex)
         {

@@ -113,6 +113,39 @@ public class SceneTests
         Assert.Empty(rec.Lines);
     }
 
+    [Fact]
+    public void With_a_build_budget_a_load_takes_as_many_steps_a_frame_as_fit_and_a_waiting_step_ends_the_frames_share()
+    {
+        var clock = new ManualClock();
+        bool ready = false;
+        // Each step takes 4 ms of the clock; the fourth waits (the same progress) until something is ready.
+        IEnumerable<float> Build(Scene scene)
+        {
+            for (int i = 1; i <= 9; i++)
+            {
+                if (i == 4)
+                    while (!ready) yield return 0.3f;
+                scene.Create($"Part{i}");
+                clock.Advance(0.004);
+                yield return i / 10f;
+            }
+        }
+        var host = new GameHost(new SceneCatalog().Add("Menu", _ => Array.Empty<float>()).Add("Level", Build), clock);
+        host.SceneBuildBudget = 0.010;
+        var op = host.LoadSceneAsync(1);
+        host.Step(F);
+        Assert.Equal(0.3f, op.Progress, 3);     // steps 1 to 3: 12 ms, past the budget
+        host.Step(F);
+        Assert.Equal(0.3f, op.Progress, 3);     // waiting: one look a frame, no spinning
+        ready = true;
+        host.Step(F);
+        Assert.Equal(0.6f, op.Progress, 3);
+        host.Step(F);
+        host.Step(F);
+        Assert.True(op.IsDone);
+        Assert.Equal(9, host.ActiveScene.Roots.Count);
+    }
+
     /// <summary>Spawns into the scene it wakes up in.</summary>
     private sealed class WakeSpawner : Component
     {
