@@ -5,7 +5,7 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// A police car's light bar: while the car chases, its red and blue lamps flash in turn, two
-/// quick flashes each, each flash with a haze of light round its lamp, and the car's minimap
+/// flashes each, each flash with a haze of light round its lamp, and the car's minimap
 /// marker flashes with them; at rest both lamps glow dimly.
 /// Game time, so a pause holds the lights.
 /// </summary>
@@ -39,10 +39,10 @@ public sealed class LightBar : Component
         bool chasing = Chase!.IsActiveAndEnabled;
         float t = (float)(Time.GameSeconds * CyclesPerSecond) + _phase;
         float u = t - MathF.Floor(t);
-        // Each half of the cycle is one colour's: on, off, on, off in quarters of that half.
+        // Each half of the cycle is one colour's: two long flashes, each with a short dark gap after.
         bool redHalf = u < 0.5f;
-        float q = (redHalf ? u : u - 0.5f) * 8f;
-        bool flash = chasing && ((int)q & 1) == 0;
+        float w = (redHalf ? u : u - 0.5f) * 2f;
+        bool flash = chasing && (w < 0.4f || (w >= 0.5f && w < 0.9f));
         Red!.Tint = flash && redHalf ? Lit : Dim;
         Blue!.Tint = flash && !redHalf ? Lit : Dim;
         RedGlow!.Enabled = flash && redHalf;
