@@ -8,7 +8,7 @@ namespace Stompolis.Bench;
 
 /// <summary>
 /// The hardest level with all its police out and every traffic zone's traffic on: the monster
-/// walks round a block while the cars chase, circle and shoot. Prints the frame times, what a frame
+/// stands while the cars surround it, circle and shoot, or walks round a block while they chase. Prints the frame times, what a frame
 /// allocates when nothing was spawned in it or the frame before, and the path searches made.
 /// </summary>
 public static class PoliceChaseBenchmark
@@ -20,7 +20,8 @@ public static class PoliceChaseBenchmark
     // Long enough for the runtime to settle its compiled code: the first seconds are not play as it goes on.
     private const int WarmUpFrames = 600;
 
-    public static Result Run(int frames, int level = LevelTable.LevelCount - 1, int monster = 0)
+    /// <param name="walk">The monster walks round a block (the cars chase a moving goal, and some get trampled); otherwise it stands (they surround it, circle and shoot).</param>
+    public static Result Run(int frames, bool walk, int level = LevelTable.LevelCount - 1, int monster = 0)
     {
         GameStatics.Reset();
         Main_Menu.mode_no = 1;
@@ -48,6 +49,7 @@ public static class PoliceChaseBenchmark
         var camera = host.FindFirst<Camera>()!.Transform;
         var loop = Loop(body.Position);
 
+        if (!walk) loop = new[] { body.Position };
         for (int i = 0; i < WarmUpFrames; i++) Frame(host, gc, body, camera, loop, i);
         var times = new double[frames];
         int quiet = 0, searches0 = grid.SearchCount, maxSearches = 0, shots = 0, wrecks = 0;

@@ -41,11 +41,14 @@ static void PrintPoliceChase(string? frameArg)
 {
     int frames = int.TryParse(frameArg, out var f) && f > 0 ? f : 1200;
     // A first, unmeasured run: the runtime compiles the chase's code for good only after a while.
-    PoliceChaseBenchmark.Run(300);
-    var r = PoliceChaseBenchmark.Run(frames);
-    Console.WriteLine($"Police chase, hardest level at 1x, {frames} frames of 1/60 s after a warm-up: {r.Police} police cars out, {r.Traffic} traffic vehicles on, the monster walking a loop");
-    Console.WriteLine($"{"median ms",10} {"p95 ms",8} {"max ms",8} {"alloc B/frame",14} {"quiet frames",13} {"B/quiet frame",14} {"max B quiet",12} {"searches",9} {"max/frame",10} {"shots",6} {"wrecked",8}");
-    Console.WriteLine($"{r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MaxMs,8:F3} {r.AllocatedPerFrame,14:F0} {r.QuietFrames,13} {r.QuietAllocatedMean,14:F1} {r.QuietAllocatedMax,12} {r.Searches,9} {r.MaxSearchesInAFrame,10} {r.Shots,6} {r.Wrecks,8}");
+    PoliceChaseBenchmark.Run(300, walk: true);
+    Console.WriteLine($"Police chase, hardest level at 1x, {frames} frames of 1/60 s after a warm-up: all its police out, every zone's traffic on");
+    Console.WriteLine($"{"monster",-9} {"police",6} {"traffic",7} {"median ms",10} {"p95 ms",8} {"max ms",8} {"alloc B/frame",14} {"quiet frames",13} {"B/quiet frame",14} {"max B quiet",12} {"searches",9} {"max/frame",10} {"shots",6} {"wrecked",8}");
+    foreach (bool walk in new[] { false, true })
+    {
+        var r = PoliceChaseBenchmark.Run(frames, walk);
+        Console.WriteLine($"{(walk ? "walking" : "standing"),-9} {r.Police,6} {r.Traffic,7} {r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MaxMs,8:F3} {r.AllocatedPerFrame,14:F0} {r.QuietFrames,13} {r.QuietAllocatedMean,14:F1} {r.QuietAllocatedMax,12} {r.Searches,9} {r.MaxSearchesInAFrame,10} {r.Shots,6} {r.Wrecks,8}");
+    }
 }
 
 static void PrintSpawns()

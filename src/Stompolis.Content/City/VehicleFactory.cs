@@ -33,6 +33,8 @@ public static class VehicleFactory
         follower.ReachRadius = 1.2f;
         follower.Loop = true;
         var marker = Marker(vehicle, Color.Hex("DDE3EA"), 7f);
+        // Traffic out of the map's view is left off it, not lined up on its rim.
+        marker.ClampToEdge = false;
         var look = vehicle.AddComponent<VehicleLook>();
         look.Body = vehicle.GetComponent<MeshRenderer>();
         look.Marker = marker;

@@ -99,16 +99,16 @@ public sealed class Minimap : Component
         {
             var m = markers[i];
             if (!m.IsShown || m.GameObject == player) continue;
-            AddBlip(rect, m.GameObject, m.ShownColor, m.ShownShape, m.ShownIcon, m.Size, m.RotateWithObject, isPlayer: false);
+            AddBlip(rect, m.GameObject, m.ShownColor, m.ShownShape, m.ShownIcon, m.Size, m.RotateWithObject, isPlayer: false, m.ClampToEdge);
         }
     }
 
-    private void AddBlip(RectF rect, GameObject obj, Color color, ImageShape shape, VectorIcon? icon, float size, bool rotate, bool isPlayer)
+    private void AddBlip(RectF rect, GameObject obj, Color color, ImageShape shape, VectorIcon? icon, float size, bool rotate, bool isPlayer, bool clamp = true)
     {
         var n = WorldToWidget(obj.Transform.Position);
         var fromCentre = n - new Vector2(0.5f, 0.5f);
         bool outside = Circular ? fromCentre.Length() > 0.5f : n.X < 0f || n.X > 1f || n.Y < 0f || n.Y > 1f;
-        if (outside && !ClampToEdge && !isPlayer) return;
+        if (outside && !(ClampToEdge && clamp) && !isPlayer) return;
         if (outside)
             n = Circular ? new Vector2(0.5f, 0.5f) + Vector2.Normalize(fromCentre) * 0.5f : Vector2.Clamp(n, Vector2.Zero, Vector2.One);
         var at = new Vector2(rect.X + n.X * rect.Width, rect.Y + n.Y * rect.Height);

@@ -17,6 +17,9 @@ public sealed class MinimapMarker : Component
     /// <summary>Turn the marker's icon with the object's heading (arrows); round dots leave it off.</summary>
     public bool RotateWithObject;
 
+    /// <summary>Out of the map's view, sit on its edge pointing the way (when the map clamps at all); off, the marker is simply not shown then.</summary>
+    public bool ClampToEdge = true;
+
     /// <summary>The marker's image: an <see cref="Image"/> that describes the blip (it is not drawn on its own).</summary>
     public Image? MarkerImage;
 

@@ -26,6 +26,11 @@ public class Destroy_Vehicle : Component
     public const float PoliceAwaySeconds = 60f;
     public const float TrafficAwaySeconds = 10f;
 
+    // The waits hold nothing of a sequence's own, so every vehicle shares them: the return allocates nothing.
+    private static readonly Wait CrashedWait = Wait.RealSeconds(CrashedSeconds);
+    private static readonly Wait PoliceAwayWait = Wait.RealSeconds(PoliceAwaySeconds);
+    private static readonly Wait TrafficAwayWait = Wait.RealSeconds(TrafficAwaySeconds);
+
     /// <summary>Collision begins with a body: the monster or an attack box wrecks the vehicle.</summary>
     protected override void OnCollisionBegan(Collision collision)
     {
@@ -89,9 +94,9 @@ public class Destroy_Vehicle : Component
     public IEnumerator Enable_Vehicles()
     {
         double wreckedAt = Time.RealSeconds;
-        yield return Wait.RealSeconds(CrashedSeconds);
+        yield return CrashedWait;
         Crashed_body!.SetActive(false);
-        yield return Wait.RealSeconds(IsPoliceCar ? PoliceAwaySeconds : TrafficAwaySeconds);
+        yield return IsPoliceCar ? PoliceAwayWait : TrafficAwayWait;
         // A police car struck twice at once holds two returns. Once the first has brought it back,
         // a wreck after that is the car's absence now, and the older return must not undo it.
         if (_returnedAt > wreckedAt && _wreckedAt > _returnedAt) yield break;

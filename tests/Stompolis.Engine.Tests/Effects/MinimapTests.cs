@@ -67,9 +67,17 @@ public class MinimapTests
         Assert.Equal(new Vector2(0.5f, 0f), _map.Blips[2].Normalized); // far north: on the top edge
         Assert.True(_map.Blips[2].IsClamped);
 
+        // A marker that does not clamp (traffic) is left off when out of view; one in view still shows.
+        var car = Enemy(new Vector3(500, 0, -900), Color.White).GetComponent<MinimapMarker>()!;
+        var near = Enemy(new Vector3(490, 0, 300), Color.White).GetComponent<MinimapMarker>()!;
+        car.ClampToEdge = near.ClampToEdge = false;
+        _f.Frame();
+        Assert.Equal(4, _map.Blips.Count);
+        Assert.DoesNotContain(_map.Blips, b => b.Object == car.GameObject);
+
         _map.ClampToEdge = false;
         _f.Frame();
-        Assert.Equal(2, _map.Blips.Count);
+        Assert.Equal(3, _map.Blips.Count);
     }
 
     [Fact]
