@@ -118,7 +118,11 @@ public sealed class GameplayHud
         map.SetActive(false);
 
         // ---- controls ----
-        var pad = UiFactory.Panel(controls, "Joystick", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(230, 230), new Color(255, 255, 255, 60), ImageShape.Circle);
+        // The pad is its rim: a filled disc this size would be the interface's largest layer.
+        var pad = UiFactory.Panel(controls, "Joystick", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(230, 230), Color.Clear, ImageShape.Circle);
+        var padImage = pad.GetComponent<Image>()!;
+        padImage.OutlineColor = new Color(255, 255, 255, 80);
+        padImage.OutlineWidth = 16f;
         // The ring the handle rests in, drawn as a ring: a second disc over the pad would fill its area twice.
         var ring = UiFactory.Panel(pad, "Ring", UiAnchor.Center, Vector2.Zero, new Vector2(150, 150), Color.Clear, ImageShape.Circle).GetComponent<Image>()!;
         ring.BlocksPointer = false;
