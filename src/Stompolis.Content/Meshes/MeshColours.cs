@@ -13,19 +13,8 @@ public static class MeshColours
     /// <summary>The average colour of the triangles facing each way (by the largest part of their normal).</summary>
     public static BoxColors ByFacing(Mesh mesh, Color fallback)
     {
-        Span<Vector4> sums = stackalloc Vector4[6];
-        sums.Clear();
-        var p = mesh.Positions;
-        var c = mesh.Colors;
-        var idx = mesh.Indices;
-        for (int t = 0; t + 2 < idx.Length; t += 3)
-        {
-            int a = idx[t], b = idx[t + 1], d = idx[t + 2];
-            var cross = Vector3.Cross(p[b] - p[a], p[d] - p[a]);
-            float area = cross.Length() * 0.5f;
-            if (area <= 1e-8f) continue;
-            sums[Facing(cross)] += Weighted(c[a], c[b], c[d], area);
-        }
+        var sums = new Vector4[6];
+        foreach (var t in Triangles(mesh)) sums[Facing(t.Cross)] += t.Colour;
         return new BoxColors(
             Top: Mean(sums[2], fallback), Bottom: Mean(sums[3], fallback),
             Front: Mean(sums[4], fallback), Back: Mean(sums[5], fallback),
@@ -39,18 +28,13 @@ public static class MeshColours
     public static Color OverArea(Mesh mesh, float x0, float z0, float x1, float z1, float yMin, float yMax, Color fallback)
     {
         var sum = Vector4.Zero;
-        var p = mesh.Positions;
-        var c = mesh.Colors;
-        var idx = mesh.Indices;
-        for (int t = 0; t + 2 < idx.Length; t += 3)
+        foreach (var t in Triangles(mesh))
         {
-            int a = idx[t], b = idx[t + 1], d = idx[t + 2];
-            var cross = Vector3.Cross(p[b] - p[a], p[d] - p[a]);
-            float area = cross.Length() * 0.5f;
-            if (area <= 1e-8f || cross.Y < area * 2f * 0.9f) continue;
-            var mid = (p[a] + p[b] + p[d]) / 3f;
+            // Facing up: the cross product's height is nearly its whole length (twice the area).
+            if (t.Cross.Y < t.Area * 2f * 0.9f) continue;
+            var mid = t.Middle;
             if (mid.X < x0 || mid.X > x1 || mid.Z < z0 || mid.Z > z1 || mid.Y < yMin || mid.Y > yMax) continue;
-            sum += Weighted(c[a], c[b], c[d], area);
+            sum += t.Colour;
         }
         return Mean(sum, fallback);
     }
@@ -59,17 +43,28 @@ public static class MeshColours
     public static Color Overall(Mesh mesh, Color fallback, float minHeight = float.MinValue)
     {
         var sum = Vector4.Zero;
+        foreach (var t in Triangles(mesh))
+            if (t.Middle.Y >= minHeight) sum += t.Colour;
+        return Mean(sum, fallback);
+    }
+
+    /// <summary>A triangle of a mesh: its unnormalised normal, area, middle, and colour sum weighted by area.</summary>
+    private readonly record struct Triangle(Vector3 Cross, float Area, Vector3 Middle, Vector4 Colour);
+
+    /// <summary>The mesh's triangles that have an area.</summary>
+    private static IEnumerable<Triangle> Triangles(Mesh mesh)
+    {
         var p = mesh.Positions;
         var c = mesh.Colors;
         var idx = mesh.Indices;
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
             int a = idx[t], b = idx[t + 1], d = idx[t + 2];
-            if ((p[a].Y + p[b].Y + p[d].Y) / 3f < minHeight) continue;
-            float area = Vector3.Cross(p[b] - p[a], p[d] - p[a]).Length() * 0.5f;
-            if (area > 1e-8f) sum += Weighted(c[a], c[b], c[d], area);
+            var cross = Vector3.Cross(p[b] - p[a], p[d] - p[a]);
+            float area = cross.Length() * 0.5f;
+            if (area <= 1e-8f) continue;
+            yield return new Triangle(cross, area, (p[a] + p[b] + p[d]) / 3f, Weighted(c[a], c[b], c[d], area));
         }
-        return Mean(sum, fallback);
     }
 
     // 0 +X, 1 -X, 2 +Y, 3 -Y, 4 +Z, 5 -Z.
