@@ -112,7 +112,9 @@ public class CityGeneratorTests
             Assert.True(box.IsTrigger);
             var local = new Bounds(box.Center - box.Size / 2, box.Center + box.Size / 2);
             foreach (var v in zone.Vehciles)
-                Assert.All(v!.GetComponent<PathFollower>()!.Waypoints, p => Assert.True(local.Contains(p + Vector3.UnitY), $"{v.Name} leaves {zone.Name} at {p}"));
+                Assert.All(v!.GetComponent<PathFollower>()!.Waypoints, p => Assert.True(local.Contains(p + 0.1f * Vector3.UnitY), $"{v.Name} leaves {zone.Name} at {p}"));
+            // Under the raised sidewalks: no building touches a zone for good.
+            Assert.DoesNotContain(City.Buildings, b => b.Bounds.Intersects(local));
         }
     }
 

@@ -29,6 +29,10 @@ public class PoliceScenarioTests : IDisposable
         Assert.True(count >= 2);
 
         _host.RunFor(Enbale_PoliceVehicles.ReleaseSeconds + 0.2f);
+        // The traffic drives in the monster's district, not in one far off.
+        var zones = _host.AllLiveObjects().Select(o => o.GetComponent<EnableInteractables>()).OfType<EnableInteractables>().ToList();
+        Assert.Contains(zones, z => z.Vehciles.All(v => v!.ActiveSelf));
+        Assert.Contains(zones, z => z.Vehciles.All(v => !v!.ActiveSelf));
         var cars = release.Police_Cars.Take(count).Select(c => c!).ToList();
         Assert.All(cars, c => Assert.True(c.ActiveSelf));
         Assert.All(release.Police_Cars.Skip(count), c => Assert.False(c!.ActiveSelf));

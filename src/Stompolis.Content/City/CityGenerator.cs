@@ -20,6 +20,9 @@ public static class CityGenerator
     /// <summary>Room between the outer road and the boundary wall.</summary>
     public const float BoundaryMargin = 10f;
 
+    /// <summary>How thick the boundary's trigger walls are, just inside the visible wall.</summary>
+    public const float BoundaryThickness = 4f;
+
     private static readonly ConcurrentDictionary<(int, int), Lazy<CityLayout>> Shared = new();
 
     /// <summary>Blocks along each side for a size factor: 1× is 5 × 5 blocks, 4× has four times the area, and so on.</summary>
@@ -234,7 +237,7 @@ public static class CityGenerator
     /// <summary>Four trigger walls just inside the visible one; the game puts its boundary behaviour on this object.</summary>
     private static void BuildBoundaryTrigger(GameObject boundary, float wall)
     {
-        const float thickness = 4f, height = 40f;
+        const float thickness = BoundaryThickness, height = 40f;
         float inner = wall - thickness / 2;
         CityColliders.AddBox(boundary, new Vector3(0, height / 2, -inner), new Vector3(2 * wall, height, thickness), trigger: true);
         CityColliders.AddBox(boundary, new Vector3(0, height / 2, inner), new Vector3(2 * wall, height, thickness), trigger: true);

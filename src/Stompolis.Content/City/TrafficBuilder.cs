@@ -19,7 +19,13 @@ public static class TrafficBuilder
     /// <summary>How far a zone reaches past its district's outer roads.</summary>
     public const float ZoneMargin = 24f;
 
-    public const float ZoneHeight = 40f;
+    /// <summary>
+    /// A zone is a slab under the street, up to just above it: the monster's body (and the cars)
+    /// reach into it from the ground up, but the buildings and trees, which stand on the raised
+    /// sidewalks and lots, do not, so the zone keeps no standing contact with each of them.
+    /// </summary>
+    public const float ZoneTop = 0.2f;
+    public const float ZoneDepth = 3f;
 
     public static void Build(CityLayout layout, GameObject parent, Random rng)
     {
@@ -40,15 +46,17 @@ public static class TrafficBuilder
                 (byDistrict[i / DistrictBlocks, j / DistrictBlocks] ??= new()).Add(vehicle);
             }
 
+        // Short of the boundary's own trigger, which a zone would otherwise touch for good.
+        float edge = layout.HalfExtent + CityGenerator.BoundaryMargin - CityGenerator.BoundaryThickness - 0.5f;
         for (int a = 0; a < districts; a++)
             for (int b = 0; b < districts; b++)
             {
                 var zone = parent.CreateChild($"Traffic_Zone_{a}_{b}");
-                float x0 = layout.RoadLine(a * DistrictBlocks) - ZoneMargin;
-                float x1 = layout.RoadLine(Math.Min(n, (a + 1) * DistrictBlocks)) + ZoneMargin;
-                float z0 = layout.RoadLine(b * DistrictBlocks) - ZoneMargin;
-                float z1 = layout.RoadLine(Math.Min(n, (b + 1) * DistrictBlocks)) + ZoneMargin;
-                CityColliders.AddBox(zone, new Vector3((x0 + x1) / 2, ZoneHeight / 2 - 2f, (z0 + z1) / 2), new Vector3(x1 - x0, ZoneHeight, z1 - z0), trigger: true);
+                float x0 = MathF.Max(-edge, layout.RoadLine(a * DistrictBlocks) - ZoneMargin);
+                float x1 = MathF.Min(edge, layout.RoadLine(Math.Min(n, (a + 1) * DistrictBlocks)) + ZoneMargin);
+                float z0 = MathF.Max(-edge, layout.RoadLine(b * DistrictBlocks) - ZoneMargin);
+                float z1 = MathF.Min(edge, layout.RoadLine(Math.Min(n, (b + 1) * DistrictBlocks)) + ZoneMargin);
+                CityColliders.AddBox(zone, new Vector3((x0 + x1) / 2, ZoneTop - ZoneDepth / 2, (z0 + z1) / 2), new Vector3(x1 - x0, ZoneDepth, z1 - z0), trigger: true);
                 var interactables = zone.AddComponent<EnableInteractables>();
                 interactables.Vehciles = byDistrict[a, b]?.ToArray() ?? Array.Empty<GameObject?>();
                 layout.TrafficZones.Add(interactables);
