@@ -16,8 +16,12 @@ public static class GameContent
     /// <summary>
     /// Opens scene <paramref name="sceneIndex"/> at start-up through the loading screen, as every
     /// scene change in the game goes: the screen is drawn at once in the host's first, empty scene
-    /// and the scene is built behind it, its bar filling, instead of in one long first frame.
+    /// and the scene is built behind it, its bar filling, instead of in one long first frame. The
+    /// menu is skipped, so unset volumes get the full volume the menu would have given them.
     /// </summary>
-    public static LoadingScreen StartThroughLoadingScreen(GameHost host, int sceneIndex) =>
-        LoadingScreenBuilder.Build(host.ActiveScene, nextSceneIndex: sceneIndex, active: true);
+    public static LoadingScreen StartThroughLoadingScreen(GameHost host, int sceneIndex)
+    {
+        Audio_Controller.GiveUnsetVolumesFull(host.Services.Preferences);
+        return LoadingScreenBuilder.Build(host.ActiveScene, nextSceneIndex: sceneIndex, active: true);
+    }
 }

@@ -61,6 +61,26 @@ public class GameplaySceneTests : IDisposable
         Assert.True(fills.Distinct().Count() > 10, "the bar hardly moved");
     }
 
+    [Theory]
+    [InlineData(false, 1f)]   // a fresh install: the level gets the full volume the menu would have set
+    [InlineData(true, 0f)]    // the player turned the music off: it stays off
+    public void A_level_started_at_launch_is_heard_unless_the_player_turned_it_down(bool musicSet, float music)
+    {
+        var prefs = new MemoryPreferenceStore();
+        if (musicSet) prefs.SetFloat(PrefKeys.Music, music);
+        _host.Services.Preferences = prefs;
+        Main_Menu.mode_no = 1;
+        GameContent.StartThroughLoadingScreen(_host, GameScenes.GamePlay);
+        for (int i = 0; i < 400 && _host.ActiveScene.Name != GameScenes.GamePlay_Name; i++) _host.Step(1 / 60f);
+        _host.Step(1 / 60f);
+
+        Assert.Equal(music, prefs.GetFloat(PrefKeys.Music));
+        Assert.Equal(1f, prefs.GetFloat(PrefKeys.Sound));
+        var musicSource = _host.ActiveScene.AllObjects()
+            .Select(o => o.GetComponent<Audio_Controller>()).Single(c => c != null && c.Is_Music)!.audio_source!;
+        Assert.Equal(music, musicSource.Volume);
+    }
+
     [Fact]
     public void The_prewarm_makes_a_levels_parts_on_other_threads_once_and_a_load_then_finds_them_made()
     {

@@ -49,7 +49,8 @@ public static class ModeSelectionScreen
 
         var info = MenuWidgets.RoundIcon(screen, "Notice_Button", MenuIcons.Info, UiAnchor.Center, new Vector2(440, -170), 56,
             modes.Open_Warning_Panel, MenuStyle.Secondary);
-        info.ShortcutHint = "?";
+        info.ShortcutKey = Key.I;
+        info.ShortcutHint = "I";
 
         var (notice, noticeCard) = MenuWidgets.Modal(screen, "Warning_Panel", NoticeHeading, NoticeText, new Vector2(620, 330));
         var close = MenuWidgets.Primary(noticeCard, "Close", "OK", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(200, 70),

@@ -8,4 +8,5 @@ public enum Key
     Up, Down, Left, Right,
     Digit1, Digit2, Digit3, Digit4,
     LeftShift,
+    I,
 }

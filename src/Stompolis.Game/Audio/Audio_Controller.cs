@@ -21,6 +21,17 @@ public class Audio_Controller : Component
         if (Is_Sound && !IsGamePlay && prefs.GetFloat(PrefKeys.Sound) <= 0f) prefs.SetFloat(PrefKeys.Sound, 1f);
     }
 
+    /// <summary>
+    /// A level opened straight from the command line skips the menu, whose controllers give a first
+    /// run its full volumes; without them the level would play silent. A volume the player has set,
+    /// even to 0, is kept.
+    /// </summary>
+    public static void GiveUnsetVolumesFull(IPreferenceStore prefs)
+    {
+        if (!prefs.HasKey(PrefKeys.Music)) prefs.SetFloat(PrefKeys.Music, 1f);
+        if (!prefs.HasKey(PrefKeys.Sound)) prefs.SetFloat(PrefKeys.Sound, 1f);
+    }
+
     protected override void OnEveryFrame()
     {
         var prefs = this.Prefs();

@@ -1,0 +1,27 @@
+using Stompolis.Content;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Content.Tests;
+
+[Collection("Game statics")]
+public class ShortcutHintTests : IDisposable
+{
+    public ShortcutHintTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
+
+    [Theory]
+    [MemberData(nameof(BuiltContent.Scenes), MemberType = typeof(BuiltContent))]
+    public void Every_key_shown_on_a_button_presses_it(int sceneIndex, int mode, int level)
+    {
+        var host = BuiltContent.Load(sceneIndex, mode, level);
+        var promised = BuiltContent.Objects(host)
+            .Select(o => o.GetComponent<Button>())
+            .Where(b => b != null && !string.IsNullOrEmpty(b.ShortcutHint))
+            .Where(b => b!.ShortcutKey == Key.None && b.ShortcutPadButton == null && !b.IsBackButton)
+            .Select(b => $"{b!.GameObject.Name} shows \"{b.ShortcutHint}\"")
+            .ToList();
+        Assert.Empty(promised);
+    }
+}
