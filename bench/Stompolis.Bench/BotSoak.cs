@@ -7,38 +7,37 @@ namespace Stompolis.Bench;
 
 /// <summary>
 /// The bot plays every level of each mode with every monster, headless, and prints how each
-/// ended, how long it took in game time and in wall time, how often the police were wrecked and
-/// how many of their bullets hit, and any errors the engine contained; then the wins of each mode.
+/// ended (a win, a death, the clock, or neither by the time the soak gave up), how long it took in
+/// game time and in wall time, the health it had left (as a share of what it started with) and
+/// the bar's fill, how many enemy blows and police bullets hit it, how often the police were
+/// wrecked and any errors the engine contained; then, per mode, each level's outcomes and
+/// health left on its wins, and the totals.
 /// </summary>
 public static class BotSoak
 {
     public static void Print(IEnumerable<int> modes, IEnumerable<int> levels, IEnumerable<int> monsters)
     {
-        Console.WriteLine($"{"mode",4} {"level",5} {"monster",7} {"result",6} {"game s",7} {"left s",7} {"score",6} {"bldg",5} {"enemies",8} {"health",7} {"police",7} {"hits",5} {"wall ms",8} {"errors",6}");
-        var tally = new List<(int Mode, int Wins, int Runs, int Wrecked, int Hits, int Shots)>();
+        Console.WriteLine($"{"mode",4} {"level",5} {"monster",7} {"result",6} {"game s",7} {"left s",7} {"score",6} {"bldg",5} {"enemies",8} {"health",7} {"bar",5} {"blows",5} {"police",7} {"hits",5} {"wall ms",8} {"errors",6}");
+        var all = new List<Result>();
         foreach (int mode in modes)
-        {
-            int wins = 0, runs = 0, wrecked = 0, hits = 0, shots = 0;
             foreach (int level in levels)
                 foreach (int monster in monsters)
                 {
                     var r = Run(mode, level, monster);
-                    runs++;
-                    if (r.Won) wins++;
-                    wrecked += r.PoliceWrecked;
-                    hits += r.BulletHits;
-                    shots += r.Shots;
-                    Console.WriteLine($"{mode,4} {level,5} {monster,7} {(r.Won ? "win" : "lose"),6} {r.GameSeconds,7:F1} {r.TimeLeft,7:F1} {r.Score,6} {r.Buildings,5} {r.Enemies,8} {r.Health,7} {r.PoliceWrecked,7} {r.BulletHits,5} {r.WallMs,8:F0} {r.Errors,6}");
+                    all.Add(r);
+                    Console.WriteLine($"{mode,4} {level,5} {monster,7} {r.Outcome,6} {r.GameSeconds,7:F1} {r.TimeLeft,7:F1} {r.Score,6} {r.Buildings,5} {r.Enemies,8} {Percent(r.HealthShare),7} {r.Bar,5:F2} {r.EnemyBlows,5} {r.PoliceWrecked,7} {r.BulletHits,5} {r.WallMs,8:F0} {r.Errors,6}");
                 }
-            tally.Add((mode, wins, runs, wrecked, hits, shots));
-        }
-        foreach (var (mode, wins, runs, wrecked, hits, shots) in tally)
-            Console.WriteLine($"{(mode == 1 ? "destruction" : "fight")} mode: won {wins} of {runs}" +
-                (shots > 0 ? $"; police cars wrecked {wrecked} times, {hits} of their {shots} bullets hit" : ""));
+        SoakSummary.Print(all);
     }
 
-    public sealed record Result(bool Won, float GameSeconds, float TimeLeft, int Score, int Buildings, string Enemies, int Health,
-        int PoliceWrecked, int BulletHits, int Shots, double WallMs, int Errors);
+    public static string Percent(float share) => $"{share * 100f:F0}%";
+
+    /// <summary>How a run ended: "win", "died" (health or bar gone), "time" (the clock ran out) or "open" (none of them when the soak gave up).</summary>
+    public sealed record Result(int Mode, int Level, int Monster, string Outcome, float GameSeconds, float TimeLeft, int Score, int Buildings,
+        string Enemies, float HealthShare, float Bar, int EnemyBlows, int PoliceWrecked, int BulletHits, int Shots, double WallMs, int Errors)
+    {
+        public bool Won => Outcome == "win";
+    }
 
     public static Result Run(int mode, int level, int monster)
     {
@@ -53,6 +52,7 @@ public static class BotSoak
         host.Step(1 / 60f);
         host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
         var gc = Game_Controller.instance!;
+        int startHealth = MonsterRoster.Get(monster).Player_Health;
         float time = mode == 1 ? LevelTable.Get(level).Level_Time : FightLevelTable.Get(level).Level_Time;
         float limit = time + 8f, t = 0f;
         var police = new PoliceTally();
@@ -63,8 +63,15 @@ public static class BotSoak
             if (LevelOutcome.IsOver(gc)) break;
         }
         wall.Stop();
-        return new Result(LevelOutcome.IsWon(gc), t, Level_Controller.instance!.Level_Time, gc.Level_Current_Score, gc.Building_Counter,
-            $"{gc.Enemy_Counter}/{Enabling_Enemies.instance?.Enemies.Length ?? 0}", Player_Controller.instance?.Player_Health ?? 0,
-            police.Wrecked, police.Hits, police.Shots, wall.Elapsed.TotalMilliseconds, host.Errors.ErrorCount);
+        int health = Player_Controller.instance?.Player_Health ?? 0;
+        float bar = gc.Player_Health_Bar?.FillAmount ?? 0f;
+        float timeLeft = Level_Controller.instance!.Level_Time;
+        string outcome = LevelOutcome.IsWon(gc) ? "win" : health <= 0 || bar <= 0f ? "died" : timeLeft <= 0f ? "time" : "open";
+        // What the bullets took, by the level's damage per hit; the rest of the loss is the enemies' blows.
+        int perBullet = (level & 1) == 1 ? Destroy_Bullet.OddLevelDamage : Destroy_Bullet.EvenLevelDamage;
+        int blows = Math.Max(0, (startHealth - health - police.Hits * perBullet) / Enemy_Attack_Boxes.DamagePerHit);
+        return new Result(mode, level, monster, outcome, t, timeLeft, gc.Level_Current_Score, gc.Building_Counter,
+            $"{gc.Enemy_Counter}/{Enabling_Enemies.instance?.Enemies.Length ?? 0}", startHealth > 0 ? Math.Max(0, health) / (float)startHealth : 0f, bar,
+            blows, police.Wrecked, police.Hits, police.Shots, wall.Elapsed.TotalMilliseconds, host.Errors.ErrorCount);
     }
 }

@@ -1,0 +1,39 @@
+namespace Stompolis.Bench;
+
+/// <summary>
+/// The soak's totals: for each mode, each level's wins, deaths and time-outs, and the health the
+/// bot had left on its wins there (least and mean), so the curve from forgiving to dangerous
+/// shows; then the mode's totals with the police's wrecks and hits.
+/// </summary>
+public static class SoakSummary
+{
+    public static void Print(IReadOnlyList<BotSoak.Result> all)
+    {
+        foreach (var mode in all.GroupBy(r => r.Mode))
+        {
+            string name = mode.Key == 1 ? "destruction" : "fight";
+            Console.WriteLine();
+            Console.WriteLine($"{name} mode, by level: health left on a win is a share of the starting health");
+            Console.WriteLine($"{"level",5} {"won",4} {"died",5} {"time",5} {"open",5} {"least",6} {"mean",6} {"blows",6} {"hits",5}");
+            foreach (var level in mode.GroupBy(r => r.Level))
+            {
+                var wins = level.Where(r => r.Won).ToList();
+                Console.WriteLine($"{level.Key,5} {wins.Count,4} {Count(level, "died"),5} {Count(level, "time"),5} {Count(level, "open"),5} " +
+                                  $"{(wins.Count > 0 ? BotSoak.Percent(wins.Min(r => r.HealthShare)) : "-"),6} {(wins.Count > 0 ? BotSoak.Percent(wins.Average(r => r.HealthShare)) : "-"),6} " +
+                                  $"{level.Average(r => r.EnemyBlows),6:F1} {level.Average(r => r.BulletHits),5:F1}");
+            }
+        }
+        Console.WriteLine();
+        foreach (var mode in all.GroupBy(r => r.Mode))
+        {
+            var wins = mode.Where(r => r.Won).ToList();
+            int shots = mode.Sum(r => r.Shots);
+            Console.WriteLine($"{(mode.Key == 1 ? "destruction" : "fight")} mode: won {wins.Count} of {mode.Count()} " +
+                              $"(lost {Count(mode, "died")} by death, {Count(mode, "time")} to the clock, {Count(mode, "open")} unfinished)" +
+                              (wins.Count > 0 ? $"; health left on a win: least {BotSoak.Percent(wins.Min(r => r.HealthShare))}, mean {BotSoak.Percent(wins.Average(r => r.HealthShare))}" : "") +
+                              (shots > 0 ? $"; police cars wrecked {mode.Sum(r => r.PoliceWrecked)} times, {mode.Sum(r => r.BulletHits)} of their {shots} bullets hit" : ""));
+        }
+    }
+
+    private static int Count(IEnumerable<BotSoak.Result> runs, string outcome) => runs.Count(r => r.Outcome == outcome);
+}
