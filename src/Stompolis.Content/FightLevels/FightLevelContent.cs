@@ -112,8 +112,7 @@ public static class FightLevelContent
         GameObject? previous = null;
         for (int k = 0; k < enemies.Length; k++)
         {
-            var enemy = GameplayEnemies.Build(def.Chain[k], post, start, def.Enemy_Health_Bonus);
-            enemy.GetComponent<CreatureAI>()!.AttackCooldown = def.Enemy_Attack_Cooldown;
+            var enemy = GameplayEnemies.Build(def.Chain[k], post, start, def.Enemy_Temper);
             enemy.Name = $"Enemy_{k}_{enemy.Name}";
             enemy.SetActive(false);
             holder.AddChild(enemy);
@@ -130,11 +129,10 @@ public static class FightLevelContent
         for (int k = 0; k < def.Guards.Count; k++)
         {
             var post = Post(layout, start, k);
-            var guard = GameplayEnemies.Build(def.Guards[k], post, start, def.Enemy_Health_Bonus);
+            var guard = GameplayEnemies.Build(def.Guards[k], post, start, def.Enemy_Temper);
             guard.Name = $"Guard_{k}_{guard.Name}";
             var ai = guard.GetComponent<CreatureAI>()!;
             ai.SightRange = GuardSight;
-            ai.AttackCooldown = def.Enemy_Attack_Cooldown;
             holder.AddChild(guard);
         }
     }

@@ -17,15 +17,11 @@ public sealed record FightLevelDefinition(
     int Level_Win_Coins,
     IReadOnlyList<int> Chain,
     IReadOnlyList<int> Guards,
-    int Enemy_Health_Bonus,
     int SpawnCrossing,
     int Seed)
 {
-    /// <summary>
-    /// Seconds an enemy of this level waits between blows (plus up to half again): the first
-    /// duels leave room to breathe, the last ones strike as fast as destruction mode's monsters.
-    /// </summary>
-    public float Enemy_Attack_Cooldown => 1.2f + 0.5f * (1f - Index / (float)(LevelTable.LevelCount - 1));
+    /// <summary>How this level's enemies fight: the first duels leave room to breathe, the last ones do not.</summary>
+    public EnemyTemper Enemy_Temper => EnemyTemper.ForLevel(Index);
 
     public bool IsBuildingLevel => Main_Menu.IsBuildingLevel(Index);
 

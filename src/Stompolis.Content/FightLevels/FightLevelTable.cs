@@ -4,32 +4,35 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// The sixteen fight-mode levels, a curve from a first duel to a gauntlet: building levels ask
-/// for more buildings and send longer chains of tougher monsters; score levels raise the score
-/// and post more guards. Clocks grow with the work, a little less than the work does.
+/// for more buildings and send longer chains of fiercer monsters; score levels raise the score
+/// and post more guards. Clocks grow with the work, a good deal less than the work does.
 /// </summary>
 public static class FightLevelTable
 {
     public const int LevelCount = LevelTable.LevelCount;
 
-    // Enemy kinds: 0 Bogrot, 1 Cyclorg, 2 Scarabax, 3 Magmor.
-    private static readonly (float Time, int Target, int[] Enemies, int Bonus, int Coins)[] Rows =
+    // Enemy kinds: 0 Bogrot, 1 Cyclorg, 2 Scarabax, 3 Magmor. Every enemy falls to ten blows (its
+    // bar shows them); later ones hit harder by their temper (EnemyTemper.ForLevel), and the chains
+    // grow from two monsters to six. The clocks leave the first levels about three times what a
+    // quick player needs, the last ones half as much again.
+    private static readonly (float Time, int Target, int[] Enemies, int Coins)[] Rows =
     {
-        /* 0 */ (150, 6, new[] { 0, 1 }, 0, 60),
-        /* 1 */ (120, 1500, new[] { 0 }, 0, 70),
-        /* 2 */ (150, 7, new[] { 1, 0 }, 0, 90),
-        /* 3 */ (150, 1900, new[] { 2 }, 0, 100),
-        /* 4 */ (170, 8, new[] { 2, 0, 1 }, 0, 125),
-        /* 5 */ (160, 2300, new[] { 1 }, 5, 135),
-        /* 6 */ (190, 9, new[] { 0, 3, 2 }, 5, 160),
-        /* 7 */ (180, 2700, new[] { 0, 2 }, 5, 170),
-        /* 8 */ (200, 10, new[] { 1, 2, 0 }, 5, 200),
-        /* 9 */ (200, 3100, new[] { 3 }, 10, 210),
-        /* 10 */ (210, 11, new[] { 2, 3, 1 }, 10, 240),
-        /* 11 */ (210, 3500, new[] { 2, 1 }, 10, 250),
-        /* 12 */ (230, 12, new[] { 0, 1, 2, 3 }, 10, 290),
-        /* 13 */ (225, 3900, new[] { 3, 0 }, 15, 300),
-        /* 14 */ (240, 14, new[] { 3, 2, 1, 0 }, 15, 350),
-        /* 15 */ (260, 4300, new[] { 0, 2, 3 }, 15, 400),
+        /* 0 */ (150, 6, new[] { 0, 1 }, 60),
+        /* 1 */ (120, 1500, new[] { 0 }, 70),
+        /* 2 */ (150, 7, new[] { 1, 0 }, 90),
+        /* 3 */ (130, 1900, new[] { 2 }, 100),
+        /* 4 */ (160, 8, new[] { 2, 0, 1 }, 125),
+        /* 5 */ (140, 2300, new[] { 1 }, 135),
+        /* 6 */ (180, 9, new[] { 0, 3, 2, 1 }, 160),
+        /* 7 */ (150, 2700, new[] { 0, 2 }, 170),
+        /* 8 */ (180, 10, new[] { 1, 2, 0, 3 }, 200),
+        /* 9 */ (160, 3100, new[] { 3 }, 210),
+        /* 10 */ (180, 11, new[] { 2, 3, 1, 0 }, 240),
+        /* 11 */ (160, 3500, new[] { 2, 1 }, 250),
+        /* 12 */ (180, 12, new[] { 0, 1, 2, 3, 1 }, 290),
+        /* 13 */ (165, 3900, new[] { 3, 0 }, 300),
+        /* 14 */ (195, 14, new[] { 3, 2, 1, 0, 2, 3 }, 350),
+        /* 15 */ (180, 4300, new[] { 0, 2, 3 }, 400),
     };
 
     public static readonly IReadOnlyList<FightLevelDefinition> Levels = Enumerable.Range(0, LevelCount).Select(Make).ToArray();
@@ -47,7 +50,6 @@ public static class FightLevelTable
             Level_Win_Coins: row.Coins,
             Chain: buildings ? row.Enemies : Array.Empty<int>(),
             Guards: buildings ? Array.Empty<int>() : row.Enemies,
-            Enemy_Health_Bonus: row.Bonus,
             // Each level starts at another crossing; the list runs from the centre outwards.
             SpawnCrossing: (i * 4) % 9,
             Seed: 9000 + i * 53);

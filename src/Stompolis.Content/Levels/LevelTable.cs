@@ -23,7 +23,7 @@ public static class LevelTable
     // hits cost double), send fewer than the score levels around them.
     private static readonly int[] Police = { 0, 0, 1, 2, 1, 3, 2, 3, 2, 4, 2, 5, 2, 5, 3, 6 };
     private static readonly int[] Coins = { 50, 70, 90, 110, 130, 150, 175, 200, 225, 250, 275, 300, 325, 350, 375, 400 };
-    private static readonly int[] Enemies = { 1, 0, 1, 0, 1, 0, 2, 0, 2, 0, 2, 0, 3, 0, 3, 0 };
+    private static readonly int[] Enemies = { 1, 0, 1, 0, 1, 0, 2, 0, 2, 0, 2, 0, 4, 0, 4, 0 };
 
     public static readonly IReadOnlyList<LevelDefinition> Levels = Enumerable.Range(0, LevelCount).Select(Make).ToArray();
 

@@ -15,28 +15,38 @@ public static class EnemyFactory
 {
     public const int Count = 4;
 
-    private static readonly (float Height, float Tempo, int Health)[] Tuning =
+    /// <summary>
+    /// Every enemy's health: ten of the monster's blows (10 each), which is what the bar over its
+    /// head shows, a tenth of it per blow. More would leave it fighting on under an empty bar.
+    /// </summary>
+    public const int FullHealth = 100;
+
+    private static readonly (float Height, float Tempo)[] Tuning =
     {
-        (21f, 1.0f, 100), // Bogrot
-        (23f, 1.1f, 140), // Cyclorg
-        (22f, 0.9f, 120), // Scarabax
-        (24f, 1.2f, 180), // Magmor
+        (21f, 1.0f), // Bogrot
+        (23f, 1.1f), // Cyclorg
+        (22f, 0.9f), // Scarabax
+        (24f, 1.2f), // Magmor
     };
 
     private static readonly Lazy<(BodyPlan Plan, MoveTimings Timings, EnemyInfo Info)[]> Kinds = new(() =>
         Enumerable.Range(0, Count).Select(Make).ToArray());
 
-    private static readonly ConcurrentDictionary<int, Lazy<AnimatorController>> Controllers = new();
+    // One state machine per kind and way of fighting, shared by every enemy built with it.
+    private static readonly ConcurrentDictionary<(int Kind, int Blows, bool Holds), Lazy<AnimatorController>> Controllers = new();
 
     public static EnemyInfo Info(int kind) => Entry(kind).Info;
 
-    public static GameObject Build(int kind)
+    /// <summary>An enemy of <paramref name="kind"/> whose clips fight with <paramref name="temper"/> (<see cref="EnemyTemper.Calm"/> if not given).</summary>
+    public static GameObject Build(int kind, EnemyTemper? temper = null)
     {
-        var (plan, timings, _) = Entry(kind);
+        var (plan, _, _) = Entry(kind);
+        temper ??= EnemyTemper.Calm;
         var root = CreatureRig.Build(plan, $"Enemy_{kind}_{plan.Name}", Tags.Enemy);
         root.AddComponent(new Animator
         {
-            Controller = Controllers.GetOrAdd(kind, k => new Lazy<AnimatorController>(() => EnemyClips.Controller(Entry(k).Plan, Entry(k).Timings))).Value,
+            Controller = Controllers.GetOrAdd((kind, temper.SwipeBlows, temper.HoldsItsSwing),
+                key => new Lazy<AnimatorController>(() => EnemyClips.Controller(Entry(key.Kind).Plan, Entry(key.Kind).Timings, key.Blows, key.Holds))).Value,
         });
         root.CreateChild(MonsterParts.AttackBoxes);
         return root;
@@ -69,8 +79,8 @@ public static class EnemyFactory
             new CreatureAttack(AnimationTriggers.Attack_Left, 0f, handReach + 6f, 1f, swipeLength),
             new CreatureAttack(AnimationTriggers.Throw, handReach + 4f, thrown.Center.Z + 20f, 0.7f, throwLength),
         };
-        var info = new EnemyInfo(kind, plan.Name, tune.Health, plan.Height, right, left, thrown, body,
-            EnemyClips.SwipeWindow(timings), EnemyClips.ThrowWindow(timings), timings.WalkSpeed, handReach * 0.8f, attacks);
+        var info = new EnemyInfo(kind, plan.Name, FullHealth, plan.Height, right, left, thrown, body,
+            timings, EnemyClips.ThrowWindow(timings), timings.WalkSpeed, handReach * 0.8f, attacks);
         return (plan, timings, info);
     }
 }

@@ -1,4 +1,5 @@
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
@@ -9,7 +10,7 @@ namespace Stompolis.Content;
 public sealed class EnemyInfo
 {
     internal EnemyInfo(int kind, string name, int health, float height, BoxPlacement right, BoxPlacement left,
-        BoxPlacement thrown, BoxPlacement body, AttackWindow swipe, AttackWindow throwWindow,
+        BoxPlacement thrown, BoxPlacement body, MoveTimings timings, AttackWindow throwWindow,
         float moveSpeed, float fightingDistance, IReadOnlyList<CreatureAttack> attacks)
     {
         MoveSpeed = moveSpeed;
@@ -23,14 +24,15 @@ public sealed class EnemyInfo
         LeftHandBox = left;
         ThrowBox = thrown;
         BodyBox = body;
-        SwipeWindow = swipe;
+        Timings = timings;
+        SwipeWindow = EnemyClips.SwipeWindow(timings);
         ThrowWindow = throwWindow;
     }
 
     public int Kind { get; }
     public string Name { get; }
 
-    /// <summary>Starting health for the enemy's AI (10 per hit taken).</summary>
+    /// <summary>Starting health for the enemy's AI (10 per hit taken): <see cref="EnemyFactory.FullHealth"/>.</summary>
     public int Health { get; }
 
     public float Height { get; }
@@ -42,8 +44,13 @@ public sealed class EnemyInfo
 
     public BoxPlacement BodyBox { get; }
 
-    /// <summary>Hand box on and off, seconds into a hand attack's clip.</summary>
+    internal MoveTimings Timings { get; }
+
+    /// <summary>Hand box on and off, seconds into a hand attack's clip of one blow (the first blow of a longer swing).</summary>
     public AttackWindow SwipeWindow { get; }
+
+    /// <summary>Hand box on and off for each blow of a swing of <paramref name="blows"/>.</summary>
+    public IReadOnlyList<AttackWindow> SwipeWindows(int blows) => EnemyClips.SwipeWindows(Timings, blows);
 
     /// <summary>Throw box on and off, seconds into the throw's clip.</summary>
     public AttackWindow ThrowWindow { get; }
@@ -54,8 +61,15 @@ public sealed class EnemyInfo
     /// <summary>Distance, centre to centre, from which its hands reach a monster.</summary>
     public float FightingDistance { get; }
 
-    /// <summary>Its attacks for the creature AI: both hands close up, the throw from further off.</summary>
+    /// <summary>Its attacks for the creature AI, a blow a swing: both hands close up, the throw from further off.</summary>
     public IReadOnlyList<CreatureAttack> Attacks { get; }
+
+    /// <summary>Its attacks for an enemy that fights with <paramref name="temper"/>: the swings last as long as their blows take.</summary>
+    public IReadOnlyList<CreatureAttack> AttacksFor(EnemyTemper temper)
+    {
+        float swing = EnemyClips.SwipeLength(Timings, temper.SwipeBlows);
+        return Attacks.Select(a => a.Trigger == AnimationTriggers.Throw ? a : a with { Duration = swing }).ToArray();
+    }
 
     public override string ToString() => $"{Kind}: {Name}";
 }

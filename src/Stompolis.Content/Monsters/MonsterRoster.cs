@@ -12,30 +12,38 @@ public static class MonsterRoster
     public const int GroundCount = 8;
     public const int FlyingCount = 5;
 
-    private sealed record Tuning(float Height, float Tempo, PlainAttack Plain, bool Breath, int Health, int Attacks, float Power, float Stamina);
+    /// <summary>
+    /// Every monster's starting health: a full health bar. Police bullets and enemy blows take
+    /// 0.01 of the bar for each 10 points, so at 1,000 the number and the bar run out together
+    /// and the bar shows exactly what the monster has left (the plain and jump attacks stop at 0).
+    /// </summary>
+    public const int FullHealth = 1000;
 
-    /// <summary>Health that fills the menu's health bar.</summary>
-    private const float FullHealth = 300f;
+    // Monsters differ in size (reach and stride), tempo (the beat of their attacks, above 1 slower
+    // and heavier), their plain attack and how many attacks they offer; the menu's power and
+    // stamina bars rate them. Health is the same for all, so its bar is full for each.
+    private sealed record Tuning(float Height, float Tempo, PlainAttack Plain, bool Breath, int Attacks, float Power, float Stamina);
 
     private static readonly Tuning[] GroundTuning =
     {
-        new(22f, 1.0f, PlainAttack.TwoFists, false, 150, 2, 0.55f, 0.60f),   // Grumblor
-        new(24f, 0.95f, PlainAttack.Bite, false, 180, 6, 0.60f, 0.75f),      // Spinerex
-        new(27f, 1.2f, PlainAttack.TwoFists, false, 260, 6, 0.80f, 0.35f),   // Bouldrak
-        new(24f, 1.0f, PlainAttack.Fist, false, 200, 6, 0.65f, 0.60f),       // Krakenox
-        new(25f, 1.0f, PlainAttack.Bite, true, 220, 6, 0.85f, 0.65f),        // Pyrothrax
-        new(21f, 1.1f, PlainAttack.Fist, false, 240, 2, 0.60f, 0.45f),       // Thornback
-        new(26f, 1.05f, PlainAttack.Bite, false, 250, 6, 0.80f, 0.70f),      // Frostmaw
-        new(23f, 0.9f, PlainAttack.Bite, false, 280, 6, 0.95f, 0.90f),       // Voltusk
+        new(22f, 1.0f, PlainAttack.TwoFists, false, 2, 0.55f, 0.60f),   // Grumblor
+        new(24f, 0.95f, PlainAttack.Bite, false, 6, 0.60f, 0.75f),      // Spinerex
+        new(27f, 1.2f, PlainAttack.TwoFists, false, 6, 0.80f, 0.35f),   // Bouldrak
+        new(24f, 1.0f, PlainAttack.Fist, false, 6, 0.65f, 0.60f),       // Krakenox
+        new(25f, 1.0f, PlainAttack.Bite, true, 6, 0.85f, 0.65f),        // Pyrothrax
+        new(21f, 1.1f, PlainAttack.Fist, false, 2, 0.60f, 0.45f),       // Thornback
+        new(26f, 1.05f, PlainAttack.Bite, false, 6, 0.80f, 0.70f),      // Frostmaw
+        new(23f, 0.9f, PlainAttack.Bite, false, 6, 0.95f, 0.90f),       // Voltusk
     };
 
-    private static readonly (float Height, float Power, float Toughness, float Stamina)[] FlyingTuning =
+    // A flying monster plays as the ground monster of its number, full health and all.
+    private static readonly (float Height, float Power, float Stamina)[] FlyingTuning =
     {
-        (22f, 0.55f, 0.50f, 0.80f), // Skyreaver
-        (21f, 0.70f, 0.55f, 0.85f), // Emberwing
-        (23f, 0.65f, 0.60f, 0.95f), // Stormjaw
-        (20f, 0.75f, 0.65f, 0.75f), // Venomoth
-        (28f, 0.95f, 0.90f, 0.85f), // Vorgath
+        (22f, 0.55f, 0.80f), // Skyreaver
+        (21f, 0.70f, 0.85f), // Emberwing
+        (23f, 0.65f, 0.95f), // Stormjaw
+        (20f, 0.75f, 0.75f), // Venomoth
+        (28f, 0.95f, 0.85f), // Vorgath
     };
 
     private static readonly Lazy<MonsterInfo[]> GroundInfo = new(() => Enumerable.Range(0, GroundCount).Select(MakeGround).ToArray());
@@ -44,7 +52,7 @@ public static class MonsterRoster
         {
             var plan = MonsterDesigns.Flying[i].ScaledTo(FlyingTuning[i].Height);
             var t = FlyingTuning[i];
-            return (plan, new MonsterStats(plan.Name, t.Power, t.Toughness, t.Stamina));
+            return (plan, new MonsterStats(plan.Name, t.Power, 1f, t.Stamina));
         }).ToArray());
 
     public static IReadOnlyList<MonsterInfo> Ground => GroundInfo.Value;
@@ -98,7 +106,7 @@ public static class MonsterRoster
         float ring = MathF.Max(18f, plan.ShoulderWidth + plan.ArmLength * 1.3f);
         var crack = new BoxPlacement(new Vector3(0, 3f, 0), new Vector3(ring, 6f, ring));
         var body = CreatureRig.BodyBox(plan);
-        var stats = new MonsterStats(plan.Name, tune.Power, Math.Min(1f, tune.Health / FullHealth), tune.Stamina);
-        return new MonsterInfo(i, plan, stats, tune.Health, tune.Attacks, twoHanded, tune.Breath, timings, mouth, mouth2, crack, body);
+        var stats = new MonsterStats(plan.Name, tune.Power, 1f, tune.Stamina);
+        return new MonsterInfo(i, plan, stats, FullHealth, tune.Attacks, twoHanded, tune.Breath, timings, mouth, mouth2, crack, body);
     }
 }

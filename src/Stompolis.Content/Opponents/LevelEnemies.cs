@@ -5,9 +5,9 @@ using Stompolis.Game;
 namespace Stompolis.Content;
 
 /// <summary>
-/// The enemy monsters of each building level: one early, more and tougher later (the health
-/// bonus of <see cref="GameplayEnemies.Enemy_Health_Bonus"/>), some coming one after another. Each group entry is a chain: its first enemy comes out when
-/// the building target is met, the next where the one before it was removed.
+/// The enemy monsters of each building level: one early, more and fiercer later (the level's
+/// <see cref="EnemyTemper"/>), some coming one after another. Each group entry is a chain: its
+/// first enemy comes out when the building target is met, the next where the one before it was removed.
 /// </summary>
 public static class LevelEnemies
 {
@@ -26,9 +26,9 @@ public static class LevelEnemies
         /* 9 */ Array.Empty<int[]>(),
         /* 10 */ new[] { new[] { 2 }, new[] { 3 } },
         /* 11 */ Array.Empty<int[]>(),
-        /* 12 */ new[] { new[] { 0 }, new[] { 1, 3 } },
+        /* 12 */ new[] { new[] { 0, 2 }, new[] { 1, 3 } },
         /* 13 */ Array.Empty<int[]>(),
-        /* 14 */ new[] { new[] { 0, 2, 3 } },
+        /* 14 */ new[] { new[] { 0, 2, 3 }, new[] { 1 } },
         /* 15 */ Array.Empty<int[]>(),
     };
 
@@ -55,7 +55,7 @@ public static class LevelEnemies
             GameObject? previous = null;
             foreach (int kind in chain)
             {
-                var enemy = GameplayEnemies.Build(kind, at, playerStart, GameplayEnemies.Enemy_Health_Bonus(level));
+                var enemy = GameplayEnemies.Build(kind, at, playerStart, EnemyTemper.ForLevel(level));
                 enemy.Name = $"Enemy_{enemies.Count}_{enemy.Name}";
                 enemy.SetActive(false);
                 holder.AddChild(enemy);

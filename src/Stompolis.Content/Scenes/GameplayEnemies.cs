@@ -11,13 +11,12 @@ namespace Stompolis.Content;
 /// </summary>
 public static class GameplayEnemies
 {
-    /// <summary>Later levels field tougher enemies: +10 health (one more hit) every two building levels.</summary>
-    public static int Enemy_Health_Bonus(int level) => level / 4 * 10;
-
-    public static GameObject Build(int kind, Vector3 at, Vector3 facing, int healthBonus = 0)
+    /// <summary>An enemy of <paramref name="kind"/> at <paramref name="at"/>, facing <paramref name="facing"/>, fighting with <paramref name="temper"/> (<see cref="EnemyTemper.Calm"/> if not given).</summary>
+    public static GameObject Build(int kind, Vector3 at, Vector3 facing, EnemyTemper? temper = null)
     {
+        temper ??= EnemyTemper.Calm;
         var info = EnemyFactory.Info(kind);
-        var enemy = EnemyFactory.Build(kind);
+        var enemy = EnemyFactory.Build(kind, temper);
         enemy.Transform.Position = at;
         var look = facing - at;
         if (look.LengthSquared() > 1e-4f) enemy.Transform.Rotation = Transform.LookRotation(new Vector3(look.X, 0, look.Z));
@@ -25,13 +24,14 @@ public static class GameplayEnemies
         CityColliders.AddBox(enemy, info.BodyBox.Center, info.BodyBox.Size, trigger: false);
         var animator = enemy.GetComponent<Animator>()!;
         var ai = enemy.AddComponent<CreatureAI>();
-        ai.MaxHealth = ai.CurrentHealth = info.Health + healthBonus;
+        ai.MaxHealth = ai.CurrentHealth = info.Health;
         ai.Animator = animator;
         ai.TargetTag = Tags.Player;
         ai.MoveSpeed = info.MoveSpeed;
         ai.FightingDistance = info.FightingDistance;
         ai.SightRange = 1000f;
-        ai.Attacks.AddRange(info.Attacks);
+        ai.Attacks.AddRange(info.AttacksFor(temper));
+        ai.AttackCooldown = temper.AttackCooldown;
 
         var bar = HealthBar(enemy, info.Height);
 

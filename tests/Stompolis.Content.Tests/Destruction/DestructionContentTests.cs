@@ -14,7 +14,7 @@ public class DestructionContentTests
     }
 
     [Fact]
-    public void Every_building_level_lists_as_many_enemies_as_its_objective_promises_and_they_get_tougher()
+    public void Every_building_level_lists_as_many_enemies_as_its_objective_promises()
     {
         for (int level = 0; level < LevelTable.LevelCount; level++)
         {
@@ -24,7 +24,6 @@ public class DestructionContentTests
         }
         Assert.Contains(Enumerable.Range(0, 16), l => LevelEnemies.ChainsOf(l).Any(c => c.Length >= 2));
         Assert.Contains(Enumerable.Range(0, 16), l => LevelEnemies.ChainsOf(l).Any(c => c.Length >= 3));
-        Assert.True(GameplayEnemies.Enemy_Health_Bonus(14) > GameplayEnemies.Enemy_Health_Bonus(0));
     }
 
     [Fact]
@@ -35,16 +34,19 @@ public class DestructionContentTests
         host.Step(1 / 60f);
         var places = new[] { new System.Numerics.Vector3(70, 0, 0), new System.Numerics.Vector3(-300, 0, 0) };
         var list = LevelEnemies.Add(host.ActiveScene, 14, places, System.Numerics.Vector3.Zero);
-        Assert.Equal(3, list.Enemies.Length);
+        Assert.Equal(4, list.Enemies.Length);
         foreach (var e in list.Enemies)
         {
             Assert.False(e!.ActiveSelf);
             Assert.Equal("Enemy", e.Tag);
             var ai = e.GetComponent<CreatureAI>()!;
-            Assert.True(ai.CurrentHealth >= 100);
+            Assert.Equal(EnemyFactory.FullHealth, ai.CurrentHealth);
             Assert.NotNull(e.GetComponent<Enemy_Controller>());
             Assert.NotNull(ai.Animator);
             Assert.Equal(3, ai.Attacks.Count);
+            // The level's temper: the AI stays committed to a swing exactly as long as its clip of several blows runs.
+            Assert.Equal(EnemyTemper.ForLevel(14).AttackCooldown, ai.AttackCooldown);
+            Assert.All(ai.Attacks, a => Assert.Equal(ai.Animator!.Controller!.GetState(a.Trigger)!.Clip.Length, a.Duration, 3));
             Assert.False(e.GetComponent<MinimapMarker>()!.Enabled);
             Assert.NotNull(e.GetComponent<MinimapMarker>()!.MarkerImage);
             Assert.NotNull(e.GetComponent<BoxCollider>());
@@ -52,11 +54,13 @@ public class DestructionContentTests
             Assert.Equal(1f, ec.Enemy_Health_Bar!.FillAmount);
             Assert.All(ec.Hand_attack_boxes, b => Assert.NotNull(b!.GetComponent<Enemy_Attack_Boxes>()));
             Assert.NotNull(ec.Attack_Box!.GetComponent<Enemy_Attack_Boxes>());
-            Assert.Equal(70f, e.Transform.Position.X, 3);
         }
+        // The chain of three waits at the nearest place, the one alone at the next.
+        Assert.Equal(new[] { 70f, 70f, 70f, -300f }, list.Enemies.Select(e => e!.Transform.Position.X));
         Assert.Same(list.Enemies[1], list.Enemies[0]!.GetComponent<Enabling_Next_Enemy_Mode_2>()!.Next_Enemy);
         Assert.Same(list.Enemies[2], list.Enemies[1]!.GetComponent<Enabling_Next_Enemy_Mode_2>()!.Next_Enemy);
         Assert.Null(list.Enemies[2]!.GetComponent<Enabling_Next_Enemy_Mode_2>());
+        Assert.Null(list.Enemies[3]!.GetComponent<Enabling_Next_Enemy_Mode_2>());
     }
 
     [Fact]

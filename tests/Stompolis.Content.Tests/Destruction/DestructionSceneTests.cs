@@ -44,10 +44,11 @@ public class DestructionSceneTests : IDisposable
     {
         Start(14, 2);
         var list = Enabling_Enemies.instance!;
-        Assert.Equal(3, list.Enemies.Length);
+        Assert.Equal(4, list.Enemies.Length);
         foreach (var e in list.Enemies) { e!.SetActive(true); e.GetComponent<MinimapMarker>()!.Enabled = true; }
         _host.Step(1 / 60f, 3);
-        Assert.Equal(new[] { true, false, false }, list.Enemies.Select(e => e!.ActiveSelf));
+        // A chain of three and one alone: the head of each comes out, the chain's others wait their turn.
+        Assert.Equal(new[] { true, false, false, true }, list.Enemies.Select(e => e!.ActiveSelf));
     }
 
     [Fact]

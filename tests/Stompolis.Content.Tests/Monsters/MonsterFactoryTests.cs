@@ -93,6 +93,8 @@ public class MonsterFactoryTests
             Assert.True(c.HasTrigger(t), t);
 
         var info = EnemyFactory.Info(kind);
+        // Its bar loses a tenth a blow: it falls on the blow that empties it.
+        Assert.Equal(1f, info.Health / (float)Destroy_Buildings.EnemyDamagePerHit * Destroy_Buildings.EnemyBarPerHit, 4);
         AssertPair(c.GetState(AnimationTriggers.Attack_Right)!.Clip, "Enable_Right_Hand_Attack_Box", "Disable_Right_Hand_Attack_Box", info.SwipeWindow);
         AssertPair(c.GetState(AnimationTriggers.Attack_Left)!.Clip, "Enable_Left_Hand_Attack_Box", "Disable_Left_Hand_Attack_Box", info.SwipeWindow);
         AssertPair(c.GetState(AnimationTriggers.Throw)!.Clip, "Enable_Throw_Particles", "Disable_Throw_Particles", info.ThrowWindow);

@@ -1,4 +1,5 @@
 using Stompolis.Content;
+using Stompolis.Game;
 
 namespace Stompolis.Content.Tests.Monsters;
 
@@ -34,6 +35,25 @@ public class MonsterRosterTests
         }
         for (int i = 0; i < MonsterRoster.FlyingCount; i++)
             Assert.False(string.IsNullOrWhiteSpace(MonsterRoster.FlyingStats(i).Name));
+    }
+
+    [Fact]
+    public void Every_monster_starts_with_the_health_a_full_bar_stands_for_and_the_menu_says_so()
+    {
+        // Bullets and blows take the bar down by the same share as the number: 0.01 per 10 points.
+        foreach (var (points, bar) in new[]
+                 {
+                     (Enemy_Attack_Boxes.DamagePerHit, Enemy_Attack_Boxes.BarPerHit),
+                     (Destroy_Bullet.EvenLevelDamage, Destroy_Bullet.EvenLevelBar),
+                     (Destroy_Bullet.OddLevelDamage, Destroy_Bullet.OddLevelBar),
+                 })
+            Assert.Equal(1f, MonsterRoster.FullHealth / (float)points * bar, 4);
+        Assert.All(MonsterRoster.Ground, m => Assert.Equal(MonsterRoster.FullHealth, m.Player_Health));
+        // Same health, same bar on the menu, flyers too (each plays as a ground monster); power and
+        // stamina still tell the monsters apart.
+        Assert.All(MonsterRoster.Ground, m => Assert.Equal(1f, m.Stats.Health));
+        Assert.All(Enumerable.Range(0, MonsterRoster.FlyingCount), i => Assert.Equal(1f, MonsterRoster.FlyingStats(i).Health));
+        Assert.Equal(MonsterRoster.GroundCount, MonsterRoster.Ground.Select(m => (m.Stats.Power, m.Stats.Stamina)).Distinct().Count());
     }
 
     [Fact]
