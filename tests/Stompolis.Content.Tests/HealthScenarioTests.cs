@@ -34,12 +34,9 @@ public class HealthScenarioTests : IDisposable
         Assert.Equal(MonsterRoster.FullHealth, pc.Player_Health);
         Assert.Equal(1f, bar.FillAmount);
 
-        var bullet = _host.AllLiveObjects().Select(o => o.GetComponent<Shoot_Police>()).OfType<Shoot_Police>().First().Bullet!;
-        var body = pc.GameObject.GetComponent<BoxCollider>()!;
         for (int i = 1; i <= 30; i++)
         {
-            _host.Spawn(bullet, body.WorldBounds.Center, Quaternion.Identity);
-            _host.Step(1 / 60f, 2);
+            Shoot(pc);
             Assert.Equal(MonsterRoster.FullHealth - 10 * i, pc.Player_Health);
             Assert.Equal(pc.Player_Health / (float)MonsterRoster.FullHealth, bar.FillAmount, 4);
         }
@@ -88,14 +85,16 @@ public class HealthScenarioTests : IDisposable
         gc.How_Many_Police_Cars_to_Enable[level] = 0;
         gc.Close_Objective_Panel();
         var pc = Player_Controller.instance!;
-        var bullet = _host.AllLiveObjects().Select(o => o.GetComponent<Shoot_Police>()).OfType<Shoot_Police>().First().Bullet!;
-        var body = pc.GameObject.GetComponent<BoxCollider>()!;
-        for (int i = 0; i < 60; i++)
-        {
-            _host.Spawn(bullet, body.WorldBounds.Center, Quaternion.Identity);
-            _host.Step(1 / 60f, 2);
-        }
+        for (int i = 0; i < 60; i++) Shoot(pc);
         Assert.Equal(700, pc.Player_Health);
         Assert.Equal(0.70f, gc.Player_Health_Bar!.FillAmount, 4);
+    }
+
+    /// <summary>One of the level's own police bullets, spawned in the monster's body: it hits in the next physics step.</summary>
+    private void Shoot(Player_Controller pc)
+    {
+        var bullet = _host.AllLiveObjects().Select(o => o.GetComponent<Shoot_Police>()).OfType<Shoot_Police>().First().Bullet!;
+        _host.Spawn(bullet, pc.GameObject.GetComponent<BoxCollider>()!.WorldBounds.Center, Quaternion.Identity);
+        _host.Step(1 / 60f, 2);
     }
 }
