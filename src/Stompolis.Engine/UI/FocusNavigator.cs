@@ -187,25 +187,55 @@ internal sealed class FocusNavigator
         int Rank(int i) => Items[i].Button is { IsDefaultFocus: true } ? 0 : Items[i].Button is { IsBackButton: true } ? 2 : 1;
     }
 
-    /// <summary>The candidate nearest in the direction (within 60 degrees of it), weighing sideways distance double; null when none lies that way.</summary>
+    /// <summary>
+    /// The candidate nearest in the direction, null when none lies that way. Distances run between
+    /// the widgets' edges, not their centres, with the sideways gap weighing double: a button that
+    /// starts where this one ends (the settings' switch over the apply button beside it) is the
+    /// one straight below, however far apart their centres are. A candidate counts when its centre
+    /// lies that way and it either shares a row or column with this one or sits within 60 degrees.
+    /// </summary>
     private int? NearestInDirection(int from, Vector2 direction)
     {
-        var origin = Items[from].Rect.Center;
+        var origin = Items[from].Rect;
         var side = new Vector2(-direction.Y, direction.X);
         int? best = null;
-        float bestScore = float.MaxValue;
+        float bestScore = float.MaxValue, bestCentres = float.MaxValue;
         foreach (int c in _candidates)
         {
             if (c == from) continue;
-            var d = Items[c].Rect.Center - origin;
+            var rect = Items[c].Rect;
+            var d = rect.Center - origin.Center;
             float along = Vector2.Dot(d, direction);
             float across = MathF.Abs(Vector2.Dot(d, side));
-            // Within 60 degrees of the pressed direction; anything further round belongs to another arrow.
-            if (along <= 1f || across > along * 1.732f) continue;
-            float score = along + 2f * across;
-            if (score < bestScore) { bestScore = score; best = c; }
+            if (along <= 1f) continue;
+            float gapAcross = Gap(origin, rect, side);
+            // Anything further round than 60 degrees belongs to another arrow, unless it is in line.
+            if (gapAcross > 0f && across > along * 1.732f) continue;
+            float score = Gap(origin, rect, direction) + 2f * gapAcross;
+            float centres = along + 2f * across;
+            if (score < bestScore - 0.5f || (score < bestScore + 0.5f && centres < bestCentres))
+            {
+                bestScore = score;
+                bestCentres = centres;
+                best = c;
+            }
         }
         return best;
+    }
+
+    /// <summary>The empty space between two rectangles along an axis (0 where their extents meet or overlap).</summary>
+    private static float Gap(RectF a, RectF b, Vector2 axis)
+    {
+        var (aMin, aMax) = Extent(a, axis);
+        var (bMin, bMax) = Extent(b, axis);
+        return MathF.Max(0f, MathF.Max(bMin - aMax, aMin - bMax));
+    }
+
+    private static (float Min, float Max) Extent(RectF r, Vector2 axis)
+    {
+        float x = MathF.Abs(axis.X) * r.Width / 2, y = MathF.Abs(axis.Y) * r.Height / 2;
+        float c = Vector2.Dot(r.Center, axis);
+        return (c - x - y, c + x + y);
     }
 
     private static void SetFocusedFlag(Component? control, bool value)

@@ -48,6 +48,24 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_button_whose_edge_meets_the_focused_one_is_next_that_way_however_far_their_centres()
+    {
+        // A settings card: a wide row at the top, a small switch at the right, a wide button under it.
+        var canvas = _f.Canvas();
+        var row = _f.Button(canvas, "Row", UiAnchor.Center, new Vector2(110, -90), new Vector2(360, 40), _clicks);
+        var toggle = _f.Button(canvas, "Toggle", UiAnchor.Center, new Vector2(210, 0), new Vector2(160, 56), _clicks);
+        var apply = _f.Button(canvas, "Apply", UiAnchor.Center, new Vector2(0, 95), new Vector2(260, 76), _clicks);
+        _f.Frame();
+        _f.Ui.SetFocus(toggle);
+        _f.Tap(Key.Down);
+        Assert.Same(apply, _f.Ui.Focused);
+        _f.Tap(Key.Up);
+        Assert.Same(toggle, _f.Ui.Focused);
+        _f.Tap(Key.Up);
+        Assert.Same(row, _f.Ui.Focused);
+    }
+
+    [Fact]
     public void Pad_stick_and_dpad_move_the_focus_and_holding_repeats()
     {
         var canvas = _f.Canvas();

@@ -86,4 +86,74 @@ public class MenuKeyboardTests
         Assert.True(Shown("Character_Selection_Screen"));
         Assert.NotNull(FocusedName); // and the keys keep the focus on the next screen
     }
+
+    /// <summary>Clicks the named button of the named screen, as the player would.</summary>
+    private void Press(string screen, string button)
+    {
+        var b = _host.ActiveScene.Find(screen)!.FindDeep(button)!.GetComponent<Button>()!;
+        Assert.True(_host.Ui.Click(b), $"{screen}/{button} could not be clicked");
+        _host.Step(1 / 60f, 2);
+    }
+
+    /// <summary>The buttons and sliders a player can reach on screen now.</summary>
+    private List<Component> Controls() => _host.Ui.BuildDrawList()
+        .Where(i => i.Button is { CanClick: true } b ? _host.Ui.HitTest(i.Rect.Center) == b
+            : i.Slider is { CanInteract: true } s && _host.Ui.HitTestSlider(i.Rect.Center) == s)
+        .Select(i => (Component)i.Button! ?? i.Slider!)
+        .ToList();
+
+    [Theory]
+    [InlineData("Main_Menu_Screen")]
+    [InlineData("Setting_Screen")]
+    [InlineData("Quit_Screen")]
+    [InlineData("Character_Selection_Screen")]
+    [InlineData("Flying_Selection_Screen")]
+    [InlineData("Mode_Selection_Screen")]
+    [InlineData("Level_Selection_Screen")]
+    public void The_arrows_reach_every_control_of_a_screen(string screen)
+    {
+        // A locked monster on show, so its offers are there too; a mode chosen, so "next" shows.
+        _host.Services.Preferences.SetInt(PrefKeys.Total_Coins, 100);
+        switch (screen)
+        {
+            case "Setting_Screen": Press("Main_Menu_Screen", "Settings"); break;
+            case "Quit_Screen": Press("Main_Menu_Screen", "Quit"); break;
+            case "Character_Selection_Screen":
+                Press("Main_Menu_Screen", "Play");
+                Press(screen, "Next_Monster");
+                Press(screen, "Next_Monster");
+                break;
+            case "Flying_Selection_Screen":
+                Press("Main_Menu_Screen", "Play");
+                Press("Character_Selection_Screen", "Flying_Tab");
+                Press(screen, "Next_Monster");
+                break;
+            case "Mode_Selection_Screen" or "Level_Selection_Screen":
+                Press("Main_Menu_Screen", "Play");
+                Press("Character_Selection_Screen", "Select");
+                Press("Mode_Selection_Screen", "Day_Mode_Button");
+                if (screen == "Level_Selection_Screen") Press("Mode_Selection_Screen", "Next_Button");
+                break;
+        }
+        Assert.True(Shown(screen));
+        var controls = Controls();
+        Assert.NotEmpty(controls);
+
+        Tap(Key.Down);
+        var reached = new HashSet<Component> { _host.Ui.Focused! };
+        var queue = new Queue<Component>(reached);
+        while (queue.Count > 0)
+        {
+            var from = queue.Dequeue();
+            foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
+            {
+                if (from is Slider && key is Key.Left or Key.Right) continue; // those move the slider
+                _host.Ui.SetFocus(from);
+                Tap(key);
+                if (_host.Ui.Focused is { } to && reached.Add(to)) queue.Enqueue(to);
+            }
+        }
+        var missed = controls.Where(c => !reached.Contains(c)).Select(c => c.GameObject.Name);
+        Assert.True(!missed.Any(), $"Out of the arrows' reach on {screen}: {string.Join(", ", missed)}");
+    }
 }
