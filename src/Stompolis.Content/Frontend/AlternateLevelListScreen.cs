@@ -22,7 +22,8 @@ public static class AlternateLevelListScreen
         screen.AddComponent<Player_Prefs_Handler>();
         var list = screen.AddComponent<Level_Selection_Handler>();
 
-        list.coins_Text = MenuWidgets.CoinBadge(screen, "coins_Text");
+        // This list shows a coin count of its own keys, not the balance.
+        list.coins_Text = MenuWidgets.CoinBadge(screen, "coins_Text", followBalance: false);
 
         int count = list.Total_Levels_no;
         var grid = UiFactory.Group(screen, "Levels", UiAnchor.Center, new Vector2(0, 10),

@@ -16,14 +16,18 @@ public static class MenuWidgets
         return obj.GetComponent<TextLabel>()!;
     }
 
-    /// <summary>The coin balance at the top right; returns its number label, named <paramref name="valueName"/>.</summary>
-    public static TextLabel CoinBadge(GameObject screen, string valueName = "CoinsValue")
+    /// <summary>
+    /// The coin balance at the top right; returns its number label, named <paramref name="valueName"/>.
+    /// With <paramref name="followBalance"/> the label keeps up with the stored balance as it changes.
+    /// </summary>
+    public static TextLabel CoinBadge(GameObject screen, string valueName = "CoinsValue", bool followBalance = true)
     {
         var badge = UiFactory.Panel(screen, "Coins", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(190, 64), MenuStyle.Panel);
         badge.GetComponent<Image>()!.BlocksPointer = false;
         UiFactory.Icon(badge, "CoinIcon", MenuIcons.Coin, UiAnchor.Left, new Vector2(10, 0), new Vector2(46, 46), Color.White);
         var label = UiFactory.Label(badge, valueName, "0", UiAnchor.Right, new Vector2(-16, 0), new Vector2(120, 50),
             MenuStyle.HeadingSize, MenuStyle.Coin, TextAlign.Right);
+        if (followBalance) label.AddComponent<CoinBalance>();
         return label.GetComponent<TextLabel>()!;
     }
 

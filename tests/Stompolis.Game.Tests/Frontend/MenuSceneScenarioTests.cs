@@ -163,6 +163,32 @@ public class MenuSceneScenarioTests
     }
 
     [Fact]
+    public void A_purchase_shows_the_coins_left_on_every_wallet_of_the_menu()
+    {
+        var game = new Game();
+        game.Prefs.SetInt("Total_Coins", 600);
+        game.Load(1);
+        string Wallet(string screen) => game.Obj(screen).FindDeep("CoinsValue")!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal("600", Wallet("Main_Menu_Screen"));
+
+        game.Click("Play");
+        game.Click("Next_Monster");
+        game.Click("Next_Monster");
+        game.Click("Buy", "Character_Selection_Screen");
+        Assert.Equal(350, game.Prefs.GetInt("Total_Coins"));
+        Assert.Equal("350", Wallet("Character_Selection_Screen"));
+
+        game.Click("Back", "Character_Selection_Screen");
+        Assert.Equal("350", Wallet("Main_Menu_Screen"));
+        game.Click("Play");
+        game.Click("Flying_Tab", "Character_Selection_Screen");
+        Assert.Equal("350", Wallet("Flying_Selection_Screen"));
+        game.Click("Select", "Flying_Selection_Screen");
+        Assert.Equal("350", Wallet("Mode_Selection_Screen"));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void Settings_sliders_store_the_volumes_and_the_quit_confirmation_goes_both_ways()
     {
         var game = new Game();
