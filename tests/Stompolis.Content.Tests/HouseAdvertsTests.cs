@@ -48,7 +48,8 @@ public class HouseAdvertsTests : IDisposable
     public void Adverts_take_turns_at_an_unowned_monster_fight_mode_and_the_next_level_each_with_a_3d_view()
     {
         for (int i = 0; i < 8; i++) _prefs.SetInt(PrefKeys.Player(i), i is 0 or 1 or 2 or 4 ? 1 : 0);
-        _prefs.SetInt(PrefKeys.Unlocked_Levels_mode_1, 6);
+        _prefs.SetInt(PrefKeys.Unlocked_Levels_mode_1, 15);
+        (Main_Menu.mode_no, Main_Menu.level_no) = (1, 6);   // destruction level 7 chosen, or "next" moved on to it
 
         var monster = ShowOne();
         Assert.Equal(HouseAdverts.Kind.Monster, monster.Kind);
@@ -75,6 +76,21 @@ public class HouseAdvertsTests : IDisposable
             Assert.Null(shown.View.Model!.Scene);   // shown, never played
             Assert.NotEmpty(shown.View.Model.GetComponentsInChildren<MeshRenderer>());
         }
+    }
+
+    [Theory]
+    [InlineData(0, 9, 0)]    // nothing chosen yet in this run: the first level, though the list opened all sixteen
+    [InlineData(2, 9, 0)]    // a fight level chosen: destruction's first
+    [InlineData(1, 3, 3)]
+    [InlineData(1, 15, 15)]
+    public void The_level_advert_shows_the_destruction_level_the_player_goes_on_to(int mode, int level, int shown)
+    {
+        _prefs.SetInt(PrefKeys.Unlocked_Levels_mode_1, 15);
+        (Main_Menu.mode_no, Main_Menu.level_no) = (mode, level);
+        for (int i = 0; i < 8; i++) _prefs.SetInt(PrefKeys.Player(i), 1);   // no monster advert in the round
+        var advert = Enumerable.Range(0, 2).Select(_ => ShowOne()).Single(a => a.Kind == HouseAdverts.Kind.Level);
+        Assert.Equal(shown, advert.Index);
+        Assert.Contains($"LEVEL {shown + 1}", advert.Texts);
     }
 
     [Fact]

@@ -50,13 +50,21 @@ public sealed class HouseAdverts : IAdvertCreatives
                     Last = (kind, 0);
                     return;
                 case Kind.Level:
-                    int level = Math.Clamp(prefs.GetInt(PrefKeys.Unlocked_Levels_mode_1), 0, LevelTable.LevelCount - 1);
+                    int level = NextLevel();
                     LevelAdvert(body, level);
                     Last = (kind, level);
                     return;
             }
         }
     }
+
+    /// <summary>
+    /// The destruction level the player goes on to: the one chosen in this run (a level's "next"
+    /// has already moved the choice on when its advert shows), else the first. The stored open
+    /// levels say nothing here: the level list opens all of them on its first visit.
+    /// </summary>
+    private static int NextLevel() =>
+        Main_Menu.mode_no == 1 ? Math.Clamp(Main_Menu.level_no, 0, LevelTable.LevelCount - 1) : 0;
 
     /// <summary>The next ground monster after the last one shown that the player does not own, or null.</summary>
     private int? NextUnowned(IPreferenceStore prefs)
