@@ -116,6 +116,8 @@ public static class MonsterSelectionScreens
             new Vector2(select is Character_Selection ? -110 : 0, -110), new Vector2(200, 72), select.Buy_Chatacter,
             MenuStyle.Good, Color.White);
         buy.GameObject.SetActive(false);
+        // Browsing from the keys onto a locked monster hides select; the focus moves to buy, beside it.
+        buy.IsDefaultFocus = true;
         select.Buy_Button = buy.GameObject;
         var choose = MenuWidgets.IconText(card, "Select", MenuIcons.Check, "SELECT", UiAnchor.Bottom, new Vector2(0, -24),
             new Vector2(300, 76), select.Select_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText, MenuStyle.HeadingSize);

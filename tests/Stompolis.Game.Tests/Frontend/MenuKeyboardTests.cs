@@ -87,6 +87,21 @@ public class MenuKeyboardTests
         Assert.NotNull(FocusedName); // and the keys keep the focus on the next screen
     }
 
+    [Fact]
+    public void Browsing_with_the_keys_keeps_the_focus_on_the_monster_on_show()
+    {
+        Tap(Key.Enter);
+        Assert.Equal("Select", FocusedName);
+        Tap(Key.E);
+        Tap(Key.E);     // a locked monster: its select gives way to buy
+        Assert.Equal("Buy", FocusedName);
+        Tap(Key.Q);
+        Assert.Equal("Select", FocusedName);
+        Tap(Key.Enter);
+        Assert.Equal(1, Main_Menu.player_no);
+        Assert.True(Shown("Mode_Selection_Screen"));
+    }
+
     /// <summary>Clicks the named button of the named screen, as the player would.</summary>
     private void Press(string screen, string button)
     {
