@@ -34,9 +34,13 @@ public sealed class DesktopApp
     public int Run()
     {
         if (_options.WindowOnly) return WindowOnlyStart.Run(_options);
-        // The font's glyphs, and the levels' sounds, city and set dressing, are made on other threads while the window opens.
+        // The font's glyphs are made on another thread while the window opens, and so are the
+        // levels' sounds, city and set dressing when a level is to be played at once; a run that
+        // opens on the menu makes them once its first frame is on screen, so that its own start
+        // has the processor.
         var font = FontAtlas.PrepareAsync();
-        if (_options.ShowcaseBlocks == null) LevelPrewarm.Start(_options.CitySize);
+        bool levelFirst = _options.Selection != null && _options.ShowcaseBlocks == null;
+        if (levelFirst) LevelPrewarm.Start(_options.CitySize);
         string dataFolder;
         try { dataFolder = DataFolder.Resolve(_options.DataDirectory); }
         catch (IOException ex)
@@ -49,10 +53,12 @@ public sealed class DesktopApp
         // The sound device first: the output stream takes a moment to start, and a level that
         // opens quickly would otherwise lose the first notes of its music.
         bool soundDevice = OpenSoundDevice();
+        // Raylib's library is loaded now: its symbols are read while the window opens.
+        var hookSymbols = Task.Run(MouseButtonHook.Find);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Stompolis");
-        var (preferencesOpened, host, otherCopy) = setUp.GetAwaiter().GetResult();
+        var (preferencesOpened, host, otherCopy, startScene) = setUp.GetAwaiter().GetResult();
         using var preferences = preferencesOpened;
         if (!Raylib.IsWindowReady())
         {
@@ -77,7 +83,7 @@ public sealed class DesktopApp
         {
             // Escape pauses the game; only closing the window (or the game) quits.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (MouseButtonHook.Install() is { } noHook) _log.Write($"input: quick clicks are read once a frame ({noHook})");
+            if (MouseButtonHook.Install(HookSymbols(hookSymbols)) is { } noHook) _log.Write($"input: quick clicks are read once a frame ({noHook})");
             WindowIcon.Apply();
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             audio = soundDevice ? Voices(host) : null;
@@ -85,11 +91,11 @@ public sealed class DesktopApp
             host.SceneChanged += _ => renderer.OnSceneChanged();
             ui = new UiPainter(_log.Write, FontOrNone(font), renderer);
 
-            int startScene = otherCopy || _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
-            // The first screen is small and built at once; a level opens behind the loading screen.
-            if (otherCopy || _options.ShowcaseBlocks != null || startScene == GameScenes.First_Scene) host.LoadScene(startScene);
-            else GameContent.StartThroughLoadingScreen(host, startScene);
-            exitCode = new WindowLoop(host, renderer, ui, audio, _options, _guard, new StartupTimes(startScene), () => _interrupted).Run();
+            // The first screen was built while the window opened; a level opens behind the loading screen.
+            if (!host.IsLoadingScene) GameContent.StartThroughLoadingScreen(host, startScene);
+            var loop = new WindowLoop(host, renderer, ui, audio, _options, _guard, new StartupTimes(startScene), () => _interrupted);
+            if (!levelFirst && !otherCopy && _options.ShowcaseBlocks == null) loop.FirstFrameDrawn = () => LevelPrewarm.Start(_options.CitySize);
+            exitCode = loop.Run();
             if (otherCopy) exitCode = ExitCodes.Failure;
         }
         finally
@@ -108,7 +114,7 @@ public sealed class DesktopApp
     }
 
     // The player's own store, whatever the host plays on now (the idle demo swaps in a throwaway one).
-    private (JsonFilePreferenceStore Preferences, GameHost Host, bool OtherCopy) SetUp(string dataFolder)
+    private (JsonFilePreferenceStore Preferences, GameHost Host, bool OtherCopy, int StartScene) SetUp(string dataFolder)
     {
         var preferences = ServiceSetup.OpenPreferences(dataFolder, _log);
         // Never two writers on one folder: a second copy says why and does not start.
@@ -127,13 +133,22 @@ public sealed class DesktopApp
             if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);
             IdleDemo.Install(host);
         }
-        return (preferences, host, otherCopy);
+        int startScene = otherCopy || _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
+        // The first screen is small: built whole here, it goes live in the first frame.
+        if (otherCopy || _options.ShowcaseBlocks != null || startScene == GameScenes.First_Scene) host.PrebuildScene(startScene);
+        return (preferences, host, otherCopy, startScene);
     }
 
     private void FinalSave(JsonFilePreferenceStore preferences)
     {
         try { preferences.Save(); }
         catch (Exception ex) { _log.Write($"preferences: could not be saved: {ex.Message}"); }
+    }
+
+    private static MouseButtonHook.Symbols HookSymbols(Task<MouseButtonHook.Symbols> found)
+    {
+        try { return found.GetAwaiter().GetResult(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new(null, null, "raylib's library cannot be read: " + ex.Message); }
     }
 
     private FontAtlas? FontOrNone(Task<FontAtlas?> font)

@@ -39,6 +39,9 @@ public sealed class WindowLoop
         _interrupted = interrupted;
     }
 
+    /// <summary>Called once, after the first frame is on screen.</summary>
+    public Action? FirstFrameDrawn { get; set; }
+
     /// <summary>Runs until the game quits, the window closes or the frames asked for are done; returns the exit code.</summary>
     public int Run()
     {
@@ -56,6 +59,7 @@ public sealed class WindowLoop
             failed |= !DrawFrame(capture, drawUi: true);
             captured |= capture != null;
             _startup.FrameDrawn(_host);
+            if (_timer.Frames == 0 && FirstFrameDrawn is { } firstDrawn) _guard.Run("first frame drawn", firstDrawn, static a => a());
             if (!loading && _timer.Frames > 0) _ui.Stats.AddTo(ref _uiTotals);
             _timer.EndFrame(loading);
             _pacer.Wait(_options.Uncapped || _options.Ceiling ? 0 : _host.TargetFrameRate);

@@ -21,15 +21,30 @@ public static unsafe class MouseButtonHook
 
     public static bool Installed { get; private set; }
 
-    /// <summary>Installs the hook on the open window; returns why not when it cannot.</summary>
-    public static string? Install()
+    /// <summary>Where the functions the hook needs are in raylib's library, or why they cannot be found.</summary>
+    public sealed record Symbols(string? Path, IReadOnlyDictionary<string, ulong>? Functions, string? Missing);
+
+    /// <summary>
+    /// Reads raylib's symbol table: file work alone, which a worker can do while the window opens,
+    /// once raylib's library is loaded (any raylib call loads it).
+    /// </summary>
+    public static Symbols Find()
+    {
+        if (!OperatingSystem.IsLinux()) return new(null, null, "only on Linux");
+        var path = LoadedLibrary("libraylib.so");
+        if (path == null) return new(null, null, "raylib's library is not mapped");
+        var symbols = ElfSymbols.Functions(File.ReadAllBytes(path), new[] { "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback" });
+        return new(path, symbols, symbols.ContainsKey("glfwSetMouseButtonCallback") ? null : "no glfwSetMouseButtonCallback in " + path);
+    }
+
+    /// <summary>Installs the hook on the open window from the symbols <see cref="Find"/> read; returns why not when it cannot.</summary>
+    public static string? Install(Symbols found)
     {
         if (Installed) return null;
-        if (!OperatingSystem.IsLinux()) return "only on Linux";
-        var path = LoadedLibrary("libraylib.so");
-        if (path == null) return "raylib's library is not mapped";
-        var symbols = ElfSymbols.Functions(File.ReadAllBytes(path), new[] { "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback" });
-        if (!symbols.TryGetValue("glfwSetMouseButtonCallback", out ulong setCallback)) return "no glfwSetMouseButtonCallback in " + path;
+        if (found.Missing != null) return found.Missing;
+        var path = found.Path!;
+        var symbols = found.Functions!;
+        ulong setCallback = symbols["glfwSetMouseButtonCallback"];
         if (!NativeLibrary.TryLoad(path, out var handle)) return "cannot open " + path;
         try
         {

@@ -217,6 +217,13 @@ public sealed class GameHost
     /// <summary>Loads a scene by index, built whole and switched to at the end of this frame.</summary>
     public void LoadScene(int buildIndex) => _scenes.Load(buildIndex);
 
+    /// <summary>
+    /// Builds a scene whole now, on the calling thread, and switches to it at the end of the next
+    /// frame, as <see cref="LoadScene(int)"/> would: a window builds its first scene this way while
+    /// it opens. Only while no frame runs (before the first one, or from the frame's own thread).
+    /// </summary>
+    public void PrebuildScene(int buildIndex) => _scenes.Prebuild(buildIndex);
+
     /// <summary>Raised after a scene has replaced the loaded ones and its objects have become active.</summary>
     public event Action<Scene>? SceneChanged
     {

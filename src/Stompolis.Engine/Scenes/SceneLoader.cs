@@ -4,8 +4,8 @@ namespace Stompolis.Engine;
 /// The live scenes and the loading of new ones. A load builds its scene apart (not live, so its
 /// objects get no calls) and then switches: every loaded scene is torn down and the new one goes
 /// live. An asynchronous load builds one step per frame, or as many as fit in
-/// <see cref="BuildBudget"/>; a load by name or index is built whole. Both switch only in the
-/// host's scene-loading phase.
+/// <see cref="BuildBudget"/>; a load by name or index is built whole, in that phase or ahead
+/// (<see cref="Prebuild"/>). All switch only in the host's scene-loading phase.
 /// </summary>
 internal sealed class SceneLoader
 {
@@ -18,6 +18,7 @@ internal sealed class SceneLoader
     private readonly IClock _clock;
     private SceneLoadOperation? _pendingLoad;
     private int _pendingByName = -1;
+    private Scene? _prebuilt;
 
     public SceneLoader(SceneCatalog catalog, Func<string, int, Scene> newScene, ErrorContainment errors, DestroyQueue destroys, ComponentPhases phases, IClock clock)
     {
@@ -43,7 +44,7 @@ internal sealed class SceneLoader
     public IReadOnlyList<Scene> Loaded => _loaded;
 
     /// <summary>True from a load request until its scene has replaced the loaded ones (a by-name load switches at the end of its frame).</summary>
-    public bool IsLoading => _pendingLoad != null || _pendingByName >= 0;
+    public bool IsLoading => _pendingLoad != null || _pendingByName >= 0 || _prebuilt != null;
 
     /// <summary>Raised after a scene has replaced the loaded ones and its objects have become active.</summary>
     public event Action<Scene>? SceneChanged;
@@ -63,6 +64,7 @@ internal sealed class SceneLoader
     {
         var (name, build) = _catalog.Get(buildIndex);
         var scene = _newScene(name, buildIndex);
+        _prebuilt = null;
         _pendingLoad = new SceneLoadOperation(buildIndex, scene, build(scene).GetEnumerator());
         return _pendingLoad;
     }
@@ -72,6 +74,7 @@ internal sealed class SceneLoader
     {
         int index = _catalog.IndexOf(name);
         if (index < 0) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
+        _prebuilt = null;
         _pendingByName = index;
     }
 
@@ -79,30 +82,57 @@ internal sealed class SceneLoader
     public void Load(int buildIndex)
     {
         if (!_catalog.Contains(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        _prebuilt = null;
         _pendingByName = buildIndex;
+    }
+
+    /// <summary>
+    /// Builds scene <paramref name="buildIndex"/> whole now, on the calling thread, and switches to
+    /// it in the next scene-loading phase, as <see cref="Load(int)"/> would. For a start: the first
+    /// scene can be built while the window opens, before the host runs a frame. A build that fails
+    /// is reported and nothing is loaded.
+    /// </summary>
+    public void Prebuild(int buildIndex)
+    {
+        if (!_catalog.Contains(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        _pendingByName = -1;
+        _pendingLoad = null;
+        _prebuilt = BuildWhole(buildIndex);
+    }
+
+    private Scene? BuildWhole(int index)
+    {
+        var (name, build) = _catalog.Get(index);
+        var scene = _newScene(name, index);
+        try
+        {
+            foreach (var _ in build(scene)) { }
+            return scene;
+        }
+        catch (Exception ex)
+        {
+            // Like a failed asynchronous load: logged, and the old scene plays on.
+            _errors.Report(null, $"building scene {name}", ex);
+            return null;
+        }
     }
 
     /// <summary>The scene-loading phase: a whole build, or one step of the pending load, and the switch when it is done.</summary>
     public void Advance()
     {
+        if (_prebuilt != null)
+        {
+            var built = _prebuilt;
+            _prebuilt = null;
+            SwitchTo(built);
+            return;
+        }
         if (_pendingByName >= 0)
         {
             int index = _pendingByName;
             _pendingByName = -1;
             _pendingLoad = null;
-            var (name, build) = _catalog.Get(index);
-            var scene = _newScene(name, index);
-            try
-            {
-                foreach (var _ in build(scene)) { }
-            }
-            catch (Exception ex)
-            {
-                // Like a failed asynchronous load: logged, and the old scene plays on.
-                _errors.Report(null, $"building scene {name}", ex);
-                return;
-            }
-            SwitchTo(scene);
+            if (BuildWhole(index) is { } scene) SwitchTo(scene);
             return;
         }
         var op = _pendingLoad;

@@ -51,6 +51,59 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_prebuilt_scene_is_built_at_once_without_calls_and_goes_live_at_the_end_of_the_next_frame()
+    {
+        var rec = new Recorder();
+        int builds = 0;
+        var host = TestHosts.Create(("Splash", TestHosts.Builder(s =>
+        {
+            builds++;
+            s.Create("Logo").AddComponent(new Probe { Rec = rec, Id = "Logo" });
+        })));
+
+        host.PrebuildScene(0);
+        // Built already (as a window does while it opens), but not live: nothing has been called.
+        Assert.Equal(1, builds);
+        Assert.Empty(rec.Lines);
+        Assert.True(host.IsLoadingScene);
+        Assert.Null(host.ActiveScene.Find("Logo"));
+
+        host.Step(F);
+        Assert.Equal(1, builds);
+        Assert.False(host.IsLoadingScene);
+        Assert.Equal("Splash", host.ActiveScene.Name);
+        Assert.Equal(new[] { "Logo.Loaded", "Logo.Active" }, rec.Lines);
+        host.Step(F);
+        Assert.Equal(new[] { "Logo.Loaded", "Logo.Active", "Logo.First", "Logo.Every" }, rec.Lines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_load_asked_for_after_a_prebuild_replaces_it(bool async)
+    {
+        var host = TestHosts.Create(("Splash", Named("Logo")), ("Menu", Named("Buttons")));
+        host.PrebuildScene(0);
+        if (async) host.LoadSceneAsync(1); else host.LoadScene(1);
+        host.Step(F, 3);
+        Assert.Equal("Menu", host.ActiveScene.Name);
+        Assert.Null(host.ActiveScene.Find("Logo"));
+    }
+
+    [Fact]
+    public void A_prebuild_that_fails_is_logged_and_loads_nothing()
+    {
+        var host = TestHosts.Create(("Broken", s => Broken(s, yieldFirst: true)));
+        host.PrebuildScene(0);
+        Assert.False(host.IsLoadingScene);
+        host.Step(F);
+        Assert.Equal("Empty", host.ActiveScene.Name);
+        var log = Assert.IsType<MemoryLogSink>(host.Log);
+        Assert.Single(log.Lines, l => l.Contains("Broken") && l.Contains("missing table"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.PrebuildScene(3));
+    }
+
+    [Fact]
     public void Unknown_scenes_are_refused_with_a_clear_error()
     {
         var host = TestHosts.Create(("Menu", Named("Buttons")));
