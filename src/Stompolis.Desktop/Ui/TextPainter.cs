@@ -23,6 +23,8 @@ public sealed unsafe class TextPainter : IDisposable
     // By text and the width it is wrapped to (in font units at the base size; int.MaxValue for none).
     private readonly Dictionary<(string Text, int Wrap), Layout> _layouts = new();
     private Font _font;
+    // The same glyphs as their outlines, on the same texture; none with raylib's built-in font.
+    private readonly Font? _outline;
     private readonly bool _ownsFont;
     private readonly bool _setShapesTexture;
 
@@ -31,8 +33,10 @@ public sealed unsafe class TextPainter : IDisposable
     {
         if (atlas != null)
         {
-            _font = atlas.ToFont();
+            var (plain, outline) = atlas.ToFonts();
+            _font = plain;
             _ownsFont = _font.Texture.Id != 0 && _font.GlyphCount > 0;
+            _outline = outline;
         }
         if (_ownsFont)
         {
@@ -69,8 +73,11 @@ public sealed unsafe class TextPainter : IDisposable
         float blockHeight = lineHeight * layout.Lines.Length - (lineHeight - size);
         float y = box.Y + (box.Height - blockHeight) * 0.5f;
         float k = size / BaseSize;
-        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.8f));
-        float o = MathF.Max(1f, size * 0.06f);
+        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * GlyphOutline.CopyAlpha));
+        float o = MathF.Max(1f, size * GlyphOutline.OffsetShare);
+        // The outlines made ahead scale with the text; below a size where they would be thinner
+        // than a pixel, four copies a pixel off draw it instead.
+        bool madeAhead = outline && _ownsFont && _outline != null && size * GlyphOutline.OffsetShare >= 1f;
 
         for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
         {
@@ -81,11 +88,13 @@ public sealed unsafe class TextPainter : IDisposable
                 Stompolis.Engine.TextAlign.Right => box.X + box.Width - w,
                 _ => box.X + (box.Width - w) * 0.5f,
             };
-            pixels += w * lineHeight * (outline ? 5 : 1);
+            pixels += w * lineHeight * (madeAhead ? 2 : outline ? 5 : 1);
             fixed (byte* p = layout.Lines[i])
             {
                 var s = (sbyte*)p;
-                if (outline)
+                if (madeAhead)
+                    Raylib.DrawTextEx(_outline!.Value, s, new Vector2(x, y), size, spacing, color with { R = 0, G = 0, B = 0 });
+                else if (outline)
                 {
                     // Four diagonal copies read as an outline at a little under half the cost of eight.
                     Raylib.DrawTextEx(_font, s, new Vector2(x - o, y - o), size, spacing, shadow);
@@ -161,5 +170,6 @@ public sealed unsafe class TextPainter : IDisposable
     {
         if (_setShapesTexture) Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         if (_ownsFont) Raylib.UnloadFont(_font);
+        if (_outline is { } o && o.Recs != null) Raylib.MemFree(o.Recs);
     }
 }
