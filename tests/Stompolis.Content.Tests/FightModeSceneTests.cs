@@ -193,6 +193,29 @@ public class FightModeSceneTests : IDisposable
     /// build comes out.
     /// </summary>
     [Fact]
+    public void Every_harbour_block_has_a_far_form_for_its_ground_at_a_fraction_of_the_triangles()
+    {
+        var harbour = HarbourDistrict.GetShared();
+        var blocks = harbour.Environment.FindDeep("Blocks")!;
+        var groups = blocks.GetComponentsInChildren<LodGroup>(true);
+        Assert.Equal(harbour.BlocksPerSide * harbour.BlocksPerSide, groups.Count);
+        foreach (var g in groups)
+        {
+            var far = Assert.IsType<Mesh>(g.FarMesh);
+            Assert.NotEmpty(g.Members);
+            Assert.All(g.Members, m => Assert.Same(g, m.Lod));
+            // The far form stands for the whole ground, shown while its first mesh is.
+            Assert.Equal((0, far.TriangleCount), (g.FirstTriangle[0], g.TriangleCount[0]));
+            long near = g.Members.Sum(m => (long)m.Mesh!.TriangleCount);
+            Assert.True(far.TriangleCount * 3 < near, $"{g.Name}: far form {far.TriangleCount} triangles for {near} near");
+            // It covers the same ground: the streets it joins reach as far.
+            var nearBounds = g.Members[0].Mesh!.LocalBounds;
+            Assert.InRange(far.LocalBounds.Size.X, nearBounds.Size.X - 1f, nearBounds.Size.X + 0.01f);
+            Assert.InRange(far.LocalBounds.Size.Z, nearBounds.Size.Z - 1f, nearBounds.Size.Z + 0.01f);
+        }
+    }
+
+    [Fact]
     public void Loading_a_fight_level_twice_and_playing_it_leaves_the_shared_harbour_and_level_as_built()
     {
         var fresh = HarbourDistrict.Generate();

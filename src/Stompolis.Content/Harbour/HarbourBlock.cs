@@ -15,10 +15,15 @@ internal sealed class HarbourBlock
     private readonly int _i, _j;
     private readonly HarbourBlockKind _kind;
     private readonly Random _rng;
+    // The far form's shades come from a generator of their own: the block's layout stays as the seed made it.
+    private readonly Random _farShades;
     private readonly GameObject _trees;
     private readonly float _x0, _z0, _x1, _z1;
 
     public MeshBuilder Ground { get; } = new();
+
+    /// <summary>The block's ground from afar: the same streets, pavement, lamplight and pond with their fine detail left out.</summary>
+    public MeshBuilder Far { get; } = new();
 
     public HarbourBlock(HarbourLayout layout, int i, int j, HarbourBlockKind kind, Random rng, GameObject trees)
     {
@@ -27,6 +32,7 @@ internal sealed class HarbourBlock
         _j = j;
         _kind = kind;
         _rng = rng;
+        _farShades = new Random(i * 7919 + j * 104729 + 17);
         _trees = trees;
         (_x0, _z0, _x1, _z1) = layout.BlockInside(i, j);
     }
@@ -35,6 +41,7 @@ internal sealed class HarbourBlock
     {
         Streets();
         HarbourStreets.Pavement(Ground, _x0, _z0, _x1, _z1);
+        HarbourStreets.Pavement(Far, _x0, _z0, _x1, _z1);
         Lamps();
         float w = StreetBuilder.SidewalkWidth;
         var lot = (X0: _x0 + w, Z0: _z0 + w, X1: _x1 - w, Z1: _z1 - w);
@@ -47,6 +54,7 @@ internal sealed class HarbourBlock
             default: TownLots(lot); break;
         }
         Ground.VaryColors(0.03f, seed: _i * 131 + _j);
+        Far.VaryColors(0.03f, seed: _i * 131 + _j);
     }
 
     private void Streets()
@@ -54,8 +62,16 @@ internal sealed class HarbourBlock
         float width = HarbourDistrict.RoadWidth;
         foreach (var (from, to) in BlockBuilder.RoadPieces(_layout.RoadLine, width, _layout.BlocksPerSide, _i, _j))
         {
-            if (from == to) HarbourStreets.Crossing(Ground, from, width, _rng);
-            else HarbourStreets.Road(Ground, from, to, width, _rng);
+            if (from == to)
+            {
+                HarbourStreets.Crossing(Ground, from, width, _rng);
+                HarbourStreets.CrossingFar(Far, from, width, _farShades);
+            }
+            else
+            {
+                HarbourStreets.Road(Ground, from, to, width, _rng);
+                HarbourStreets.RoadFar(Far, from, to, width, _farShades);
+            }
         }
     }
 
@@ -63,7 +79,10 @@ internal sealed class HarbourBlock
     {
         // Fewer lamps than the day city's: pools of light with the dark between them.
         foreach (var (at, yaw) in StreetBuilder.LampSpots(_x0, _z0, _x1, _z1, first: 8f, spacing: 20f, edge: 1f))
+        {
             HarbourStreets.Lamp(Ground, at, yaw);
+            HarbourStreets.LampFar(Far, at, yaw);
+        }
     }
 
     // ---- plots ------------------------------------------------------------------------------
@@ -142,6 +161,9 @@ internal sealed class HarbourBlock
         Ground.AddCylinder(new Vector3(cx, y - 0.05f, cz), 11f, 0.1f, 24, NightPalette.SnowShade, NightPalette.SnowShade);
         Ground.AddCylinder(new Vector3(cx, y - 0.04f, cz), 9.5f, 0.12f, 24, NightPalette.IceDark, NightPalette.IceDark);
         Ground.AddCylinder(new Vector3(cx, y - 0.03f, cz), 8.6f, 0.14f, 24, NightPalette.Ice, NightPalette.Ice);
+        Far.AddCylinder(new Vector3(cx, y - 0.05f, cz), 11f, 0.1f, 12, NightPalette.SnowShade, NightPalette.SnowShade);
+        Far.AddCylinder(new Vector3(cx, y - 0.04f, cz), 9.5f, 0.12f, 12, NightPalette.IceDark, NightPalette.IceDark);
+        Far.AddCylinder(new Vector3(cx, y - 0.03f, cz), 8.6f, 0.14f, 12, NightPalette.Ice, NightPalette.Ice);
         for (int k = 0; k < 4; k++)
         {
             float a = k * MathF.PI / 2 + 0.4f;
@@ -149,7 +171,9 @@ internal sealed class HarbourBlock
             var bench = new MeshBuilder();
             StreetBuilder.Bench(bench, at, -a * 180f / MathF.PI + 90f);
             foreach (var m in bench.ToMeshes("bench")) Ground.Append(NightGrade.Apply(m, "bench"));
-            HarbourStreets.Lamp(Ground, at + new Vector3(MathF.Cos(a) * 2f, 0, MathF.Sin(a) * 2f), -a * 180f / MathF.PI - 90f);
+            var lamp = at + new Vector3(MathF.Cos(a) * 2f, 0, MathF.Sin(a) * 2f);
+            HarbourStreets.Lamp(Ground, lamp, -a * 180f / MathF.PI - 90f);
+            HarbourStreets.LampFar(Far, lamp, -a * 180f / MathF.PI - 90f);
         }
         int trees = _rng.Next(14, 19);
         for (int t = 0; t < trees; t++)

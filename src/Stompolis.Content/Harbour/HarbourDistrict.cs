@@ -77,8 +77,7 @@ public static class HarbourDistrict
             {
                 var block = new HarbourBlock(layout, i, j, KindOf(i, j, n), new Random(seed * 31 + i * 7 + j * 131), trees);
                 block.Build();
-                foreach (var mesh in block.Ground.ToMeshes($"harbour_block_{i}_{j}"))
-                    blocks.CreateChild(mesh.Name).AddComponent<MeshRenderer>().Mesh = mesh;
+                AddBlock(blocks, block, $"harbour_block_{i}_{j}");
             }
             yield return (i + 1f) / (n + 2f);
         }
@@ -94,6 +93,29 @@ public static class HarbourDistrict
         Boundary(root, layout, wall);
         done(layout);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// A block's ground as its renderers, and the LOD group that swaps in its far form where the
+    /// day city's blocks swap in theirs: the whole district is in the widest view, and most of its
+    /// triangles are the streets' snowbanks and the lamp posts.
+    /// </summary>
+    private static void AddBlock(GameObject blocks, HarbourBlock block, string name)
+    {
+        var blockObject = blocks.CreateChild(name);
+        var group = blockObject.AddComponent<LodGroup>();
+        group.SwitchDistance = BlockLod.SwitchDistance;
+        group.FadeBand = BlockLod.FadeBand;
+        var far = block.Far.ToMeshes(name + "_far");
+        group.FarMesh = far[0];
+        var near = block.Ground.ToMeshes(name);
+        for (int k = 0; k < near.Count; k++)
+        {
+            var renderer = blockObject.CreateChild(near[k].Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = near[k];
+            // The far form stands for the whole ground; it goes with the first of its meshes.
+            group.Add(renderer, 0, k == 0 ? far[0].TriangleCount : 0);
+        }
     }
 
     /// <summary>

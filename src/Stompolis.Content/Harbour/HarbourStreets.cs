@@ -45,6 +45,50 @@ public static class HarbourStreets
         }
     }
 
+    /// <summary>
+    /// A street's far form: the asphalt and its wet lanes, and each kerb's snowbanks as one low
+    /// bank; the dashes, too thin to see from there, go.
+    /// </summary>
+    public static void RoadFar(MeshBuilder mb, Vector2 a, Vector2 b, float width, Random rng)
+    {
+        bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Y - a.Y);
+        float hw = width / 2;
+        float from = alongX ? MathF.Min(a.X, b.X) : MathF.Min(a.Y, b.Y), to = alongX ? MathF.Max(a.X, b.X) : MathF.Max(a.Y, b.Y);
+        float across = alongX ? a.Y : a.X;
+        void Strip(float f0, float f1, float c0, float c1, float y, Color color)
+        {
+            if (alongX) mb.AddGroundRect(f0, c0, f1, c1, y, color);
+            else mb.AddGroundRect(c0, f0, c1, f1, y, color);
+        }
+        Strip(from, to, across - hw, across + hw, StreetBuilder.AsphaltY, Palette.Vary(NightPalette.Asphalt, rng, 0.04f));
+        Strip(from, to, across - hw + 0.5f, across - hw + 1.6f, 0.01f, NightPalette.Slush);
+        Strip(from, to, across + hw - 1.6f, across + hw - 0.5f, 0.01f, NightPalette.Slush);
+        Strip(from, to, across - 0.25f, across + 0.25f, 0.012f, NightPalette.Slush.Scale(1.1f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float c = across + side * (hw - 0.35f), len = to - from - 1.5f;
+            if (len <= 0f) continue;
+            // The lumps are about half as wide as they are long, and lower at their ends.
+            var centre = alongX ? new Vector3(from + 0.5f + len / 2, 0.2f, c) : new Vector3(c, 0.2f, from + 0.5f + len / 2);
+            var size = alongX ? new Vector3(len, 0.4f, 0.5f) : new Vector3(0.5f, 0.4f, len);
+            mb.AddBox(centre, size, NightPalette.Snow);
+        }
+    }
+
+    /// <summary>A crossing's far form: the zebra's bands in the colour its stripes and the gaps between them make together.</summary>
+    public static void CrossingFar(MeshBuilder mb, Vector2 c, float width, Random rng)
+    {
+        float hw = width / 2;
+        mb.AddGroundRect(c.X - hw, c.Y - hw, c.X + hw, c.Y + hw, StreetBuilder.AsphaltY, Palette.Vary(NightPalette.AsphaltWet, rng, 0.04f));
+        const float depth = 2.6f;
+        float from = -hw + depth + 0.4f, to = hw - depth - 0.4f;
+        var band = Color.Lerp(NightPalette.Kerb, NightPalette.AsphaltWet, 0.5f);
+        mb.AddGroundRect(c.X + from, c.Y + hw - depth, c.X + to, c.Y + hw - 0.4f, 0.02f, band);
+        mb.AddGroundRect(c.X + from, c.Y - hw + 0.4f, c.X + to, c.Y - hw + depth, 0.02f, band);
+        mb.AddGroundRect(c.X + hw - depth, c.Y + from, c.X + hw - 0.4f, c.Y + to, 0.02f, band);
+        mb.AddGroundRect(c.X - hw + 0.4f, c.Y + from, c.X - hw + depth, c.Y + to, 0.02f, band);
+    }
+
     /// <summary>A square crossing: ploughed and trodden, a grey zebra under the slush.</summary>
     public static void Crossing(MeshBuilder mb, Vector2 c, float width, Random rng)
     {
@@ -84,10 +128,18 @@ public static class HarbourStreets
         Pool(mb, at + new Vector3(0, 0.015f, 0), PoolRadius, NightPalette.Snow);
     }
 
-    /// <summary>A round pool of lamplight on the ground, warm in the middle and fading into <paramref name="ground"/> at its edge.</summary>
-    public static void Pool(MeshBuilder mb, Vector3 centre, float radius, Color ground)
+    /// <summary>A lamp's far form: its glowing head and its pool of light; the post is too thin to see from there.</summary>
+    public static void LampFar(MeshBuilder mb, Vector3 at, float yaw)
     {
-        const int segments = 14;
+        mb.Push(at, yaw);
+        mb.AddBox(new Vector3(0, 5.8f, 1.05f), new Vector3(0.7f, 0.3f, 0.7f), new BoxColors(NightPalette.Snow, NightPalette.LampGlow, NightPalette.LampGlow, NightPalette.LampGlow, NightPalette.LampGlow, NightPalette.LampGlow));
+        mb.Pop();
+        Pool(mb, at + new Vector3(0, 0.015f, 0), PoolRadius, NightPalette.Snow, segments: 7);
+    }
+
+    /// <summary>A round pool of lamplight on the ground, warm in the middle and fading into <paramref name="ground"/> at its edge.</summary>
+    public static void Pool(MeshBuilder mb, Vector3 centre, float radius, Color ground, int segments = 14)
+    {
         var inner = NightPalette.LampPool;
         var middle = Color.Lerp(NightPalette.LampPool, ground, 0.55f);
         for (int s = 0; s < segments; s++)
