@@ -42,7 +42,7 @@ public sealed class AdvertPanel
         root.AddComponent(new UiRect { Stretch = true });
 
         var backdrop = root.CreateChild("Backdrop");
-        backdrop.AddComponent(new UiRect { Stretch = true });
+        backdrop.AddComponent(new UiRect { Stretch = true, FillsWindow = true });
         backdrop.AddComponent(new Image { Color = Backdrop, Shape = ImageShape.Rectangle });
 
         string message = rewarded ? "Watch to the end to get your reward." : "The game carries on in a moment.";

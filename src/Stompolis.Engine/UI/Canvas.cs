@@ -47,6 +47,17 @@ public sealed class Canvas : Component
         return (scale, offset);
     }
 
+    /// <summary>
+    /// The whole window in canvas units: the reference area widened or heightened about its
+    /// centre to the window's shape, letterbox bands included.
+    /// </summary>
+    public static RectF Bounds(Vector2 screen)
+    {
+        if (!(screen.X > 0f && screen.Y > 0f)) return new RectF(0, 0, ReferenceSize.X, ReferenceSize.Y);
+        var (scale, offset) = Fit(screen);
+        return new RectF(-offset.X / scale, -offset.Y / scale, screen.X / scale, screen.Y / scale);
+    }
+
     public static Vector2 ScreenToCanvas(Vector2 screenPoint, Vector2 screen)
     {
         var (scale, offset) = Fit(screen);

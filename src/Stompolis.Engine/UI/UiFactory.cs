@@ -54,7 +54,7 @@ public static class UiFactory
         return Attach(parent, obj);
     }
 
-    /// <summary>A full-screen panel; an overlay that only tints the screen (damage flash, fader) passes the pointer through.</summary>
+    /// <summary>A panel over the whole window; an overlay that only tints the screen (damage flash, fader) passes the pointer through.</summary>
     public static GameObject FullScreen(GameObject parent, string name, Color color, bool blocksPointer = true)
     {
         return Attach(parent, StretchedRectangle(name, color, blocksPointer));
@@ -174,10 +174,11 @@ public static class UiFactory
         return obj;
     }
 
-    /// <summary>A detached object whose rectangle fills its parent, drawn in one colour.</summary>
+    /// <summary>A detached object whose rectangle covers the whole window, drawn in one colour.</summary>
     private static GameObject StretchedRectangle(string name, Color color, bool blocksPointer)
     {
         var obj = StretchedWidget(name);
+        obj.GetComponent<UiRect>()!.FillsWindow = true;
         obj.AddComponent(new Image { Color = color, Shape = ImageShape.Rectangle, BlocksPointer = blocksPointer });
         return obj;
     }

@@ -12,13 +12,19 @@ namespace Stompolis.Engine;
 internal sealed class UiLayout
 {
     private readonly SceneLoader _scenes;
+    private readonly InputState _input;
     private readonly List<(Canvas Canvas, long Order)> _registered = new();
     private readonly List<(Canvas Canvas, int SceneRank, long Order)> _active = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly List<UiDrawItem> _worldItems = new();
     private long _nextOrder;
 
-    public UiLayout(SceneLoader scenes) => _scenes = scenes;
+    /// <param name="input">Whose window size the widgets that fill the window take.</param>
+    public UiLayout(SceneLoader scenes, InputState input)
+    {
+        _scenes = scenes;
+        _input = input;
+    }
 
     /// <summary>The screen widgets in drawing order, as of the last <see cref="Layout"/>.</summary>
     public List<UiDrawItem> Items => _items;
@@ -52,7 +58,8 @@ internal sealed class UiLayout
         });
 
         _items.Clear();
-        for (int i = 0; i < _active.Count; i++) LayoutCanvas(_active[i].Canvas, UiRect.CanvasBounds, i, _items);
+        var window = Canvas.Bounds(_input.ScreenSize);
+        for (int i = 0; i < _active.Count; i++) LayoutCanvas(_active[i].Canvas, UiRect.CanvasBounds, window, i, _items);
     }
 
     /// <summary>The world-space canvases' widgets, canvas by canvas in the order they were loaded (see <see cref="UiSystem.BuildWorldDrawList"/>).</summary>
@@ -63,7 +70,8 @@ internal sealed class UiLayout
         foreach (var (canvas, _) in _registered)
         {
             if (!canvas.WorldSpace || !IsRootCanvas(canvas)) continue;
-            LayoutCanvas(canvas, new RectF(0, 0, canvas.WorldSize.X, canvas.WorldSize.Y), index++, _worldItems);
+            var bounds = new RectF(0, 0, canvas.WorldSize.X, canvas.WorldSize.Y);
+            LayoutCanvas(canvas, bounds, bounds, index++, _worldItems);
         }
         return _worldItems;
     }
@@ -105,22 +113,24 @@ internal sealed class UiLayout
         canvas.IsActiveAndEnabled && !canvas.IsDestroyed
         && canvas.GameObject.Parent?.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true };
 
-    private static void LayoutCanvas(Canvas canvas, RectF bounds, int canvasIndex, List<UiDrawItem> into)
+    /// <param name="window">What a widget that fills the window covers (the world canvases' own bounds).</param>
+    private static void LayoutCanvas(Canvas canvas, RectF bounds, RectF window, int canvasIndex, List<UiDrawItem> into)
     {
         var root = canvas.GameObject;
         int parent = -1, depth = 0;
         if (root.GetComponent<UiRect>() is { } own)
         {
             bounds = own.Resolve(bounds);
-            AddWidget(root, own, bounds, 0, -1, canvas, canvasIndex, into);
+            AddWidget(root, own, own.FillsWindow ? window : bounds, 0, -1, canvas, canvasIndex, into);
             parent = into.Count - 1;
             depth = 1;
         }
         var children = root.Children;
-        for (int c = 0; c < children.Count; c++) Visit(children[c], bounds, depth, parent, canvas, canvasIndex, into);
+        for (int c = 0; c < children.Count; c++) Visit(children[c], bounds, window, depth, parent, canvas, canvasIndex, into);
     }
 
-    private static void Visit(GameObject obj, RectF parentRect, int depth, int parentIndex, Canvas canvas, int canvasIndex, List<UiDrawItem> into)
+    private static void Visit(GameObject obj, RectF parentRect, RectF window, int depth, int parentIndex, Canvas canvas, int canvasIndex,
+        List<UiDrawItem> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var rect = parentRect;
@@ -128,12 +138,13 @@ internal sealed class UiLayout
         if (obj.GetComponent<UiRect>() is { } layout)
         {
             rect = layout.Resolve(parentRect);
-            AddWidget(obj, layout, rect, depth, parentIndex, canvas, canvasIndex, into);
+            // A backdrop covers the window; what it holds stays laid out on the canvas.
+            AddWidget(obj, layout, layout.FillsWindow ? window : rect, depth, parentIndex, canvas, canvasIndex, into);
             childDepth = depth + 1;
             childParent = into.Count - 1;
         }
         var children = obj.Children;
-        for (int c = 0; c < children.Count; c++) Visit(children[c], rect, childDepth, childParent, canvas, canvasIndex, into);
+        for (int c = 0; c < children.Count; c++) Visit(children[c], rect, window, childDepth, childParent, canvas, canvasIndex, into);
     }
 
     private static void AddWidget(GameObject obj, UiRect layout, RectF rect, int depth, int parentIndex, Canvas canvas, int canvasIndex, List<UiDrawItem> into)

@@ -17,6 +17,13 @@ public sealed class UiRect : Component
     public Vector2 Size = new(100, 40);
     public bool Stretch;
 
+    /// <summary>
+    /// Covers the whole window whatever its parent, past the letterbox bands a window of
+    /// another shape than the canvas leaves: for backdrops, shades, fades and adverts, which
+    /// must hide everything behind them. Its children still lay out on the canvas.
+    /// </summary>
+    public bool FillsWindow;
+
     /// <summary>Extra scale of this widget (pop and pulse effects), about its pivot.</summary>
     public float Scale = 1f;
 
@@ -24,12 +31,16 @@ public sealed class UiRect : Component
     public static RectF CanvasBounds => new(0, 0, Canvas.ReferenceSize.X, Canvas.ReferenceSize.Y);
 
     /// <summary>Rectangle in canvas units: x, y of the top-left corner, width, height.</summary>
-    public RectF CanvasRect
+    public RectF CanvasRect =>
+        FillsWindow ? (GameObject.Host is { } host ? Canvas.Bounds(host.Input.ScreenSize) : CanvasBounds) : LayoutRect;
+
+    /// <summary>The rectangle this widget's children lay out in: its own, on the canvas even when it fills the window.</summary>
+    private RectF LayoutRect
     {
         get
         {
             var parent = GameObject.Parent?.GetComponentInParent<UiRect>();
-            return Resolve(parent?.CanvasRect ?? CanvasBounds);
+            return Resolve(parent?.LayoutRect ?? CanvasBounds);
         }
     }
 

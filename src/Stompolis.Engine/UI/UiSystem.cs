@@ -24,7 +24,7 @@ public sealed class UiSystem
     internal UiSystem(InputState input, GameTime time, SceneLoader scenes)
     {
         _input = input;
-        _layout = new UiLayout(scenes);
+        _layout = new UiLayout(scenes, input);
         _focus = new FocusNavigator(_layout, time);
         _pointer = new PointerRouter(_layout, _focus);
     }

@@ -46,6 +46,31 @@ public class HitTestTests
         Assert.Equal(new Vector2(16, 8), _f.Ui.PointerCanvasPosition);
     }
 
+    [Theory]
+    [InlineData(800, 600)]   // bands above and below
+    [InlineData(2560, 1080)] // bands left and right
+    public void A_full_screen_panel_covers_the_letterbox_bands_too(int width, int height)
+    {
+        _f.Input.ScreenSize = new Vector2(width, height);
+        var canvas = _f.Canvas();
+        var shade = UiFactory.FullScreen(canvas, "Shade", Color.Black);
+        var card = UiFactory.Panel(shade, "Card", UiAnchor.TopLeft, Vector2.Zero, new Vector2(100, 50), Color.White);
+        _f.Frame();
+
+        var items = _f.Ui.BuildDrawList();
+        var shown = items.Single(i => i.Object == shade).Rect;
+        var topLeft = Canvas.CanvasToScreen(shown.Min, _f.Input.ScreenSize);
+        var bottomRight = Canvas.CanvasToScreen(shown.Max, _f.Input.ScreenSize);
+        Assert.Equal((0f, 0f), (MathF.Round(topLeft.X, 2), MathF.Round(topLeft.Y, 2)));
+        Assert.Equal((width, height), ((int)MathF.Round(bottomRight.X), (int)MathF.Round(bottomRight.Y)));
+        // What it holds is still laid out on the canvas.
+        Assert.Equal(UiRect.CanvasBounds.Min, items.Single(i => i.Object == card).Rect.Min);
+
+        // A press in a band lands on the shade, not on what lies behind it.
+        _f.Pointer(new Vector2(2, 2), false);
+        Assert.True(_f.Ui.PointerOverUi);
+    }
+
     [Fact]
     public void Topmost_widget_wins_and_panels_block_but_text_and_overlays_do_not()
     {
