@@ -92,6 +92,32 @@ public class HudEffectsTests
     }
 
     [Fact]
+    public void An_overlay_left_on_fades_out_and_flashes_again_when_the_health_bar_falls()
+    {
+        GameStatics.Reset();
+        try
+        {
+            var host = new GameHost(GameContent.CreateCatalog());
+            GameplayStart.Level(host, 1, 0);
+            var gc = Game_Controller.instance!;
+            var image = gc.Blood_Img!.GetComponent<Image>()!;
+            gc.Blood_Img.SetActive(true);   // an enemy's blow: nothing hides the overlay again
+            host.RunFor(4f);
+            Assert.True(gc.Blood_Img.ActiveSelf);
+            Assert.Equal(0, image.Color.A);
+            Assert.Equal(0, image.OutlineColor.A);   // the fight is not tinted red for the rest of the level
+
+            gc.Player_Health_Bar!.FillAmount -= 0.01f;   // the next blow
+            host.Step(1 / 60f);
+            Assert.True(image.Color.A > 100, "the next blow did not flash");
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+    }
+
+    [Fact]
     public void A_hud_panel_is_a_rim_band_round_an_inner_panel_that_looks_as_it_did_over_a_filled_rim()
     {
         var host = new GameHost(new SceneCatalog().Add("Hud", _ => Array.Empty<float>()));

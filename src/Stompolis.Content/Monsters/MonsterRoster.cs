@@ -31,7 +31,7 @@ public static class MonsterRoster
         new(27f, 1.2f, PlainAttack.TwoFists, false, 6, 0.80f, 0.35f),   // Bouldrak
         new(24f, 1.0f, PlainAttack.Fist, false, 6, 0.65f, 0.60f),       // Krakenox
         new(25f, 1.0f, PlainAttack.Bite, true, 6, 0.85f, 0.65f),        // Pyrothrax
-        new(21f, 1.1f, PlainAttack.Fist, false, 2, 0.60f, 0.45f),       // Thornback
+        new(22f, 0.95f, PlainAttack.TwoFists, false, 2, 0.85f, 0.70f),  // Thornback: two attacks, but a big two-fisted brawler
         new(26f, 1.05f, PlainAttack.Bite, false, 6, 0.80f, 0.70f),      // Frostmaw
         new(23f, 0.9f, PlainAttack.Bite, false, 6, 0.95f, 0.90f),       // Voltusk
     };
