@@ -47,7 +47,8 @@ public static class ModeSelectionScreen
         locks[0]!.SetActive(false);
         locks[1] = LockOverlay(screen, modes);
 
-        var info = MenuWidgets.RoundIcon(screen, "Notice_Button", MenuIcons.Info, UiAnchor.Center, new Vector2(440, -170), 56,
+        // Beside fight mode's card, clear of its glow when it is chosen.
+        var info = MenuWidgets.RoundIcon(screen, "Notice_Button", MenuIcons.Info, UiAnchor.Center, new Vector2(500, -170), 56,
             modes.Open_Warning_Panel, MenuStyle.Secondary);
         info.ShortcutKey = Key.I;
         info.ShortcutHint = "I";

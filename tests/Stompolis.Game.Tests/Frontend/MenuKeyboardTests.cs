@@ -117,17 +117,18 @@ public class MenuKeyboardTests
         .Select(i => (Component)i.Button! ?? i.Slider!)
         .ToList();
 
-    [Theory]
-    [InlineData("Main_Menu_Screen")]
-    [InlineData("Setting_Screen")]
-    [InlineData("Quit_Screen")]
-    [InlineData("Character_Selection_Screen")]
-    [InlineData("Flying_Selection_Screen")]
-    [InlineData("Mode_Selection_Screen")]
-    [InlineData("Level_Selection_Screen")]
-    public void The_arrows_reach_every_control_of_a_screen(string screen)
+    public static TheoryData<string> MenuScreens => new()
     {
-        // A locked monster on show, so its offers are there too; a mode chosen, so "next" shows.
+        "Main_Menu_Screen", "Setting_Screen", "Quit_Screen", "Character_Selection_Screen", "Flying_Selection_Screen",
+        "Mode_Selection_Screen", "Level_Selection_Screen",
+    };
+
+    /// <summary>
+    /// Opens a menu screen the way a player gets there: with a locked monster on show on the
+    /// selections, so their offers are there too, and a mode chosen, so "next" shows.
+    /// </summary>
+    private void OpenScreen(string screen)
+    {
         _host.Services.Preferences.SetInt(PrefKeys.Total_Coins, 100);
         switch (screen)
         {
@@ -151,6 +152,29 @@ public class MenuKeyboardTests
                 break;
         }
         Assert.True(Shown(screen));
+    }
+
+    [Theory]
+    [MemberData(nameof(MenuScreens))]
+    public void No_two_controls_of_a_screen_overlap(string screen)
+    {
+        OpenScreen(screen);
+        var rects = _host.Ui.BuildDrawList().Where(i => Controls().Contains((Component?)i.Button ?? i.Slider!))
+            .Select(i => (i.Object.Name, i.Rect)).ToList();
+        foreach (var (a, ra) in rects)
+        foreach (var (b, rb) in rects)
+        {
+            if (string.CompareOrdinal(a, b) >= 0) continue;
+            bool overlap = ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height;
+            Assert.False(overlap, $"{a} and {b} overlap on {screen}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MenuScreens))]
+    public void The_arrows_reach_every_control_of_a_screen(string screen)
+    {
+        OpenScreen(screen);
         var controls = Controls();
         Assert.NotEmpty(controls);
 
