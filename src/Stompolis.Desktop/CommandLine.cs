@@ -29,7 +29,8 @@ public static class CommandLine
           --screenshot FILE save the last frame as a PNG before quitting
           --uncapped        do not hold the frame rate (for measuring)
           --autoplay        let the game play itself (a demo of every level that loads);
-                            each level start, win and failure is printed
+                            each analytics event is printed: level starts, wins and
+                            failures (none when the monster goes down)
 
         Measuring the renderer:
           --zoom Z          chase camera zoom from 0 (the close view) to 1 (the widest)
