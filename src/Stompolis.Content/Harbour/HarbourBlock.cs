@@ -70,7 +70,7 @@ internal sealed class HarbourBlock
             else
             {
                 HarbourStreets.Road(Ground, from, to, width, _rng);
-                HarbourStreets.RoadFar(Far, from, to, width, _farShades);
+                HarbourStreets.Road(Far, from, to, width, _farShades, far: true);
             }
         }
     }

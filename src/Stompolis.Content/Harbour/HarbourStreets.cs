@@ -12,8 +12,12 @@ public static class HarbourStreets
 {
     public const float PoolRadius = 3.2f;
 
-    /// <summary>A straight street from <paramref name="a"/> to <paramref name="b"/> (on X or Z).</summary>
-    public static void Road(MeshBuilder mb, Vector2 a, Vector2 b, float width, Random rng)
+    /// <summary>
+    /// A straight street from <paramref name="a"/> to <paramref name="b"/> (on X or Z). Its far
+    /// form (<paramref name="far"/>) keeps the asphalt and its wet lanes and makes each kerb's
+    /// snowbanks one low bank; the dashes, too thin to see from there, go.
+    /// </summary>
+    public static void Road(MeshBuilder mb, Vector2 a, Vector2 b, float width, Random rng, bool far = false)
     {
         bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Y - a.Y);
         float hw = width / 2;
@@ -29,6 +33,19 @@ public static class HarbourStreets
         Strip(from, to, across - hw + 0.5f, across - hw + 1.6f, 0.01f, NightPalette.Slush);
         Strip(from, to, across + hw - 1.6f, across + hw - 0.5f, 0.01f, NightPalette.Slush);
         Strip(from, to, across - 0.25f, across + 0.25f, 0.012f, NightPalette.Slush.Scale(1.1f));
+        if (far)
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                float c = across + side * (hw - 0.35f), len = to - from - 1.5f;
+                if (len <= 0f) continue;
+                // The lumps are about half as wide as they are long, and lower at their ends.
+                var centre = alongX ? new Vector3(from + 0.5f + len / 2, 0.2f, c) : new Vector3(c, 0.2f, from + 0.5f + len / 2);
+                var size = alongX ? new Vector3(len, 0.4f, 0.5f) : new Vector3(0.5f, 0.4f, len);
+                mb.AddBox(centre, size, NightPalette.Snow);
+            }
+            return;
+        }
         for (float s = from + 2f; s + 3f < to; s += 6f)
             Strip(s, s + 3f, across - 0.12f, across + 0.12f, 0.02f, NightPalette.Marking);
         // Snowbanks the ploughs left along both kerbs, broken where the crossings begin.
@@ -42,36 +59,6 @@ public static class HarbourStreets
                 var size = alongX ? new Vector3(len, 0.55f, 0.9f) : new Vector3(0.9f, 0.55f, len);
                 mb.AddIcosphere(centre, 1f, 0, NightPalette.Snow, size * new Vector3(0.55f, 1f, 0.55f), 0.08f, rng.Next());
             }
-        }
-    }
-
-    /// <summary>
-    /// A street's far form: the asphalt and its wet lanes, and each kerb's snowbanks as one low
-    /// bank; the dashes, too thin to see from there, go.
-    /// </summary>
-    public static void RoadFar(MeshBuilder mb, Vector2 a, Vector2 b, float width, Random rng)
-    {
-        bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Y - a.Y);
-        float hw = width / 2;
-        float from = alongX ? MathF.Min(a.X, b.X) : MathF.Min(a.Y, b.Y), to = alongX ? MathF.Max(a.X, b.X) : MathF.Max(a.Y, b.Y);
-        float across = alongX ? a.Y : a.X;
-        void Strip(float f0, float f1, float c0, float c1, float y, Color color)
-        {
-            if (alongX) mb.AddGroundRect(f0, c0, f1, c1, y, color);
-            else mb.AddGroundRect(c0, f0, c1, f1, y, color);
-        }
-        Strip(from, to, across - hw, across + hw, StreetBuilder.AsphaltY, Palette.Vary(NightPalette.Asphalt, rng, 0.04f));
-        Strip(from, to, across - hw + 0.5f, across - hw + 1.6f, 0.01f, NightPalette.Slush);
-        Strip(from, to, across + hw - 1.6f, across + hw - 0.5f, 0.01f, NightPalette.Slush);
-        Strip(from, to, across - 0.25f, across + 0.25f, 0.012f, NightPalette.Slush.Scale(1.1f));
-        foreach (float side in new[] { -1f, 1f })
-        {
-            float c = across + side * (hw - 0.35f), len = to - from - 1.5f;
-            if (len <= 0f) continue;
-            // The lumps are about half as wide as they are long, and lower at their ends.
-            var centre = alongX ? new Vector3(from + 0.5f + len / 2, 0.2f, c) : new Vector3(c, 0.2f, from + 0.5f + len / 2);
-            var size = alongX ? new Vector3(len, 0.4f, 0.5f) : new Vector3(0.5f, 0.4f, len);
-            mb.AddBox(centre, size, NightPalette.Snow);
         }
     }
 
