@@ -39,7 +39,8 @@ public class ChaseCameraTests : IDisposable
 
     private static readonly Stretch[] RightFromTheStart =
     {
-        new(5f, new[] { Key.D }),
+        new(2f, new[] { Key.D }),
+        new(3f, new[] { Key.W, Key.D }),                 // slanting away: the view swings round behind
         new(4f, new[] { Key.S }),
         new(3f, new[] { Key.S, Key.D }, Look: new Vector2(-1f, 0f)),
     };

@@ -154,7 +154,7 @@ public sealed class HouseAdverts : IAdvertCreatives
     private static void CoinLine(GameObject column, int coins, string after, float top)
     {
         UiFactory.Icon(column, "Coin", MenuIcons.Coin, UiAnchor.TopLeft, new Vector2(0, top), new Vector2(50, 50), Color.White);
-        string amount = coins.ToString("N0", CultureInfo.InvariantCulture);
+        string amount = coins.ToString(CultureInfo.InvariantCulture);
         UiFactory.Label(column, "Amount", after.Length == 0 ? amount : $"{amount}  {after}", UiAnchor.TopLeft, new Vector2(62, top),
             new Vector2(480, 50), MenuStyle.HeadingSize, MenuStyle.Coin, TextAlign.Left);
     }

@@ -113,7 +113,7 @@ public static class ModeSelectionScreen
         var overlay = UiFactory.ButtonWith(screen, "Lock_1", "", UiAnchor.Center, new Vector2(240, 10), CardSize,
             modes.Show_Rewarded_Ad_Video, MenuStyle.LockShade.WithAlpha(0.94f));
         UiFactory.Icon(overlay, "Lock_Icon", MenuIcons.Lock, UiAnchor.Center, new Vector2(0, -80), new Vector2(110, 110), MenuStyle.Text);
-        UiFactory.Label(overlay, "Lock_Text", "Reach level 5 to unlock", UiAnchor.Center, new Vector2(0, 10), new Vector2(380, 40),
+        UiFactory.Label(overlay, "Lock_Text", "Play destruction mode to unlock", UiAnchor.Center, new Vector2(0, 10), new Vector2(380, 40),
             MenuStyle.BodySize, MenuStyle.Text);
         var offer = UiFactory.Panel(overlay, "Video_Offer", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(300, 60), MenuStyle.Reward);
         offer.GetComponent<Image>()!.BlocksPointer = false;

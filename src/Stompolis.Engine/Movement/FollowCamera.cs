@@ -230,7 +230,11 @@ public sealed class FollowCamera : Component
         if (input.ScrollDelta != 0f) Zoom = Math.Clamp(ZoomNow - input.ScrollDelta * ZoomStep, 0f, 1f);
     }
 
-    /// <summary>While the target walks away or across, the view turns back behind it; walking toward the camera leaves it be.</summary>
+    /// <summary>
+    /// While the target walks away from the camera, straight or slanting, the view turns back behind it. Walking across
+    /// or toward the camera leaves it be: the walk keys steer relative to the view, so a view that followed a sideways
+    /// walk would turn the walk with it and send the monster round in circles.
+    /// </summary>
     private void TurnBehind(Vector3 position, float dt)
     {
         if (RecenterRate <= 0f || dt <= 0f || Time.RealSeconds - _orbitedAt < RecenterDelay) return;
@@ -240,8 +244,10 @@ public sealed class FollowCamera : Component
         // Toward the way it goes, not the way it faces: a target still turning does not drag the view round.
         float heading = MathF.Atan2(moved.X, moved.Z) * 180f / MathF.PI;
         float off = ((heading - Yaw) % 360f + 540f) % 360f - 180f;
-        if (MathF.Abs(off) > 135f) return;
-        Yaw += off * Ease(RecenterRate * MathF.Min(1f, speed / 4f), dt);
+        // Full rate up to a slant of 45 degrees, none from 75: no sudden change as the walk swings round.
+        float slant = Math.Clamp((75f - MathF.Abs(off)) / 30f, 0f, 1f);
+        if (slant <= 0f) return;
+        Yaw += off * Ease(RecenterRate * slant * MathF.Min(1f, speed / 4f), dt);
     }
 
     /// <summary>Catches up with the target. A lag that brings the target too near or off the screen is made up by the fit.</summary>

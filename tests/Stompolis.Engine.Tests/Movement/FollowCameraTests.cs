@@ -235,14 +235,16 @@ public class FollowCameraTests
     }
 
     [Theory]
-    [InlineData(Key.D, true)]
-    [InlineData(Key.A, true)]
-    [InlineData(Key.S, false)] // toward the camera: the view stays put
-    public void While_the_target_walks_across_the_view_turns_back_behind_it_but_not_when_it_walks_toward_the_camera(Key key, bool turns)
+    [InlineData(new[] { Key.W, Key.D }, true)] // slanting away: the view swings round behind
+    [InlineData(new[] { Key.W, Key.A }, true)]
+    [InlineData(new[] { Key.D }, false)] // across: turning would steer a sideways walk into a circle
+    [InlineData(new[] { Key.A }, false)]
+    [InlineData(new[] { Key.S }, false)] // toward the camera: the view stays put
+    public void While_the_target_walks_away_the_view_turns_back_behind_it_but_not_when_it_walks_across_or_toward_the_camera(Key[] keys, bool turns)
     {
         var (f, cam) = WithCamera();
         f.Host.Step(1f / 60f);
-        f.Hold(key, 2f);
+        f.Hold(keys, 2f);
         Assert.Equal(turns, MathF.Abs(cam.Yaw) > 20f);
 
         // After the player orbits, the view is left alone for a moment.
@@ -252,7 +254,7 @@ public class FollowCameraTests
         g.Host.Step(1f / 60f);
         g.Host.Input.GamepadLookStick = Vector2.Zero;
         float orbited = held.Yaw;
-        g.Hold(key, held.RecenterDelay * 0.8f);
+        g.Hold(keys, held.RecenterDelay * 0.8f);
         Assert.Equal(orbited, held.Yaw, 1e-3f);
     }
 

@@ -52,10 +52,12 @@ internal sealed class MovementFixture
         return box;
     }
 
-    public void Hold(Key key, float seconds)
+    public void Hold(Key key, float seconds) => Hold([key], seconds);
+
+    public void Hold(Key[] keys, float seconds)
     {
-        Host.Input.SetKey(key, true);
+        foreach (var key in keys) Host.Input.SetKey(key, true);
         Host.RunFor(seconds);
-        Host.Input.SetKey(key, false);
+        foreach (var key in keys) Host.Input.SetKey(key, false);
     }
 }
