@@ -69,9 +69,9 @@ public sealed class DesktopApp
 
         // Every way to end that can be caught goes through the final save below.
         using var signals = new ShutdownSignals(() => _interrupted = true);
-        DisplayLossWatch.Install(() =>
+        DisplayLossWatch.Install(reason =>
         {
-            _log.Write("display: the connection to the display was lost; saving and quitting");
+            _log.Write($"display: {reason}; saving and quitting");
             FinalSave(preferences);
         });
 

@@ -114,4 +114,36 @@ public sealed class SavedProgressProcessTests : IClassFixture<XvfbDisplay>, IDis
         Assert.Contains("connection to the display was lost", game.Stderr);
         Assert.Equal(500, CoinsOnDisk());
     }
+
+    [SkippableFact]
+    public void A_window_destroyed_by_another_program_saves_and_ends_with_a_reason()
+    {
+        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "needs xdotool to destroy the window (apt-get install xdotool)");
+        SeedCoins(700);
+        using var game = StartLevel(1);
+        Assert.True(game.WaitForLine("event LevelStart", Patience), game.Stderr);
+
+        string window = "";
+        for (int tries = 0; window.Length == 0 && tries < 50; tries++, Thread.Sleep(100))
+            window = Xdotool("search", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+        Assert.NotEqual("", window);
+        Xdotool("windowclose", window);
+        var code = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.NotNull(code);
+        Assert.NotEqual(0, code);
+        Assert.Contains("the window is gone; saving and quitting", game.Stderr);
+        Assert.Equal(700, CoinsOnDisk());
+    }
+
+    private string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (key, value) in _display.ProgramEnvironment()) start.Environment[key] = value;
+        using var tool = Process.Start(start)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output;
+    }
 }
