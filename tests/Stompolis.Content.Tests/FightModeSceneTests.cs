@@ -215,6 +215,26 @@ public class FightModeSceneTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The outskirts (quay, ice, fence, country) surround the district, so one mesh of them is
+    /// always in view and never culled: only their broad flat pieces may be merged that way,
+    /// and what stands on them comes in patches a fraction of the outskirts' size.
+    /// </summary>
+    [Fact]
+    public void The_harbours_outskirts_are_drawn_in_patches_so_those_behind_the_camera_are_culled()
+    {
+        var environment = HarbourDistrict.GetShared().Environment;
+        var outskirts = environment.Children.Where(c => c.Name.StartsWith("harbour_outskirts", StringComparison.Ordinal))
+            .Select(c => c.GetComponent<MeshRenderer>()!.Mesh!).ToList();
+        var flat = Assert.Single(outskirts, m => m.Name == "harbour_outskirts");
+        Assert.True(flat.TriangleCount < 400, $"the merged flat pieces hold {flat.TriangleCount} triangles");
+        var patches = outskirts.Where(m => m != flat).ToList();
+        Assert.True(patches.Count >= 12, $"{patches.Count} patches");
+        float span = MathF.Max(flat.LocalBounds.Size.X, flat.LocalBounds.Size.Z);
+        Assert.All(patches, m => Assert.True(MathF.Max(m.LocalBounds.Size.X, m.LocalBounds.Size.Z) < span / 3,
+            $"{m.Name}: {m.TriangleCount} triangles over {m.LocalBounds.Size}"));
+    }
+
     [Fact]
     public void Loading_a_fight_level_twice_and_playing_it_leaves_the_shared_harbour_and_level_as_built()
     {

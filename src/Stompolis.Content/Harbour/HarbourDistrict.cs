@@ -96,16 +96,27 @@ public static class HarbourDistrict
     }
 
     /// <summary>
-    /// A block's ground as its renderers, and the LOD group that swaps in its far form where the
-    /// day city's blocks swap in theirs: the whole district is in the widest view, and most of its
-    /// triangles are the streets' snowbanks and the lamp posts.
+    /// Where a block's ground begins to swap in its far form. Nearer than the day city's blocks
+    /// do: those lose their buildings' windows, while the harbour's far ground loses only what is
+    /// a few pixels wide at this distance (the snowbanks' lumps, lamp posts, benches), and its
+    /// buildings stand apart and keep their detail. The whole district is in the widest view, and
+    /// most of its triangles are those lumps and posts.
     /// </summary>
+    private const float HarbourSwitchDistance = 110f;
+
+    /// <summary>
+    /// A short cross-fade: what changes is too small to pop, and a block in the band draws both
+    /// forms, dithered, which costs more than either (a 50 m band left eight blocks in it in the widest view).
+    /// </summary>
+    private const float HarbourFadeBand = 10f;
+
+    /// <summary>A block's ground as its renderers, and the LOD group that swaps in its far form.</summary>
     private static void AddBlock(GameObject blocks, HarbourBlock block, string name)
     {
         var blockObject = blocks.CreateChild(name);
         var group = blockObject.AddComponent<LodGroup>();
-        group.SwitchDistance = BlockLod.SwitchDistance;
-        group.FadeBand = BlockLod.FadeBand;
+        group.SwitchDistance = HarbourSwitchDistance;
+        group.FadeBand = HarbourFadeBand;
         var far = block.Far.ToMeshes(name + "_far");
         group.FarMesh = far[0];
         var near = block.Ground.ToMeshes(name);

@@ -7,39 +7,81 @@ namespace Stompolis.Content;
 /// Everything round the district's streets: the quay apron with its bollards and gantry cranes,
 /// the harbour frozen over with two freighters held in the ice and a lighthouse on the
 /// breakwater, the snowy fence on the land sides and the white country beyond with its pines,
-/// hills and far farm lights. Static decoration in a few merged meshes; none of it is in reach
-/// of the play area's walls.
+/// hills and far farm lights. Static decoration, none of it in reach of the play area's walls:
+/// the broad flat pieces in one mesh, and what stands on them in square patches (see
+/// <see cref="Outskirts"/>), so what is behind the camera is not drawn.
 /// </summary>
 internal static class HarbourQuay
 {
     public static void Build(GameObject root, HarbourLayout layout, float wall, Random rng)
     {
-        var mb = new MeshBuilder();
         float half = layout.HalfExtent, edge = layout.QuayEdge;
-        Apron(mb, half, edge, wall);
-        for (int c = 0; c < 3; c++) Crane(mb, new Vector3(-80f + c * 85f, 0, edge - 3f), c % 2 == 0 ? NightPalette.CraneYellow : NightPalette.CraneRed);
-        SeaIce(mb, edge, rng);
-        Ship(mb, new Vector3(-60f, 0, edge + 42f), 0f, rng);
-        Ship(mb, new Vector3(95f, 0, edge + 70f), 8f, rng);
-        Lighthouse(mb, new Vector3(210f, 0, edge + 150f));
-        Fence(mb, wall, edge);
-        Country(mb, wall, edge, rng);
-        foreach (var mesh in mb.ToMeshes("harbour_outskirts"))
+        var round = new Outskirts();
+        Apron(round, half, edge, wall);
+        for (int c = 0; c < 3; c++)
+        {
+            var at = new Vector3(-80f + c * 85f, 0, edge - 3f);
+            Crane(round.At(at), at, c % 2 == 0 ? NightPalette.CraneYellow : NightPalette.CraneRed);
+        }
+        SeaIce(round, edge, rng);
+        foreach (var (at, yaw) in new[] { (new Vector3(-60f, 0, edge + 42f), 0f), (new Vector3(95f, 0, edge + 70f), 8f) })
+            Ship(round.At(at), at, yaw, rng);
+        var lighthouse = new Vector3(210f, 0, edge + 150f);
+        Lighthouse(round.At(lighthouse), lighthouse);
+        Fence(round, wall, edge);
+        Country(round, wall, edge, rng);
+        Add(root, "harbour_outskirts", round.Flat);
+        foreach (var ((x, z), patch) in round.Patches) Add(root, $"harbour_outskirts_{x}_{z}", patch);
+    }
+
+    private static void Add(GameObject root, string name, MeshBuilder mb)
+    {
+        foreach (var mesh in mb.ToMeshes(name))
             root.CreateChild(mesh.Name).AddComponent<MeshRenderer>().Mesh = mesh;
     }
 
-    private static void Apron(MeshBuilder mb, float half, float edge, float wall)
+    /// <summary>
+    /// The outskirts as they are drawn: the broad flat pieces that reach across the view (quay
+    /// slabs, the ice sheet, snowfields, fence panels: a few triangles each) in one mesh, and
+    /// everything standing on them, where the triangles are, in square patches, each small enough
+    /// that one behind the camera is seen to be so and not drawn.
+    /// </summary>
+    private sealed class Outskirts
+    {
+        public const float PatchSize = 90f;
+
+        public readonly MeshBuilder Flat = new();
+        public readonly SortedDictionary<(int X, int Z), MeshBuilder> Patches = new();
+
+        public MeshBuilder At(Vector3 p)
+        {
+            var key = ((int)MathF.Floor(p.X / PatchSize), (int)MathF.Floor(p.Z / PatchSize));
+            if (!Patches.TryGetValue(key, out var patch)) Patches[key] = patch = new MeshBuilder();
+            return patch;
+        }
+    }
+
+    private static void Apron(Outskirts round, float half, float edge, float wall)
     {
         float y = StreetBuilder.SidewalkHeight;
+        var mb = round.Flat;
         // Snowy concrete between the quay road and the edge, a dark stone edge with bollards.
         mb.AddBoxOnGround(new Vector3(0, 0, (half + edge) / 2), new Vector3(2 * wall, y, edge - half), BoxColors.SidesAndTop(NightPalette.Quay, NightPalette.Snow));
         mb.AddBoxOnGround(new Vector3(0, 0, edge - 0.6f), new Vector3(2 * wall, y + 0.35f, 1.2f), BoxColors.SidesAndTop(NightPalette.Quay, NightPalette.SnowShade));
         mb.AddBox(new Vector3(0, -3f, edge + 0.2f), new Vector3(2 * wall + 40f, 6f, 0.8f), NightPalette.Quay.Scale(0.7f));
-        for (float x = -wall + 6f; x < wall - 4f; x += 9f) HarbourStreets.Bollard(mb, new Vector3(x, y + 0.35f, edge - 0.8f));
+        for (float x = -wall + 6f; x < wall - 4f; x += 9f)
+        {
+            var at = new Vector3(x, y + 0.35f, edge - 0.8f);
+            HarbourStreets.Bollard(round.At(at), at);
+        }
         // Crane rails and a lamp every so often along the apron.
         mb.AddGroundRect(-wall, edge - 4.2f, wall, edge - 3.9f, y + 0.01f, NightPalette.Iron);
         mb.AddGroundRect(-wall, edge - 12.2f, wall, edge - 11.9f, y + 0.01f, NightPalette.Iron);
-        for (float x = -wall + 20f; x < wall - 10f; x += 40f) HarbourStreets.Lamp(mb, new Vector3(x, y, half + 2f), 0f);
+        for (float x = -wall + 20f; x < wall - 10f; x += 40f)
+        {
+            var at = new Vector3(x, y, half + 2f);
+            HarbourStreets.Lamp(round.At(at), at, 0f);
+        }
     }
 
     private static void Crane(MeshBuilder mb, Vector3 at, Color paint)
@@ -61,9 +103,10 @@ internal static class HarbourQuay
         mb.AddBox(at + new Vector3(0, legH - 17.5f, 26f), new Vector3(1.4f, 1.2f, 1.4f), NightPalette.CraneYellow.Scale(0.8f));
     }
 
-    private static void SeaIce(MeshBuilder mb, float edge, Random rng)
+    private static void SeaIce(Outskirts round, float edge, Random rng)
     {
         // The ice sheet out to the horizon, leads of black water through it, snow drifts on top.
+        var mb = round.Flat;
         mb.AddGroundRect(-700f, edge, 700f, edge + 700f, -1.2f, NightPalette.Ice.Scale(0.8f));
         for (int i = 0; i < 8; i++)
         {
@@ -75,7 +118,7 @@ internal static class HarbourQuay
         {
             var at = new Vector3(-400f + (float)rng.NextDouble() * 800f, -1.2f, edge + 10f + (float)rng.NextDouble() * 450f);
             float r = 6f + (float)rng.NextDouble() * 14f;
-            mb.AddIcosphere(at, 1f, 0, Color.Lerp(NightPalette.SnowShade, NightPalette.Ice, 0.3f), new Vector3(r, 0.8f, r * 0.6f), 0.06f, i);
+            round.At(at).AddIcosphere(at, 1f, 0, Color.Lerp(NightPalette.SnowShade, NightPalette.Ice, 0.3f), new Vector3(r, 0.8f, r * 0.6f), 0.06f, i);
         }
     }
 
@@ -122,7 +165,7 @@ internal static class HarbourQuay
         mb.AddCone(at + new Vector3(0, 33f, 0), 2.8f, 2.6f, 12, NightPalette.Iron);
     }
 
-    private static void Fence(MeshBuilder mb, float wall, float edge)
+    private static void Fence(Outskirts land, float wall, float edge)
     {
         var panel = BoxColors.SidesAndTop(NightPalette.Quay.Scale(0.9f), NightPalette.Snow);
         var pillar = BoxColors.SidesAndTop(NightPalette.Kerb.Scale(0.8f), NightPalette.Snow);
@@ -133,24 +176,27 @@ internal static class HarbourQuay
             var mid = (from + to) / 2;
             var d = to - from;
             var size = MathF.Abs(d.X) > MathF.Abs(d.Z) ? new Vector3(MathF.Abs(d.X), height, thick) : new Vector3(thick, height, MathF.Abs(d.Z));
-            mb.AddBox(mid + new Vector3(0, height / 2, 0), size, panel, bottom: false);
+            land.Flat.AddBox(mid + new Vector3(0, height / 2, 0), size, panel, bottom: false);
             float len = d.Length();
             for (float t = 0; t <= len + 0.01f; t += spacing)
-                mb.AddBoxOnGround(from + d / len * t, new Vector3(1.5f, height + 0.8f, 1.5f), pillar);
+            {
+                var at = from + d / len * t;
+                land.At(at).AddBoxOnGround(at, new Vector3(1.5f, height + 0.8f, 1.5f), pillar);
+            }
         }
         Run(new Vector3(-wall, 0, -wall), new Vector3(wall, 0, -wall));
         Run(new Vector3(-wall, 0, -wall), new Vector3(-wall, 0, north));
         Run(new Vector3(wall, 0, -wall), new Vector3(wall, 0, north));
     }
 
-    private static void Country(MeshBuilder mb, float wall, float edge, Random rng)
+    private static void Country(Outskirts land, float wall, float edge, Random rng)
     {
         float far = wall + 220f;
         // Snowfields round the land sides, out past the fence.
-        mb.AddGroundRect(-far, -far, far, -wall, -0.02f, NightPalette.SnowShade);
-        mb.AddGroundRect(-far, -wall, -wall, edge, -0.02f, NightPalette.SnowShade);
-        mb.AddGroundRect(wall, -wall, far, edge, -0.02f, NightPalette.SnowShade);
-        mb.AddGroundRect(-wall, -wall, wall, edge - 15f, -0.03f, NightPalette.SnowShade);
+        land.Flat.AddGroundRect(-far, -far, far, -wall, -0.02f, NightPalette.SnowShade);
+        land.Flat.AddGroundRect(-far, -wall, -wall, edge, -0.02f, NightPalette.SnowShade);
+        land.Flat.AddGroundRect(wall, -wall, far, edge, -0.02f, NightPalette.SnowShade);
+        land.Flat.AddGroundRect(-wall, -wall, wall, edge - 15f, -0.03f, NightPalette.SnowShade);
         // Dark pines in clumps beyond the fence, snow on their tips.
         for (int i = 0; i < 150; i++)
         {
@@ -159,6 +205,7 @@ internal static class HarbourQuay
             var at = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
             if (at.Z > edge - 5f) continue;
             float h = 7f + (float)rng.NextDouble() * 9f;
+            var mb = land.At(at);
             mb.AddCone(at, h * 0.3f, h, 7, Color.Hex("15291F"));
             mb.AddCone(at + new Vector3(0, h * 0.62f, 0), h * 0.13f, h * 0.38f, 7, NightPalette.Snow);
         }
@@ -170,6 +217,7 @@ internal static class HarbourQuay
             float size = 40f + (float)rng.NextDouble() * 35f;
             var at = new Vector3(MathF.Cos(a) * r, -size * 0.35f, MathF.Sin(a) * r);
             if (at.Z > edge) continue;
+            var mb = land.At(at);
             mb.AddIcosphere(at, size, 1, i % 2 == 0 ? NightPalette.SnowShade : NightPalette.Snow.Scale(0.9f), new Vector3(1.5f, 0.5f, 1.5f), 0.05f, i);
             if (i % 3 == 0)
                 mb.AddBox(at + new Vector3(0, size * 0.38f, 0) - Vector3.Normalize(at with { Y = 0 }) * size * 0.6f, new Vector3(1.6f, 1.2f, 1.6f), NightPalette.WindowGlow);
