@@ -41,7 +41,8 @@ public static class CommandLine
 
         Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, P pauses,
         Esc goes back; in menus the arrows pick a button and Enter or Space presses it,
-        Q and E browse the monsters; the mouse clicks; F11 toggles fullscreen. A gamepad works too.
+        Q and E browse the monsters; the mouse clicks; the wheel, or - and +, zooms the camera;
+        F11 toggles fullscreen. A gamepad works too.
         """;
 
     /// <summary>Parses <paramref name="args"/>: options, a request for help, or an error message.</summary>

@@ -9,4 +9,5 @@ public enum Key
     Digit1, Digit2, Digit3, Digit4,
     LeftShift,
     I,
+    Minus, Equal,
 }

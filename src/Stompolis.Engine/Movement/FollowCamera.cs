@@ -39,6 +39,9 @@ public sealed class FollowCamera : Component
     /// <summary>How much one notch of the wheel zooms.</summary>
     public float ZoomStep = 0.08f;
 
+    /// <summary>Zoom a second while the zoom keys are held (minus out, plus in): the whole range in about a second and a half.</summary>
+    public float KeyZoomSpeed = 0.7f;
+
     /// <summary>Height of the point looked at (the target's head) above the target's origin.</summary>
     public float LookHeight = 3f;
 
@@ -228,6 +231,9 @@ public sealed class FollowCamera : Component
         // Tilting up (toward the horizon) is for the close views only: the far plane is sized by the widest view as it is.
         Tilt = Math.Clamp(Tilt + tilt, -TiltUp * (1f - ZoomNow), TiltDown);
         if (input.ScrollDelta != 0f) Zoom = Math.Clamp(ZoomNow - input.ScrollDelta * ZoomStep, 0f, 1f);
+        // The keys for those without a wheel: '-' out, '+' (the key beside it, or the keypad's) in.
+        int keys = (input.IsHeld(Key.Minus) ? 1 : 0) - (input.IsHeld(Key.Equal) ? 1 : 0);
+        if (keys != 0) Zoom = Math.Clamp(ZoomNow + keys * KeyZoomSpeed * dt, 0f, 1f);
     }
 
     /// <summary>

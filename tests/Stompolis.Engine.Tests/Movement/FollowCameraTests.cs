@@ -191,6 +191,23 @@ public class FollowCameraTests
     }
 
     [Fact]
+    public void Holding_minus_zooms_out_and_plus_zooms_in_at_a_steady_rate_within_the_range()
+    {
+        var (f, cam) = WithCamera();
+        f.Host.Step(1f / 60f);
+        f.Hold(Key.Minus, 0.5f);
+        Assert.InRange(cam.Zoom, 0.3f, 0.4f);
+        f.Hold(Key.Minus, 5f);
+        Assert.Equal(1f, cam.Zoom);
+        f.Hold(Key.Equal, 0.5f);
+        Assert.InRange(cam.Zoom, 0.6f, 0.7f);
+        f.Hold([Key.Minus, Key.Equal], 1f); // both: they cancel
+        Assert.InRange(cam.Zoom, 0.6f, 0.7f);
+        f.Hold(Key.Equal, 5f);
+        Assert.Equal(0f, cam.Zoom);
+    }
+
+    [Fact]
     public void The_wheel_zooms_a_right_drag_orbits_and_tilts_and_a_plain_drag_does_not()
     {
         var (f, cam) = WithCamera();
