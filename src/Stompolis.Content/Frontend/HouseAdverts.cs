@@ -102,7 +102,7 @@ public sealed class HouseAdverts : IAdvertCreatives
         Line(text, "Blurb", MenuWidgets.Wrap("Beat one rival monster after another. No city can save them.", MenuStyle.BodySize, 400),
             190, MenuStyle.Text, new Vector2(130, 0), 400);
         bool open = prefs.GetInt(PrefKeys.Unlocked_Levels_mode_1) > 4;
-        Line(text, "Call_To_Action", open ? "Open now: choose FIGHT after your monster" : "Opens at level 5, or watch a video on its lock",
+        Line(text, "Call_To_Action", open ? "Open now: choose FIGHT after your monster" : "Play destruction mode to open it, or watch a video",
             420, MenuStyle.MutedText);
     }
 
