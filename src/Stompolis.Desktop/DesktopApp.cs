@@ -39,6 +39,9 @@ public sealed class DesktopApp
         // opens on the menu makes them once its first frame is on screen, so that its own start
         // has the processor.
         var font = FontAtlas.PrepareAsync();
+        // The code that opens and draws the first frame is compiled meanwhile too (the game's and its content's
+        // assemblies are left to the first frame: compiling them as well slowed it, by taking the processor).
+        CodeWarmup.Start(typeof(DesktopApp).Assembly, typeof(Stompolis.Engine.GameHost).Assembly);
         bool levelFirst = _options.Selection != null && _options.ShowcaseBlocks == null;
         if (levelFirst) LevelPrewarm.Start(_options.CitySize);
         string dataFolder;
