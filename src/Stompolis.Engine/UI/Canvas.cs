@@ -23,6 +23,14 @@ public sealed class Canvas : Component
     public bool Navigable = true;
 
     /// <summary>
+    /// Whether its top-level widgets lay out on the whole window (the reference area widened or
+    /// heightened about its centre to the window's shape) instead of the letterboxed reference
+    /// area: for the in-play display, whose corner pieces belong in the window's corners in a
+    /// window of any shape. Screens laid out as one picture (menus) keep the reference area.
+    /// </summary>
+    public bool SpansWindow;
+
+    /// <summary>
     /// A canvas placed in the world (a health bar over an enemy) rather than on the screen: drawn
     /// by the window host as a billboard at the object's position, and never hit by the pointer.
     /// </summary>

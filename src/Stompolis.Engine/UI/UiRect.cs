@@ -40,7 +40,19 @@ public sealed class UiRect : Component
         get
         {
             var parent = GameObject.Parent?.GetComponentInParent<UiRect>();
-            return Resolve(parent?.LayoutRect ?? CanvasBounds);
+            return Resolve(parent?.LayoutRect ?? RootBounds);
+        }
+    }
+
+    /// <summary>What the root canvas of this widget's tree lays its top-level widgets out on.</summary>
+    private RectF RootBounds
+    {
+        get
+        {
+            Canvas? root = null;
+            for (var o = GameObject; o != null; o = o.Parent)
+                if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true } c) root = c;
+            return root is { SpansWindow: true } && GameObject.Host is { } host ? Canvas.Bounds(host.Input.ScreenSize) : CanvasBounds;
         }
     }
 

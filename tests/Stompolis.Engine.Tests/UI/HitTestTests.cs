@@ -71,6 +71,38 @@ public class HitTestTests
         Assert.True(_f.Ui.PointerOverUi);
     }
 
+    [Theory]
+    [InlineData(800, 600, false)]
+    [InlineData(800, 600, true)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(2560, 1080, true)]
+    public void A_canvas_that_spans_the_window_puts_its_corner_widgets_in_the_windows_corners(int width, int height, bool spans)
+    {
+        _f.Input.ScreenSize = new Vector2(width, height);
+        var canvas = _f.Canvas();
+        canvas.GetComponent<Canvas>()!.SpansWindow = spans;
+        var screen = UiFactory.Screen(canvas, "Display", active: true);
+        _f.Button(screen, "Pause", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(100, 50), _clicks);
+        var area = UiFactory.Panel(canvas, "Joystick_Area", UiAnchor.BottomLeft, Vector2.Zero, new Vector2(300, 300), Color.White).GetComponent<UiRect>()!;
+        _f.Frame();
+
+        // The button's top-right corner, on screen: 20 canvas units in from the window's corner,
+        // or from the letterboxed reference area's.
+        var items = _f.Ui.BuildDrawList();
+        var rect = items.Single(i => i.Object.Name == "Pause").Rect;
+        var corner = Canvas.CanvasToScreen(new Vector2(rect.Max.X, rect.Min.Y), _f.Input.ScreenSize);
+        var reference = Canvas.CanvasToScreen(new Vector2(UiRect.CanvasBounds.Max.X, 0f), _f.Input.ScreenSize);
+        float scale = Canvas.Fit(_f.Input.ScreenSize).Scale;
+        var expected = spans ? new Vector2(width, 0f) : reference;
+        Assert.Equal(expected.X - 20 * scale, corner.X, 0.5f);
+        Assert.Equal(expected.Y + 20 * scale, corner.Y, 0.5f);
+
+        // A click there reaches it, and what a widget reads of its own rectangle agrees with the layout.
+        _f.ClickCanvas(rect.Center);
+        Assert.Equal(1, _clicks.GetValueOrDefault("Pause"));
+        Assert.Equal(items.Single(i => i.Object == area.GameObject).Rect, area.CanvasRect);
+    }
+
     [Fact]
     public void Topmost_widget_wins_and_panels_block_but_text_and_overlays_do_not()
     {
