@@ -165,7 +165,7 @@ internal static class HarbourQuay
         mb.AddCone(at + new Vector3(0, 33f, 0), 2.8f, 2.6f, 12, NightPalette.Iron);
     }
 
-    private static void Fence(Outskirts land, float wall, float edge)
+    private static void Fence(Outskirts round, float wall, float edge)
     {
         var panel = BoxColors.SidesAndTop(NightPalette.Quay.Scale(0.9f), NightPalette.Snow);
         var pillar = BoxColors.SidesAndTop(NightPalette.Kerb.Scale(0.8f), NightPalette.Snow);
@@ -176,12 +176,12 @@ internal static class HarbourQuay
             var mid = (from + to) / 2;
             var d = to - from;
             var size = MathF.Abs(d.X) > MathF.Abs(d.Z) ? new Vector3(MathF.Abs(d.X), height, thick) : new Vector3(thick, height, MathF.Abs(d.Z));
-            land.Flat.AddBox(mid + new Vector3(0, height / 2, 0), size, panel, bottom: false);
+            round.Flat.AddBox(mid + new Vector3(0, height / 2, 0), size, panel, bottom: false);
             float len = d.Length();
             for (float t = 0; t <= len + 0.01f; t += spacing)
             {
                 var at = from + d / len * t;
-                land.At(at).AddBoxOnGround(at, new Vector3(1.5f, height + 0.8f, 1.5f), pillar);
+                round.At(at).AddBoxOnGround(at, new Vector3(1.5f, height + 0.8f, 1.5f), pillar);
             }
         }
         Run(new Vector3(-wall, 0, -wall), new Vector3(wall, 0, -wall));
@@ -189,14 +189,14 @@ internal static class HarbourQuay
         Run(new Vector3(wall, 0, -wall), new Vector3(wall, 0, north));
     }
 
-    private static void Country(Outskirts land, float wall, float edge, Random rng)
+    private static void Country(Outskirts round, float wall, float edge, Random rng)
     {
         float far = wall + 220f;
         // Snowfields round the land sides, out past the fence.
-        land.Flat.AddGroundRect(-far, -far, far, -wall, -0.02f, NightPalette.SnowShade);
-        land.Flat.AddGroundRect(-far, -wall, -wall, edge, -0.02f, NightPalette.SnowShade);
-        land.Flat.AddGroundRect(wall, -wall, far, edge, -0.02f, NightPalette.SnowShade);
-        land.Flat.AddGroundRect(-wall, -wall, wall, edge - 15f, -0.03f, NightPalette.SnowShade);
+        round.Flat.AddGroundRect(-far, -far, far, -wall, -0.02f, NightPalette.SnowShade);
+        round.Flat.AddGroundRect(-far, -wall, -wall, edge, -0.02f, NightPalette.SnowShade);
+        round.Flat.AddGroundRect(wall, -wall, far, edge, -0.02f, NightPalette.SnowShade);
+        round.Flat.AddGroundRect(-wall, -wall, wall, edge - 15f, -0.03f, NightPalette.SnowShade);
         // Dark pines in clumps beyond the fence, snow on their tips.
         for (int i = 0; i < 150; i++)
         {
@@ -205,7 +205,7 @@ internal static class HarbourQuay
             var at = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
             if (at.Z > edge - 5f) continue;
             float h = 7f + (float)rng.NextDouble() * 9f;
-            var mb = land.At(at);
+            var mb = round.At(at);
             mb.AddCone(at, h * 0.3f, h, 7, Color.Hex("15291F"));
             mb.AddCone(at + new Vector3(0, h * 0.62f, 0), h * 0.13f, h * 0.38f, 7, NightPalette.Snow);
         }
@@ -217,7 +217,7 @@ internal static class HarbourQuay
             float size = 40f + (float)rng.NextDouble() * 35f;
             var at = new Vector3(MathF.Cos(a) * r, -size * 0.35f, MathF.Sin(a) * r);
             if (at.Z > edge) continue;
-            var mb = land.At(at);
+            var mb = round.At(at);
             mb.AddIcosphere(at, size, 1, i % 2 == 0 ? NightPalette.SnowShade : NightPalette.Snow.Scale(0.9f), new Vector3(1.5f, 0.5f, 1.5f), 0.05f, i);
             if (i % 3 == 0)
                 mb.AddBox(at + new Vector3(0, size * 0.38f, 0) - Vector3.Normalize(at with { Y = 0 }) * size * 0.6f, new Vector3(1.6f, 1.2f, 1.6f), NightPalette.WindowGlow);
