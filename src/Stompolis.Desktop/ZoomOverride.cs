@@ -18,6 +18,8 @@ public static class ZoomOverride
         {
             if (obj.GetComponent<FollowCamera>() is not { } camera) continue;
             camera.Zoom = zoom;
+            // A measured zoom is not the player's choice: it is neither restored nor stored.
+            if (obj.GetComponent<Stompolis.Game.ZoomSetting>() is { } setting) setting.Enabled = false;
             camera.AvoidWalls = zoom < 1f;
             camera.Snap();
         }

@@ -146,6 +146,7 @@ public static class GameplayScene
         // After the follow camera: it shakes the place the camera was given this frame.
         var shake = camera.AddComponent<CameraShake>();
         camera.AddComponent<ShakeSetting>().Shake = shake;
+        camera.AddComponent<ZoomSetting>().Follow = follow;
         // The far plane is sized by the widest view once the monster's views are set (GameplayMonsters).
         cam.FogStart = 0.4f;
         cam.FogEnd = 0.9f;

@@ -41,6 +41,9 @@ public static class PrefKeys
     /// <summary>0 turns the camera's shake off; 1, or no value yet, leaves it on. Set on the settings screen.</summary>
     public const string Camera_Shake = "Camera_Shake";
 
+    /// <summary>The chase camera's zoom the player last chose, a float from 0 (the closest view) to 1 (the widest).</summary>
+    public const string Camera_Zoom = "Camera_Zoom";
+
     // The alternate level list's own keys: nothing ties them to the ones above (its coins are not the balance).
     public const string SelectLevel = "SelectLevel";
     public const string SelectTruck = "SelectTruck";
