@@ -38,20 +38,20 @@ internal class DataFiles
 
     /// <summary>The whole content of a regular file. Never blocks on a FIFO or device.</summary>
     /// <exception cref="FileNotFoundException">Nothing is there.</exception>
-    /// <exception cref="SpecialFileException">Something other than a regular file is there.</exception>
+    /// <exception cref="NotARegularFileException">Something other than a regular file is there.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     /// <exception cref="IOException">Reading failed.</exception>
     public virtual byte[] ReadAll(string path)
     {
         if (!Unix)
         {
-            if (Directory.Exists(path)) throw new SpecialFileException(path, DataFileKind.Directory);
+            if (Directory.Exists(path)) throw new NotARegularFileException(path, DataFileKind.Directory);
             return File.ReadAllBytes(path);
         }
         // Looked at before it is opened: opening a device can have effects of its own.
         var kind = KindOf(path);
         if (kind == DataFileKind.Missing) throw new FileNotFoundException($"'{path}' does not exist", path);
-        if (kind != DataFileKind.Regular) throw new SpecialFileException(path, kind);
+        if (kind != DataFileKind.Regular) throw new NotARegularFileException(path, kind);
         using var handle = OpenUnix(path, OpenFlags.O_RDONLY);
         long length = RandomAccess.GetLength(handle);
         var bytes = new byte[length];
@@ -152,7 +152,7 @@ internal class DataFiles
             var errno = Stdlib.GetLastError();
             // O_NOFOLLOW reports a link at the path as ELOOP.
             if (errno == Errno.ELOOP && (flags & OpenFlags.O_NOFOLLOW) != 0)
-                throw new SpecialFileException(path, DataFileKind.Link);
+                throw new NotARegularFileException(path, DataFileKind.Link);
             throw ErrorFor(errno, path);
         }
         var handle = new SafeFileHandle(new IntPtr(fd), ownsHandle: true);
@@ -166,7 +166,7 @@ internal class DataFiles
         if (kind != DataFileKind.Regular)
         {
             handle.Dispose();
-            throw new SpecialFileException(path, kind);
+            throw new NotARegularFileException(path, kind);
         }
         return handle;
     }

@@ -168,9 +168,9 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         }
         catch (FileNotFoundException) { return; }
         catch (DirectoryNotFoundException) { return; }
-        catch (SpecialFileException ex)
+        catch (NotARegularFileException ex)
         {
-            NotSaving($"{FileName} is {SpecialFileException.Describe(ex.Kind)}, not a file", $"'{FilePath}' is {SpecialFileException.Describe(ex.Kind)}, not a file; it is left as it is");
+            NotSaving($"{FileName} is {NotARegularFileException.Describe(ex.Kind)}, not a file", $"'{FilePath}' is {NotARegularFileException.Describe(ex.Kind)}, not a file; it is left as it is");
             return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

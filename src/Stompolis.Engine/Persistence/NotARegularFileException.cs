@@ -1,9 +1,9 @@
 namespace Stompolis.Engine;
 
 /// <summary>Something other than a regular file (a folder, a FIFO, a device, a socket, a link) is where a data file should be.</summary>
-public sealed class SpecialFileException : IOException
+public sealed class NotARegularFileException : IOException
 {
-    public SpecialFileException(string path, DataFileKind kind)
+    public NotARegularFileException(string path, DataFileKind kind)
         : base($"'{path}' is {Describe(kind)}, not a file")
     {
         Path = path;
