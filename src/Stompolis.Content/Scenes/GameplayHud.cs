@@ -53,12 +53,10 @@ public sealed class GameplayHud
     {
         // Three canvases: the display and the controls leave the arrow keys to the monster;
         // only the screens over play take a keyboard focus.
-        var canvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10, navigable: false);
-        var controls = UiFactory.Canvas(scene, "Input_controller", sortOrder: 11, navigable: false);
-        var screens = UiFactory.Canvas(scene, "Screens", sortOrder: 20);
         // The display's corner pieces and the controls sit in the window's corners whatever its shape.
-        canvas.GetComponent<Canvas>()!.SpansWindow = true;
-        controls.GetComponent<Canvas>()!.SpansWindow = true;
+        var canvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10, navigable: false, spansWindow: true);
+        var controls = UiFactory.Canvas(scene, "Input_controller", sortOrder: 11, navigable: false, spansWindow: true);
+        var screens = UiFactory.Canvas(scene, "Screens", sortOrder: 20);
 
         // Under everything else: the blood overlay, so the display stays readable over it.
         var blood = UiFactory.FullScreen(canvas, "Blood_Img", new Color(200, 10, 20, 120), blocksPointer: false);

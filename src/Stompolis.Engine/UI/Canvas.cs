@@ -66,6 +66,10 @@ public sealed class Canvas : Component
         return new RectF(-offset.X / scale, -offset.Y / scale, screen.X / scale, screen.Y / scale);
     }
 
+    /// <summary>What this canvas lays its top-level widgets out on, in canvas units (see <see cref="SpansWindow"/>).</summary>
+    public RectF LayoutArea(Vector2 screen) =>
+        SpansWindow ? Bounds(screen) : new RectF(0, 0, ReferenceSize.X, ReferenceSize.Y);
+
     public static Vector2 ScreenToCanvas(Vector2 screenPoint, Vector2 screen)
     {
         var (scale, offset) = Fit(screen);

@@ -19,17 +19,18 @@ public static class UiFactory
     // ---- Roots -----------------------------------------------------------------------------
 
     /// <summary>A canvas as a root object of a scene.</summary>
-    public static GameObject Canvas(Scene scene, string name, int sortOrder = 0, bool navigable = true) =>
-        scene.Add(MakeCanvas(name, sortOrder, navigable));
+    /// <param name="spansWindow">Whether its top-level widgets lay out on the whole window (<see cref="Stompolis.Engine.Canvas.SpansWindow"/>).</param>
+    public static GameObject Canvas(Scene scene, string name, int sortOrder = 0, bool navigable = true, bool spansWindow = false) =>
+        scene.Add(MakeCanvas(name, sortOrder, navigable, spansWindow));
 
     /// <summary>A canvas under another object (a screen object of a menu scene, say).</summary>
     public static GameObject Canvas(GameObject parent, string name, int sortOrder = 0, bool navigable = true) =>
-        parent.AddChild(MakeCanvas(name, sortOrder, navigable));
+        parent.AddChild(MakeCanvas(name, sortOrder, navigable, spansWindow: false));
 
-    private static GameObject MakeCanvas(string name, int sortOrder, bool navigable)
+    private static GameObject MakeCanvas(string name, int sortOrder, bool navigable, bool spansWindow)
     {
         var obj = new GameObject(name);
-        obj.AddComponent(new Canvas { SortOrder = sortOrder, Navigable = navigable });
+        obj.AddComponent(new Canvas { SortOrder = sortOrder, Navigable = navigable, SpansWindow = spansWindow });
         return obj;
     }
 

@@ -60,7 +60,7 @@ internal sealed class UiLayout
         _items.Clear();
         var window = Canvas.Bounds(_input.ScreenSize);
         for (int i = 0; i < _active.Count; i++)
-            LayoutCanvas(_active[i].Canvas, _active[i].Canvas.SpansWindow ? window : UiRect.CanvasBounds, window, i, _items);
+            LayoutCanvas(_active[i].Canvas, _active[i].Canvas.LayoutArea(_input.ScreenSize), window, i, _items);
     }
 
     /// <summary>The world-space canvases' widgets, canvas by canvas in the order they were loaded (see <see cref="UiSystem.BuildWorldDrawList"/>).</summary>

@@ -52,7 +52,7 @@ public sealed class UiRect : Component
             Canvas? root = null;
             for (var o = GameObject; o != null; o = o.Parent)
                 if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true } c) root = c;
-            return root is { SpansWindow: true } && GameObject.Host is { } host ? Canvas.Bounds(host.Input.ScreenSize) : CanvasBounds;
+            return root != null && GameObject.Host is { } host ? root.LayoutArea(host.Input.ScreenSize) : CanvasBounds;
         }
     }
 
