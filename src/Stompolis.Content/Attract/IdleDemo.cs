@@ -31,7 +31,6 @@ public sealed class IdleDemo : IEndOfFrameService
     private double _idleSince;
     private double _playingSince;
     private double _endedSince = -1;
-    private Vector2 _lastStick;
     private Main_Menu? _menu;
     private Saved? _saved;
 
@@ -65,11 +64,8 @@ public sealed class IdleDemo : IEndOfFrameService
     public void AfterFrame(GameHost host)
     {
         var input = host.Input;
-        // The stick as the window set it differs from what a component left in it last frame only when the player moved it.
-        bool acted = input.AnyPress || input.ScrollDelta != 0f || input.PointerDelta.LengthSquared() > 4f
-            || (input.PlayerStick.LengthSquared() > 0.09f && input.PlayerStick != _lastStick)
-            || input.GamepadLookStick.LengthSquared() > 0.09f;
-        _lastStick = input.GamepadStick;
+        // The bot plays through a source of its own: whatever the devices say is the player.
+        bool acted = input.AnyActivity(stickLength: 0.3f) || input.PointerDelta.LengthSquared() > 4f;
         double now = host.Time.RealSeconds;
 
         switch (_phase)
@@ -151,7 +147,6 @@ public sealed class IdleDemo : IEndOfFrameService
             // the main menu sets the time going again.
             foreach (var bot in _host.ActiveScene.AllObjects().Where(o => o.GetComponent<MonsterBot>() != null).ToList())
                 bot.SetActive(false);
-            _host.Input.GamepadStick = Vector2.Zero;
             _host.Time.TimeScale = Game_Controller.FrozenTimeScale;
         }
         // Back before the menu is built, so it reads the player's own store.

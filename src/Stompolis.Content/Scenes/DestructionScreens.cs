@@ -59,13 +59,12 @@ public static class DestructionScreens
         return go;
     }
 
-    /// <summary>P, Start or Esc resumes, as they paused; the button has the focus.</summary>
+    /// <summary>Player 1's pause (P or Start) or Esc resumes, as they paused; the button has the focus.</summary>
     public static void ResumeKeys(Button resume)
     {
         resume.IsBackButton = true;
         resume.IsDefaultFocus = true;
-        resume.ShortcutKey = Key.P;
-        resume.ShortcutPadButton = GamepadButton.Start;
+        ActionShortcut.Give(resume, 0, PlayerAction.Pause, resume.GameObject.Host!.Players.Bindings(0), hint: false);
     }
 
     /// <summary>The reward and the coin total on a win card; returns the two number labels.</summary>

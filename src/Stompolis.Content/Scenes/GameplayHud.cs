@@ -32,7 +32,6 @@ public sealed class GameplayHud
 
     /// <summary>The canvas over play for the scene's screens: the only one that takes a keyboard focus.</summary>
     public required GameObject Screens { get; init; }
-    public required VirtualJoystick Joystick { get; init; }
 
     /// <summary>The attacks in button order (the keys and pad buttons come from the attack shortcuts): icon, colour, size, place.</summary>
     private static readonly (string Name, VectorIcon Icon, Color Color, float Size, Vector2 Offset)[] Attacks =
@@ -106,11 +105,9 @@ public sealed class GameplayHud
         var warning = HudStyle.Text(canvas, "Warning_Text", "", UiAnchor.Top, new Vector2(0, 100), new Vector2(700, 44), 34f, Palette.UiAccent);
 
         var pause = HudStyle.IconButton(container, "Pause_Button", HudIcons.Pause, "", UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(72, 72), Palette.UiBlue, pausePressed);
-        // P, Start or Esc (the back key) pauses; on the pause screen the same keys resume.
-        pause.ShortcutKey = Key.P;
-        pause.ShortcutPadButton = GamepadButton.Start;
+        // Player 1's pause (P or Start) or Esc (the back key) pauses; on the pause screen the same keys resume.
+        ActionShortcut.Give(pause, 0, PlayerAction.Pause, scene.Host.Players.Bindings(0));
         pause.IsBackButton = true;
-        pause.ShortcutHint = "P";
 
         var map = UiFactory.MinimapWith(canvas, "mini_map", UiAnchor.TopRight, new Vector2(-20, 104), new Vector2(200, 200), mapColor, 180f);
         var minimap = map.GetComponent<Minimap>()!;
@@ -132,6 +129,7 @@ public sealed class GameplayHud
         ring.OutlineWidth = 5f;
         var knob = UiFactory.Panel(pad, "Handle", UiAnchor.Center, Vector2.Zero, new Vector2(96, 96), new Color(255, 255, 255, 200), ImageShape.Circle);
         knob.GetComponent<Image>()!.BlocksPointer = false;
+        // The pointer is player 1's, and so is the stick.
         var joystick = pad.AddComponent<VirtualJoystick>();
         joystick.Handle = knob.GetComponent<UiRect>();
         joystick.Radius = 80f;
@@ -164,7 +162,6 @@ public sealed class GameplayHud
             mini_map = map,
             PlayerAttackButtons = buttons,
             PauseButton = pause,
-            Joystick = joystick,
             Screens = screens,
         };
     }

@@ -38,7 +38,6 @@ public static class GameplayMonsters
         var info = MonsterRoster.Get(Math.Clamp(selected, 0, MonsterCount - 1));
         var movement = hud.Input_controller.AddComponent<MovementController>();
         movement.Target = parents[info.Index];
-        movement.Joystick = hud.Joystick;
         // The walk clip is made for this speed, so the feet do not slide.
         movement.WalkSpeed = info.WalkSpeed;
         movement.Acceleration = movement.WalkSpeed * 3f;

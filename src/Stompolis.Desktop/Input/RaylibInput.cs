@@ -7,7 +7,7 @@ using RlPadButton = Raylib_cs.GamepadButton;
 namespace Stompolis.Desktop;
 
 /// <summary>
-/// Copies the window's keyboard, mouse and first gamepad into the host's input state once a frame.
+/// Copies the window's keyboard, mouse and gamepads into the host's input state once a frame.
 /// Presses that came and went since the last frame are latched, so they still act once: keys
 /// from raylib's queue of pressed keys, the left button from <see cref="MouseButtonHook"/>.
 /// </summary>
@@ -17,14 +17,17 @@ public static class RaylibInput
     {
         (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
         (KeyboardKey.J, Key.J), (KeyboardKey.K, Key.K), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E), (KeyboardKey.I, Key.I),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
-        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.Kp4, Key.Digit4),
         (KeyboardKey.LeftShift, Key.LeftShift),
-        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Equal, Key.Equal), (KeyboardKey.KpAdd, Key.Equal),
+        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equal),
+        (KeyboardKey.Kp0, Key.Keypad0), (KeyboardKey.Kp1, Key.Keypad1), (KeyboardKey.Kp2, Key.Keypad2), (KeyboardKey.Kp3, Key.Keypad3),
+        (KeyboardKey.Kp4, Key.Keypad4), (KeyboardKey.Kp5, Key.Keypad5), (KeyboardKey.Kp6, Key.Keypad6), (KeyboardKey.Kp7, Key.Keypad7),
+        (KeyboardKey.Kp8, Key.Keypad8), (KeyboardKey.Kp9, Key.Keypad9), (KeyboardKey.KpDecimal, Key.KeypadDecimal),
+        (KeyboardKey.KpEnter, Key.KeypadEnter), (KeyboardKey.KpAdd, Key.KeypadPlus), (KeyboardKey.KpSubtract, Key.KeypadMinus),
     };
 
     private static readonly (RlPadButton Raylib, PadButton Game)[] Buttons =
@@ -45,7 +48,7 @@ public static class RaylibInput
 
     private const float StickDeadZone = 0.15f;
 
-    private static bool _padConnected;
+    private static readonly bool[] PadConnected = new bool[InputState.GamepadCount];
 
     public static void Feed(InputState input)
     {
@@ -62,23 +65,25 @@ public static class RaylibInput
         input.SetSecondaryPointer(Raylib.IsMouseButtonDown(MouseButton.Right));
         input.AddScroll(Raylib.GetMouseWheelMove());
 
-        const int pad = 0;
+        for (int pad = 0; pad < InputState.GamepadCount; pad++) FeedPad(input.Gamepad(pad), pad);
+    }
+
+    private static void FeedPad(GamepadState state, int pad)
+    {
         if (Raylib.IsGamepadAvailable(pad))
         {
-            _padConnected = true;
-            foreach (var (rl, button) in Buttons) input.SetButton(button, Raylib.IsGamepadButtonDown(pad, rl));
+            PadConnected[pad] = true;
+            foreach (var (rl, button) in Buttons) state.SetButton(button, Raylib.IsGamepadButtonDown(pad, rl));
             // Raylib's stick y grows downwards; the game's grows upwards.
-            input.GamepadStick = Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-            input.GamepadLookStick = Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+            state.Stick = Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            state.LookStick = Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
         }
-        else if (_padConnected)
+        else if (PadConnected[pad])
         {
-            // Let go of what an unplugged pad held. Without a pad the sticks are left alone, so
-            // the attract-mode bot, which steers with the stick, keeps its hands on them.
-            _padConnected = false;
-            foreach (var (_, button) in Buttons) input.SetButton(button, false);
-            input.GamepadStick = Vector2.Zero;
-            input.GamepadLookStick = Vector2.Zero;
+            // Let go of what an unplugged pad held. Without a pad the state is left alone, so a
+            // test or a script driving the window can hold its buttons.
+            PadConnected[pad] = false;
+            state.Release();
         }
     }
 

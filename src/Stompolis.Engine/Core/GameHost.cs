@@ -44,6 +44,7 @@ public sealed class GameHost
         DelayedCalls = new DelayedCalls(Time, Errors);
         Physics = new PhysicsWorld(Errors);
         Input = new InputState();
+        Players = new PlayerInputs(Input);
         Random = new GameRandom(seed);
         Audio = new AudioSystem();
         Services = new HostServices();
@@ -55,7 +56,7 @@ public sealed class GameHost
         // switch, with the rest of the load, not in the first frame of play.
         _scenes.SceneChanged += _ => Physics.Sync();
         _spawner = new Spawner(_scenes);
-        Ui = new UiSystem(Input, Time, _scenes);
+        Ui = new UiSystem(Input, Players, Time, _scenes);
     }
 
     public SceneCatalog Catalog { get; }
@@ -66,6 +67,9 @@ public sealed class GameHost
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
+
+    /// <summary>Each player's input: what walks their monster, presses their attacks and turns their camera.</summary>
+    public PlayerInputs Players { get; }
     public GameRandom Random { get; }
     public AudioSystem Audio { get; }
     public HostServices Services { get; }

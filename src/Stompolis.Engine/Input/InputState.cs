@@ -5,12 +5,17 @@ namespace Stompolis.Engine;
 /// <summary>
 /// The input of the current frame. The window host (or a test) writes the raw state between
 /// frames; the host's input phase turns it into what is held, pressed and released this frame.
-/// Pointer positions are in window pixels; the UI maps them to its reference canvas.
+/// Pointer positions are in window pixels; the UI maps them to its reference canvas. There is one
+/// keyboard, one pointer and up to <see cref="GamepadCount"/> gamepads; the members that name no
+/// pad are the first pad's, the one the menus listen to.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Gamepads the input keeps, by index (the window's own numbering).</summary>
+    public const int GamepadCount = 4;
+
     private readonly PressLatch<Key> _keys = new();
-    private readonly PressLatch<GamepadButton> _pad = new();
+    private readonly GamepadState[] _pads = Enumerable.Range(0, GamepadCount).Select(_ => new GamepadState()).ToArray();
     private bool _rawPointerDown;
     private bool _pointerLatched;
     private bool _pointerPending;
@@ -34,11 +39,15 @@ public sealed class InputState
     /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
-    /// <summary>Left stick, each axis from -1 to 1, y up.</summary>
-    public Vector2 GamepadStick { get; set; }
+    /// <summary>The gamepad of that index; an index out of range throws.</summary>
+    public GamepadState Gamepad(int index) =>
+        (uint)index < GamepadCount ? _pads[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"gamepads are 0 to {GamepadCount - 1}");
 
-    /// <summary>Right stick (camera), each axis from -1 to 1.</summary>
-    public Vector2 GamepadLookStick { get; set; }
+    /// <summary>The first pad's left stick, each axis from -1 to 1, y up.</summary>
+    public Vector2 GamepadStick { get => _pads[0].Stick; set => _pads[0].Stick = value; }
+
+    /// <summary>The first pad's right stick (camera), each axis from -1 to 1.</summary>
+    public Vector2 GamepadLookStick { get => _pads[0].LookStick; set => _pads[0].LookStick = value; }
 
     /// <summary>Mouse motion this frame, in pixels (for turning previews and the camera).</summary>
     public Vector2 PointerDelta { get; private set; }
@@ -50,7 +59,7 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => _keys.Set(key, down);
 
-    public void SetButton(GamepadButton button, bool down) => _pad.Set(button, down);
+    public void SetButton(GamepadButton button, bool down) => _pads[0].SetButton(button, down);
 
     /// <summary>
     /// The key went down since the last frame, even if it is up again by now: a press and release
@@ -78,7 +87,7 @@ public sealed class InputState
     /// <summary>Presses a key for exactly the next frame.</summary>
     public void Tap(Key key) => _keys.Latch(key);
 
-    public void Tap(GamepadButton button) => _pad.Latch(button);
+    public void Tap(GamepadButton button) => _pads[0].Tap(button);
 
     /// <summary>Clicks at a window position during the next frame (pressed and released in it).</summary>
     public void TapPointer(Vector2 position)
@@ -92,26 +101,35 @@ public sealed class InputState
     public bool IsHeld(Key key) => _keys.IsHeld(key);
     public bool WasPressed(Key key) => _keys.WasPressed(key);
     public bool WasReleased(Key key) => _keys.WasReleased(key);
-    public bool IsHeld(GamepadButton b) => _pad.IsHeld(b);
-    public bool WasPressed(GamepadButton b) => _pad.WasPressed(b);
+    public bool IsHeld(GamepadButton b) => _pads[0].IsHeld(b);
+    public bool WasPressed(GamepadButton b) => _pads[0].WasPressed(b);
 
-    /// <summary>Keys, buttons, wheel or pointer touched this frame; lets an idle screen or a bot yield to the player.</summary>
-    public bool AnyActivity => AnyPress || ScrollDelta != 0f || GamepadStick.LengthSquared() > 0.04f;
+    /// <summary>Keys, buttons, wheel or pointer touched this frame, or a stick pushed past <paramref name="stickLength"/>; lets an idle screen yield to the player.</summary>
+    public bool AnyActivity(float stickLength = 0.2f)
+    {
+        if (AnyPress || ScrollDelta != 0f) return true;
+        float least = stickLength * stickLength;
+        foreach (var pad in _pads)
+            if (pad.Stick.LengthSquared() > least || pad.LookStick.LengthSquared() > least) return true;
+        return false;
+    }
 
-    /// <summary>A key, a pad button or the pointer went down this frame.</summary>
-    public bool AnyPress => _keys.AnyPressed || _pad.AnyPressed || PointerPressed;
-
-    /// <summary>
-    /// The left stick as the window (or a test) left it when this frame began, before any
-    /// component steered with <see cref="GamepadStick"/> (the attract mode's bot does).
-    /// </summary>
-    public Vector2 PlayerStick { get; private set; }
+    /// <summary>A key, a button of any pad or the pointer went down this frame.</summary>
+    public bool AnyPress
+    {
+        get
+        {
+            if (_keys.AnyPressed || PointerPressed) return true;
+            foreach (var pad in _pads)
+                if (pad.AnyPressed) return true;
+            return false;
+        }
+    }
 
     internal void BeginFrame()
     {
-        PlayerStick = GamepadStick;
         _keys.Advance();
-        _pad.Advance();
+        foreach (var pad in _pads) pad.Advance();
         AdvancePointer();
         SecondaryPointerPressed = _rawSecondaryDown && !SecondaryPointerHeld;
         SecondaryPointerHeld = _rawSecondaryDown;

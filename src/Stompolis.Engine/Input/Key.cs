@@ -10,4 +10,7 @@ public enum Key
     LeftShift,
     I,
     Minus, Equal,
+    // The keypad's own keys: the second player's half of the keyboard.
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadDecimal, KeypadEnter, KeypadPlus, KeypadMinus,
 }

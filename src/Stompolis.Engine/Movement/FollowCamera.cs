@@ -57,6 +57,9 @@ public sealed class FollowCamera : Component
     /// <summary>Orbit speed with the right stick, degrees per second.</summary>
     public float OrbitSpeed = 120f;
 
+    /// <summary>Whose input turns and zooms the view (their pad's right stick, their zoom keys); the mouse and its wheel turn and zoom it too.</summary>
+    public int Player;
+
     /// <summary>When set, a left-button drag orbits too (a right-button drag always does).</summary>
     public bool MouseOrbit;
 
@@ -140,7 +143,7 @@ public sealed class FollowCamera : Component
         bool first = !_placed;
         var position = target.Transform.Position;
         if (first && StartBehindTarget) Yaw = Transform.YawDegrees(target.Transform.Rotation);
-        ReadPlayer(Host.Input, dt);
+        ReadPlayer(Host.Input, Host.Players[Player], dt);
 
         if (first)
         {
@@ -213,10 +216,10 @@ public sealed class FollowCamera : Component
 
     private static float Ease(float rate, float dt) => 1f - MathF.Exp(-rate * dt);
 
-    private void ReadPlayer(InputState input, float dt)
+    private void ReadPlayer(InputState input, PlayerInput player, float dt)
     {
         float turn = 0f, tilt = 0f;
-        var look = input.GamepadLookStick;
+        var look = player.Look;
         if (float.IsFinite(look.X) && MathF.Abs(look.X) > 0.15f) turn += look.X * OrbitSpeed * dt;
         if (float.IsFinite(look.Y) && MathF.Abs(look.Y) > 0.15f) tilt -= look.Y * OrbitSpeed * 0.5f * dt;
         // A drag turns the view from the frame after the button went down: the pointer may have jumped to where it was pressed.
@@ -232,7 +235,7 @@ public sealed class FollowCamera : Component
         Tilt = Math.Clamp(Tilt + tilt, -TiltUp * (1f - ZoomNow), TiltDown);
         if (input.ScrollDelta != 0f) Zoom = Math.Clamp(ZoomNow - input.ScrollDelta * ZoomStep, 0f, 1f);
         // The keys for those without a wheel: '-' out, '+' (the key beside it, or the keypad's) in.
-        int keys = (input.IsHeld(Key.Minus) ? 1 : 0) - (input.IsHeld(Key.Equal) ? 1 : 0);
+        int keys = (player.IsHeld(PlayerAction.ZoomOut) ? 1 : 0) - (player.IsHeld(PlayerAction.ZoomIn) ? 1 : 0);
         if (keys != 0) Zoom = Math.Clamp(ZoomNow + keys * KeyZoomSpeed * dt, 0f, 1f);
     }
 

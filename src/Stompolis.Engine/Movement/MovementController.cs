@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Stompolis.Engine;
 
 /// <summary>
-/// Walks the player's monster from the keyboard (WASD or arrows), the gamepad's left stick and
-/// an on-screen <see cref="VirtualJoystick"/>, relative to where the camera looks. The monster
+/// Walks a player's monster by that player's input (<see cref="PlayerInput.Walk"/>: their keys,
+/// their pad's left stick, the on-screen <see cref="VirtualJoystick"/>, the bot), relative to
+/// where the camera looks. The monster
 /// speeds up and slows down at <see cref="Acceleration"/>, turns to face the way it walks, stays
 /// on the ground and slides along the solid colliders it walks into. The component usually sits
 /// on the on-screen controls' object: while that object is inactive, nothing reads input and the
@@ -18,7 +19,8 @@ public sealed class MovementController : Component
     /// <summary>The view that "forward" follows; the active camera when not set.</summary>
     public Transform? CameraTransform;
 
-    public VirtualJoystick? Joystick;
+    /// <summary>Whose input walks the monster: 0 is player 1.</summary>
+    public int Player;
 
     public float WalkSpeed = 6f;
     public float Acceleration = 25f;
@@ -34,8 +36,6 @@ public sealed class MovementController : Component
 
     /// <summary>Only colliders with these tags stop the monster; every solid collider when null or empty.</summary>
     public string[]? BlockingTags;
-
-    public float StickDeadzone = 0.15f;
 
     private readonly List<Collider> _overlaps = new();
     private Func<Collider, bool>? _blocks;
@@ -66,7 +66,7 @@ public sealed class MovementController : Component
         var target = Moved;
         if (!target.ActiveInHierarchy) { _velocity = Vector3.Zero; Speed01 = 0f; return; }
 
-        var input = ReadInput();
+        var input = Host.Players[Player].Walk;
         MoveInput = input;
         var (forward, right) = ViewAxes(target);
         var wanted = (forward * input.Y + right * input.X) * WalkSpeed;
@@ -81,21 +81,6 @@ public sealed class MovementController : Component
         // A body the physics world moves must not drift on from pushes between our moves.
         var rb = target.GetComponent<Rigidbody>();
         if (rb != null && rb.IsDynamic) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
-    }
-
-    private Vector2 ReadInput()
-    {
-        var input = Host.Input;
-        var v = Vector2.Zero;
-        if (input.IsHeld(Key.W) || input.IsHeld(Key.Up)) v.Y += 1f;
-        if (input.IsHeld(Key.S) || input.IsHeld(Key.Down)) v.Y -= 1f;
-        if (input.IsHeld(Key.D) || input.IsHeld(Key.Right)) v.X += 1f;
-        if (input.IsHeld(Key.A) || input.IsHeld(Key.Left)) v.X -= 1f;
-        var stick = input.GamepadStick;
-        if (float.IsFinite(stick.X) && float.IsFinite(stick.Y) && stick.Length() > StickDeadzone) v += stick;
-        if (Joystick.IsPresent() && Joystick!.IsActiveAndEnabled) v += Joystick.Value;
-        float len = v.Length();
-        return len > 1f ? v / len : v;
     }
 
     private (Vector3 Forward, Vector3 Right) ViewAxes(GameObject target)

@@ -6,10 +6,14 @@ namespace Stompolis.Engine;
 /// An on-screen stick on a widget (its <see cref="UiRect"/> is the touch area). A press inside
 /// the area starts a drag; while the pointer is held, <see cref="Value"/> is the pointer's offset
 /// from the area's centre, up positive, each axis within -1..1 and the length at most 1.
-/// Releasing, or the widget going inactive, returns it to zero.
+/// Releasing, or the widget going inactive, returns it to zero. While it is active it is one of
+/// the sources of that player's input (<see cref="VirtualJoystick.Player"/>).
 /// </summary>
-public sealed class VirtualJoystick : Component
+public sealed class VirtualJoystick : Component, IInputSource
 {
+    /// <summary>Whose monster the stick walks: 0 is player 1 (the pointer is theirs).</summary>
+    public int Player;
+
     /// <summary>Knob travel for full deflection, in canvas units; 0 uses half the area's smaller side.</summary>
     public float Radius;
 
@@ -33,9 +37,30 @@ public sealed class VirtualJoystick : Component
         }
     }
 
+    Vector2 IInputSource.Stick => Value;
+
+    Vector2 IInputSource.Look => Vector2.Zero;
+
+    bool IInputSource.IsHeld(PlayerAction action) => false;
+
+    bool IInputSource.WasPressed(PlayerAction action) => false;
+
+    private PlayerInput? _joined;
+
+    protected internal override void OnBecameActive()
+    {
+        _joined = Host.Players[Player];
+        _joined.Attach(this);
+    }
+
     protected internal override void OnEveryFrame() => Refresh();
 
-    protected internal override void OnDeactivated() => Release();
+    protected internal override void OnDeactivated()
+    {
+        _joined?.Detach(this);
+        _joined = null;
+        Release();
+    }
 
     private void Refresh()
     {

@@ -23,8 +23,20 @@ public sealed class Button : Component
     /// <summary>A key that clicks the button while it is on screen and not covered (<see cref="Key.None"/>: none).</summary>
     public Key ShortcutKey = Key.None;
 
-    /// <summary>A pad button that clicks the button while it is on screen and not covered.</summary>
+    /// <summary>A button of the first pad that clicks the button while it is on screen and not covered.</summary>
     public GamepadButton? ShortcutPadButton;
+
+    /// <summary>
+    /// A player's action that clicks the button while it is on screen and not covered, read from
+    /// that player's input (<see cref="ShortcutPlayer"/>): whichever of their keys, pad buttons or
+    /// programs does it. A button given one is pressed through it alone; its
+    /// <see cref="ShortcutKey"/> and <see cref="ShortcutPadButton"/> then only say which of the
+    /// player's keys and pad buttons stand for it.
+    /// </summary>
+    public PlayerAction? ShortcutAction;
+
+    /// <summary>Whose input <see cref="ShortcutAction"/> is read from: 0 is player 1.</summary>
+    public int ShortcutPlayer;
 
     /// <summary>Escape or the pad's east button clicks the topmost uncovered back button (close, back, resume).</summary>
     public bool IsBackButton;

@@ -6,22 +6,25 @@ namespace Stompolis.Engine;
 /// Keyboard and pad: the direction keys move the focus over the reachable buttons and sliders of
 /// the topmost <see cref="Canvas.Navigable"/> canvas that has any; Enter, Space or the pad's south
 /// button clicks the focused button; Left/Right move a focused slider; Escape or the pad's east
-/// button clicks the topmost reachable <see cref="Button.IsBackButton"/>; a button's shortcut key
-/// clicks it. The first press only shows the focus; while the keys are in use, a screen that
+/// button clicks the topmost reachable <see cref="Button.IsBackButton"/>; a button's shortcut key,
+/// or its player's shortcut action, clicks it. The keypad's Enter does what Enter does, except where
+/// a button takes it for its own. The first press only shows the focus; while the keys are in use, a screen that
 /// replaces the focused one gets its default focus (<see cref="Button.IsDefaultFocus"/>, else the
 /// top-left button) at once.
 /// </summary>
 internal sealed class FocusNavigator
 {
     private readonly UiLayout _layout;
+    private readonly PlayerInputs _players;
     private readonly DirectionKeys _directions;
     private readonly List<int> _candidates = new();
     private Component? _focused;
     private bool _keyboardMode;
 
-    public FocusNavigator(UiLayout layout, GameTime time)
+    public FocusNavigator(UiLayout layout, PlayerInputs players, GameTime time)
     {
         _layout = layout;
+        _players = players;
         _directions = new DirectionKeys(time);
     }
 
@@ -47,8 +50,8 @@ internal sealed class FocusNavigator
     /// <summary>Runs in the input phase, after the pointer.</summary>
     public void Process(InputState input)
     {
-        ProcessShortcuts(input);
-        ProcessNavigation(input);
+        bool keypadEnterTaken = ProcessShortcuts(input);
+        ProcessNavigation(input, keypadEnterTaken);
         ProcessBack(input);
         ValidateFocus();
         KeepKeyboardFocus();
@@ -59,29 +62,45 @@ internal sealed class FocusNavigator
     /// the screen it opens may carry a button with the same key (pause and resume on P), and
     /// the same press must not click that one too. A confirm key given as a shortcut (Enter on
     /// the menu's play button) acts only while nothing has the focus; once a control has it,
-    /// Enter clicks that control, once, through the navigation.
+    /// Enter clicks that control, once, through the navigation. True when the keypad's Enter went
+    /// to a button that takes it for its own (the second player's join), so it confirms nothing else.
     /// </summary>
-    private void ProcessShortcuts(InputState input)
+    private bool ProcessShortcuts(InputState input)
     {
         for (int i = Items.Count - 1; i >= 0; i--)
         {
             var b = Items[i].Button;
             if (b == null || !b.CanClick) continue;
-            bool keyPressed = b.ShortcutKey != Key.None && input.WasPressed(b.ShortcutKey)
-                && !(IsConfirmKey(b.ShortcutKey) && _focused != null);
-            bool pressed = keyPressed || (b.ShortcutPadButton is { } pad && input.WasPressed(pad));
+            bool pressed = b.ShortcutAction is { } action ? PlayerPressed(b, action) : KeyPressed(b, input);
             if (!pressed || !_layout.IsReachable(i)) continue;
             if (b.Click()) _layout.Layout();
-            return;
+            return input.WasPressed(Key.KeypadEnter) && TakesKeypadEnter(b);
         }
+        return false;
     }
+
+    private bool KeyPressed(Button b, InputState input)
+    {
+        var key = b.ShortcutKey;
+        bool keyPressed = key != Key.None
+            && (input.WasPressed(key) || (key == Key.Enter && input.WasPressed(Key.KeypadEnter)))
+            && !(IsConfirmKey(key) && _focused != null);
+        return keyPressed || (b.ShortcutPadButton is { } pad && input.WasPressed(pad));
+    }
+
+    private bool PlayerPressed(Button b, PlayerAction action) =>
+        (uint)b.ShortcutPlayer < PlayerInputs.Count && _players[b.ShortcutPlayer].WasPressed(action);
+
+    // A player's action may be on the keypad's Enter (the second player's join); Enter's own shortcut shares it.
+    private static bool TakesKeypadEnter(Button b) => b.ShortcutAction != null || b.ShortcutKey == Key.KeypadEnter;
 
     private static bool IsConfirmKey(Key key) => key is Key.Enter or Key.Space;
 
-    private void ProcessNavigation(InputState input)
+    private void ProcessNavigation(InputState input, bool keypadEnterTaken)
     {
         var direction = _directions.Read(input);
-        bool confirm = input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(GamepadButton.South);
+        bool confirm = input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(GamepadButton.South)
+            || (!keypadEnterTaken && input.WasPressed(Key.KeypadEnter));
         if (direction == Vector2.Zero && !confirm) return;
 
         CollectCandidates();

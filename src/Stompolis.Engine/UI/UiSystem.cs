@@ -21,11 +21,11 @@ public sealed class UiSystem
     private readonly FocusNavigator _focus;
     private readonly PointerRouter _pointer;
 
-    internal UiSystem(InputState input, GameTime time, SceneLoader scenes)
+    internal UiSystem(InputState input, PlayerInputs players, GameTime time, SceneLoader scenes)
     {
         _input = input;
         _layout = new UiLayout(scenes, input);
-        _focus = new FocusNavigator(_layout, time);
+        _focus = new FocusNavigator(_layout, players, time);
         _pointer = new PointerRouter(_layout, _focus);
     }
 

@@ -4,9 +4,10 @@ using Stompolis.Engine;
 namespace Stompolis.Game;
 
 /// <summary>
-/// Plays a destruction level the way a player would, through the player's own inputs: it
-/// steers with the pad's stick (relative to the camera, as the walking controls read it),
-/// presses the attack buttons that are on screen and closes the objective panel. It walks the
+/// Plays a destruction level the way a player would, through the player's own input: its hands
+/// are a source of that input, with which it pushes the walk stick (relative to the camera, as
+/// the walking controls read it) and presses the attacks whose buttons are on screen; it closes
+/// the objective panel with a click. It walks the
 /// selected monster to the nearest standing building and brings it down with a heavy blow,
 /// and once the enemies are out it turns on them with the plain attack. For attract mode and
 /// long unattended runs; it stops touching the controls when the level ends.
@@ -24,6 +25,9 @@ public partial class MonsterBot : Component
     /// <summary>Heavy attack used on buildings: the jump attack, which every monster has.</summary>
     public int BuildingAttackButton = 1;
 
+    /// <summary>Whose input the bot plays through: 0 is player 1.</summary>
+    public int Player;
+
     public string State { get; private set; } = "waiting";
     public GameObject? CurrentTarget { get; private set; }
 
@@ -36,11 +40,24 @@ public partial class MonsterBot : Component
     private float _bestDistance;
     private int _sidestep;
 
+    private ScriptedInput? _hands;
+    private PlayerInput? _playing;
+
+    protected override void OnBecameActive()
+    {
+        _hands ??= new ScriptedInput(Time);
+        _playing = Host.Players[Player];
+        _playing.Attach(_hands);
+    }
+
     protected override void OnFirstFrame() => CollectBuildings();
 
+    /// <summary>Lets go of the controls: nothing it held stays held.</summary>
     protected override void OnDeactivated()
     {
-        if (GameObject.Host is { } host) host.Input.GamepadStick = Vector2.Zero;
+        _hands?.Release();
+        if (_hands != null) _playing?.Detach(_hands);
+        _playing = null;
     }
 
     private void CollectBuildings()
@@ -54,8 +71,8 @@ public partial class MonsterBot : Component
     protected override void OnEveryFrame()
     {
         var gc = Game_Controller.instance;
-        var input = Host.Input;
-        input.GamepadStick = Vector2.Zero;
+        if (_hands == null) return;
+        _hands.Stick = Vector2.Zero;
         if (gc == null || !gc.IsPresent()) { State = "waiting"; return; }
         if (LevelOutcome.IsOver(gc)) { State = "done"; return; }
         if (ClosePanel(gc)) return;
@@ -217,8 +234,14 @@ public partial class MonsterBot : Component
 
     // ---- Moving and pressing ------------------------------------------------------------------
 
-    private static bool Press(Game_Controller gc, int index) =>
-        index < gc.PlayerAttackButtons.Length && gc.PlayerAttackButtons[index] is { } b && b.Click();
+    /// <summary>Presses the attack of button <paramref name="index"/> when the button is there to press; it clicks in the next frame's input.</summary>
+    private bool Press(Game_Controller gc, int index)
+    {
+        if (index >= gc.PlayerAttackButtons.Length || index >= Attack_Shortcuts.Actions.Length) return false;
+        if (gc.PlayerAttackButtons[index] is not { CanClick: true }) return false;
+        _hands!.Press(Attack_Shortcuts.Actions[index]);
+        return true;
+    }
 
     private void NewTarget(GameObject target)
     {
@@ -269,7 +292,7 @@ public partial class MonsterBot : Component
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var stick = new Vector2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
         if (stick.LengthSquared() > 1e-6f) stick = Vector2.Normalize(stick) * strength;
-        Host.Input.GamepadStick = stick;
+        _hands!.Stick = stick;
     }
 
     /// <summary>Forward across the ground as the walking controls see it: their camera's, or the monster's own when they have none.</summary>

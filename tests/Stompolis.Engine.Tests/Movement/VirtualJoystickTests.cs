@@ -20,7 +20,6 @@ public class VirtualJoystickTests
         var stick = pad.AddComponent<VirtualJoystick>();
         stick.Handle = knob;
         canvas.SetParent(f.Controls);
-        f.Controller.Joystick = stick;
         return (f, stick, knob);
     }
 
