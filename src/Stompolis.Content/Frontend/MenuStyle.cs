@@ -29,6 +29,9 @@ public static class MenuStyle
     public static readonly Color Day = new(96, 176, 236);
     public static readonly Color Night = new(64, 46, 120);
 
+    /// <summary>Player 2's colour, wherever the game marks what is theirs.</summary>
+    public static readonly Color PlayerTwo = new(64, 206, 232);
+
     public const float TitleSize = 46f;
     public const float HeadingSize = 34f;
     public const float BodySize = 24f;

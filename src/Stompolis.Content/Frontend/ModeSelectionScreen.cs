@@ -64,6 +64,7 @@ public static class ModeSelectionScreen
             new Vector2(0, -36), new Vector2(240, 80), modes.Next_Button_Pressed, MenuStyle.Primary, MenuStyle.PrimaryText,
             MenuStyle.HeadingSize);
         next.GameObject.SetActive(false);
+        SecondPlayerPanel(screen);
         MenuWidgets.BringToFront(notice);
 
         modes.Day_Mode_Button = day;
@@ -74,6 +75,45 @@ public static class ModeSelectionScreen
         modes.Warning_Panel = notice;
         modes.Next_Button = next.GameObject;
         return modes;
+    }
+
+    private static readonly Vector2 JoinSize = new(470, 132);
+
+    /// <summary>
+    /// Player 2's join, at the bottom right: a panel that player 2's join action (Start on the
+    /// second pad, the keypad's Enter) or a click presses. It says how to join, or that player 2
+    /// is in, and player 2's keys.
+    /// </summary>
+    private static void SecondPlayerPanel(GameObject screen)
+    {
+        SecondPlayerJoin? join = null;
+        var panel = UiFactory.ButtonWith(screen, "Second_Player_Join", "", UiAnchor.BottomRight, new Vector2(-28, -20), JoinSize,
+            () => join!.Join_Button_Pressed(), MenuStyle.Card);
+        join = panel.AddComponent<SecondPlayerJoin>();
+        var button = panel.GetComponent<Button>()!;
+        ActionShortcut.Give(button, SecondPlayerJoin.Player, PlayerAction.Join, screen.Host!.Players.Bindings(SecondPlayerJoin.Player), hint: false);
+
+        var badge = new Vector2(46, 46);
+        UiFactory.Icon(panel, "Badge", MenuIcons.Gamepad, UiAnchor.TopLeft, new Vector2(14, 10), badge, MenuStyle.MutedText,
+            MenuStyle.Backdrop, ImageShape.Circle);
+        // Joined: the badge lights up and the panel is ringed in player 2's colour.
+        var lit = UiFactory.Group(panel, "Joined_Badge", UiAnchor.Center, Vector2.Zero, JoinSize);
+        var ring = UiFactory.Panel(lit, "Ring", UiAnchor.Center, Vector2.Zero, JoinSize, Color.Clear).GetComponent<Image>()!;
+        ring.BlocksPointer = false;
+        ring.OutlineColor = MenuStyle.PlayerTwo;
+        ring.OutlineWidth = 4f;
+        UiFactory.Icon(lit, "Lit_Badge", MenuIcons.Gamepad, UiAnchor.TopLeft, new Vector2(14, 10), badge, MenuStyle.Backdrop,
+            MenuStyle.PlayerTwo, ImageShape.Circle);
+        UiFactory.Label(panel, "Title", "PLAYER 2", UiAnchor.TopLeft, new Vector2(72, 12), new Vector2(260, 42), MenuStyle.BodySize + 2,
+            MenuStyle.Text, TextAlign.Left);
+        float width = JoinSize.X - 28;
+        var status = UiFactory.Label(panel, "Status_Text", "", UiAnchor.TopLeft, new Vector2(14, 60), new Vector2(width, 26),
+            MenuStyle.SmallSize, MenuStyle.Text, TextAlign.Left);
+        var keys = UiFactory.Label(panel, "Keys_Text", "", UiAnchor.TopLeft, new Vector2(14, 88), new Vector2(width, 38),
+            MenuStyle.SmallSize - 3, MenuStyle.MutedText, TextAlign.Left);
+        join.Status_Text = status.GetComponent<TextLabel>();
+        join.Keys_Text = keys.GetComponent<TextLabel>();
+        join.Joined_Badge = lit;
     }
 
     private static GameObject Glow(GameObject screen, string name, Vector2 offset)

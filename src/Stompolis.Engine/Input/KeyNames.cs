@@ -1,6 +1,6 @@
 namespace Stompolis.Engine;
 
-/// <summary>How a key is written on screen: on a button's hint, in a list of controls.</summary>
+/// <summary>How a key or a pad button is written on screen: on a button's hint, in a list of controls.</summary>
 public static class KeyNames
 {
     public static string Of(Key key) => key switch
@@ -17,11 +17,29 @@ public static class KeyNames
         Key.LeftShift => "Shift",
         Key.Minus => "-",
         Key.Equal => "+",
-        Key.Up => "Up",
-        Key.Down => "Down",
-        Key.Left => "Left",
-        Key.Right => "Right",
+        Key.Up => "\u2191",
+        Key.Down => "\u2193",
+        Key.Left => "\u2190",
+        Key.Right => "\u2192",
         _ => key.ToString(),
+    };
+
+    /// <summary>A pad button by the letters most pads print on it.</summary>
+    public static string Of(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.DpadUp => "D-pad \u2191",
+        GamepadButton.DpadDown => "D-pad \u2193",
+        GamepadButton.DpadLeft => "D-pad \u2190",
+        GamepadButton.DpadRight => "D-pad \u2192",
+        _ => button.ToString(),
     };
 
     /// <summary>The name of the first key bound to <paramref name="action"/>, or null when it has none.</summary>

@@ -57,12 +57,15 @@ public sealed class ScriptedInput : IInputSource
         Look = Vector2.Zero;
     }
 
-    // What was written up to now becomes this frame's the first time the frame touches the input.
+    // What was written up to now becomes this frame's the first time the frame touches the input,
+    // and the frames nobody looked pass too: a press nobody saw in its frame is over, not late.
+    // Three steps bring any press, release and press again to rest.
     private void Advance()
     {
         long frame = _time.FrameCount;
         if (frame == _advancedIn) return;
+        long steps = _advancedIn < 0 ? 1 : Math.Min(frame - _advancedIn, 3);
         _advancedIn = frame;
-        _actions.Advance();
+        for (long i = 0; i < steps; i++) _actions.Advance();
     }
 }

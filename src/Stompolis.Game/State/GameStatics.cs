@@ -17,6 +17,7 @@ public static class GameStatics
         Main_Menu.level_no = 0;
         Main_Menu.player_no = 0;
         Main_Menu.Flying_no = 0;
+        SecondPlayer.Reset();
         Action[] resets;
         lock (Resets) resets = Resets.ToArray();
         foreach (var r in resets) r();
