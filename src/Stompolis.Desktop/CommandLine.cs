@@ -42,7 +42,9 @@ public static class CommandLine
         Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, P pauses,
         Esc goes back; in menus the arrows pick a button and Enter or Space presses it,
         Q and E browse the monsters; the mouse clicks; the wheel, or - and +, zooms the camera;
-        F11 toggles fullscreen. A gamepad works too.
+        F11 toggles fullscreen. A gamepad works too. A second player joins at the mode
+        selection with Start on the second gamepad or the keypad's Enter; their keys are the
+        arrows, the keypad's 0 and . (attacks) and its 1-4 (special attacks).
         """;
 
     /// <summary>Parses <paramref name="args"/>: options, a request for help, or an error message.</summary>

@@ -23,5 +23,15 @@ public class ShortcutHintTests : IDisposable
             .Select(b => $"{b!.GameObject.Name} shows \"{b.ShortcutHint}\"")
             .ToList();
         Assert.Empty(promised);
+
+        // A button pressed by a player's action shows one of that player's keys for it.
+        var misnamed = BuiltContent.Objects(host)
+            .Select(o => o.GetComponent<Button>())
+            .Where(b => b is { ShortcutAction: not null } && !string.IsNullOrEmpty(b.ShortcutHint))
+            .Where(b => !host.Players.Bindings(b!.ShortcutPlayer).Keys(b.ShortcutAction!.Value).ToArray()
+                .Select(KeyNames.Of).Contains(b.ShortcutHint))
+            .Select(b => $"{b!.GameObject.Name} shows \"{b.ShortcutHint}\" for {b.ShortcutAction}")
+            .ToList();
+        Assert.Empty(misnamed);
     }
 }

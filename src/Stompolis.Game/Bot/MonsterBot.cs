@@ -43,6 +43,9 @@ public partial class MonsterBot : Component
     private ScriptedInput? _hands;
     private PlayerInput? _playing;
 
+    /// <summary>The bot's hands on the controls: one of its player's input sources while it is active.</summary>
+    public ScriptedInput? Hands => _hands;
+
     protected override void OnBecameActive()
     {
         _hands ??= new ScriptedInput(Time);

@@ -146,4 +146,34 @@ public class SmallComponentTests
         f.Step();
         Assert.Equal(1, presses[0]);
     }
+
+    /// <summary>Which attack button a key presses, by whose input the shortcuts read and whether two play: -1 none.</summary>
+    [Theory]
+    [InlineData(0, false, Key.Keypad1, 2)]  // one player has player 2's keys too
+    [InlineData(0, true, Key.Keypad1, -1)]
+    [InlineData(0, true, Key.Digit1, 2)]
+    [InlineData(1, true, Key.Keypad0, 0)]
+    [InlineData(1, true, Key.KeypadDecimal, 1)]
+    [InlineData(1, true, Key.J, -1)]
+    public void Attack_shortcuts_answer_the_player_they_are_for(int player, bool twoPlaying, Key key, int pressed)
+    {
+        var f = new LevelFixture().Start(level: 1, monster: 3);
+        var rig = new DestructionRig(f);
+        f.Scene.Create("Shortcuts").AddComponent<Attack_Shortcuts>().Player = player;
+        f.Host.Players.TwoPlaying = twoPlaying;
+        var presses = new int[6];
+        for (int i = 0; i < 6; i++)
+        {
+            int n = i;
+            f.Game.PlayerAttackButtons[i]!.OnClick.Add(() => presses[n]++);
+            f.Game.PlayerAttackButtons[i]!.GameObject.AddComponent(new UiRect { Offset = new Vector2(100 * i, 300) });
+        }
+        rig.CloseObjective();
+        f.Step(2);
+        Assert.Equal(player == 0 ? new[] { "J", "K", "1", "2", "3", "4" } : new[] { "Num 0", "Num .", "Num 1", "Num 2", "Num 3", "Num 4" },
+            f.Game.PlayerAttackButtons.Select(b => b!.ShortcutHint));
+        f.Host.Input.Tap(key);
+        f.Step();
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => i == pressed ? 1 : 0), presses);
+    }
 }

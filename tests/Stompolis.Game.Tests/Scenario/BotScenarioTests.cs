@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
 
@@ -57,6 +58,26 @@ public class BotScenarioTests : IDisposable
         Assert.True(gc.Building_Counter >= def.Total_Building_Counter, story);
         Assert.Equal(def.Enemy_Count, gc.Enemy_Counter);
         Assert.True(Level_Controller.instance!.Level_Time > 0f, story);
+        Assert.Equal(0, _host.Errors.ErrorCount);
+    }
+
+    [Fact]
+    public void The_bot_plays_through_player_1_s_input_and_lets_go_of_it_when_it_stops()
+    {
+        var bot = Play(1, 3);
+        var monster = Game_Controller.instance!.Monster_Players[3]!.GameObject.Transform;
+        var start = monster.Position;
+        for (int i = 0; i < 240; i++) _host.Step(1 / 30f);
+        Assert.True(Vector3.Distance(start, monster.Position) > 5f, "the bot did not walk");
+        Assert.True(Game_Controller.instance!.Level_Current_Score > 0, "the bot scored nothing");
+        // Its hands are a source of player 1's input; the pad stays the player's own.
+        Assert.True(_host.Players[0].Reads(bot.Hands!));
+        Assert.Equal(Vector2.Zero, _host.Input.GamepadStick);
+
+        bot.GameObject.SetActive(false);
+        _host.Step(1 / 30f);
+        Assert.False(_host.Players[0].Reads(bot.Hands!));
+        Assert.Equal(Vector2.Zero, _host.Players[0].Walk);
         Assert.Equal(0, _host.Errors.ErrorCount);
     }
 
