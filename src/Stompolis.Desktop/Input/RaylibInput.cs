@@ -80,8 +80,7 @@ public static class RaylibInput
         }
         else if (PadConnected[pad])
         {
-            // Let go of what an unplugged pad held. Without a pad the state is left alone, so a
-            // test or a script driving the window can hold its buttons.
+            // An unplugged pad lets go of what it held.
             PadConnected[pad] = false;
             state.Release();
         }

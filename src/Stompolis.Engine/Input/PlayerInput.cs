@@ -52,26 +52,16 @@ public sealed class PlayerInput : IInputSource
         }
     }
 
-    public Vector2 Stick
-    {
-        get
-        {
-            var v = Vector2.Zero;
-            foreach (var s in _devices) v += s.Stick;
-            foreach (var s in _attached) v += s.Stick;
-            return v;
-        }
-    }
+    public Vector2 Stick => Sum(static s => s.Stick);
 
-    public Vector2 Look
+    public Vector2 Look => Sum(static s => s.Look);
+
+    private Vector2 Sum(Func<IInputSource, Vector2> of)
     {
-        get
-        {
-            var v = Vector2.Zero;
-            foreach (var s in _devices) v += s.Look;
-            foreach (var s in _attached) v += s.Look;
-            return v;
-        }
+        var v = Vector2.Zero;
+        foreach (var s in _devices) v += of(s);
+        foreach (var s in _attached) v += of(s);
+        return v;
     }
 
     public bool IsHeld(PlayerAction action)

@@ -5,11 +5,10 @@ namespace Stompolis.Engine;
 /// <summary>
 /// Walks a player's monster by that player's input (<see cref="PlayerInput.Walk"/>: their keys,
 /// their pad's left stick, the on-screen <see cref="VirtualJoystick"/>, the bot), relative to
-/// where the camera looks. The monster
-/// speeds up and slows down at <see cref="Acceleration"/>, turns to face the way it walks, stays
-/// on the ground and slides along the solid colliders it walks into. The component usually sits
-/// on the on-screen controls' object: while that object is inactive, nothing reads input and the
-/// monster stands still.
+/// where the camera looks. The monster speeds up and slows down at <see cref="Acceleration"/>,
+/// turns to face the way it walks, stays on the ground and slides along the solid colliders it
+/// walks into. The component usually sits on the on-screen controls' object: while that object
+/// is inactive, nothing reads input and the monster stands still.
 /// </summary>
 public sealed class MovementController : Component
 {
