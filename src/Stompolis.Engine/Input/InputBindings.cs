@@ -20,25 +20,16 @@ public sealed class InputBindings
         Array.Fill(_buttons, Array.Empty<GamepadButton>());
     }
 
-    /// <summary>Bumped by every change, so what shows a binding (a button's hint) can tell it is stale.</summary>
-    public int Version { get; private set; }
-
     public ReadOnlySpan<Key> Keys(PlayerAction action) => _keys[Index(action)];
 
     public ReadOnlySpan<GamepadButton> Buttons(PlayerAction action) => _buttons[Index(action)];
 
     /// <summary>Gives <paramref name="action"/> these keys instead of its own (none clears it); <see cref="Key.None"/> and repeats are dropped.</summary>
-    public void SetKeys(PlayerAction action, params Key[] keys)
-    {
+    public void SetKeys(PlayerAction action, params Key[] keys) =>
         _keys[Index(action)] = keys.Where(k => k != Key.None).Distinct().ToArray();
-        Version++;
-    }
 
-    public void SetButtons(PlayerAction action, params GamepadButton[] buttons)
-    {
+    public void SetButtons(PlayerAction action, params GamepadButton[] buttons) =>
         _buttons[Index(action)] = buttons.Distinct().ToArray();
-        Version++;
-    }
 
     /// <summary>Takes every entry of <paramref name="other"/> (back to the defaults, say).</summary>
     public void CopyFrom(InputBindings other)
@@ -48,7 +39,6 @@ public sealed class InputBindings
             _keys[i] = other._keys[i];
             _buttons[i] = other._buttons[i];
         }
-        Version++;
     }
 
     /// <summary>The first action <paramref name="key"/> does, or null: what a rebinding would take it from.</summary>
@@ -97,7 +87,6 @@ public sealed class InputBindings
         b.SetButtons(PlayerAction.Special4, GamepadButton.LeftTrigger);
         b.SetButtons(PlayerAction.Pause, GamepadButton.Start);
         if (!first) b.SetButtons(PlayerAction.Join, GamepadButton.Start);
-        b.Version = 0;
         return b;
     }
 }

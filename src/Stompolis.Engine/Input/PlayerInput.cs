@@ -14,10 +14,7 @@ public sealed class PlayerInput : IInputSource
     private IInputSource[] _devices = Array.Empty<IInputSource>();
     private readonly List<IInputSource> _attached = new();
 
-    internal PlayerInput(int index) => Index = index;
-
-    /// <summary>0 for player 1, 1 for player 2.</summary>
-    public int Index { get; }
+    internal PlayerInput() { }
 
     /// <summary>Adds a source that steers this player too, until <see cref="Detach"/>; adding one twice adds it once.</summary>
     public void Attach(IInputSource source)

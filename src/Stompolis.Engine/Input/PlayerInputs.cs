@@ -21,7 +21,7 @@ public sealed class PlayerInputs
         for (int p = 0; p < Count; p++)
         {
             var bindings = InputBindings.Defaults(p);
-            _players[p] = new PlayerInput(p);
+            _players[p] = new PlayerInput();
             _keyboard[p] = new KeyboardInput(input, bindings);
             _pads[p] = new GamepadInput(input, p, bindings);
         }
@@ -33,10 +33,6 @@ public sealed class PlayerInputs
 
     /// <summary>The keys and pad buttons of player <paramref name="player"/>'s actions.</summary>
     public InputBindings Bindings(int player) => _keyboard[Checked(player)].Bindings;
-
-    public KeyboardInput Keyboard(int player) => _keyboard[Checked(player)];
-
-    public GamepadInput Gamepad(int player) => _pads[Checked(player)];
 
     /// <summary>Two players steer a monster each: player 2's keys no longer steer player 1.</summary>
     public bool TwoPlaying

@@ -80,9 +80,7 @@ public class PlayerInputTests
         Assert.Equal(PlayerAction.WalkForward, bindings.ActionOf(Key.I));
         Assert.Null(bindings.ActionOf(Key.W));
 
-        int version = bindings.Version;
         bindings.CopyFrom(InputBindings.Defaults(0));
-        Assert.True(bindings.Version > version);
         Assert.True(Holding(Key.W).One > 3f);
         Assert.Throws<ArgumentOutOfRangeException>(() => bindings.SetKeys((PlayerAction)99, Key.W));
         Assert.Throws<ArgumentOutOfRangeException>(() => Host.Players[2]);
