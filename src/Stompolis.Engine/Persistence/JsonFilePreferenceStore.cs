@@ -193,17 +193,24 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         if (file.IsFromNewerVersion)
             NotSaving($"{FileName} was saved by a newer version of the game",
                 $"'{FilePath}' was saved by a newer version of the game (file version {file.Version}, this game reads {PreferencesFile.CurrentVersion}); playing from what it understands, without rewriting it");
-        foreach (var (k, v) in file.Ints) _ints[k] = Limited(k, v, _rules.Limit(k, v));
-        foreach (var (k, v) in file.Floats) _floats[k] = Limited(k, v, _rules.Limit(k, v));
+        foreach (var (k, v) in file.Ints)
+        {
+            int used = _rules.Limit(k, v);
+            if (file.Clamped.TryGetValue(k, out var written)) LogLimited(k, written, used);
+            else if (used != v) LogLimited(k, v, used);
+            _ints[k] = used;
+        }
+        foreach (var (k, v) in file.Floats)
+        {
+            float used = _rules.Limit(k, v);
+            if (!used.Equals(v)) LogLimited(k, v, used);
+            _floats[k] = used;
+        }
         _otherFields.AddRange(file.Other);
     }
 
-    private T Limited<T>(string key, T stored, T limited) where T : IEquatable<T>
-    {
-        if (!stored.Equals(limited))
-            _log.Write(string.Create(CultureInfo.InvariantCulture, $"preferences: '{key}' in '{FilePath}' was {stored}, which the game cannot use; using {limited}"));
-        return limited;
-    }
+    private void LogLimited(string key, object stored, object used) =>
+        _log.Write(string.Create(CultureInfo.InvariantCulture, $"preferences: '{key}' in '{FilePath}' was {stored}, which the game cannot use; using {used}"));
 
     private void NotSaving(string reason, string logLine)
     {

@@ -21,15 +21,36 @@ internal sealed class PreferencesFile
     /// <summary>Top-level fields of the file that this version does not use, in their order.</summary>
     public List<(string Name, JsonElement Value)> Other { get; } = new();
 
+    /// <summary>Whole numbers in "ints" beyond the 32-bit range, kept at the nearest end of it: the key and the number as written.</summary>
+    public Dictionary<string, string> Clamped { get; } = new(StringComparer.Ordinal);
+
     public bool IsFromNewerVersion => Version > CurrentVersion;
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     /// <summary>Reads a file's bytes; a leading byte-order mark is allowed (editors add one).</summary>
-    /// <exception cref="JsonException">Not JSON, or not the shape of a preference file.</exception>
+    /// <exception cref="JsonException">
+    /// Not JSON, not the shape of a preference file, or text that is not valid Unicode (a flipped
+    /// bit, a lone surrogate escape), which would fail on reading a key or on writing the file back.
+    /// </exception>
     public static PreferencesFile Parse(ReadOnlySpan<byte> bytes)
     {
         if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        try
+        {
+            var file = ParseJson(bytes);
+            // Kept fields go back into the file on every save: one that cannot be written would fail them all.
+            Write(file.Ints, file.Floats, file.Other);
+            return file;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            throw new JsonException($"the file holds text the game cannot read or write back ({ex.Message})", ex);
+        }
+    }
+
+    private static PreferencesFile ParseJson(ReadOnlySpan<byte> bytes)
+    {
         using var doc = JsonDocument.Parse(bytes.ToArray());
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds {Describe(root)}, not an object");
@@ -48,7 +69,7 @@ internal sealed class PreferencesFile
             switch (field.Name)
             {
                 case "version": break;
-                case "ints": ReadMap(field.Value, "ints", strict, file.Ints, ReadInt); break;
+                case "ints": ReadMap(field.Value, "ints", strict, file.Ints, file.ReadInt); break;
                 case "floats": ReadMap(field.Value, "floats", strict, file.Floats, ReadFloat); break;
                 default: file.Other.Add((field.Name, field.Value.Clone())); break;
             }
@@ -95,7 +116,7 @@ internal sealed class PreferencesFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private delegate bool ValueReader<T>(JsonElement e, out T value);
+    private delegate bool ValueReader<T>(string key, JsonElement e, out T value);
 
     private static void ReadMap<T>(JsonElement map, string name, bool strict, Dictionary<string, T> into, ValueReader<T> read)
     {
@@ -107,18 +128,29 @@ internal sealed class PreferencesFile
         }
         foreach (var entry in map.EnumerateObject())
         {
-            if (read(entry.Value, out var value)) into[entry.Name] = value;
+            if (read(entry.Name, entry.Value, out var value)) into[entry.Name] = value;
             else if (strict) throw new JsonException($"'{name}.{entry.Name}' is not a valid value ({entry.Value.GetRawText()})");
         }
     }
 
-    private static bool ReadInt(JsonElement e, out int value)
+    // A whole number too large for an int (a balance edited by hand, a tool's overflow) is kept
+    // at the end of the range rather than costing the whole file; a fraction is not an int.
+    private bool ReadInt(string key, JsonElement e, out int value)
     {
         value = 0;
-        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+        if (e.ValueKind != JsonValueKind.Number) return false;
+        if (e.TryGetInt32(out value))
+        {
+            Clamped.Remove(key);
+            return true;
+        }
+        if (!e.TryGetDouble(out double d) || (double.IsFinite(d) && Math.Abs(d) <= int.MaxValue && d != Math.Floor(d))) return false;
+        value = d > 0 ? int.MaxValue : int.MinValue;
+        Clamped[key] = e.GetRawText();
+        return true;
     }
 
-    private static bool ReadFloat(JsonElement e, out float value)
+    private static bool ReadFloat(string key, JsonElement e, out float value)
     {
         value = 0f;
         if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out value);

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Stompolis.Engine.Tests.Persistence;
@@ -109,10 +110,15 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"Total_Coins\": \"lots\"}}")]
     [InlineData("{\"ints\": {\"Total_Coins\": 1.5}}")]
-    [InlineData("{\"ints\": {\"Total_Coins\": 99999999999}}")]
+    // Text that is not valid Unicode (written byte for byte, one char a byte): a flipped bit in a
+    // key, a lone surrogate escape in a key, in a kept field and in a float's string.
+    [InlineData("{\"ints\": {\"Total\u00dfCoins\": 10}}")]
+    [InlineData("{\"ints\": {\"\\ud800\": 1}}")]
+    [InlineData("{\"notes\": \"\\udc00\"}")]
+    [InlineData("{\"floats\": {\"Music\": \"\u00ff\"}}")]
     public void A_corrupt_file_is_moved_aside_and_play_starts_from_defaults(string content)
     {
-        File.WriteAllText(PrefsPath, content);
+        File.WriteAllBytes(PrefsPath, Encoding.Latin1.GetBytes(content));
 
         var store = Open();
 
@@ -120,7 +126,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
         var aside = Assert.Single(_dir.DataNames());
         Assert.StartsWith(JsonFilePreferenceStore.DefaultFileName + ".corrupt-", aside);
-        Assert.Equal(content, File.ReadAllText(_dir.File(aside)));
+        Assert.Equal(Encoding.Latin1.GetBytes(content), File.ReadAllBytes(_dir.File(aside)));
         var line = Assert.Single(_log.Lines);
         Assert.Contains(aside, line);
         Assert.DoesNotContain('\n', line);
@@ -129,7 +135,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         store.SetInt("Total_Coins", 10);
         store.Save();
         Assert.Equal(10, Open().GetInt("Total_Coins"));
-        Assert.Equal(content, File.ReadAllText(_dir.File(aside)));
+        Assert.Equal(Encoding.Latin1.GetBytes(content), File.ReadAllBytes(_dir.File(aside)));
     }
 
     [Fact]

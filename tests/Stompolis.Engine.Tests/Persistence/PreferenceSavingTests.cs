@@ -77,16 +77,25 @@ public sealed class PreferenceSavingTests : IDisposable
     [Fact]
     public void Values_from_the_file_are_limited_by_the_rules_and_each_change_is_logged_once()
     {
-        File.WriteAllText(PrefsPath, "{\"ints\": {\"Coins\": -40, \"Other\": -40}, \"floats\": {\"Volume\": \"NaN\", \"Level\": 3e38}}");
+        // Whole numbers beyond an int's range stop at its ends (then the rules apply), rather than
+        // costing the whole file; a fraction still does (see the corrupt files).
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"Coins\": -40, \"Other\": -40, \"Big\": 99999999999, \"Huge\": 1e400, \"Low\": -3e10}, "
+            + "\"floats\": {\"Volume\": \"NaN\", \"Level\": 3e38}}");
         var store = Open(new CoinRules());
 
         Assert.Equal(0, store.GetInt("Coins"));
         Assert.Equal(-40, store.GetInt("Other"));
+        Assert.Equal(int.MaxValue, store.GetInt("Big"));
+        Assert.Equal(int.MaxValue, store.GetInt("Huge"));
+        Assert.Equal(int.MinValue, store.GetInt("Low"));
         Assert.Equal(1f, store.GetFloat("Volume"));
         Assert.Equal(3e38f, store.GetFloat("Level"));
-        Assert.Equal(2, _runs.Log.Lines.Count);
+        Assert.Equal(5, _runs.Log.Lines.Count);
         Assert.Contains(_runs.Log.Lines, l => l.Contains("'Coins'") && l.Contains("-40") && l.Contains("using 0"));
         Assert.Contains(_runs.Log.Lines, l => l.Contains("'Volume'") && l.Contains("NaN") && l.Contains("using 1"));
+        Assert.Contains(_runs.Log.Lines, l => l.Contains("'Big'") && l.Contains("was 99999999999") && l.Contains("using 2147483647"));
+        Assert.Contains(_runs.Log.Lines, l => l.Contains("'Huge'") && l.Contains("was 1e400"));
+        Assert.Contains(_runs.Log.Lines, l => l.Contains("'Low'") && l.Contains("using -2147483648"));
     }
 
     [Fact]
