@@ -10,4 +10,6 @@ public enum DataFileKind
     Socket,
     Device,
     Link,
+    /// <summary>A regular file that has other names too: writing it would write them all.</summary>
+    HardLink,
 }

@@ -1,31 +1,41 @@
-using System.Globalization;
+using Microsoft.Win32.SafeHandles;
 using Mono.Unix.Native;
 
 namespace Stompolis.Engine;
 
 /// <summary>
-/// Makes one process the only writer of a data folder: an exclusive advisory lock on
-/// <see cref="FileName"/> in the folder, which the system releases when the process ends,
-/// however it ends. The holder's process id is written in the file for the message of the copy
-/// that finds it taken.
+/// Makes one process the only writer of a data folder, through <see cref="FileName"/> in it,
+/// which names the holder (<see cref="LockHolder"/>) while it is held.
+/// <para>
+/// Where the file system has locks, the holder keeps an exclusive flock on the file, which the
+/// system releases however the process ends. Where it refuses them (an NFS home without a lock
+/// daemon, some FUSE and 9p mounts), the holder is whoever created the file: it is created
+/// exclusively and removed on release, and one whose holder has gone (a crash, a kill -9) is
+/// stale and taken over. A file naming a running holder keeps a copy out in both cases, so a copy
+/// that can lock does not slip past one that could not.
+/// </para>
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    private FileStream? _stream;
+    private readonly DataFiles _files;
+    private SafeFileHandle? _handle;
+    // Held by having created the file, where the file system has no locks: removed on release.
+    private bool _heldByFile;
 
-    private DataFolderLock(string folder)
+    private DataFolderLock(string folder, DataFiles files)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        _files = files;
     }
 
     public string Folder { get; }
     public string FilePath { get; }
 
     /// <summary>True while this process holds the lock.</summary>
-    public bool IsHeld => _stream != null;
+    public bool IsHeld => _handle != null;
 
     /// <summary>True when another running process holds it.</summary>
     public bool HeldByAnotherCopy { get; private set; }
@@ -36,33 +46,51 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Why the lock is not held, in words for a log line; null while it is held.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>True when the lock is held by the file alone, the folder's file system having refused a lock.</summary>
+    public bool HeldWithoutSystemLock => _handle != null && _heldByFile;
+
     /// <summary>Tries to take the lock of <paramref name="folder"/>; look at <see cref="IsHeld"/> for the outcome.</summary>
-    public static DataFolderLock Acquire(string folder)
+    public static DataFolderLock Acquire(string folder) => Acquire(folder, DataFiles.Real);
+
+    internal static DataFolderLock Acquire(string folder, DataFiles files)
     {
-        var result = new DataFolderLock(folder);
+        var result = new DataFolderLock(folder, files);
         result.TryTake();
         return result;
     }
 
     /// <summary>
-    /// Takes the lock again if its file has gone with the folder (deleted during the run), so
-    /// that a copy started since cannot write beside this one, or tries again to take a lock that
-    /// could not be taken for a passing reason (a full disk). False when the lock is not held;
-    /// once another copy held it, this copy never takes it.
+    /// Takes the lock again if its file has gone (deleted during the run, with the folder or
+    /// alone), so that a copy started since cannot write beside this one, or tries again to take
+    /// a lock that could not be taken for a passing reason (a full disk). False when the lock is
+    /// not held; once another copy held it, this copy never takes it.
     /// </summary>
     public bool Renew()
     {
-        if (_stream == null) return !HeldByAnotherCopy && TryTake();
+        if (_handle == null) return !HeldByAnotherCopy && TryTake();
         if (StillInPlace()) return true;
-        Dispose();
+        Release(removeFile: false);
         return TryTake();
     }
 
-    public void Dispose()
+    public void Dispose() => Release(removeFile: true);
+
+    private void Release(bool removeFile)
     {
-        try { _stream?.Dispose(); }
-        catch (IOException) { }
-        _stream = null;
+        if (_handle == null) return;
+        try
+        {
+            if (removeFile && StillInPlace())
+            {
+                // The file names its holder only while held; a lock file of a file system without locks goes with it.
+                if (_heldByFile) _files.Delete(FilePath);
+                else RandomAccess.SetLength(_handle, 0);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        _handle.Dispose();
+        _handle = null;
+        _heldByFile = false;
     }
 
     private bool TryTake()
@@ -71,29 +99,41 @@ public sealed class DataFolderLock : IDisposable
         OtherProcessId = null;
         try
         {
-            // Never lock (and write the id into) whatever a planted link points to.
-            if (!OperatingSystem.IsWindows() && Syscall.lstat(FilePath, out var st) == 0
-                && (st.st_mode & FilePermissions.S_IFMT) != FilePermissions.S_IFREG)
+            if (!DataFiles.Unix) return TakeWindows();
+            // A few rounds: each takes the lock, finds it held, or clears a stale file and tries again.
+            for (int round = 0; round < 3; round++)
             {
-                Problem = $"'{FilePath}' is not a regular file";
-                return false;
+                var handle = _files.CreateExclusive(FilePath);
+                bool created = handle != null;
+                handle ??= _files.OpenForWriting(FilePath);
+                if (_files.LockExclusive((int)handle.DangerousGetHandle(), out var error))
+                {
+                    // Locked; but a copy on a file system that refused it holds the file alone.
+                    if (!created && ReadHolder(handle) is { } other && other != LockHolder.Current && other.IsRunning())
+                        return HeldBy(other, handle);
+                    return Took(handle, byFile: false);
+                }
+                if (error is Errno.EWOULDBLOCK or Errno.EAGAIN) return HeldBy(ReadHolder(handle), handle);
+                // ENOLCK, EOPNOTSUPP, ENOSYS...: no locks here, the file is the lock.
+                if (created) return Took(handle, byFile: true);
+                var holder = ReadHolder(handle);
+                // Just created by a copy that has not written its name yet.
+                for (int wait = 0; holder == null && wait < 3 && RandomAccess.GetLength(handle) == 0; wait++)
+                {
+                    Thread.Sleep(30);
+                    holder = ReadHolder(handle);
+                }
+                if (holder != null && holder.IsRunning()) return HeldBy(holder, handle);
+                var stale = DataFiles.Identity(handle);
+                handle.Dispose();
+                ClearStale(stale);
             }
-            // Unbuffered: a process id that did not fit on a full disk is not written again on close.
-            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None, BufferSize = 0 };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            // FileShare.None takes an exclusive flock on Unix and a share lock on Windows.
-            _stream = new FileStream(FilePath, options);
-            WriteProcessId(_stream);
-            Problem = null;
-            return true;
+            Problem = $"could not take over the stale lock '{FilePath}'";
+            return false;
         }
-        catch (IOException ex) when (IsSharingViolation(ex))
+        catch (NotARegularFileException ex)
         {
-            HeldByAnotherCopy = true;
-            OtherProcessId = ReadHolder();
-            Problem = OtherProcessId is { } pid
-                ? $"another copy of the game (process {pid}) is using the data folder '{Folder}'"
-                : $"another copy of the game is using the data folder '{Folder}'";
+            Problem = $"'{FilePath}' is {NotARegularFileException.Describe(ex.Kind)}, not a file";
             return false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -103,44 +143,77 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    // Only for the other copy's message: a full disk must not cost the lock itself.
-    private static void WriteProcessId(FileStream stream)
+    // Moves the stale file aside and deletes it only when it is still the one looked at: another
+    // copy may have cleared it and made its own meanwhile, which is then put back.
+    private void ClearStale((ulong, ulong)? looked)
+    {
+        string aside = $"{FilePath}.stale-{Environment.ProcessId}-{Guid.NewGuid():N}";
+        if (Syscall.rename(FilePath, aside) != 0) return;
+        if (DataFiles.Identity(aside) == looked)
+        {
+            _files.Delete(aside);
+            return;
+        }
+        Syscall.link(aside, FilePath);
+        _files.Delete(aside);
+    }
+
+    private bool Took(SafeFileHandle handle, bool byFile)
+    {
+        _handle = handle;
+        _heldByFile = byFile;
+        WriteHolder(handle);
+        Problem = null;
+        return true;
+    }
+
+    private bool HeldBy(LockHolder? holder, SafeFileHandle? handle = null)
+    {
+        handle?.Dispose();
+        HeldByAnotherCopy = true;
+        OtherProcessId = holder?.ProcessId;
+        string where = holder?.Host is { } host && host != LockHolder.Current.Host ? $" on {host}" : "";
+        Problem = holder != null
+            ? $"another copy of the game (process {holder.ProcessId}{where}) is using the data folder '{Folder}'"
+            : $"another copy of the game is using the data folder '{Folder}'";
+        return false;
+    }
+
+    // Only for the other copy's message and for telling a stale lock: a full disk must not cost the lock itself.
+    private static void WriteHolder(SafeFileHandle handle)
     {
         try
         {
-            stream.SetLength(0);
-            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
+            RandomAccess.SetLength(handle, 0);
+            RandomAccess.Write(handle, System.Text.Encoding.ASCII.GetBytes(LockHolder.Current.ToLine()), 0);
         }
         catch (IOException) { }
     }
 
+    private LockHolder? ReadHolder(SafeFileHandle handle)
+    {
+        try { return LockHolder.Parse(System.Text.Encoding.ASCII.GetString(DataFiles.ReadAllFrom(handle, FilePath))); }
+        catch (IOException) { return null; }
+    }
+
     private bool StillInPlace()
     {
-        if (OperatingSystem.IsWindows()) return File.Exists(FilePath);
-        int fd = (int)_stream!.SafeFileHandle.DangerousGetHandle();
-        return Syscall.fstat(fd, out var mine) == 0 && Syscall.stat(FilePath, out var there) == 0
-            && mine.st_dev == there.st_dev && mine.st_ino == there.st_ino;
+        if (!DataFiles.Unix) return File.Exists(FilePath);
+        return DataFiles.Identity(_handle!) is { } mine && DataFiles.Identity(FilePath) == mine;
     }
 
-    private int? ReadHolder()
+    // A share lock: nothing else can open the file while it is held.
+    private bool TakeWindows()
     {
-        // .NET's own open would ask for a shared lock and be refused; the raw read asks for none.
-        if (OperatingSystem.IsWindows()) return null;
         try
         {
-            string text = System.Text.Encoding.ASCII.GetString(DataFiles.Real.ReadAll(FilePath));
-            return int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) ? pid : null;
+            var handle = File.OpenHandle(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return Took(handle, byFile: false);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException ex) when ((ex.HResult & 0xFFFF) is 32 or 33)
         {
-            return null;
+            // ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION.
+            return HeldBy(null);
         }
     }
-
-    // Windows: ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION. Unix: .NET reports a held flock
-    // with the system's EWOULDBLOCK as the code.
-    private static bool IsSharingViolation(IOException ex) => OperatingSystem.IsWindows()
-        ? (ex.HResult & 0xFFFF) is 32 or 33
-        : ex.HResult == NativeConvert.FromErrno(Errno.EWOULDBLOCK);
 }

@@ -8,19 +8,24 @@ namespace Stompolis.Engine;
 /// the data folder.
 /// <para>
 /// Saving: a write of a key the rules call precious (<see cref="IPreferenceRules.SaveAtOnce"/>)
-/// is saved before the write returns; other writes are saved at most <see cref="SaveDelay"/> of
-/// real time later, from the end of a frame, and everything on <see cref="Save"/>. A save writes
-/// a new file under a unique name (created exclusively, never through a link, readable by the
-/// owner only), flushes it to the disk, renames it over the old one and syncs the folder, so a
-/// crash, a power loss or a full disk leaves either the old file or the new one, whole.
+/// is on disk before the write returns; other writes are saved at most <see cref="SaveDelay"/> of
+/// real time later, counted from the first unsaved one (a stream of writes does not put the save
+/// off), and everything on <see cref="Save"/>. Those delayed saves are written on a worker, one
+/// at a time, from a snapshot taken at the end of a frame, so a slow disk does not hold up the
+/// game; a precious save or a quit first waits for one in flight. A save writes a new file under
+/// a unique name (created exclusively, never through a link, readable by the owner only),
+/// flushes it to the disk and checks that it got there, renames it over the old one and syncs
+/// the folder, so a crash, a power loss or a full disk leaves either the old file or the new
+/// one, whole. Whatever fails in a save fails only that save: it is retried later.
 /// </para>
 /// <para>
-/// One writer per folder: the store takes the folder's <see cref="DataFolderLock"/>; while
-/// another process holds it, the store reads but never writes. A file that is there but cannot
-/// be read (permissions, I/O error, a folder or FIFO in its place) is left alone and the run
-/// plays without saving; a file of a newer version is played from and never rewritten; only a
-/// file whose content fails to parse is moved aside, under a timestamped name that never
-/// replaces an earlier one. <see cref="NotSavingReason"/> says why saving is off, for the screen.
+/// One writer per folder: the store takes the folder's <see cref="DataFolderLock"/> and looks at
+/// it about once a second; while another process holds it, the store reads but never writes. A
+/// file that is there but cannot be read (permissions, I/O error, a folder or FIFO in its place,
+/// a size no progress file has) is left alone and the run plays without saving; a file of a
+/// newer version is played from and never rewritten; only a file whose content fails to parse
+/// is moved aside, under a timestamped name that never replaces an earlier one.
+/// <see cref="NotSavingReason"/> says why saving is off, for the screen.
 /// </para>
 /// </summary>
 public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameService, IDisposable
@@ -33,36 +38,51 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
     /// <summary>After a failed save, how long to wait before trying again.</summary>
     public const double RetryDelay = 5.0;
 
+    /// <summary>How often, in real seconds, the folder's lock is looked at between saves.</summary>
+    public const double LockCheckInterval = 1.0;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly List<(string Name, JsonElement Value)> _otherFields = new();
     private readonly ILogSink _log;
     private readonly IPreferenceRules _rules;
     private readonly DataFiles _files;
+    private readonly TimeProvider _clock;
     private readonly DataFolderLock _lock;
+    private readonly PreferenceFileWriter _writer;
     // Why this run does not save at all; null when it may.
     private string? _blocked;
     // Why the last save failed; null after a success.
     private string? _failing;
-    // When the oldest unsaved write happened; null when everything is saved.
+    // Changes made, and how many of them the file on disk holds.
+    private long _changes, _savedChanges;
+    // When the oldest change neither saved nor being saved happened; null when there is none.
     private double? _dirtySince;
     private double _lastFrameEnd;
     private double _nextAttempt;
+    private double _nextLockCheck;
+    // The delayed save on the worker, the changes its snapshot holds and when the oldest of them was made.
+    private Task<PreferenceFileWriter.Outcome>? _inFlight;
+    private long _inFlightChanges;
+    private double _inFlightSince, _inFlightStarted;
+    private bool _disposed;
 
     public JsonFilePreferenceStore(string folder, ILogSink log, IPreferenceRules? rules = null, string fileName = DefaultFileName)
         : this(folder, log, rules, fileName, DataFiles.Real)
     {
     }
 
-    internal JsonFilePreferenceStore(string folder, ILogSink log, IPreferenceRules? rules, string fileName, DataFiles files)
+    internal JsonFilePreferenceStore(string folder, ILogSink log, IPreferenceRules? rules, string fileName, DataFiles files, TimeProvider? clock = null)
     {
         _log = log;
         _rules = rules ?? NoPreferenceRules.Instance;
         _files = files;
+        _clock = clock ?? TimeProvider.System;
         Folder = folder;
         FileName = fileName;
         FilePath = Path.Combine(folder, fileName);
-        _lock = DataFolderLock.Acquire(folder);
+        _lock = DataFolderLock.Acquire(folder, files);
+        _writer = new PreferenceFileWriter(folder, FilePath, files, _lock);
         if (_lock.HeldByAnotherCopy)
         {
             _blocked = "another copy of the game is using the same data folder";
@@ -73,6 +93,10 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
             // A passing trouble (a full disk, say): each save tries to take the lock again first.
             _log.Write($"preferences: {_lock.Problem}; saves will wait until the folder can be locked");
         }
+        else if (_lock.HeldWithoutSystemLock)
+        {
+            _log.Write($"preferences: the file system of '{folder}' refuses file locks; '{DataFolderLock.FileName}' itself marks the folder as in use");
+        }
         Load();
         if (_lock.IsHeld && _blocked == null) RemoveLeftoverTemporaryFiles();
     }
@@ -81,8 +105,8 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
     public string FileName { get; }
     public string FilePath { get; }
 
-    /// <summary>True when there are writes not yet saved.</summary>
-    public bool HasUnsavedChanges => _dirtySince != null;
+    /// <summary>True when there are writes not yet on disk (a save in flight included).</summary>
+    public bool HasUnsavedChanges => _changes != _savedChanges;
 
     /// <summary>False when this run never writes the file (see <see cref="NotSavingReason"/>).</summary>
     public bool CanSave => _blocked == null;
@@ -128,33 +152,137 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         if (changed) Changed(key);
     }
 
-    /// <summary>Saves now if anything changed (quit, a precious write).</summary>
+    /// <summary>Saves now if anything changed (quit, a precious write), after a save in flight.</summary>
     public void Save()
     {
+        if (_disposed) return;
+        WaitForSave();
         if (!HasUnsavedChanges || !CanSave) return;
-        if (TryWrite()) _dirtySince = null;
+        long changes = _changes;
+        double since = _dirtySince ?? _lastFrameEnd;
+        _dirtySince = null;
+        Finished(TrySnapshot(out var bytes, out var failed) ? _writer.Write(bytes, WriteContent) : failed, changes, since, _lastFrameEnd);
     }
 
-    public void Dispose() => _lock.Dispose();
+    /// <summary>Returns once a delayed save running on the worker has finished, on disk or not (quit waits for it).</summary>
+    public void WaitForSave()
+    {
+        if (_inFlight is not { } save) return;
+        _inFlight = null;
+        Finished(save.GetAwaiter().GetResult(), _inFlightChanges, _inFlightSince, _inFlightStarted);
+    }
+
+    /// <summary>Finishes a save in flight and lets the folder go.</summary>
+    public void Dispose()
+    {
+        WaitForSave();
+        _disposed = true;
+        _lock.Dispose();
+    }
 
     // ---- IEndOfFrameService ---------------------------------------------------------------
 
     public void AfterFrame(GameHost host)
     {
+        if (_disposed) return;
         double now = host.Time.RealSeconds;
         _lastFrameEnd = now;
+        if (_inFlight != null)
+        {
+            // One save at a time; the one in flight looks at the lock itself.
+            if (!_inFlight.IsCompleted) return;
+            WaitForSave();
+        }
+        if (now >= _nextLockCheck && CanSave)
+        {
+            _nextLockCheck = now + LockCheckInterval;
+            CheckLock();
+        }
         if (_dirtySince is not { } since || !CanSave) return;
         if (now - since < SaveDelay - 1e-9 || now < _nextAttempt) return;
-        Save();
-        if (HasUnsavedChanges) _nextAttempt = now + RetryDelay;
+        StartSave(since);
     }
 
     private void Changed(string key)
     {
+        _changes++;
         // The write happened after the last frame end we saw: counting from there keeps the
         // save within SaveDelay of the write.
         _dirtySince ??= _lastFrameEnd;
         if (_rules.SaveAtOnce(key)) Save();
+    }
+
+    private void StartSave(double since)
+    {
+        _dirtySince = null;
+        if (!TrySnapshot(out var bytes, out var failed))
+        {
+            Finished(failed, _changes, since, _lastFrameEnd);
+            return;
+        }
+        var writeContent = WriteContent;
+        (_inFlightChanges, _inFlightSince, _inFlightStarted) = (_changes, since, _lastFrameEnd);
+        _inFlight = Task.Run(() => _writer.Write(bytes, writeContent));
+    }
+
+    // The file's bytes as they stand, made on the game thread; a failure to make them is a failed save.
+    private bool TrySnapshot(out byte[] bytes, out PreferenceFileWriter.Outcome failed)
+    {
+        failed = null!;
+        try
+        {
+            bytes = PreferencesFile.Write(_ints, _floats, _otherFields);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            bytes = [];
+            failed = new PreferenceFileWriter.Outcome(false, false, ex, null);
+            return false;
+        }
+    }
+
+    // On the game thread: what a save's end means for the state, the log and the notice.
+    private void Finished(PreferenceFileWriter.Outcome outcome, long changes, double since, double started)
+    {
+        if (outcome.Saved)
+        {
+            _savedChanges = Math.Max(_savedChanges, changes);
+            if (_failing != null) _log.Write($"preferences: saved to '{FilePath}' again");
+            _failing = null;
+            return;
+        }
+        // Not on disk: the changes wait again, from when the oldest was made.
+        _dirtySince = _dirtySince is { } later ? Math.Min(later, since) : since;
+        if (outcome.OtherCopy)
+        {
+            StopSaving(outcome.LockProblem);
+            return;
+        }
+        var ex = outcome.Error!;
+        // One line per run of failures, not one per retry.
+        if (_failing == null) _log.Write($"preferences: could not save '{FilePath}': {ex.Message}; will retry");
+        _failing = $"{FileName} could not be written ({Reason(ex)})";
+        _nextAttempt = started + RetryDelay;
+    }
+
+    // Between saves: a lock file deleted during a level is made again at once, not at the next
+    // save minutes later, so a copy started meanwhile finds the folder taken.
+    private void CheckLock()
+    {
+        try
+        {
+            if (!Directory.Exists(Folder)) DataFolder.Create(Folder);
+        }
+        catch (IOException) { return; }
+        if (!_lock.Renew() && _lock.HeldByAnotherCopy) StopSaving(_lock.Problem);
+    }
+
+    private void StopSaving(string? problem)
+    {
+        if (_blocked != null) return;
+        _blocked = "another copy of the game is using the same data folder";
+        _log.Write($"preferences: {problem}; progress will not be saved from now on");
     }
 
     // ---- Reading --------------------------------------------------------------------------
@@ -168,6 +296,11 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         }
         catch (FileNotFoundException) { return; }
         catch (DirectoryNotFoundException) { return; }
+        catch (FileTooLargeException ex)
+        {
+            NotSaving($"{FileName} is too large to be a progress file ({FileTooLargeException.Size(ex.Length)})", $"'{FilePath}' is {FileTooLargeException.Size(ex.Length)}, far more than a progress file; it is left as it is");
+            return;
+        }
         catch (NotARegularFileException ex)
         {
             NotSaving($"{FileName} is {NotARegularFileException.Describe(ex.Kind)}, not a file", $"'{FilePath}' is {NotARegularFileException.Describe(ex.Kind)}, not a file; it is left as it is");
@@ -220,7 +353,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
 
     private void MoveAside(Exception reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.corrupt-{stamp}";
         for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = $"{FilePath}.corrupt-{stamp}-{n}";
@@ -251,49 +384,6 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
             foreach (var path in Directory.EnumerateFiles(Folder, FileName + ".*.tmp"))
                 _files.Delete(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-    }
-
-    // ---- Writing --------------------------------------------------------------------------
-
-    private bool TryWrite()
-    {
-        string temp = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
-        try
-        {
-            // The data folder may have been deleted during the run: make it again, and lock it
-            // again before anything is written into it.
-            if (!Directory.Exists(Folder)) DataFolder.Create(Folder);
-            if (!_lock.Renew())
-            {
-                if (_lock.HeldByAnotherCopy)
-                {
-                    _blocked ??= "another copy of the game is using the same data folder";
-                    _log.Write($"preferences: {_lock.Problem}; progress will not be saved from now on");
-                    return false;
-                }
-                throw new IOException(_lock.Problem);
-            }
-            byte[] bytes = PreferencesFile.Write(_ints, _floats, _otherFields);
-            _files.WriteNew(temp, bytes, WriteContent);
-            _files.Replace(temp, FilePath);
-            if (_failing != null) _log.Write($"preferences: saved to '{FilePath}' again");
-            _failing = null;
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            TryDelete(temp);
-            // One line per run of failures, not one per retry.
-            if (_failing == null) _log.Write($"preferences: could not save '{FilePath}': {ex.Message}; will retry");
-            _failing = $"{FileName} could not be written ({Reason(ex)})";
-            return false;
-        }
-    }
-
-    private void TryDelete(string path)
-    {
-        try { _files.Delete(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 

@@ -20,6 +20,7 @@ public sealed class NotARegularFileException : IOException
         DataFileKind.Socket => "a socket",
         DataFileKind.Device => "a device",
         DataFileKind.Link => "a symbolic link",
+        DataFileKind.HardLink => "a hard link to another file",
         _ => "not a regular file",
     };
 }

@@ -16,11 +16,19 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     }
 
     /// <summary>Opens the store as a new run of the game would: the run before has ended.</summary>
-    private JsonFilePreferenceStore Open(IPreferenceRules? rules = null)
+    private JsonFilePreferenceStore Open(IPreferenceRules? rules = null, TimeProvider? clock = null)
     {
         _open?.Dispose();
-        return _open = new JsonFilePreferenceStore(_dir.Path, _log, rules);
+        return _open = new JsonFilePreferenceStore(_dir.Path, _log, rules, JsonFilePreferenceStore.DefaultFileName, DataFiles.Real, clock);
     }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    private static readonly FixedClock OneSecond = new(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
+    private const string Stamp = "20260304T050607Z";
 
     private string PrefsPath => _dir.File(JsonFilePreferenceStore.DefaultFileName);
 
@@ -142,12 +150,28 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     public void Two_corrupt_files_in_the_same_second_both_survive()
     {
         File.WriteAllText(PrefsPath, "first");
-        Open();
+        Open(clock: OneSecond);
         File.WriteAllText(PrefsPath, "second");
-        Open();
+        Open(clock: OneSecond);
 
-        var contents = _dir.DataNames().Select(n => File.ReadAllText(_dir.File(n))).OrderBy(c => c).ToArray();
-        Assert.Equal(new[] { "first", "second" }, contents);
+        Assert.Equal("first", File.ReadAllText(PrefsPath + ".corrupt-" + Stamp));
+        Assert.Equal("second", File.ReadAllText(PrefsPath + ".corrupt-" + Stamp + "-1"));
+    }
+
+    [Fact]
+    public void A_corrupt_file_moved_aside_while_the_stamped_name_is_taken_gets_the_next_free_suffix()
+    {
+        string aside = PrefsPath + ".corrupt-" + Stamp;
+        File.WriteAllText(aside, "moved aside earlier");
+        Directory.CreateDirectory(aside + "-1");   // a folder takes a name as well as a file does
+        File.WriteAllText(PrefsPath, "corrupt");
+
+        Open(clock: OneSecond);
+
+        Assert.Equal("corrupt", File.ReadAllText(aside + "-2"));
+        Assert.Equal("moved aside earlier", File.ReadAllText(aside));
+        Assert.Empty(Directory.GetFileSystemEntries(aside + "-1"));
+        Assert.False(File.Exists(PrefsPath));
     }
 
     [Fact]
@@ -184,8 +208,10 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
 
         store.SetInt("Total_Coins", 40);
         host.RunFor(2f);
+        store.WaitForSave();
         Assert.Equal(1, attempts);  // not once a frame
         host.RunFor((float)JsonFilePreferenceStore.RetryDelay);
+        store.WaitForSave();
         Assert.Equal(2, attempts);
         Assert.Single(_log.Lines);
 

@@ -41,6 +41,7 @@ public sealed class PreferenceSavingTests : IDisposable
         host.Step(0.1f);
         Assert.True(store.HasUnsavedChanges);
         host.RunFor((float)JsonFilePreferenceStore.SaveDelay);
+        store.WaitForSave();
         Assert.False(store.HasUnsavedChanges);
     }
 
