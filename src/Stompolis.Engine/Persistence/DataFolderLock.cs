@@ -109,7 +109,8 @@ public sealed class DataFolderLock : IDisposable
                 if (_files.LockExclusive((int)handle.DangerousGetHandle(), out var error))
                 {
                     // Locked; but a copy on a file system that refused it holds the file alone.
-                    if (!created && ReadHolder(handle) is { } other && other != LockHolder.Current && other.IsRunning())
+                    // (A holder's file names nobody once it is released, so a running holder named here holds it.)
+                    if (!created && ReadHolder(handle) is { } other && other.IsRunning())
                         return HeldBy(other, handle);
                     return Took(handle, byFile: false);
                 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Mono.Unix.Native;
 
 namespace Stompolis.Engine.Tests.Persistence;
 
@@ -46,25 +47,121 @@ public sealed class PreferenceFileHazardTests : IDisposable
         Assert.Contains("will not be saved", line);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_file_the_user_may_not_read_is_kept_where_it_is()
     {
-        Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "root reads every file, and Windows has no mode bits");
+        // The system refuses the open, as it does a file of mode 000 to anyone but root.
         File.WriteAllText(PrefsPath, GoodFile);
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
-        try
-        {
-            var store = Open();
-            store.SetInt("Total_Coins", 10);
-            store.Save();
-            Assert.False(store.CanSave);
-            Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _runs.Dir.DataNames());
-        }
-        finally
-        {
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
+        var files = new FaultyFiles { OpenError = (path, _) => path == PrefsPath ? Errno.EACCES : 0 };
+
+        var store = Open(files);
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+
+        Assert.False(store.CanSave);
+        Assert.Equal("prefs.json cannot be read (Permission denied)", store.NotSavingReason);
+        Assert.Equal(new[] { JsonFilePreferenceStore.DefaultFileName }, _runs.Dir.DataNames());
         Assert.Equal(GoodFile, File.ReadAllText(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData(DataFiles.MaxReadBytes + 1)]
+    [InlineData(3L << 30)]   // past what one array can hold
+    public void A_file_far_larger_than_any_progress_is_kept_where_it_is_and_nothing_is_saved(long size)
+    {
+        // Sparse: no disk is filled to make it.
+        using (var huge = File.Create(PrefsPath)) huge.SetLength(size);
+
+        var store = Open();
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+
+        Assert.False(store.CanSave);
+        Assert.StartsWith("prefs.json is too large to be a progress file (", store.NotSavingReason);
+        Assert.Equal(size, new FileInfo(PrefsPath).Length);
+        Assert.Single(_runs.Log.Lines, l => l.Contains("left as it is") && l.Contains("will not be saved"));
+    }
+
+    [Fact]
+    public void A_huge_lock_file_is_taken_and_cut_down_to_its_holder()
+    {
+        string lockPath = _runs.Dir.File(DataFolderLock.FileName);
+        using (var huge = File.Create(lockPath)) huge.SetLength(3L << 30);
+
+        var store = Open();
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+
+        Assert.True(store.CanSave);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.True(new FileInfo(lockPath).Length < 100);
+    }
+
+    [Theory]
+    // The call that fails, its error, whether the save still counts (a folder that may be written
+    // but not read, mode 0300, cannot be opened to sync; the rename is done all the same).
+    [InlineData("fsync file", Errno.EIO, false)]
+    [InlineData("create file", Errno.ENOSPC, false)]
+    [InlineData("fsync folder", Errno.EIO, false)]
+    [InlineData("open folder", Errno.EIO, false)]
+    [InlineData("open folder", Errno.EACCES, true)]
+    [InlineData("fsync folder", Errno.EINVAL, true)]   // a file system that cannot sync folders
+    public void A_save_the_system_fails_is_a_failed_save_with_the_systems_reason(string call, Errno error, bool saves)
+    {
+        var files = new FaultyFiles();
+        var store = Open(files);
+        store.SetInt("Total_Coins", 10);
+        store.Save();
+        string before = File.ReadAllText(PrefsPath);
+
+        switch (call)
+        {
+            case "fsync file": files.FileSyncError = error; break;
+            case "fsync folder": files.FolderSyncError = error; break;
+            case "create file": files.OpenError = (path, _) => path.EndsWith(".tmp", StringComparison.Ordinal) ? error : 0; break;
+            case "open folder": files.OpenError = (_, folder) => folder ? error : 0; break;
+        }
+        store.SetInt("Total_Coins", 20);
+        store.Save();
+
+        Assert.DoesNotContain(_runs.Dir.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
+        if (saves)
+        {
+            Assert.False(store.HasUnsavedChanges);
+            Assert.Null(store.NotSavingReason);
+            Assert.Contains("20", File.ReadAllText(PrefsPath));
+            return;
+        }
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal($"prefs.json could not be written ({Mono.Unix.UnixMarshal.GetErrorDescription(error)})", store.NotSavingReason);
+        // The file is the old one, or the new one whole when only the folder's sync failed.
+        if (call.EndsWith("file", StringComparison.Ordinal)) Assert.Equal(before, File.ReadAllText(PrefsPath));
+
+        files.FileSyncError = files.FolderSyncError = 0;
+        files.OpenError = (_, _) => 0;
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.NotSavingReason);
+        Assert.Contains("20", File.ReadAllText(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData("argument")]
+    [InlineData("invalid operation")]
+    public void Any_exception_from_writing_is_a_failed_save_that_is_retried(string kind)
+    {
+        var store = Open();
+        Exception error = kind == "argument" ? new ArgumentException("value too large to write") : new InvalidOperationException("writer broke");
+        store.WriteContent = (_, _) => throw error;
+        store.SetInt("Total_Coins", 70);
+        store.Save();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Contains("could not be written", store.NotSavingReason);
+        store.WriteContent = static (s, b) => s.Write(b);
+        store.Save();
+        Close();
+        Assert.Equal(70, Open().GetInt("Total_Coins"));
     }
 
     [Fact]

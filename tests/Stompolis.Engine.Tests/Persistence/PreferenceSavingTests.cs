@@ -45,6 +45,87 @@ public sealed class PreferenceSavingTests : IDisposable
         Assert.False(store.HasUnsavedChanges);
     }
 
+    private static float SavedFloat(string path, string key) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.GetProperty("floats").GetProperty(key).GetSingle();
+
+    [Fact]
+    public void A_write_every_frame_for_half_a_second_is_on_disk_before_the_writes_stop()
+    {
+        // A slider dragged without a pause: the delay counts from the first unsaved write.
+        var store = Open();
+        var host = new GameHost(new SceneCatalog());
+        host.AddEndOfFrameService(store);
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            store.SetFloat("Volume", frame / 100f);
+            host.Step(1f / 60f);
+        }
+        store.WaitForSave();
+
+        Assert.True(File.Exists(PrefsPath));
+        Assert.InRange(SavedFloat(PrefsPath, "Volume"), 0.14f, 0.3f);
+    }
+
+    [Fact]
+    public void Delayed_saves_run_on_a_worker_one_at_a_time_from_a_snapshot_and_quitting_finishes_them()
+    {
+        var gate = new ManualResetEventSlim();
+        var files = new FaultyFiles { FileSyncGate = gate };
+        var store = _runs.Open(files: files, rules: new CoinRules());
+        var host = new GameHost(new SceneCatalog());
+        host.AddEndOfFrameService(store);
+
+        store.SetFloat("Volume", 0.3f);
+        host.RunFor(0.5f);                       // the save starts, and its fsync stalls
+        Assert.True(files.FileSyncWaiting.Wait(TimeSpan.FromSeconds(20)));
+        store.SetFloat("Volume", 0.9f);
+        host.RunFor(1f);                         // the frames go on meanwhile, and start no second save
+        Assert.Single(files.FileSyncThreads);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, files.FileSyncThreads[0]);
+        Assert.True(store.HasUnsavedChanges);
+
+        gate.Set();
+        store.WaitForSave();
+        Assert.Equal(0.3f, SavedFloat(PrefsPath, "Volume"));   // what there was when it started
+        Assert.True(store.HasUnsavedChanges);
+        host.RunFor(0.1f);                       // the newer value was waiting for long enough already
+        store.WaitForSave();
+        Assert.Equal(0.9f, SavedFloat(PrefsPath, "Volume"));
+        Assert.False(store.HasUnsavedChanges);
+
+        // A precious write waits for the save in flight, then is on disk when it returns, on this thread.
+        gate.Reset();
+        store.SetFloat("Volume", 0.5f);
+        host.RunFor(0.5f);
+        var release = OpenLater(gate);
+        store.SetInt("Coins", 1050);
+        Assert.Equal(1050, SavedInt(PrefsPath, "Coins"));
+        Assert.Equal(0.5f, SavedFloat(PrefsPath, "Volume"));
+        Assert.Equal(Environment.CurrentManagedThreadId, files.FileSyncThreads[^1]);
+
+        // Quitting with a save in flight finishes it first.
+        gate.Reset();
+        store.SetFloat("Volume", 0.7f);
+        host.RunFor(0.5f);
+        release.Join();
+        release = OpenLater(gate);
+        store.Dispose();
+        Assert.Equal(0.7f, SavedFloat(PrefsPath, "Volume"));
+        release.Join();
+    }
+
+    // Opens the gate from another thread while this one is blocked waiting for the save.
+    private static Thread OpenLater(ManualResetEventSlim gate)
+    {
+        var thread = new Thread(() =>
+        {
+            Thread.Sleep(200);
+            gate.Set();
+        });
+        thread.Start();
+        return thread;
+    }
+
     [Fact]
     public void A_second_store_on_the_same_folder_reads_but_never_writes()
     {
@@ -116,12 +197,20 @@ public sealed class PreferenceSavingTests : IDisposable
         Assert.False(Open(folder: folder).CanSave);
     }
 
-    [SkippableFact]
-    public void The_folder_and_the_files_are_for_the_player_alone()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]   // files an earlier build left readable to everyone: the mode of a new file does not reach them
+    public void The_folder_and_the_files_are_for_the_player_alone(bool leftByAnEarlierBuild)
     {
         Skip.If(OperatingSystem.IsWindows(), "Windows has no mode bits");
         string folder = _runs.Dir.File("new-data");
         DataFolder.Create(folder);
+        if (leftByAnEarlierBuild && !OperatingSystem.IsWindows())
+            foreach (var name in new[] { DataFolderLock.FileName, JsonLinesAnalyticsService.DefaultFileName })
+            {
+                File.WriteAllText(Path.Combine(folder, name), "");
+                File.SetUnixFileMode(Path.Combine(folder, name), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            }
         var store = Open(folder: folder);
         store.SetInt("Total_Coins", 10);
         store.Save();

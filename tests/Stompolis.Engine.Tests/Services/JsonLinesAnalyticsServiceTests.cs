@@ -79,20 +79,24 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
         Assert.Equal("LevelWin", win.RootElement.GetProperty("event").GetString());
     }
 
-    [SkippableFact]
-    public void A_planted_link_is_not_appended_through()
+    [SkippableTheory]
+    [InlineData("symbolic")]
+    [InlineData("hard")]
+    public void A_planted_link_is_not_appended_through(string kind)
     {
         Skip.If(OperatingSystem.IsWindows(), "links need extra rights on Windows");
         string victim = _dir.File("victim.txt");
         File.WriteAllText(victim, "keep me");
-        File.CreateSymbolicLink(_dir.File(JsonLinesAnalyticsService.DefaultFileName), victim);
+        string path = _dir.File(JsonLinesAnalyticsService.DefaultFileName);
+        if (kind == "symbolic") File.CreateSymbolicLink(path, victim);
+        else Assert.Equal(0, Mono.Unix.Native.Syscall.link(victim, path));
 
         var analytics = new JsonLinesAnalyticsService(_dir.Path, _log);
         analytics.CustomEvent("LevelStart", Level(1));
         analytics.CustomEvent("LevelWin", Level(1));
 
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.Single(_log.Lines, l => l.Contains("symbolic link"));
+        Assert.Single(_log.Lines, l => l.Contains(kind + " link"));
     }
 
     [SkippableFact]
