@@ -5,9 +5,12 @@ namespace Stompolis.Engine;
 
 /// <summary>
 /// Opens a web address in the player's browser: <c>xdg-open</c> on Linux, <c>open</c> on macOS,
-/// the shell's default handler on Windows. The address goes as a single argument, never through a
-/// command line a shell would parse, and the launcher does not wait for the browser; when the
-/// opener exits with a failure status (no browser set up), <see cref="FailedLater"/> says so.
+/// the shell's default handler on Windows. The opener is looked for only in the absolute folders
+/// of PATH and started by its full path, so a program of that name in the current folder (a
+/// download folder, an unpacked archive) is never run, and it gets none of the game's open files.
+/// The address goes as a single argument, never through a command line a shell would parse, and
+/// the launcher does not wait for the browser; when the opener exits with a failure status (no
+/// browser set up), <see cref="FailedLater"/> says so.
 /// </summary>
 public sealed class SystemUrlLauncher : IUrlLauncher
 {
@@ -25,7 +28,12 @@ public sealed class SystemUrlLauncher : IUrlLauncher
 
     public bool Launch(Uri url)
     {
-        var start = StartInfo(url.AbsoluteUri, _opener);
+        var start = StartInfo(url.AbsoluteUri, _opener, Environment.GetEnvironmentVariable);
+        if (start == null)
+        {
+            _log.Write($"links: no '{SystemOpener}' in the folders of PATH to open {url.AbsoluteUri} with");
+            return false;
+        }
         Process? process = null;
         try
         {
@@ -33,6 +41,7 @@ public sealed class SystemUrlLauncher : IUrlLauncher
             // Watched from the thread pool: the opener's status is the only sign that no browser came up.
             string program = start.FileName;
             process.Exited += (_, _) => Finished(process, url, program);
+            InheritedDescriptors.MarkCloseOnExec();
             process.Start();
             return true;
         }
@@ -53,12 +62,17 @@ public sealed class SystemUrlLauncher : IUrlLauncher
         if (status != 0) FailedLater?.Invoke(url, $"'{program}' exited with status {status}");
     }
 
-    internal static ProcessStartInfo StartInfo(string url, string? opener = null)
+    private static string SystemOpener => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>How the opener is started for <paramref name="url"/>; null when there is no opener to start.</summary>
+    internal static ProcessStartInfo? StartInfo(string url, string? opener, Func<string, string?> env)
     {
         if (opener == null && OperatingSystem.IsWindows())
             // The shell's "open" on an http(s) address hands it to the default browser; no cmd.exe involved.
             return new ProcessStartInfo(url) { UseShellExecute = true };
-        var info = new ProcessStartInfo(opener ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open"))
+        string? program = opener ?? FindOnPath(SystemOpener, env("PATH"));
+        if (program == null) return null;
+        var info = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = false,
@@ -66,5 +80,24 @@ public sealed class SystemUrlLauncher : IUrlLauncher
         };
         info.ArgumentList.Add(url);
         return info;
+    }
+
+    /// <summary>
+    /// The first executable regular file named <paramref name="name"/> in the absolute folders of
+    /// <paramref name="path"/>. An empty or relative entry would be looked up from the current
+    /// folder, and is passed over.
+    /// </summary>
+    internal static string? FindOnPath(string name, string? path)
+    {
+        foreach (var folder in (path ?? "").Split(Path.PathSeparator))
+        {
+            if (!Path.IsPathFullyQualified(folder)) continue;
+            string candidate = Path.Combine(folder, name);
+            if (Mono.Unix.Native.Syscall.stat(candidate, out var st) == 0
+                && (st.st_mode & Mono.Unix.Native.FilePermissions.S_IFMT) == Mono.Unix.Native.FilePermissions.S_IFREG
+                && Mono.Unix.Native.Syscall.access(candidate, Mono.Unix.Native.AccessModes.X_OK) == 0)
+                return candidate;
+        }
+        return null;
     }
 }

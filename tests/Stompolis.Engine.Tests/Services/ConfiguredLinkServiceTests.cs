@@ -131,18 +131,65 @@ public class ConfiguredLinkServiceTests
     public void The_system_launcher_passes_the_address_as_one_argument_without_a_shell()
     {
         const string url = "https://example.org/a?b=1&c=$(reboot);d";
-        var info = SystemUrlLauncher.StartInfo(url);
+        var info = SystemUrlLauncher.StartInfo(url, null, Environment.GetEnvironmentVariable);
         if (OperatingSystem.IsWindows())
         {
-            Assert.Equal(url, info.FileName);
+            Assert.Equal(url, info!.FileName);
             Assert.True(info.UseShellExecute);
         }
-        else
+        else if (info != null)   // a machine with no opener installed has nothing to start
         {
-            Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+            Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", Path.GetFileName(info.FileName));
+            Assert.True(Path.IsPathFullyQualified(info.FileName));
             Assert.False(info.UseShellExecute);
             Assert.Equal(new[] { url }, info.ArgumentList);
             Assert.Equal("", info.Arguments);
         }
+    }
+
+    [Theory]
+    // PATH as the player's shell left it ("~" is an absolute folder holding the real opener), and which is started.
+    [InlineData("/nonexistent:~/bin", "~/bin")]
+    [InlineData(":.:planted:~/bin", "~/bin")]        // empty, "." and relative entries mean the current folder
+    [InlineData("~/noexec:~/bin", "~/bin")]           // a file that may not be run is not an opener
+    [InlineData("~/bin:~/other", "~/bin")]
+    [InlineData(".:planted:", null)]
+    [InlineData(null, null)]
+    public void The_opener_is_found_only_in_the_absolute_folders_of_PATH(string? path, string? found)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var root = new TempFolder();
+        string Abs(string p) => p.Replace("~", root.Path);
+        foreach (var (folder, mode) in new[] { ("bin", "755"), ("other", "755"), ("noexec", "644") })
+        {
+            Directory.CreateDirectory(root.File(folder));
+            File.WriteAllText(root.File(folder + "/xdg-open"), "#!/bin/sh\n");
+            File.SetUnixFileMode(root.File(folder + "/xdg-open"), (UnixFileMode)Convert.ToInt32(mode, 8));
+        }
+
+        string? program = SystemUrlLauncher.FindOnPath("xdg-open", path == null ? null : Abs(path));
+
+        Assert.Equal(found == null ? null : Path.Combine(Abs(found), "xdg-open"), program);
+    }
+
+    [Fact]
+    public void The_opener_gets_none_of_the_games_open_files()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var root = new TempFolder();
+        string marker = root.File("held-open"), seen = root.File("seen"), opener = root.File("opener");
+        File.WriteAllText(opener, $"#!/bin/sh\nfor fd in /proc/$$/fd/*; do readlink \"$fd\"; done > '{seen}.part'\nmv '{seen}.part' '{seen}'\n");
+        File.SetUnixFileMode(opener, (UnixFileMode)Convert.ToInt32("755", 8));
+        // Opened as a native library would: without close-on-exec.
+        int fd = Mono.Unix.Native.Syscall.open(marker, Mono.Unix.Native.OpenFlags.O_CREAT | Mono.Unix.Native.OpenFlags.O_RDWR, Mono.Unix.Native.FilePermissions.S_IRUSR | Mono.Unix.Native.FilePermissions.S_IWUSR);
+        Assert.True(fd > 2);
+        try
+        {
+            Assert.True(new SystemUrlLauncher(new MemoryLogSink(), opener).Launch(new Uri("https://example.org/")));
+            for (int i = 0; i < 400 && !File.Exists(seen); i++) Thread.Sleep(50);
+            Assert.True(File.Exists(seen), "the opener did not run");
+            Assert.DoesNotContain(marker, File.ReadAllLines(seen));
+        }
+        finally { Mono.Unix.Native.Syscall.close(fd); }
     }
 }
