@@ -146,7 +146,9 @@ public static class CommandLine
 
     private static int Int(string name, string value, int min, int max, ref string? error)
     {
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+        // Digits with at most a leading minus: no spaces, no plus, nothing a lenient parse lets through.
+        bool plain = value.Length > 0 && value.AsSpan(value[0] == '-' ? 1 : 0).IndexOfAnyExceptInRange('0', '9') < 0 && value != "-";
+        if (!plain || !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
         {
             error = $"{name} must be a whole number, not '{value}'";
             return 0;

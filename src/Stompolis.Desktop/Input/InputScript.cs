@@ -21,7 +21,8 @@ public sealed class InputScript
         foreach (var raw in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int at = raw.IndexOf('@');
-            if (at <= 0 || !Enum.TryParse<Key>(raw[..at], ignoreCase: true, out var key) || key == Key.None)
+            // By name only: Enum.TryParse also takes a number ("999", "-1") and makes an undefined key of it.
+            if (at <= 0 || !char.IsLetter(raw[0]) || !Enum.TryParse<Key>(raw[..at], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
             {
                 error = $"--keys: '{raw}' should look like Enter@30 or W@40-200";
                 return false;

@@ -28,6 +28,10 @@ public static class DataFolder
         else
             dir = Path.Combine(home, ".local", "share", AppFolderName);
 
+        // A home that does not exist reads as "": the folder would then be looked for from
+        // wherever the game was started (and under /tmp, in a tree anyone may write).
+        if (!Path.IsPathFullyQualified(dir))
+            throw new IOException($"Cannot create the data folder '{dir}': it is not an absolute path (the home folder '{home}' is missing or relative); give one with --data-dir");
         Create(dir);
         return dir;
     }

@@ -31,6 +31,17 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(Directory.Exists(dir));
     }
 
+    [Theory]
+    [InlineData("")]            // what the system reports for a HOME that does not exist
+    [InlineData("relative/home")]
+    public void A_home_that_gives_no_absolute_folder_is_a_clear_error_not_a_folder_under_the_current_one(string home)
+    {
+        var ex = Assert.Throws<IOException>(() => DataFolder.Resolve(null, _ => null, home, false));
+        Assert.StartsWith("Cannot create the data folder", ex.Message);
+        Assert.Contains("--data-dir", ex.Message);
+        Assert.False(Directory.Exists(Path.Combine(home, ".local")));
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_created_gives_a_clear_error()
     {
