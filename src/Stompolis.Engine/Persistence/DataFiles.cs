@@ -51,6 +51,9 @@ internal class DataFiles
         return false;
     }
 
+    /// <summary>Writes all of <paramref name="bytes"/> at <paramref name="offset"/>; a full disk fails it partway.</summary>
+    internal virtual void WriteAt(SafeFileHandle handle, ReadOnlySpan<byte> bytes, long offset) => RandomAccess.Write(handle, bytes, offset);
+
     /// <summary>An exclusive flock(2) without waiting: false and the error when it is held or the file system has no locks.</summary>
     internal virtual bool LockExclusive(int fd, out Errno error) => FileLocks.TryLockExclusive(fd, out error);
 
@@ -163,7 +166,7 @@ internal class DataFiles
         }
         try
         {
-            RandomAccess.Write(handle, bytes, end);
+            WriteAt(handle, bytes, end);
         }
         catch (IOException)
         {

@@ -21,6 +21,9 @@ internal sealed class FaultyFiles : DataFiles
     /// <summary>The error every flock fails with, as on a file system without locks; 0 for the real flock.</summary>
     public Errno LockError { get; set; }
 
+    /// <summary>Bytes the disk still has room for; a write past them writes what fits and fails (ENOSPC). Null: no limit.</summary>
+    public long? Room { get; set; }
+
     /// <summary>When set, a file's fsync waits for it, as on a slow disk.</summary>
     public ManualResetEventSlim? FileSyncGate { get; set; }
 
@@ -59,6 +62,19 @@ internal sealed class FaultyFiles : DataFiles
         }
         error = folder ? FolderSyncError : FileSyncError;
         return error == 0 ? base.Fsync(fd, out error) : false;
+    }
+
+    internal override void WriteAt(Microsoft.Win32.SafeHandles.SafeFileHandle handle, ReadOnlySpan<byte> bytes, long offset)
+    {
+        if (Room is not { } room || bytes.Length <= room)
+        {
+            base.WriteAt(handle, bytes, offset);
+            Room -= bytes.Length;
+            return;
+        }
+        base.WriteAt(handle, bytes[..(int)room], offset);
+        Room = 0;
+        throw new IOException("No space left on device");
     }
 
     internal override bool LockExclusive(int fd, out Errno error)

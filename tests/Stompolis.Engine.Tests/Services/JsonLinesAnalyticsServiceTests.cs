@@ -99,6 +99,28 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
         Assert.Single(_log.Lines, l => l.Contains(kind + " link"));
     }
 
+    [Fact]
+    public void A_disk_that_fills_up_midway_through_a_line_costs_that_event_only()
+    {
+        var files = new Persistence.FaultyFiles();
+        string path = _dir.File(JsonLinesAnalyticsService.DefaultFileName);
+        var analytics = new JsonLinesAnalyticsService(_dir.Path, _log, null, JsonLinesAnalyticsService.DefaultFileName, files);
+        analytics.CustomEvent("LevelStart", Level(1));
+
+        files.Room = 20;   // part of the next line fits
+        analytics.CustomEvent("LevelWin", Level(1));
+        analytics.CustomEvent("LevelWin", Level(2));
+        Assert.Single(_log.Lines, l => l.Contains("could not append") && l.Contains("No space left"));
+        Assert.Single(File.ReadAllLines(path));
+
+        files.Room = null;
+        analytics.CustomEvent("LevelFail", Level(3));
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
+        Assert.Contains("LevelFail", lines[1]);
+    }
+
     [SkippableFact]
     public void A_full_disk_costs_whole_events_only()
     {
