@@ -29,8 +29,6 @@ public static class ServiceSetup
         IAnalyticsService analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);
         host.Services.Analytics = echoEvents ? new AnalyticsEcho(analytics, Console.Out) : analytics;
         host.Services.Ads = new LocalAdvertisingService(host) { Creatives = adverts };
-        // The game reaches adverts through its own process-wide slot and events.
-        Ads_Manager.Install(host.Services.Ads);
         var linkService = new ConfiguredLinkService(links, host.Log);
         host.Services.Links = linkService;
         InstallNotice(host, preferences, new LinkFailureMessage(linkService, host.Time));

@@ -44,7 +44,6 @@ public class IdleDemoTests : IDisposable
         _host.Services.Analytics = _events;
         _ads = new LocalAdvertisingService(_host, loadDelaySeconds: 0, countdownSeconds: 0);
         _host.Services.Ads = _ads;
-        Ads_Manager.Install(_ads);
         _demo = IdleDemo.Install(_host);
         _prefs.SetFloat(PrefKeys.Music, 0.4f);
         _prefs.SetInt(PrefKeys.Total_Coins, 75);
@@ -75,7 +74,6 @@ public class IdleDemoTests : IDisposable
         Assert.Same(_prefs, _host.Services.Preferences);
         Assert.Same(_events, _host.Services.Analytics);
         Assert.Same(_ads, _host.Services.Ads);
-        Assert.Same(_ads, Ads_Manager.instance);
         Assert.Equal((2, 9, 4), (Main_Menu.mode_no, Main_Menu.level_no, Main_Menu.player_no));
     }
 

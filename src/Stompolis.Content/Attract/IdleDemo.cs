@@ -8,9 +8,10 @@ namespace Stompolis.Content;
 /// The attract mode of the real game: after <see cref="IdleSeconds"/> without input on the main
 /// menu, a destruction level plays itself with the bot; any input, the level's end or
 /// <see cref="MaxDemoSeconds"/> bring the menu back, through the game's loading screen both ways.
-/// For as long as the demo runs the host works on throwaway services: a preference store in
-/// memory (seeded with the player's volumes and coins), an analytics service that keeps nothing
-/// and an advertising service without adverts; the player's selection is put back after it. So
+/// For as long as the demo runs the host works on a throwaway set of services: a preference store
+/// in memory (seeded with the player's volumes and coins), an analytics service that keeps nothing
+/// and an advertising service without adverts, and the session on a selection of its own; the
+/// player's services and selection are put back after it. So
 /// a demo saves nothing, reports nothing and shows no advert. Runs at the end of every frame.
 /// </summary>
 public sealed class IdleDemo : IEndOfFrameService
@@ -124,16 +125,16 @@ public sealed class IdleDemo : IEndOfFrameService
     {
         var (level, monster) = DemoSelection(DemosStarted++);
         var services = _host.Services;
-        _saved = new Saved(services.Preferences, services.Analytics, services.Ads, Ads_Manager.instance,
-            Main_Menu.mode_no, Main_Menu.level_no, Main_Menu.player_no);
-        services.Preferences = Throwaway(services.Preferences);
-        services.Analytics = new DiscardAnalytics();
-        var noAds = new NoAdvertisingService();
-        services.Ads = noAds;
-        Ads_Manager.Install(noAds);
-        Main_Menu.mode_no = 1;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = monster;
+        var session = GameSession.Current;
+        _saved = new Saved(services, session.Selection);
+        _host.Services = new HostServices
+        {
+            Preferences = Throwaway(services.Preferences),
+            Analytics = new DiscardAnalytics(),
+            Ads = new NoAdvertisingService(),
+            Links = services.Links,
+        };
+        session.Selection = new Selection { Mode = 1, Level = level, Monster = monster };
         _phase = Phase.Loading;
         LoadThroughLoadingScreen(GameScenes.GamePlay);
     }
@@ -162,14 +163,8 @@ public sealed class IdleDemo : IEndOfFrameService
     {
         if (_saved is not { } s) return;
         _saved = null;
-        var services = _host.Services;
-        services.Preferences = s.Preferences;
-        services.Analytics = s.Analytics;
-        services.Ads = s.Ads;
-        Ads_Manager.Install(s.GameAds);
-        Main_Menu.mode_no = s.Mode;
-        Main_Menu.level_no = s.Level;
-        Main_Menu.player_no = s.Monster;
+        _host.Services = s.Services;
+        GameSession.Current.Selection = s.Selection;
     }
 
     /// <summary>A store in memory that starts with what the demo shows of the player's: the volumes and the coins.</summary>
@@ -213,6 +208,5 @@ public sealed class IdleDemo : IEndOfFrameService
         hint.AddComponent<PulseWidget>();
     }
 
-    private sealed record Saved(IPreferenceStore Preferences, IAnalyticsService? Analytics, IAdvertisingService? Ads,
-        IAdvertisingService? GameAds, int Mode, int Level, int Monster);
+    private sealed record Saved(HostServices Services, Selection Selection);
 }

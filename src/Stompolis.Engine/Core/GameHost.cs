@@ -72,7 +72,8 @@ public sealed class GameHost
     public PlayerInputs Players { get; }
     public GameRandom Random { get; }
     public AudioSystem Audio { get; }
-    public HostServices Services { get; }
+    /// <summary>The platform services; a whole set may be put in place for a while (the attract mode plays on throwaway ones).</summary>
+    public HostServices Services { get; set; }
 
     /// <summary>The user interface: canvases, hit testing, focus, clicks and the draw list.</summary>
     public UiSystem Ui { get; }

@@ -3,74 +3,39 @@ using Stompolis.Engine;
 namespace Stompolis.Game;
 
 /// <summary>
-/// The game's way to the advertising service: a process-wide instance and two process-wide
-/// events that outlive every scene. Callers test <see cref="instance"/> for presence first.
+/// The game's way to the advertising service: the one its host holds, which outlives every scene
+/// (absent, the game runs without adverts). A caller that waits for an advert to close hands over
+/// a continuation; it runs once, at the next close, and only for a component still there: a later
+/// advert, closed in another scene, finds nothing of a component that is gone.
 /// </summary>
 public static class Ads_Manager
 {
-    private static IAdvertisingService? _service;
+    /// <summary>The advertising service of the host <paramref name="caller"/> runs in, or null.</summary>
+    public static IAdvertisingService? Service(this Component caller) => caller.Host.Services.Ads;
 
-    static Ads_Manager() => GameStatics.RegisterReset(() => Install(null));
-
-    /// <summary>The installed service, or null when the game runs without adverts.</summary>
-    public static IAdvertisingService? instance => _service;
-
-    /// <summary>Raised once each time a shown interstitial has closed. Handlers remove themselves.</summary>
-    public static event Action? Interstitial_Closed;
-
-    /// <summary>Raised once each time a shown rewarded video has closed. Handlers remove themselves.</summary>
-    public static event Action? Rewarded_Video_Closed;
-
-    /// <summary>Installs the service for the rest of the process (null removes it and drops every handler).</summary>
-    public static void Install(IAdvertisingService? service)
-    {
-        if (_service != null)
-        {
-            _service.InterstitialClosed -= RaiseInterstitialClosed;
-            _service.RewardedVideoClosed -= RaiseRewardedVideoClosed;
-        }
-        _service = service;
-        if (service != null)
-        {
-            service.InterstitialClosed += RaiseInterstitialClosed;
-            service.RewardedVideoClosed += RaiseRewardedVideoClosed;
-        }
-        else
-        {
-            Interstitial_Closed = null;
-            Rewarded_Video_Closed = null;
-        }
-    }
-
-    public static bool Is_Interstitial_Ready() => _service?.IsInterstitialReady ?? false;
-    public static void Show_Interstitial() => _service?.ShowInterstitial();
-    public static bool Is_Rewarded_Video_Ready() => _service?.IsRewardedVideoReady ?? false;
-    public static void Show_Rewarded_Video() => _service?.ShowRewardedVideo();
+    /// <summary>Asks for an interstitial with nothing waiting for it; with none loaded, the service starts loading one.</summary>
+    public static void Show_Interstitial(this Component caller) => caller.Service()?.ShowInterstitial();
 
     /// <summary>
-    /// Shows an interstitial when one is ready, with <paramref name="closed"/> waiting for it to
-    /// close (the handler removes itself); false, and nothing shown, when none is ready.
+    /// Shows an interstitial when one is ready, with <paramref name="closed"/> waiting for it to close;
+    /// null, and nothing shown, when there is no service or no advert ready.
     /// </summary>
-    public static bool Try_Show_Interstitial(Action closed)
+    public static AdvertContinuation? Try_Show_Interstitial(this Component caller, Action closed)
     {
-        if (!Is_Interstitial_Ready()) return false;
-        Interstitial_Closed += closed;
-        Show_Interstitial();
-        return true;
+        var ads = caller.Service();
+        if (ads == null || !ads.IsInterstitialReady) return null;
+        var wait = new AdvertContinuation(ads, rewarded: false, caller, closed);
+        ads.ShowInterstitial();
+        return wait;
     }
 
-    /// <summary>The same for a rewarded video.</summary>
-    public static bool Try_Show_Rewarded_Video(Action closed)
+    /// <summary>The same for a rewarded video: <paramref name="closed"/> grants the reward when it has closed.</summary>
+    public static AdvertContinuation? Try_Show_Rewarded_Video(this Component caller, Action closed)
     {
-        if (!Is_Rewarded_Video_Ready()) return false;
-        Rewarded_Video_Closed += closed;
-        Show_Rewarded_Video();
-        return true;
+        var ads = caller.Service();
+        if (ads == null || !ads.IsRewardedVideoReady) return null;
+        var wait = new AdvertContinuation(ads, rewarded: true, caller, closed);
+        ads.ShowRewardedVideo();
+        return wait;
     }
-
-    /// <summary>How many handlers wait for the interstitial to close (tests check that none go stale).</summary>
-    public static int InterstitialClosedHandlerCount => Interstitial_Closed?.GetInvocationList().Length ?? 0;
-
-    private static void RaiseInterstitialClosed() => Interstitial_Closed?.Invoke();
-    private static void RaiseRewardedVideoClosed() => Rewarded_Video_Closed?.Invoke();
 }

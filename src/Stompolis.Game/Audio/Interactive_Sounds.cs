@@ -8,12 +8,16 @@ namespace Stompolis.Game;
 /// </summary>
 public class Interactive_Sounds : Component
 {
-    public static Interactive_Sounds? instance;
+    public static Interactive_Sounds? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static Interactive_Sounds() => GameStatics.RegisterReset(() => instance = null);
+    private static InstanceSlot<Interactive_Sounds> Slot => GameSession.Current.Slot<Interactive_Sounds>();
 
     /// <summary>The published player while it is there; null when there is none or it went with its scene.</summary>
-    public static Interactive_Sounds? Present => instance.IsPresent() ? instance : null;
+    public static Interactive_Sounds? Present => Slot.Present;
 
     public AudioClip? Foot_Step_Sounds;
     public AudioClip? Button_Click_Sound;
@@ -31,7 +35,7 @@ public class Interactive_Sounds : Component
 
     protected override void OnBecameActive()
     {
-        instance = this;
+        Slot.Publish(this);
         audio_source = GameObject.GetComponent<AudioSource>();
     }
 

@@ -53,7 +53,7 @@ public class Character_Selection : MonsterSelectionBase
 
     public void Show_Rewarded_Ad_Video()
     {
-        if (Ads_Manager.Try_Show_Rewarded_Video(RewardCompleted)) return;
+        if (this.Try_Show_Rewarded_Video(RewardCompleted) != null) return;
         Rewarded_Button!.GetComponent<Button>()!.Interactable = false;
         Invoke(nameof(Enabale_Rewarded_Button_For_A_While), 3f);
     }
@@ -61,7 +61,6 @@ public class Character_Selection : MonsterSelectionBase
     /// <summary>Counts one watched video towards the monster on show; the last one needed unlocks it.</summary>
     public void RewardCompleted()
     {
-        if (Ads_Manager.instance != null) Ads_Manager.Rewarded_Video_Closed -= RewardCompleted;
         if (Reward_Counter > 1)
         {
             Reward_Counter--;

@@ -18,31 +18,20 @@ public class Level_Selection_Handler : Component
     public TextLabel? coins_Text;
     public int Total_Levels_no = 20;
 
-    public static Level_Selection_Handler? instance;
-    private static GameHost? _lastHost;
+    public static Level_Selection_Handler? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static Level_Selection_Handler() => GameStatics.RegisterReset(() => { instance = null; _lastHost = null; });
+    private static InstanceSlot<Level_Selection_Handler> Slot => GameSession.Current.Slot<Level_Selection_Handler>();
 
     /// <summary>The single instance; when the slot is empty, the first list of the loaded scenes.</summary>
-    public static Level_Selection_Handler? Instance
-    {
-        get
-        {
-            if (!instance.IsPresent()) instance = _lastHost?.FindFirst<Level_Selection_Handler>();
-            return instance;
-        }
-    }
+    public static Level_Selection_Handler? Instance => Slot.Find();
 
     protected override void OnLoaded()
     {
-        _lastHost = Host;
-        Player_Prefs_Handler.BindTo(this);
-        if (!instance.IsPresent())
-        {
-            instance = this;
-            return;
-        }
-        if (instance != this) Destroy(GameObject);
+        if (!Slot.Claim(this)) Destroy(GameObject);
     }
 
     protected override void OnBecameActive()

@@ -4,26 +4,44 @@ namespace Stompolis.Game;
 
 /// <summary>
 /// The main menu: coins, a showcase monster, and the ways on to the monster selection, the
-/// settings, the quit confirmation and the three outside links. Its static fields carry the
-/// player's selection from the front end into a level; they live for the whole run and are
-/// never saved.
+/// settings, the quit confirmation and the three outside links. Its statics carry the
+/// player's selection from the front end into a level; they live for the whole run (in its
+/// session) and are never saved.
 /// </summary>
 public class Main_Menu : Component
 {
+    // The selection lives in the run's session; these are its names in the game's code.
+
     /// <summary>1 destruction mode, 2 fight mode; 0 until a mode is chosen.</summary>
-    public static int mode_no;
+    public static int mode_no
+    {
+        get => GameSession.Current.Selection.Mode;
+        set => GameSession.Current.Selection.Mode = value;
+    }
 
     /// <summary>Selected level index, 0 to 15.</summary>
-    public static int level_no;
+    public static int level_no
+    {
+        get => GameSession.Current.Selection.Level;
+        set => GameSession.Current.Selection.Level = value;
+    }
 
     /// <summary>Even levels are building levels (wreck a number of buildings, then the monsters); odd ones score levels.</summary>
     public static bool IsBuildingLevel(int level) => (level & 1) == 0;
 
     /// <summary>Selected monster index, written by both monster selections.</summary>
-    public static int player_no;
+    public static int player_no
+    {
+        get => GameSession.Current.Selection.Monster;
+        set => GameSession.Current.Selection.Monster = value;
+    }
 
     /// <summary>Declared beside the others; nothing reads or writes it.</summary>
-    public static int Flying_no;
+    public static int Flying_no
+    {
+        get => GameSession.Current.Selection.Flying;
+        set => GameSession.Current.Selection.Flying = value;
+    }
 
     public GameObject? Main_Menu_screen;
     public GameObject? Character_Selection_Screen;
@@ -76,7 +94,7 @@ public class Main_Menu : Component
     public void Main_Menu_Start_Button_Pressed()
     {
         this.Click();
-        if (Ads_Manager.instance != null) Ads_Manager.Show_Interstitial();
+        this.Show_Interstitial();
         Off_All_Screens();
         Character_Selection_Screen!.SetActive(true);
     }
@@ -84,7 +102,7 @@ public class Main_Menu : Component
     public void Quit_Button_Pressed()
     {
         this.Click();
-        if (Ads_Manager.instance != null) Ads_Manager.Show_Interstitial();
+        this.Show_Interstitial();
         Off_All_Screens();
         Quit_Screen!.SetActive(true);
     }

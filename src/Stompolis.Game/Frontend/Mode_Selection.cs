@@ -60,7 +60,7 @@ public class Mode_Selection : Component
     public void Next_Button_Pressed()
     {
         this.Click();
-        if (Ads_Manager.instance != null) Ads_Manager.Show_Interstitial();
+        this.Show_Interstitial();
         Next_Screen!.SetActive(true);
         GameObject.SetActive(false);
     }
@@ -87,14 +87,13 @@ public class Mode_Selection : Component
     /// <summary>The lock's watch-video button; with no video to show, the button stays off for this menu visit.</summary>
     public void Show_Rewarded_Ad_Video()
     {
-        if (Ads_Manager.Try_Show_Rewarded_Video(RewardCompleted)) return;
+        if (this.Try_Show_Rewarded_Video(RewardCompleted) != null) return;
         Locked_Imgs[1]!.GetComponent<Button>()!.Interactable = false;
     }
 
     /// <summary>Answers one closed video: opens fight mode for as long as the menu stays loaded.</summary>
     public void RewardCompleted()
     {
-        if (Ads_Manager.instance != null) Ads_Manager.Rewarded_Video_Closed -= RewardCompleted;
         this.Prefs().SetInt(PrefKeys.Mode2, 1);
         Night_Mode_Button!.GetComponent<Button>()!.Interactable = true;
         Locked_Imgs[1]!.SetActive(false);

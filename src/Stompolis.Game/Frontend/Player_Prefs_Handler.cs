@@ -4,7 +4,7 @@ namespace Stompolis.Game;
 
 /// <summary>
 /// The alternate level list's own preference keys, as static properties. They read and write
-/// the preference store of the host that last loaded one of the list's components.
+/// the preference store of the host the session's components run in.
 /// </summary>
 public class Player_Prefs_Handler : Component
 {
@@ -14,21 +14,16 @@ public class Player_Prefs_Handler : Component
     public static readonly string unlocked_characters = PrefKeys.UnLocked_Characters;
     public static readonly string unlocked_levels = PrefKeys.UnLocked_Levels;
 
-    public static Player_Prefs_Handler? instance;
-    private static IPreferenceStore? _store;
-    private static GameHost? _lastHost;
+    public static Player_Prefs_Handler? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static Player_Prefs_Handler() => GameStatics.RegisterReset(() => { instance = null; _store = null; _lastHost = null; });
+    private static InstanceSlot<Player_Prefs_Handler> Slot => GameSession.Current.Slot<Player_Prefs_Handler>();
 
     /// <summary>The single instance; when the slot is empty, the first handler of the loaded scenes.</summary>
-    public static Player_Prefs_Handler? Instance
-    {
-        get
-        {
-            if (!instance.IsPresent()) instance = _lastHost?.FindFirst<Player_Prefs_Handler>();
-            return instance;
-        }
-    }
+    public static Player_Prefs_Handler? Instance => Slot.Find();
 
     public static int SelectLevel
     {
@@ -60,24 +55,13 @@ public class Player_Prefs_Handler : Component
         set => Store.SetInt(unlocked_characters, value);
     }
 
+    // The store of the host the session's components run in (each of the list's components, loaded, names it).
     private static IPreferenceStore Store =>
-        _store ?? throw new InvalidOperationException("The alternate level list's keys are read before any of its components was loaded.");
-
-    /// <summary>Points the static properties at the store of the host <paramref name="component"/> runs in.</summary>
-    internal static void BindTo(Component component)
-    {
-        _lastHost = component.Host;
-        _store = component.Host.Services.Preferences;
-    }
+        GameSession.Current.Host?.Services.Preferences
+        ?? throw new InvalidOperationException("The alternate level list's keys are read before any of its components was loaded.");
 
     protected override void OnLoaded()
     {
-        BindTo(this);
-        if (!instance.IsPresent())
-        {
-            instance = this;
-            return;
-        }
-        if (instance != this) Destroy(GameObject);
+        if (!Slot.Claim(this)) Destroy(GameObject);
     }
 }

@@ -13,27 +13,21 @@ public class GameController : Component
     public GameObject?[] Levels = Array.Empty<GameObject?>();
     public GameObject? Environment;
 
-    public static GameController? instance;
-    private static GameHost? _lastHost;
+    public static GameController? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static GameController() => GameStatics.RegisterReset(() => { instance = null; _lastHost = null; });
+    private static InstanceSlot<GameController> Slot => GameSession.Current.Slot<GameController>();
 
     /// <summary>The single instance; when the slot is empty, the first level builder of the loaded scenes.</summary>
-    public static GameController? Instance
-    {
-        get
-        {
-            if (!instance.IsPresent()) instance = _lastHost?.FindFirst<GameController>();
-            return instance;
-        }
-    }
+    public static GameController? Instance => Slot.Find();
 
     /// <summary>When loaded: take the slot (a second builder removes itself), then spawn the surroundings either way.</summary>
     protected override void OnLoaded()
     {
-        _lastHost = Host;
-        if (!instance.IsPresent()) instance = this;
-        else if (instance != this) Destroy(GameObject);
+        if (!Slot.Claim(this)) Destroy(GameObject);
         Spawn(Environment!, Vector3.Zero, Quaternion.Identity);
     }
 

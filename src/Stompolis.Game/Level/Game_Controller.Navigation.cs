@@ -16,10 +16,10 @@ public partial class Game_Controller
     }
 
     /// <summary>Half a second of real time after pausing, ask for an interstitial (no continuation).</summary>
-    private static IEnumerator ShowAdOnPause()
+    private IEnumerator ShowAdOnPause()
     {
         yield return Wait.RealSeconds(0.5);
-        if (Ads_Manager.instance != null) Ads_Manager.Show_Interstitial();
+        this.Show_Interstitial();
     }
 
     public void Game_Resume()
@@ -52,13 +52,12 @@ public partial class Game_Controller
     public void Home_Button_Pressed()
     {
         this.Click();
-        if (Ads_Manager.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad)) return;
+        if (this.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad) != null) return;
         LoadThroughLoadingScreen(GameScenes.Main_Menu);
     }
 
     public void Load_Main_Menu_Scene_Ad()
     {
-        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= Load_Main_Menu_Scene_Ad;
         LoadThroughLoadingScreen(GameScenes.Main_Menu);
     }
 
@@ -66,13 +65,12 @@ public partial class Game_Controller
     {
         this.Click();
         Unlocking_Next_Levels();
-        if (Ads_Manager.Try_Show_Interstitial(LoadSceneAfterAd)) return;
+        if (this.Try_Show_Interstitial(LoadSceneAfterAd) != null) return;
         LoadThroughLoadingScreen(GameScenes.GamePlay);
     }
 
     public void LoadSceneAfterAd()
     {
-        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= LoadSceneAfterAd;
         LoadThroughLoadingScreen(GameScenes.GamePlay);
     }
 

@@ -10,9 +10,13 @@ namespace Stompolis.Game;
 /// </summary>
 public partial class Game_Controller : Component
 {
-    public static Game_Controller? instance;
+    public static Game_Controller? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static Game_Controller() => GameStatics.RegisterReset(() => instance = null);
+    private static InstanceSlot<Game_Controller> Slot => GameSession.Current.Slot<Game_Controller>();
 
     /// <summary>Time scale of the pause and end screens: tiny but not zero, so nothing divides by it.</summary>
     public const float FrozenTimeScale = 0.000001f;
@@ -61,7 +65,7 @@ public partial class Game_Controller : Component
     /// <summary>Set-up: publish, then build the destruction-mode city and the level's scenery.</summary>
     protected override void OnBecameActive()
     {
-        instance = this;
+        Slot.Publish(this);
         if (Main_Menu.mode_no != 1) return;
         Spawn(Day_City!);
         Spawn(Day_levels[Main_Menu.level_no]!);

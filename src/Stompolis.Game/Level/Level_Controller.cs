@@ -9,16 +9,20 @@ namespace Stompolis.Game;
 /// </summary>
 public class Level_Controller : Component
 {
-    public static Level_Controller? instance;
+    public static Level_Controller? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static Level_Controller() => GameStatics.RegisterReset(() => instance = null);
+    private static InstanceSlot<Level_Controller> Slot => GameSession.Current.Slot<Level_Controller>();
 
     public GameObject? Player_Spawn_Position;
     public float Level_Time;
     public int Level_Score_to_Complete;
     public bool Is_TimeOver;
 
-    protected override void OnBecameActive() => instance = this;
+    protected override void OnBecameActive() => Slot.Publish(this);
 
     protected override void OnFirstFrame()
     {

@@ -9,9 +9,13 @@ namespace Stompolis.Game;
 /// </summary>
 public class UIManager : Component
 {
-    public static UIManager? instance;
+    public static UIManager? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static UIManager() => GameStatics.RegisterReset(() => instance = null);
+    private static InstanceSlot<UIManager> Slot => GameSession.Current.Slot<UIManager>();
 
     /// <summary>The screen manager's pause: slow enough to feel still, though play creeps on under it.</summary>
     public const float PausedTimeScale = 0.0001f;
@@ -29,7 +33,7 @@ public class UIManager : Component
     /// <summary>When loaded: publish, then start with every named screen off.</summary>
     protected override void OnLoaded()
     {
-        instance = this;
+        Slot.Publish(this);
         DisableAllScreens();
     }
 
@@ -83,13 +87,12 @@ public class UIManager : Component
     {
         Time.TimeScale = 1f;
         this.Click();
-        if (Ads_Manager.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad)) return;
+        if (this.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad) != null) return;
         LoadThroughLoadingScreen(GameScenes.Main_Menu);
     }
 
     public void Load_Main_Menu_Scene_Ad()
     {
-        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= Load_Main_Menu_Scene_Ad;
         LoadThroughLoadingScreen(GameScenes.Main_Menu);
     }
 
@@ -99,7 +102,7 @@ public class UIManager : Component
         this.Click();
         Pause_Screen!.SetActive(true);
         Time.TimeScale = PausedTimeScale;
-        if (Ads_Manager.instance != null) Ads_Manager.Show_Interstitial();
+        this.Show_Interstitial();
     }
 
     public void ResumeButtonPressed()
@@ -114,13 +117,12 @@ public class UIManager : Component
     {
         Time.TimeScale = 1f;
         this.Click();
-        if (Ads_Manager.Try_Show_Interstitial(RestartSceneAfterAd)) return;
+        if (this.Try_Show_Interstitial(RestartSceneAfterAd) != null) return;
         LoadThroughLoadingScreen(GameScenes.Fight_Mode);
     }
 
     public void RestartSceneAfterAd()
     {
-        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= RestartSceneAfterAd;
         LoadThroughLoadingScreen(GameScenes.Fight_Mode);
     }
 
@@ -130,13 +132,12 @@ public class UIManager : Component
         winning_Screen!.SetActive(false);
         Unlocking_Next_Levels();
         Time.TimeScale = 1f;
-        if (Ads_Manager.Try_Show_Interstitial(LoadSceneAfterAd)) return;
+        if (this.Try_Show_Interstitial(LoadSceneAfterAd) != null) return;
         LoadThroughLoadingScreen(NextLevelScene(Main_Menu.level_no));
     }
 
     public void LoadSceneAfterAd()
     {
-        if (Ads_Manager.instance != null) Ads_Manager.Interstitial_Closed -= LoadSceneAfterAd;
         LoadThroughLoadingScreen(NextLevelScene(Main_Menu.level_no));
     }
 

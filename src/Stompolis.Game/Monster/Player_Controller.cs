@@ -10,9 +10,13 @@ namespace Stompolis.Game;
 /// </summary>
 public class Player_Controller : Component
 {
-    public static Player_Controller? instance;
+    public static Player_Controller? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static Player_Controller() => GameStatics.RegisterReset(() => instance = null);
+    private static InstanceSlot<Player_Controller> Slot => GameSession.Current.Slot<Player_Controller>();
 
     public int Player_Health;
     public Animator? player_animator;
@@ -34,7 +38,7 @@ public class Player_Controller : Component
     /// <summary>How long the plain attack's box stays on; a fixed part of every monster's blow.</summary>
     public const float MouthBoxOnTime = 0.8f;
 
-    protected override void OnBecameActive() => instance = this;
+    protected override void OnBecameActive() => Slot.Publish(this);
 
     protected override void OnFirstFrame() => player_animator = GameObject.GetComponent<Animator>();
 

@@ -11,9 +11,13 @@ namespace Stompolis.Game;
 public class Enemy_Controller : Component
 {
     /// <summary>The enemy that became active last (nothing reads it).</summary>
-    public static Enemy_Controller? instance;
+    public static Enemy_Controller? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
-    static Enemy_Controller() => GameStatics.RegisterReset(() => instance = null);
+    private static InstanceSlot<Enemy_Controller> Slot => GameSession.Current.Slot<Enemy_Controller>();
 
     public GameObject? Attack_Box;
     public GameObject? Throw_Particles;
@@ -24,7 +28,7 @@ public class Enemy_Controller : Component
     /// <summary>The animator of the enemy's own object, which plays the attack clips.</summary>
     private Animator? _animator;
 
-    protected override void OnBecameActive() => instance = this;
+    protected override void OnBecameActive() => Slot.Publish(this);
 
     /// <summary>Late frame: after the animator has moved on this frame, boxes of attacks no longer playing go off.</summary>
     protected override void OnLateFrame()

@@ -1,25 +1,8 @@
 namespace Stompolis.Game;
 
-/// <summary>Puts every process-wide value of the game back to its start-of-process state (tests, attract mode).</summary>
+/// <summary>The game's process-wide values back where a run starts them (tests, benchmarks).</summary>
 public static class GameStatics
 {
-    private static readonly List<Action> Resets = new();
-
-    /// <summary>Components with an <c>instance</c> slot register how to clear it.</summary>
-    public static void RegisterReset(Action reset)
-    {
-        lock (Resets) Resets.Add(reset);
-    }
-
-    public static void Reset()
-    {
-        Main_Menu.mode_no = 0;
-        Main_Menu.level_no = 0;
-        Main_Menu.player_no = 0;
-        Main_Menu.Flying_no = 0;
-        SecondPlayer.Reset();
-        Action[] resets;
-        lock (Resets) resets = Resets.ToArray();
-        foreach (var r in resets) r();
-    }
+    /// <summary>Begins a fresh <see cref="GameSession"/> for the calling code: nothing selected, one player, every slot empty.</summary>
+    public static void Reset() => GameSession.Begin();
 }

@@ -32,7 +32,7 @@ public sealed class FrontendHost
 
     public FrontendHost WithAds()
     {
-        Ads_Manager.Install(Ads);
+        Host.Services.Ads = Ads;
         return this;
     }
 

@@ -85,7 +85,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Next_with_an_advert_waits_for_it_to_close_and_leaves_no_handler_behind()
+    public void Next_with_an_advert_waits_for_it_to_close_and_a_later_advert_runs_nothing_of_the_old_level()
     {
         var f = new LevelFixture().Start(mode: 1, level: 4);
         f.Game.Level_Win();
@@ -100,15 +100,17 @@ public class NavigationTests
         Assert.Same(first, Game_Controller.instance);
 
         f.Ads.CloseInterstitial();
-        Assert.Equal(0, Ads_Manager.InterstitialClosedHandlerCount);
-        RunUntilNewScene(f, out _);
-        Assert.NotSame(first, Game_Controller.instance);
+        RunUntilNewScene(f, out var next);
+        Assert.NotSame(first, next);
 
-        // A later advert closing in the new scene finds no stale handler.
+        // A later advert closing in the new scene runs nothing of the old level: no load follows it.
         f.Ads.InterstitialLoaded = true;
-        Ads_Manager.Show_Interstitial();
+        f.Ads.ShowInterstitial();
         f.Ads.CloseInterstitial();
         f.Step(3);
+        Assert.False(next.Loading_Screen!.GameObject.ActiveSelf);
+        Assert.Same(next, Game_Controller.instance);
+        Assert.Equal(5, Main_Menu.level_no);
         Assert.Equal(0, f.Host.Errors.ErrorCount);
     }
 

@@ -96,7 +96,9 @@ public class ScreenManagerTests
         Assert.True(f.Ui.Pause_Screen!.ActiveSelf);
         Assert.Equal(UIManager.PausedTimeScale, f.Host.Time.TimeScale);
         Assert.Equal(1, f.Ads.InterstitialShows);
-        Assert.Equal(0, Ads_Manager.InterstitialClosedHandlerCount);
+        // Nothing waits for that advert: its close changes no scene.
+        f.Ads.CloseInterstitial();
+        Assert.Equal(-1, f.LoadedScene());
 
         // Play is slowed, not stopped: ten seconds under the pause screen are a millisecond of play.
         double before = f.Host.Time.GameSeconds;
@@ -164,7 +166,6 @@ public class ScreenManagerTests
         Assert.Equal(-1, f.LoadedScene());
 
         f.Ads.CloseInterstitial();
-        Assert.Equal(0, Ads_Manager.InterstitialClosedHandlerCount);
         Assert.Equal(GameScenes.Fight_Mode, f.LoadedScene());
     }
 
@@ -177,17 +178,16 @@ public class ScreenManagerTests
         f.Ui.RestartButtonPressed();
         Assert.Equal(1f, f.Host.Time.TimeScale);
         Assert.Equal(1, f.Ads.InterstitialShows);
-        Assert.Equal(1, Ads_Manager.InterstitialClosedHandlerCount);
         Assert.Equal(-1, f.LoadedScene());
 
         f.Ads.CloseInterstitial();
-        Assert.Equal(0, Ads_Manager.InterstitialClosedHandlerCount);
         Assert.Equal(GameScenes.Fight_Mode, f.LoadedScene());
         Assert.Equal(6, Main_Menu.level_no);
-        // A later advert, closed in the new scene, finds no handler of the old one.
+        // A later advert, closed in the new scene, runs nothing of the old one: no second restart.
         f.Ads.InterstitialLoaded = true;
-        Ads_Manager.Show_Interstitial();
+        f.Ads.ShowInterstitial();
         f.Ads.CloseInterstitial();
+        Assert.Equal(-1, f.LoadedScene());
         Assert.Equal(0, f.Host.Errors.ErrorCount);
     }
 
@@ -207,15 +207,19 @@ public class ScreenManagerTests
             f.Ads.CloseInterstitial();
         }
         Assert.Equal(GameScenes.Main_Menu, f.LoadedScene());
-        Assert.Equal(0, Ads_Manager.InterstitialClosedHandlerCount);
         Assert.Equal(2, Main_Menu.level_no);
+        // Nothing of the level waits for a later advert.
+        f.Ads.InterstitialLoaded = true;
+        f.Ads.ShowInterstitial();
+        f.Ads.CloseInterstitial();
+        Assert.Equal(-1, f.LoadedScene());
     }
 
     [Fact]
     public void Without_an_advertising_service_every_button_still_works()
     {
         var f = new FightSceneFixture().Start(level: 8);
-        Ads_Manager.Install(null);
+        f.Host.Services.Ads = null;
         f.Ui.PauseButtonPressed();
         f.Ui.ResumeButtonPressed();
         f.Ui.RestartButtonPressed();

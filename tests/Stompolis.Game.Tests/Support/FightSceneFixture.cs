@@ -39,7 +39,7 @@ public sealed class FightSceneFixture
         GameStatics.Reset();
         Main_Menu.mode_no = mode;
         Main_Menu.level_no = level;
-        Ads_Manager.Install(Ads);
+        Host.Services.Ads = Ads;
         Host.LoadScene(GameScenes.Fight_Mode);
         Host.Step(1 / 60f);
         Host.Step(1 / 60f);

@@ -47,7 +47,7 @@ public sealed class LevelFixture
         Main_Menu.mode_no = mode;
         Main_Menu.level_no = level;
         Main_Menu.player_no = monster;
-        if (WithAds) Ads_Manager.Install(Ads);
+        Host.Services.Ads = WithAds ? Ads : null;
         Host.LoadScene(2);
         Host.Step(1 / 60f); // the scene switches at the end of this frame
         Host.Step(1 / 60f); // first frames: objective panel, monster placed
