@@ -60,13 +60,19 @@ public static class BotSoak
         {
             host.Step(1 / 30f);
             police.Watch(host);
-            if (LevelOutcome.IsOver(gc)) break;
+            if (gc.Level.HasEnded) break;
         }
         wall.Stop();
         int health = Player_Controller.instance?.Player_Health ?? 0;
         float bar = gc.Player_Health_Bar?.FillAmount ?? 0f;
-        float timeLeft = Level_Controller.instance!.Level_Time;
-        string outcome = LevelOutcome.IsWon(gc) ? "win" : health <= 0 || bar <= 0f ? "died" : timeLeft <= 0f ? "time" : "open";
+        var state = gc.Level;
+        float timeLeft = state.IsOver ? state.Statistics.TimeLeft : Level_Controller.instance!.Level_Time;
+        string outcome = state.Outcome switch
+        {
+            LevelOutcome.Won => "win",
+            LevelOutcome.Failed => state.Loss == LevelLoss.TimeRanOut ? "time" : "died",
+            _ => "open",
+        };
         // What the bullets took, by the level's damage per hit; the rest of the loss is the enemies' blows.
         int perBullet = (level & 1) == 1 ? Destroy_Bullet.OddLevelDamage : Destroy_Bullet.EvenLevelDamage;
         int blows = Math.Max(0, (startHealth - health - police.Hits * perBullet) / Enemy_Attack_Boxes.DamagePerHit);

@@ -118,11 +118,10 @@ public class FightModeSceneTests : IDisposable
 
         Assert.Equal(40 + coins, _prefs.GetInt(PrefKeys.Total_Coins));
         Assert.True(ui.winning_Screen!.ActiveSelf);
-        Assert.False(gc.Win_Screen!.ActiveSelf);
+        Assert.Same(ui.winning_Screen, gc.Win_Screen);
         var payer = ui.winning_Screen.GetComponent<Level_WIn_Controller>()!;
         Assert.Equal(coins.ToString(), payer.level_coins_Text!.Text);
         Assert.Equal((40 + coins).ToString(), payer.total_Coins_Text!.Text);
-        Assert.False(payer.screen_touch_off!.ActiveSelf);
         Assert.Equal(6, _events.Events.Single(e => e.Name == AnalyticsEvents.LevelWin).Values[AnalyticsEvents.Mode_2]);
         Assert.True(ui.UI_fader!.GameObject.ActiveSelf);
 

@@ -201,8 +201,8 @@ public class GameplaySceneTests : IDisposable
             Assert.True(building.Children[0].ActiveSelf, $"building {i} shows no wreck");
         }
         // 120 for each building, and 20 for each car of the traffic the blows caught.
-        int fromCars = gc.Level_Current_Score - target * LevelTable.ScorePerBuilding;
-        Assert.True(fromCars >= 0 && fromCars % LevelTable.ScorePerVehicle == 0, $"score {gc.Level_Current_Score}");
+        int fromCars = gc.Level_Current_Score - target * Scoring.Building;
+        Assert.True(fromCars >= 0 && fromCars % Scoring.Vehicle == 0, $"score {gc.Level_Current_Score}");
         Assert.Equal(target, gc.Building_Counter);
         Assert.True(gc.IsEnemyEnabled);
         Assert.True(gc.mini_map!.ActiveSelf);
@@ -252,7 +252,7 @@ public class GameplaySceneTests : IDisposable
         tree.Transform.Position = body.Transform.Position;
         _host.RunFor(0.2f);
         Assert.True(tree.IsDestroyed);
-        Assert.Equal(LevelTable.ScorePerTree, gc.Level_Current_Score);
+        Assert.Equal(Scoring.Tree, gc.Level_Current_Score);
 
         var boundary = _host.ActiveScene.Find("Boundary")!;
         var edge = boundary.GetComponents<BoxCollider>().First();

@@ -1,4 +1,5 @@
 using Stompolis.Content;
+using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
@@ -52,7 +53,7 @@ public class LevelTableTests
         {
             var same = levels.Where(l => l.Index % 2 == parity).ToList();
             // Seconds available per building needed: falls from one level of a kind to the next.
-            var perBuilding = same.Select(l => l.Level_Time / (l.Level_Score_to_Complete / (float)LevelTable.ScorePerBuilding)).ToList();
+            var perBuilding = same.Select(l => l.Level_Time / (l.Level_Score_to_Complete / (float)Scoring.Building)).ToList();
             for (int i = 1; i < same.Count; i++)
             {
                 Assert.True(same[i].Level_Score_to_Complete > same[i - 1].Level_Score_to_Complete);
@@ -72,7 +73,7 @@ public class LevelTableTests
         foreach (var l in LevelTable.Levels)
         {
             if (l.IsBuildingLevel) Assert.InRange(l.Total_Building_Counter, 1, standing);
-            else Assert.True(l.Level_Score_to_Complete <= standing * LevelTable.ScorePerBuilding);
+            else Assert.True(l.Level_Score_to_Complete <= standing * Scoring.Building);
             Assert.InRange(l.SpawnPointIndex, 0, city.SpawnPoints.Count - 1);
         }
     }

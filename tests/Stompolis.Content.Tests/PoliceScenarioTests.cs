@@ -52,7 +52,7 @@ public class PoliceScenarioTests : IDisposable
         Assert.True(gc.PlayerAttackButtons[1]!.Click());
         _host.RunFor(2f);
         Assert.Contains(cars, c => !c.GetComponent<MeshRenderer>()!.Enabled && !c.GetComponent<Police_Follow>()!.Enabled);
-        Assert.True(gc.Level_Current_Score >= score + LevelTable.ScorePerVehicle);
+        Assert.True(gc.Level_Current_Score >= score + Scoring.Vehicle);
         Assert.Equal(0, _host.Errors.ErrorCount);
     }
 

@@ -41,6 +41,8 @@ public class SceneWiringTests : IDisposable
         ["Player_Controller.inputManager"] = "held for the content; no operation reads it",
         ["Enemy_Controller.Throw_Particles"] = "may be absent: the throw then switches only its box",
         ["UIManager.mainMenu_Screen"] = "held for the content; no operation reads it",
+        ["Level_WIn_Controller.screen_touch_off"] = "optional: the fight scene's win screen is the game controller's own, with no blocker standing in for it",
+        ["Level_WIn_Controller.old_win_screen"] = "optional: the fight scene's win screen is the game controller's own and replaces no other",
         ["Destroy_Buildings.building_to_Jerk"] = "set at run time, at every building the box touches",
         ["Destroy_Buildings.enemyToDiable"] = "set at run time, at every enemy the box touches",
         ["Jerking_Buildings.building_to_Jerk"] = "set at run time, at every building the ring touches",

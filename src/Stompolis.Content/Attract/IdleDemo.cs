@@ -92,9 +92,8 @@ public sealed class IdleDemo : IEndOfFrameService
         && _menu.IsPresent() && _menu!.Main_Menu_screen is { ActiveInHierarchy: true }
         && _host.Services.Ads?.IsShowing != true;
 
-    private static bool LevelOver() =>
-        Game_Controller.instance is { } gc && gc.IsPresent()
-        && (gc.Win_Screen is { ActiveInHierarchy: true } || gc.Failed_Screen is { ActiveInHierarchy: true });
+    // The level's win or failure screen is up.
+    private static bool LevelOver() => Game_Controller.instance is { } gc && gc.IsPresent() && gc.Level.HasEnded;
 
     private void OnSceneChanged(Scene scene)
     {

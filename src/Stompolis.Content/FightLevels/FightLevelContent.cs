@@ -91,7 +91,7 @@ public static class FightLevelContent
     public static List<HarbourLot> PlotsOf(FightLevelDefinition def, HarbourLayout layout, Random rng)
     {
         var chosen = layout.Lots.Where(l => l.IsSpecial || rng.NextDouble() < PlotShare).ToList();
-        int needed = def.IsBuildingLevel ? def.Total_Building_Counter + 8 : def.Level_Score_to_Complete / LevelTable.ScorePerBuilding + 12;
+        int needed = def.IsBuildingLevel ? def.Total_Building_Counter + 8 : def.Level_Score_to_Complete / Scoring.Building + 12;
         foreach (var lot in layout.Lots)
         {
             if (chosen.Count >= needed) break;

@@ -46,7 +46,7 @@ public static class FightLevelTable
             Level_Time: row.Time,
             Total_Building_Counter: buildings ? row.Target : 0,
             // A building level's score target is never tested; it mirrors the building target in points.
-            Level_Score_to_Complete: buildings ? row.Target * LevelTable.ScorePerBuilding : row.Target,
+            Level_Score_to_Complete: buildings ? row.Target * Scoring.Building : row.Target,
             Level_Win_Coins: row.Coins,
             Chain: buildings ? row.Enemies : Array.Empty<int>(),
             Guards: buildings ? Array.Empty<int>() : row.Enemies,

@@ -10,10 +10,6 @@ public static class LevelTable
 {
     public const int LevelCount = 16;
 
-    public const int ScorePerBuilding = 120;
-    public const int ScorePerVehicle = 20;
-    public const int ScorePerTree = 5;
-
     // Building levels also hold the fight that follows the target, so their clocks run longer
     // as the enemies grow in number and toughness.
     // Index:                                 0    1    2    3    4    5    6    7    8    9   10   11   12   13   14   15
@@ -35,7 +31,7 @@ public static class LevelTable
             Level_Time: Times[i],
             Total_Building_Counter: buildings ? Targets[i] : 0,
             // A building level's score target is never tested; it mirrors the building target in points.
-            Level_Score_to_Complete: buildings ? Targets[i] * ScorePerBuilding : Targets[i],
+            Level_Score_to_Complete: buildings ? Targets[i] * Scoring.Building : Targets[i],
             How_Many_Police_Cars_to_Enable: Police[i],
             Level_Win_scores: Coins[i],
             Enemy_Count: Enemies[i],

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompolis.Game;
 
 namespace Stompolis.Content;
 
@@ -17,7 +18,7 @@ public static class MonsterRoster
     /// 0.01 of the bar for each 10 points, so at 1,000 the number and the bar run out together
     /// and the bar shows exactly what the monster has left (the plain and jump attacks stop at 0).
     /// </summary>
-    public const int FullHealth = 1000;
+    public const int FullHealth = MonsterHealth.Standard;
 
     // Monsters differ in size (reach and stride), tempo (the beat of their attacks, above 1 slower
     // and heavier), their plain attack and how many attacks they offer; the menu's power and

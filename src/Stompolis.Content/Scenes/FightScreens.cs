@@ -8,10 +8,9 @@ namespace Stompolis.Content;
 /// The fight scene's screens in their night look, as named screens of its <see cref="UIManager"/>:
 /// the objective, pause, win and failure screens, with the screen fader over them. Every button is
 /// the screen manager's (the objective's "GO!" is the game controller's, as in every level). The game
-/// controller's own screens are the same objects, or small stand-ins that show the named screen
-/// when the controller switches them on: each screen it shows plays the fader, its win goes to the
-/// screen manager's win screen, whose controller pays the level's coins (the game controller's
-/// reward table is empty here, so a win pays once).
+/// controller's screens are the same objects, each shown by its name when the controller switches
+/// it on, so the fader plays over it. The win screen's own controller pays the level's coins (the
+/// game controller's reward table is empty here, so the win has one pay path).
 /// </summary>
 public static class FightScreens
 {
@@ -51,25 +50,12 @@ public static class FightScreens
         HudStyle.IconButton(winCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(96, 96), Palette.UiBad, ui.MainMenuButtonPressed);
         HudStyle.IconButton(winCard, "Next", HudIcons.Next, "Next", UiAnchor.Bottom, new Vector2(170, -50), new Vector2(96, 96), Palette.UiGood, ui.NextButtonPressed).IsDefaultFocus = true;
 
-        // The game controller's win screen: a stand-in that brings up the one above, keeping touches
-        // off the level until it is up. It holds the controller's reward labels, which nobody sees.
-        var oldWin = UiFactory.Screen(screens, "Game_Controller_Win_Screen", active: false);
-        var gcReward = HudStyle.Text(oldWin, "Level_Win_Reward_Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(10, 10), 10f);
-        var gcTotal = HudStyle.Text(oldWin, "Total_Earned_Reward_Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(10, 10), 10f);
-        var touchBlocker = UiFactory.FullScreen(screens, "Screen_Touch_Off", Color.Clear);
-        touchBlocker.SetActive(false);
-        var winHook = oldWin.AddComponent<OnEnableDisableObjects>();
-        winHook.ObjectToOn.Add(() => touchBlocker.SetActive(true));
-        winHook.ObjectToOn.Add(() => ui.CloseMenu(FightScreenNames.Objective));
-        winHook.ObjectToOn.Add(() => ui.CloseMenu(FightScreenNames.Pause));
-        winHook.ObjectToOn.Add(() => ui.ShowMenu(FightScreenNames.Win, false));
-
+        // Whoever brings it up, it replaces the objective and the pause screen.
+        ShowsWithFader(win, ui, FightScreenNames.Win, FightScreenNames.Objective, FightScreenNames.Pause);
         var payer = win.AddComponent<Level_WIn_Controller>();
         payer.level_win_coins = FightLevelTable.Level_Win_Coins;
         payer.level_coins_Text = coins;
         payer.total_Coins_Text = total;
-        payer.screen_touch_off = touchBlocker;
-        payer.old_win_screen = oldWin;
 
         // ---- failure ----
         var (failed, failCard) = HudStyle.Modal(screens, FightScreenNames.Failed, new Vector2(600, 340), Card, "KNOCKED OUT", Blood);
@@ -99,9 +85,10 @@ public static class FightScreens
         gc.Objective_Panel = objective;
         gc.Objective_Info_Text = info;
         gc.Pause_Screen = paused;
-        gc.Win_Screen = oldWin;
-        gc.Level_Win_Reward_Text = gcReward;
-        gc.Total_Earned_Reward_Text = gcTotal;
+        gc.Win_Screen = win;
+        // The payer writes these; the controller, with no reward table here, leaves them be.
+        gc.Level_Win_Reward_Text = coins;
+        gc.Total_Earned_Reward_Text = total;
         gc.Failed_Screen = failed;
     }
 

@@ -77,7 +77,7 @@ public partial class MonsterBot : Component
         if (_hands == null) return;
         _hands.Stick = Vector2.Zero;
         if (gc == null || !gc.IsPresent()) { State = "waiting"; return; }
-        if (LevelOutcome.IsOver(gc)) { State = "done"; return; }
+        if (gc.Level.IsOver) { State = "done"; return; }
         if (ClosePanel(gc)) return;
 
         var monster = gc.Monster_Players.Length > Main_Menu.player_no ? gc.Monster_Players[Main_Menu.player_no] : null;

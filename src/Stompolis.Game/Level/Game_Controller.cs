@@ -3,10 +3,10 @@ using Stompolis.Engine;
 namespace Stompolis.Game;
 
 /// <summary>
-/// The centre of a level: builds the city and the level's scenery, shows the objective,
-/// holds the counters and the in-level display, and ends the level with a win or a failure.
-/// Its navigation buttons are in Game_Controller.Navigation.cs, the attack forwarders in
-/// Game_Controller.Attacks.cs.
+/// The centre of a level: builds the city and the level's scenery, shows the objective, owns the
+/// level's state (the counters read and write it) and the in-level display, and shows the one end
+/// of the level, a win or a failure, that the state decides. Its navigation buttons are in
+/// Game_Controller.Navigation.cs, the attack forwarders in Game_Controller.Attacks.cs.
 /// </summary>
 public partial class Game_Controller : Component
 {
@@ -41,7 +41,12 @@ public partial class Game_Controller : Component
     public GameObject? Score_Img;
     public TextLabel? Target_Level_Score_Text;
     public TextLabel? Current_Level_Score_Text;
-    public int Level_Current_Score;
+    public int Level_Current_Score
+    {
+        get => Level.Score;
+        set => Level.Score = value;
+    }
+
     public int Total_Score;
     public TextLabel? Level_Win_Reward_Text;
     public TextLabel? Total_Earned_Reward_Text;
@@ -50,7 +55,12 @@ public partial class Game_Controller : Component
     public TextLabel? Building_Count_Text;
     public TextLabel? Animated_building_counter_text;
     public GameObject? Building_Count_Img;
-    public int Building_Counter;
+    public int Building_Counter
+    {
+        get => Level.BuildingsCounted;
+        set => Level.BuildingsCounted = value;
+    }
+
     public GameObject? UI_Text_Container;
     public GameObject? Input_controller;
     public GameObject? Trees_Destroy_Particles;
@@ -59,13 +69,39 @@ public partial class Game_Controller : Component
     public bool IsFootStep;
     public Button?[] PlayerAttackButtons = Array.Empty<Button?>();
     public LoadingScreen? Loading_Screen;
-    public bool IsEnemyEnabled;
-    public int Enemy_Counter;
+
+    public bool IsEnemyEnabled
+    {
+        get => Level.FightReleased;
+        set => Level.FightReleased = value;
+    }
+
+    public int Enemy_Counter
+    {
+        get => Level.EnemiesBeaten;
+        set => Level.EnemiesBeaten = value;
+    }
+
+    /// <summary>The level this controller is the centre of: score, objective, health and outcome.</summary>
+    public LevelState Level { get; } = new();
+
+    // Set once the death of a monster that is down has its failure screen coming, whoever reported it.
+    private bool _deathScreenDue;
+
+    public Game_Controller()
+    {
+        Level.ObjectiveMet += seconds => Invoke(nameof(Level_Win), seconds);
+        Level.Won += ShowWinScreen;
+        Level.Failed += _ => ShowFailedScreen();
+        Level.Health.Changed += ShowHealth;
+        LevelAnalytics.Follow(this, Level);
+    }
 
     /// <summary>Set-up: publish, then build the destruction-mode city and the level's scenery.</summary>
     protected override void OnBecameActive()
     {
         Slot.Publish(this);
+        Level.ReportErrorsTo(Host.Errors, this);
         if (Main_Menu.mode_no != 1) return;
         Spawn(Day_City!);
         Spawn(Day_levels[Main_Menu.level_no]!);
@@ -119,44 +155,57 @@ public partial class Game_Controller : Component
         for (int i = 0; i < count; i++) PlayerAttackButtons[i]!.GameObject.SetActive(true);
     }
 
+    /// <summary>The win screen, the first time the level may end with it: play freezes under it.</summary>
     public void Level_Win()
+    {
+        if (Level.Win()) Time.TimeScale = FrozenTimeScale;
+    }
+
+    private void ShowWinScreen()
     {
         mini_map!.SetActive(false);
         HidePlayOverlay();
         Win_Screen!.SetActive(true);
-        // A scene whose win screen pays by itself gives this controller no reward table: it pays nothing then.
-        bool pays = Main_Menu.level_no >= 0 && Main_Menu.level_no < Level_Win_scores.Length;
-        int reward = pays ? Level_Win_scores[Main_Menu.level_no] : 0;
+        // A scene whose win screen pays by itself gives this controller no reward table: it pays and shows nothing then.
+        int level = Main_Menu.level_no;
+        if (level < 0 || level >= Level_Win_scores.Length) return;
+        int reward = Level_Win_scores[level];
         Level_Win_Reward_Text!.Text = reward.ToString();
-        int total = pays ? CoinBalance.Pay(this.Prefs(), reward) : this.Prefs().GetInt(PrefKeys.Total_Coins);
+        int total = Level.PayReward(this.Prefs(), reward) ?? this.Prefs().GetInt(PrefKeys.Total_Coins);
         Total_Earned_Reward_Text!.Text = total.ToString();
-        this.SendAnalytics(AnalyticsEvents.LevelWin, ModeKey, Main_Menu.level_no);
-        Time.TimeScale = FrozenTimeScale;
     }
 
+    /// <summary>
+    /// The level is lost: the failure screen at once with the monster standing (the clock ran out),
+    /// or, once the monster is down, 3 s later so its death plays out first. Nothing once the level
+    /// is decided otherwise.
+    /// </summary>
     public void Level_Failed()
     {
-        if (Player_Health_Bar!.FillAmount <= 0f)
+        if (Level.Health.IsEmpty)
         {
-            // The monster is already down: let its death play out before the screen.
+            if (_deathScreenDue || Level.Phase is not (LevelPhase.Playing or LevelPhase.Dying)) return;
+            _deathScreenDue = true;
             Invoke(nameof(Player_Dead), 3f);
             return;
         }
-        ShowFailedScreen();
-        this.SendAnalytics(AnalyticsEvents.LevelFail, ModeKey, Main_Menu.level_no);
-        Time.TimeScale = FrozenTimeScale;
+        if (Level.Fail()) Time.TimeScale = FrozenTimeScale;
     }
 
     public void Player_Dead()
     {
-        ShowFailedScreen();
-        Time.TimeScale = FrozenTimeScale;
+        if (Level.Fail()) Time.TimeScale = FrozenTimeScale;
     }
 
     private void ShowFailedScreen()
     {
         HidePlayOverlay();
         Failed_Screen!.SetActive(true);
+    }
+
+    private void ShowHealth()
+    {
+        if (Player_Health_Bar != null) Player_Health_Bar.FillAmount = Level.Health.Fraction;
     }
 
     /// <summary>Controls, in-level texts and blood off the screen, before a pause or end screen shows.</summary>
@@ -184,12 +233,12 @@ public partial class Game_Controller : Component
     /// <summary>Game seconds a floating score gain ("+120", "+20") shows before the score label catches up.</summary>
     public const float ScoreGainSeconds = 0.4f;
 
-    /// <summary>Adds a gain to the level's score and floats its text over the display.</summary>
-    public void ShowScoreGain(int points, string text)
+    /// <summary>A wreck scores for the level, and its gain floats over the display.</summary>
+    public void ShowScoreGain(Wreck wreck)
     {
-        Level_Current_Score += points;
+        Level.Fell(wreck);
         Animated_building_counter_text!.GameObject.SetActive(true);
-        Animated_building_counter_text.Text = text;
+        Animated_building_counter_text.Text = Scoring.GainText(wreck);
     }
 
     /// <summary>The floating gain goes away and the score label shows the score.</summary>
@@ -199,6 +248,4 @@ public partial class Game_Controller : Component
         Animated_building_counter_text!.Text = "";
         Animated_building_counter_text.GameObject.SetActive(false);
     }
-
-    private static string ModeKey => AnalyticsEvents.ModeKey(Main_Menu.mode_no);
 }

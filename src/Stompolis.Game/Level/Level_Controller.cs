@@ -41,6 +41,7 @@ public class Level_Controller : Component
     {
         Level_Time -= Time.DeltaTime;
         var gc = Game_Controller.instance!;
+        gc.Level.Clock(Level_Time);
         gc.Level_Time_Text!.Text = TimeText(Level_Time);
         if (Level_Time <= 10f)
             gc.Level_Time_Text.GameObject.GetComponent<AudioSource>()!.Enabled = true;

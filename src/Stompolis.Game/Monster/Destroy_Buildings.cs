@@ -7,7 +7,8 @@ namespace Stompolis.Game;
 /// <summary>
 /// On each of the monster's attack boxes: what a blow does to the buildings and enemy monsters
 /// it lands on. Buildings shake until the box's damage counter runs out, then fall and score;
-/// the level's objective is decided here. The counter belongs to the box, not to a building.
+/// the level's state is told of every fall and every beaten enemy, and decides the objective. The
+/// counter belongs to the box, not to a building.
 /// </summary>
 public class Destroy_Buildings : Component
 {
@@ -23,9 +24,6 @@ public class Destroy_Buildings : Component
     public GameObject? player;
     public Vector3 SpawnHere;
 
-    public const int ScorePerBuilding = 120;
-    // The floating gain reads the same every time: made once, not per fallen building.
-    private static readonly string ScoreGainText = "+" + ScorePerBuilding;
     public const float DamagePerHit = 25f;
     public const int EnemyDamagePerHit = 10;
     public const float EnemyBarPerHit = 0.1f;
@@ -75,7 +73,8 @@ public class Destroy_Buildings : Component
         marker.Enabled = false;
         enemy.GetComponent<BoxCollider>()!.Enabled = false;
         ai.Enabled = false;
-        Game_Controller.instance!.Enemy_Counter += 1;
+        var gc = Game_Controller.instance!;
+        gc.Level.BeatEnemy(Enabling_Enemies.instance!.Enemies.Length);
         _dead.Enqueue(enemy);
         Invoke(nameof(Disable_Enemy), 2f);
     }
@@ -91,7 +90,7 @@ public class Destroy_Buildings : Component
             wreck.Destroyed_Building!.SetActive(true);
 
         var gc = Game_Controller.instance!;
-        gc.ShowScoreGain(ScorePerBuilding, ScoreGainText);
+        gc.ShowScoreGain(Wreck.Building);
         Invoke(nameof(Disable_Building_Counter_Text), Game_Controller.ScoreGainSeconds);
 
         if (Main_Menu.IsBuildingLevel(Main_Menu.level_no)) CountBuilding(gc);
@@ -100,20 +99,21 @@ public class Destroy_Buildings : Component
         Building_Health = 50f;
     }
 
-    private void TestScoreTarget(Game_Controller gc)
+    private static void TestScoreTarget(Game_Controller gc)
     {
         if (gc.Level_Current_Score < Level_Controller.instance!.Level_Score_to_Complete) return;
         gc.Input_controller!.SetActive(false);
-        Invoke(nameof(Level_Win_Screen), 2f);
+        // The level decides the win once and brings up its screen 2 s on, however many buildings reach the target.
+        gc.Level.TestScore(Level_Controller.instance.Level_Score_to_Complete);
     }
 
     private void CountBuilding(Game_Controller gc)
     {
-        gc.Building_Counter += 1;
         int target = gc.Total_Building_Counter[Main_Menu.level_no];
+        bool targetMet = gc.Level.CountBuilding(target);
         // Past the target (buildings falling together) the label stays at the target.
         if (gc.Building_Counter <= target) gc.Building_Count_Text!.Text = gc.Building_Counter.ToString();
-        if (gc.Building_Counter != target) return;
+        if (!targetMet) return;
 
         Controls_To_Off();
         foreach (var enemy in Enabling_Enemies.instance!.Enemies)
@@ -140,7 +140,10 @@ public class Destroy_Buildings : Component
         gc.Building_Count_Img!.SetActive(false);
     }
 
-    /// <summary>Removes the dead enemy; when every listed enemy is dead the level is won 3 s later.</summary>
+    /// <summary>
+    /// Removes the dead enemy; once every listed enemy is dead the controls go, and the win screen
+    /// the level asked for when the last one fell comes 3 s later.
+    /// </summary>
     public void Disable_Enemy()
     {
         var dead = _dead.Count > 0 ? _dead.Dequeue() : enemyToDiable!;
@@ -148,16 +151,10 @@ public class Destroy_Buildings : Component
         var gc = Game_Controller.instance!;
         if (gc.Enemy_Counter != Enabling_Enemies.instance!.Enemies.Length) return;
         if (gc.Input_controller!.ActiveInHierarchy) gc.Input_controller.SetActive(false);
-        Invoke(nameof(Level_Win_Screen), 3f);
     }
 
-    public void Level_Win_Screen()
-    {
-        var gc = Game_Controller.instance!;
-        // Two buildings falling together past the target schedule two wins; pay out once.
-        if (gc.Win_Screen != null && gc.Win_Screen.ActiveSelf) return;
-        gc.Level_Win();
-    }
+    /// <summary>The game controller's win (which shows only the first time the level may end).</summary>
+    public void Level_Win_Screen() => Game_Controller.instance!.Level_Win();
 
     /// <summary>Rocks the building to and fro along its own z axis, ten moves in about 0.45 s of real time.</summary>
     public IEnumerator Jerk_the_Current_building()

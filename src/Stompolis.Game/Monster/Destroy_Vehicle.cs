@@ -18,9 +18,6 @@ public class Destroy_Vehicle : Component
     public GameObject? player;
     public GameObject? Trigger_Player;
 
-    public const int ScorePerVehicle = 20;
-    private static readonly string ScoreGainText = "+" + ScorePerVehicle;
-
     /// <summary>Real seconds the crashed body shows, then how long the vehicle stays away after that.</summary>
     public const float CrashedSeconds = 1f;
     public const float PoliceAwaySeconds = 60f;
@@ -78,7 +75,7 @@ public class Destroy_Vehicle : Component
             GameObject.GetComponent<BoxCollider>()!.Enabled = false;
             Crashed_body!.SetActive(true);
         }
-        Game_Controller.instance!.ShowScoreGain(ScorePerVehicle, ScoreGainText);
+        Game_Controller.instance!.ShowScoreGain(IsPoliceCar ? Wreck.PoliceCar : Wreck.Vehicle);
         Invoke(nameof(Disable_Building_Counter_Text), Game_Controller.ScoreGainSeconds);
         StartSequence(Enable_Vehicles());
     }

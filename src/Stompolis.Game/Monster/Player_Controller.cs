@@ -18,7 +18,22 @@ public class Player_Controller : Component
 
     private static InstanceSlot<Player_Controller> Slot => GameSession.Current.Slot<Player_Controller>();
 
-    public int Player_Health;
+    /// <summary>
+    /// The monster's health. In a level it is the level's (the number the health bar shows), from
+    /// the moment the monster comes into it with the health set here; elsewhere it is only this value.
+    /// </summary>
+    public int Player_Health
+    {
+        get => _inLevel?.Points ?? _health;
+        set
+        {
+            if (_inLevel != null) _inLevel.Set(value);
+            else _health = value;
+        }
+    }
+
+    private int _health;
+    private MonsterHealth? _inLevel;
     public Animator? player_animator;
     public GameObject? Mouth_Attack_Box;
     public GameObject? Mouth_Attack_Box_2;
@@ -38,7 +53,14 @@ public class Player_Controller : Component
     /// <summary>How long the plain attack's box stays on; a fixed part of every monster's blow.</summary>
     public const float MouthBoxOnTime = 0.8f;
 
-    protected override void OnBecameActive() => Slot.Publish(this);
+    protected override void OnBecameActive()
+    {
+        Slot.Publish(this);
+        // The first time the monster comes into a level, the level's health starts full from its own.
+        if (_inLevel != null || !Game_Controller.instance.IsPresent()) return;
+        _inLevel = Game_Controller.instance!.Level.Health;
+        _inLevel.Start(_health);
+    }
 
     protected override void OnFirstFrame() => player_animator = GameObject.GetComponent<Animator>();
 
@@ -114,7 +136,7 @@ public class Player_Controller : Component
         var tree = other.GameObject.Transform;
         Spawn(gc.Trees_Destroy_Particles!, tree.Position, tree.Rotation);
         Destroy(other.GameObject);
-        gc.Level_Current_Score += 5;
+        gc.Level.Fell(Wreck.Tree);
         gc.Current_Level_Score_Text!.Text = gc.Level_Current_Score.ToString();
     }
 

@@ -4,8 +4,8 @@ namespace Stompolis.Game;
 
 /// <summary>
 /// On the police's bullet: a bullet that touches the monster is gone at once, flashes the blood
-/// overlay and takes health off the monster and its bar; on an empty bar it brings the monster
-/// down and hands the failure to the game controller. Death is decided by the bar, not the number.
+/// overlay and takes health off the monster (its bar shows what is left); the one that empties it
+/// brings the monster down and hands the failure to the game controller.
 /// </summary>
 public class Destroy_Bullet : Component
 {
@@ -14,10 +14,9 @@ public class Destroy_Bullet : Component
     /// <summary>Game seconds the blood overlay shows after a hit.</summary>
     public const float BloodSeconds = 0.7f;
 
+    /// <summary>Health a bullet takes: on an even level a hundredth of a monster's 1,000, half that on an odd one.</summary>
     public const int EvenLevelDamage = 10;
     public const int OddLevelDamage = 5;
-    public const float EvenLevelBar = 0.01f;
-    public const float OddLevelBar = 0.005f;
 
     /// <summary>Trigger contact begins: only the monster (tagged "Player") stops a bullet.</summary>
     protected override void OnTriggerBegan(Collider other)
@@ -26,16 +25,15 @@ public class Destroy_Bullet : Component
         if (hit.Tag != Tags.Player) return;
         Destroy(GameObject);
         var gc = Game_Controller.instance!;
+        var level = gc.Level;
+        bool odd = (Main_Menu.level_no & 1) == 1;
+        // Once the level is decided, a bullet changes nothing.
+        if (!level.Hurt(odd ? OddLevelDamage : EvenLevelDamage, LevelLoss.PoliceGotYou)) return;
         gc.Blood_Img!.SetActive(true);
         Off_Blood_Img();
 
-        bool odd = (Main_Menu.level_no & 1) == 1;
-        Player_Controller.instance!.Player_Health -= odd ? OddLevelDamage : EvenLevelDamage;
-        var bar = gc.Player_Health_Bar!;
-        bar.FillAmount = bar.FillAmount + (odd ? -OddLevelBar : -EvenLevelBar);
-
-        // Each bullet decides once; a second one on an empty bar brings the monster down again.
-        if (IsDead || bar.FillAmount > 0f) return;
+        // Each bullet decides once; the one that empties the health brings the monster down.
+        if (IsDead || !level.Health.IsEmpty) return;
         IsDead = true;
         hit.GetComponent<Animator>()?.SetTrigger(AnimationTriggers.Die);
         gc.Level_Failed();

@@ -5,8 +5,7 @@ namespace Stompolis.Game;
 
 /// <summary>
 /// On each of an enemy's hit boxes: a blow that lands on the player's monster shows the blood,
-/// shakes the camera, costs it 10 health and a hundredth of its bar, and at 0 health brings it down. Death is
-/// decided by the health number here, not by the bar.
+/// shakes the camera, costs it 10 health (a hundredth of its bar), and at 0 health brings it down.
 /// </summary>
 public class Enemy_Attack_Boxes : Component
 {
@@ -17,16 +16,17 @@ public class Enemy_Attack_Boxes : Component
 
     /// <summary>How hard the camera shakes when an enemy's blow lands on the player's monster.</summary>
     public const float HitShake = 0.5f;
-    public const float BarPerHit = 0.01f;
 
     protected override void OnTriggerBegan(Collider other)
     {
         var player = other.GameObject;
         if (player.Tag != Tags.Player) return;
+        var gc = Game_Controller.instance!;
+        // Once the level is decided, a blow changes nothing.
+        if (!gc.Level.Hurt(DamagePerHit, LevelLoss.KnockedOut)) return;
         // A level with enemies always has its sound player; without one the blow still lands.
         Interactive_Sounds.Present?.Play_Enemy_Monster_Hit_Sound();
         SpawnHere = other.Transform.Position;
-        var gc = Game_Controller.instance!;
         gc.Blood_Img!.SetActive(true);
         var animator = player.GetComponent<Animator>();
         animator?.SetTrigger(AnimationTriggers.Hit);
@@ -34,11 +34,8 @@ public class Enemy_Attack_Boxes : Component
         Spawn(Hit_particles!, SpawnHere, player.Transform.Rotation);
         Hit_particles!.SetActive(true);
 
-        var monster = Player_Controller.instance!;
-        monster.Input_Controller_Enable();
-        monster.Player_Health -= DamagePerHit;
-        gc.Player_Health_Bar!.FillAmount -= BarPerHit;
-        if (monster.Player_Health > 0) return;
+        Player_Controller.instance!.Input_Controller_Enable();
+        if (!gc.Level.Health.IsEmpty) return;
 
         GameObject.SetActive(false);
         animator?.SetTrigger(AnimationTriggers.Die);

@@ -48,10 +48,10 @@ public class Shoot_Police : Component
         }
     }
 
-    /// <summary>Fires one bullet from the gun point, pushed once along the gun, unless the monster's bar is empty.</summary>
+    /// <summary>Fires one bullet from the gun point, pushed once along the gun, unless the monster's health is gone.</summary>
     public void Start_Shoot()
     {
-        if (Game_Controller.instance!.Player_Health_Bar!.FillAmount <= 0f) return;
+        if (Game_Controller.instance!.Level.Health.IsEmpty) return;
         var gun = Gun_Point!.Transform;
         var bullet = Spawn(Bullet!, gun.Position, gun.Rotation);
         bullet.GetComponent<Rigidbody>()!.AddForce(gun.Forward * force_Speed, ForceMode.Force);

@@ -40,14 +40,14 @@ public class MonsterRosterTests
     [Fact]
     public void Every_monster_starts_with_the_health_a_full_bar_stands_for_and_the_menu_says_so()
     {
-        // Bullets and blows take the bar down by the same share as the number: 0.01 per 10 points.
+        // The bar shows the health as a share of the start: a blow or an even level's bullet takes 1% of it, an odd level's bullet 0.5%.
         foreach (var (points, bar) in new[]
                  {
-                     (Enemy_Attack_Boxes.DamagePerHit, Enemy_Attack_Boxes.BarPerHit),
-                     (Destroy_Bullet.EvenLevelDamage, Destroy_Bullet.EvenLevelBar),
-                     (Destroy_Bullet.OddLevelDamage, Destroy_Bullet.OddLevelBar),
+                     (Enemy_Attack_Boxes.DamagePerHit, 0.01f),
+                     (Destroy_Bullet.EvenLevelDamage, 0.01f),
+                     (Destroy_Bullet.OddLevelDamage, 0.005f),
                  })
-            Assert.Equal(1f, MonsterRoster.FullHealth / (float)points * bar, 4);
+            Assert.Equal(bar, points / (float)MonsterRoster.FullHealth, 5);
         Assert.All(MonsterRoster.Ground, m => Assert.Equal(MonsterRoster.FullHealth, m.Player_Health));
         // Same health, same bar on the menu, flyers too (each plays as a ground monster); power and
         // stamina still tell the monsters apart.

@@ -102,8 +102,9 @@ public class GameControllerTests
         f.Game.Level_Win();
 
         Assert.True(f.Game.Win_Screen!.ActiveSelf);
-        Assert.Equal("0", f.Game.Level_Win_Reward_Text!.Text);
-        Assert.Equal("30", f.Game.Total_Earned_Reward_Text!.Text);
+        // The labels are the paying screen's to write.
+        Assert.Equal("", f.Game.Level_Win_Reward_Text!.Text);
+        Assert.Equal("", f.Game.Total_Earned_Reward_Text!.Text);
         Assert.Equal(30, f.Prefs.GetInt("Total_Coins"));
         Assert.Equal(4, f.Analytics.Events.Single(e => e.Name == "LevelWin").Values["Mode_2"]);
         Assert.Equal(Game_Controller.FrozenTimeScale, f.Host.Time.TimeScale);
@@ -114,7 +115,8 @@ public class GameControllerTests
     public void Time_running_out_fails_once_with_the_screen_at_once()
     {
         var f = new LevelFixture { LevelTime = 2f }.Start(level: 1);
-        f.Game.Player_Health_Bar!.FillAmount = 0.5f;
+        f.Step();
+        Player_Controller.instance!.Player_Health = 500;
         f.Host.RunFor(3f);
 
         Assert.True(f.Level.Is_TimeOver);
@@ -130,7 +132,9 @@ public class GameControllerTests
     public void With_an_empty_health_bar_the_failure_screen_follows_three_seconds_later_unreported()
     {
         var f = new LevelFixture().Start(level: 1);
-        f.Game.Player_Health_Bar!.FillAmount = 0f;
+        f.Step();
+        Player_Controller.instance!.Player_Health = 0;
+        Assert.Equal(0f, f.Game.Player_Health_Bar!.FillAmount);
 
         f.Game.Level_Failed();
         f.Host.RunFor(2.9f);

@@ -25,7 +25,7 @@ public class WinRewardTests
     }
 
     [Fact]
-    public void Each_showing_of_the_win_screen_pays_its_level_coins_and_clears_the_old_screen()
+    public void The_win_screen_pays_its_level_coins_once_however_often_it_shows_and_clears_the_old_screen()
     {
         var (f, win) = WithWinScreen();
         f.Prefs.SetInt(PrefKeys.Total_Coins, 40);
@@ -36,10 +36,12 @@ public class WinRewardTests
         Assert.False(win.screen_touch_off!.ActiveSelf);
         Assert.False(win.old_win_screen!.ActiveSelf);
 
-        // Not guarded: shown again, it pays again.
+        // Shown again, it pays nothing more and still shows what it paid.
+        win.screen_touch_off.SetActive(true);
         f.Ui.ShowMenu("Win");
-        Assert.Equal(340, f.Prefs.GetInt(PrefKeys.Total_Coins));
-        Assert.Equal("340", win.total_Coins_Text.Text);
+        Assert.Equal(190, f.Prefs.GetInt(PrefKeys.Total_Coins));
+        Assert.Equal("190", win.total_Coins_Text.Text);
+        Assert.False(win.screen_touch_off.ActiveSelf);
     }
 
     [Fact]

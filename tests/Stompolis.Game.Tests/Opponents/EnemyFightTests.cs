@@ -238,15 +238,13 @@ public class EnemyFightTests
         Assert.Equal(980, rig.Monster.Player_Health); // the blow itself still lands
     }
 
-    [Theory]
-    [InlineData(1f, 3f)]    // bar still up: the failure screen 3 s after the killing hit
-    [InlineData(0.02f, 6f)] // bar empty too: 3 s here and 3 s more for the monster's death
-    public void Enemy_hits_kill_by_the_health_number(float bar, float failureAfter)
+    [Fact]
+    public void Enemy_hits_take_the_health_and_its_bar_as_one_and_the_killing_hit_brings_the_failure_six_seconds_on_unreported()
     {
         var (f, rig) = Fight(1);
         rig.WithBodyCollider();
         rig.Monster.Player_Health = 30;
-        f.Game.Player_Health_Bar!.FillAmount = bar;
+        Assert.Equal(0.03f, f.Game.Player_Health_Bar!.FillAmount, 4);
         var ec = rig.EnemyList.Enemies[0]!.GetComponent<Enemy_Controller>()!;
         var right = ec.Hand_attack_boxes[0]!;
         var left = ec.Hand_attack_boxes[1]!;
@@ -254,17 +252,21 @@ public class EnemyFightTests
         rig.EnemyHit(right);
         rig.EnemyHit(left);
         Assert.Equal(10, rig.Monster.Player_Health);
+        Assert.Equal(0.01f, f.Game.Player_Health_Bar.FillAmount, 4);
         Assert.True(f.Game.Input_controller!.ActiveSelf);
         rig.EnemyHit(right);
         Assert.Equal(0, rig.Monster.Player_Health);
-        Assert.Equal(Math.Max(0f, bar - 0.03f), f.Game.Player_Health_Bar.FillAmount, 4);
+        Assert.Equal(0f, f.Game.Player_Health_Bar.FillAmount);
+        Assert.Equal((LevelPhase.Dying, LevelLoss.KnockedOut), (f.Game.Level.Phase, f.Game.Level.Loss));
         Assert.False(right.ActiveSelf);
         Assert.False(f.Game.Input_controller.ActiveSelf);
         Assert.Contains("Die", rig.Body.GetComponent<Animator>()!.PendingTriggers);
 
-        f.Host.RunFor(failureAfter - 0.1f);
+        // 3 s for the blow's own report, 3 s more for the monster's death to play out.
+        f.Host.RunFor(6f - 0.1f);
         Assert.False(f.Game.Failed_Screen!.ActiveSelf);
         f.Host.RunFor(0.2f);
         Assert.True(f.Game.Failed_Screen.ActiveSelf);
+        Assert.Equal(0, f.Analytics.Count("LevelFail"));
     }
 }

@@ -119,9 +119,9 @@ public class PoliceGunfireTests
     }
 
     [Theory]
-    [InlineData(2, 101)]
-    [InlineData(1, 201)]
-    public void A_full_bar_empties_on_the_101st_or_201st_hit_and_the_monster_goes_down(int level, int hits)
+    [InlineData(2, 100)]
+    [InlineData(1, 200)]
+    public void A_full_bar_empties_on_the_100th_or_200th_hit_and_the_monster_goes_down(int level, int hits)
     {
         var f = new LevelFixture().Start(level: level);
         var rig = new PoliceRig(f);
@@ -141,19 +141,29 @@ public class PoliceGunfireTests
     }
 
     [Fact]
-    public void Two_bullets_on_an_empty_bar_each_bring_the_monster_down_and_the_failure_shows_once_the_first_is_due()
+    public void A_bullet_after_the_one_that_brought_the_monster_down_changes_nothing_and_the_failure_shows_once_the_first_is_due()
     {
         var f = new LevelFixture().Start(level: 2);
         var rig = new PoliceRig(f);
-        f.Game.Player_Health_Bar!.FillAmount = 0f;
+        rig.Monster.Player_Health = 10;
         var first = rig.BulletOnMonster();
         f.Step();
+        Assert.True(first.IsDead);
+        Assert.Equal(LevelPhase.Dying, f.Game.Level.Phase);
+        Assert.Equal(LevelLoss.PoliceGotYou, f.Game.Level.Loss);
         f.Host.RunFor(1f);
+        rig.Body.GetComponent<Animator>()!.ResetTrigger("Die");
+        f.Game.Blood_Img_to_Off();
         var second = rig.BulletOnMonster();
         f.Step();
-        Assert.True(first.IsDead && second.IsDead);
+        Assert.False(second.IsDead);
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.Equal(0, rig.Monster.Player_Health);
+        Assert.False(f.Game.Blood_Img!.ActiveSelf);
+        Assert.DoesNotContain("Die", rig.Body.GetComponent<Animator>()!.PendingTriggers);
         f.Host.RunFor(2f - 1 / 60f);
         Assert.True(f.Game.Failed_Screen!.ActiveSelf);
+        Assert.Equal(0, f.Analytics.Count("LevelFail"));
         Assert.Equal(0, f.Host.Errors.ErrorCount);
     }
 

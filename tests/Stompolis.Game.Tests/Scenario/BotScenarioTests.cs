@@ -41,7 +41,7 @@ public class BotScenarioTests : IDisposable
         {
             _host.Step(1 / 30f);
             if (bot.State != lastState) { log.Add($"{t:0.0}s {bot.State}"); lastState = bot.State; }
-            if (LevelOutcome.IsOver(gc)) break;
+            if (gc.Level.HasEnded) break;
         }
         return $"after {t:0.0}s: score {gc.Level_Current_Score}, buildings {gc.Building_Counter}, enemies down {gc.Enemy_Counter}, " +
                $"health {Player_Controller.instance?.Player_Health}, time left {Level_Controller.instance!.Level_Time:0.0}; " + string.Join(" | ", log.TakeLast(25));
@@ -108,7 +108,7 @@ public class BotScenarioTests : IDisposable
         var log = new List<string>();
         bool released = false;
         var lastSeen = new Dictionary<GameObject, System.Numerics.Vector3>();
-        for (float t = 0; t < def.Level_Time + 6f && !LevelOutcome.IsOver(gc); t += 1 / 30f)
+        for (float t = 0; t < def.Level_Time + 6f && !gc.Level.HasEnded; t += 1 / 30f)
         {
             _host.Step(1 / 30f);
             log.Add(bot.State);
@@ -129,7 +129,7 @@ public class BotScenarioTests : IDisposable
         }
         string story = $"score {gc.Level_Current_Score}, buildings {gc.Building_Counter}, enemies down {gc.Enemy_Counter}, " +
                        $"health {Player_Controller.instance?.Player_Health}; " + string.Join(" | ", log.Distinct().TakeLast(12));
-        Assert.True(LevelOutcome.IsWon(gc), story);
+        Assert.Equal(LevelPhase.Won, gc.Level.Phase);
         Assert.True(gc.Building_Counter >= def.Total_Building_Counter, story);
         Assert.Equal(def.Chain.Count, gc.Enemy_Counter);
         Assert.Equal(Enabling_Enemies.instance!.Enemies, cameOut.Select(c => (GameObject?)c.Enemy));
@@ -144,7 +144,7 @@ public class BotScenarioTests : IDisposable
         def = FightLevelTable.Get(1);
         story = RunLevel(bot, def.Level_Time);
         gc = Game_Controller.instance!;
-        Assert.True(LevelOutcome.IsWon(gc), story);
+        Assert.Equal(LevelPhase.Won, gc.Level.Phase);
         Assert.True(gc.Level_Current_Score >= def.Level_Score_to_Complete);
         Assert.Equal(before + def.Level_Win_Coins, prefs.GetInt(PrefKeys.Total_Coins));
         _host.RunFor(3f);
