@@ -180,9 +180,12 @@ public class FightModeSceneTests : IDisposable
         Assert.Equal(UIManager.PausedTimeScale, _host.Time.TimeScale);
         var first = _host.ActiveScene;
         ui.RestartButtonPressed();
+        // Paused behind the loading screen until the new level's first frame.
+        Assert.Equal(UIManager.PausedTimeScale, _host.Time.TimeScale);
         for (int i = 0; i < 200 && _host.ActiveScene == first; i++) _host.Step(1 / 60f);
         Assert.Equal(GameScenes.Fight_Mode_Name, _host.ActiveScene.Name);
         Assert.Equal(3, Main_Menu.level_no);
+        _host.Step(1 / 60f);
         Assert.Equal(1f, _host.Time.TimeScale);
     }
 

@@ -6,13 +6,16 @@ namespace Stompolis.Game;
 /// <summary>The ways out of play: pause and resume, home, next, retry and replay, with their advert breaks.</summary>
 public partial class Game_Controller
 {
+    private PlayExits? _exits;
+    private PlayExits Exits => _exits ??= new PlayExits(this, () => Loading_Screen);
+
     public void Game_Paused()
     {
         this.Click();
+        if (!Exits.InPlay) return;
         HidePlayOverlay();
-        Pause_Screen!.SetActive(true);
+        Exits.Pause(Pause_Screen!, FrozenTimeScale);
         StartSequence(ShowAdOnPause());
-        Time.TimeScale = FrozenTimeScale;
     }
 
     /// <summary>Half a second of real time after pausing, ask for an interstitial (no continuation).</summary>
@@ -25,8 +28,8 @@ public partial class Game_Controller
     public void Game_Resume()
     {
         this.Click();
-        Time.TimeScale = 1f;
-        Pause_Screen!.SetActive(false);
+        if (!Exits.InPlay) return;
+        Exits.Resume(Pause_Screen!);
         Input_controller!.SetActive(true);
         UI_Text_Container!.SetActive(true);
     }
@@ -34,7 +37,7 @@ public partial class Game_Controller
     public void Replay_Of_Win_Screen()
     {
         this.Click();
-        Time.TimeScale = 1f;
+        if (!Exits.InPlay) return;
         Win_Screen!.SetActive(false);
         Restart_Scene();
     }
@@ -42,40 +45,33 @@ public partial class Game_Controller
     public void Retry_Of_failed_Screen()
     {
         this.Click();
-        Time.TimeScale = 1f;
+        if (!Exits.InPlay) return;
         Failed_Screen!.SetActive(false);
         Restart_Scene();
     }
 
-    public void Restart_Scene() => LoadThroughLoadingScreen(GameScenes.GamePlay);
+    /// <summary>The same level again: the selection is unchanged.</summary>
+    public void Restart_Scene() => Exits.Leave(GameScenes.GamePlay);
 
     public void Home_Button_Pressed()
     {
         this.Click();
-        if (this.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad) != null) return;
-        LoadThroughLoadingScreen(GameScenes.Main_Menu);
+        Exits.LeaveAfterAdvert(GameScenes.Main_Menu, Load_Main_Menu_Scene_Ad);
     }
 
-    public void Load_Main_Menu_Scene_Ad()
-    {
-        LoadThroughLoadingScreen(GameScenes.Main_Menu);
-    }
+    /// <summary>After the home button's advert.</summary>
+    public void Load_Main_Menu_Scene_Ad() => Exits.Leave(GameScenes.Main_Menu);
 
     public void Next_Button_Pressed()
     {
         this.Click();
-        Unlocking_Next_Levels();
-        if (this.Try_Show_Interstitial(LoadSceneAfterAd) != null) return;
-        LoadThroughLoadingScreen(GameScenes.GamePlay);
+        Exits.AdvanceOnce(Unlocking_Next_Levels);
+        Exits.LeaveAfterAdvert(GameScenes.GamePlay, LoadSceneAfterAd);
     }
 
-    public void LoadSceneAfterAd()
-    {
-        LoadThroughLoadingScreen(GameScenes.GamePlay);
-    }
+    /// <summary>After the next button's advert.</summary>
+    public void LoadSceneAfterAd() => Exits.Leave(GameScenes.GamePlay);
 
     /// <summary>The advance rule; reaching level 6 of destruction mode opens fight mode.</summary>
     public void Unlocking_Next_Levels() => LevelAdvance.Unlock_Next_Level(this.Prefs(), opensFightMode: true);
-
-    private void LoadThroughLoadingScreen(int sceneIndex) => Loading_Screen!.Load_Scene(sceneIndex);
 }

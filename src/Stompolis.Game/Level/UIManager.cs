@@ -5,7 +5,7 @@ namespace Stompolis.Game;
 /// <summary>
 /// The fight scene's screens and buttons: a list of named screens shown and closed by name, with
 /// the screen fader playing as one shows, and the ways out of play (pause, resume, restart, next,
-/// main menu), which reload the fight scene rather than the destruction one.
+/// main menu), the same flow as the destruction scene's, which reload the fight scene instead.
 /// </summary>
 public class UIManager : Component
 {
@@ -81,65 +81,56 @@ public class UIManager : Component
             if (screen.UI_Name == name) screen.UI_Gameobject!.SetActive(false);
     }
 
-    // ---- Buttons -------------------------------------------------------------------------------
+    // ---- Buttons: the ways out of play, reloading the fight scene ------------------------------
+
+    private PlayExits? _exits;
+    private PlayExits Exits => _exits ??= new PlayExits(this, () => Loading_Screen);
 
     public void MainMenuButtonPressed()
     {
-        Time.TimeScale = 1f;
         this.Click();
-        if (this.Try_Show_Interstitial(Load_Main_Menu_Scene_Ad) != null) return;
-        LoadThroughLoadingScreen(GameScenes.Main_Menu);
+        Exits.LeaveAfterAdvert(GameScenes.Main_Menu, Load_Main_Menu_Scene_Ad);
     }
 
-    public void Load_Main_Menu_Scene_Ad()
-    {
-        LoadThroughLoadingScreen(GameScenes.Main_Menu);
-    }
+    /// <summary>After the main menu button's advert.</summary>
+    public void Load_Main_Menu_Scene_Ad() => Exits.Leave(GameScenes.Main_Menu);
 
     /// <summary>Pause at once with an interstitial asked for at once (no readiness test, no continuation); the controls stay as they are.</summary>
     public void PauseButtonPressed()
     {
         this.Click();
-        Pause_Screen!.SetActive(true);
-        Time.TimeScale = PausedTimeScale;
+        if (!Exits.InPlay) return;
+        Exits.Pause(Pause_Screen!, PausedTimeScale);
         this.Show_Interstitial();
     }
 
     public void ResumeButtonPressed()
     {
-        Time.TimeScale = 1f;
         this.Click();
-        Pause_Screen!.SetActive(false);
+        if (Exits.InPlay) Exits.Resume(Pause_Screen!);
     }
 
     /// <summary>The same level again, after an advert when one is ready.</summary>
     public void RestartButtonPressed()
     {
-        Time.TimeScale = 1f;
         this.Click();
-        if (this.Try_Show_Interstitial(RestartSceneAfterAd) != null) return;
-        LoadThroughLoadingScreen(GameScenes.Fight_Mode);
+        Exits.LeaveAfterAdvert(GameScenes.Fight_Mode, RestartSceneAfterAd);
     }
 
-    public void RestartSceneAfterAd()
-    {
-        LoadThroughLoadingScreen(GameScenes.Fight_Mode);
-    }
+    /// <summary>After the restart button's advert.</summary>
+    public void RestartSceneAfterAd() => Exits.Leave(GameScenes.Fight_Mode);
 
     public void NextButtonPressed()
     {
         this.Click();
+        if (!Exits.InPlay) return;
         winning_Screen!.SetActive(false);
-        Unlocking_Next_Levels();
-        Time.TimeScale = 1f;
-        if (this.Try_Show_Interstitial(LoadSceneAfterAd) != null) return;
-        LoadThroughLoadingScreen(NextLevelScene(Main_Menu.level_no));
+        Exits.AdvanceOnce(Unlocking_Next_Levels);
+        Exits.LeaveAfterAdvert(NextLevelScene(Main_Menu.level_no), LoadSceneAfterAd);
     }
 
-    public void LoadSceneAfterAd()
-    {
-        LoadThroughLoadingScreen(NextLevelScene(Main_Menu.level_no));
-    }
+    /// <summary>After the next button's advert.</summary>
+    public void LoadSceneAfterAd() => Exits.Leave(NextLevelScene(Main_Menu.level_no));
 
     /// <summary>The advance rule, without opening fight mode (this scene is fight mode's).</summary>
     public void Unlocking_Next_Levels() => LevelAdvance.Unlock_Next_Level(this.Prefs(), opensFightMode: false);
@@ -151,6 +142,4 @@ public class UIManager : Component
     /// </summary>
     public static int NextLevelScene(int advancedLevel) =>
         (advancedLevel - 1) % 3 == 0 ? GameScenes.Main_Menu : GameScenes.Fight_Mode;
-
-    private void LoadThroughLoadingScreen(int sceneIndex) => Loading_Screen!.Load_Scene(sceneIndex);
 }

@@ -140,7 +140,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Retry_reloads_the_same_level_with_play_running_and_no_advert()
+    public void Retry_reloads_the_same_level_with_no_advert_the_ended_one_frozen_until_the_new_one_plays()
     {
         var f = new LevelFixture { LevelTime = 1f }.Start(level: 7);
         f.Ads.InterstitialLoaded = true;
@@ -148,10 +148,11 @@ public class NavigationTests
         Assert.True(f.Game.Failed_Screen!.ActiveSelf);
 
         f.ButtonNamed("Retry").Click();
-        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.Equal(Game_Controller.FrozenTimeScale, f.Host.Time.TimeScale);
         RunUntilNewScene(f, out var level);
         Assert.Equal(7, Main_Menu.level_no);
         Assert.False(level.Failed_Screen!.ActiveSelf);
+        Assert.Equal(1f, f.Host.Time.TimeScale);
         Assert.Equal(0, f.Ads.InterstitialShows);
     }
 

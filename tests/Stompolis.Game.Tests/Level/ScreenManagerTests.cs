@@ -176,7 +176,8 @@ public class ScreenManagerTests
         f.Ui.PauseButtonPressed();
         f.Ads.InterstitialLoaded = true;
         f.Ui.RestartButtonPressed();
-        Assert.Equal(1f, f.Host.Time.TimeScale);
+        // Play stays paused behind the advert.
+        Assert.Equal(UIManager.PausedTimeScale, f.Host.Time.TimeScale);
         Assert.Equal(1, f.Ads.InterstitialShows);
         Assert.Equal(-1, f.LoadedScene());
 
@@ -194,13 +195,14 @@ public class ScreenManagerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Main_menu_restores_the_time_scale_and_leaves_after_the_advert_if_one_is_ready(bool advert)
+    public void Main_menu_leaves_after_the_advert_if_one_is_ready_with_play_still_paused(bool advert)
     {
         var f = new FightSceneFixture().Start(level: 2);
         f.Ui.PauseButtonPressed();
         f.Ads.InterstitialLoaded = advert;
         f.Ui.MainMenuButtonPressed();
-        Assert.Equal(1f, f.Host.Time.TimeScale);
+        // Nothing of the level plays on behind the advert or the loading screen; the menu sets the time going.
+        Assert.Equal(UIManager.PausedTimeScale, f.Host.Time.TimeScale);
         if (advert)
         {
             Assert.Equal(-1, f.LoadedScene());
