@@ -36,6 +36,8 @@ public class Level_Selection_Handler : Component
 
     protected override void OnBecameActive()
     {
+        // A second list is on its way out (its removal lands at the end of this frame): it shows nothing.
+        if (instance != this) return;
         coins_Text!.Text = Player_Prefs_Handler.TotalCoins.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < Total_Levels_no; i++)
         {
@@ -46,7 +48,10 @@ public class Level_Selection_Handler : Component
         }
     }
 
-    protected override void OnFirstFrame() => play_button!.SetActive(false);
+    protected override void OnFirstFrame()
+    {
+        if (instance == this) play_button!.SetActive(false);
+    }
 
     public void Select_Level(int levelNo)
     {
