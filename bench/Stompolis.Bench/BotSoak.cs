@@ -41,7 +41,7 @@ public static class BotSoak
 
     public static Result Run(int mode, int level, int monster)
     {
-        GameStatics.Reset();
+        GameSession.Begin();
         Main_Menu.mode_no = mode;
         Main_Menu.level_no = level;
         Main_Menu.player_no = monster;

@@ -12,7 +12,7 @@ public static class LevelBenchmark
 
     public static Result Run(int citySize, int frames)
     {
-        GameStatics.Reset();
+        GameSession.Begin();
         Main_Menu.mode_no = 1;
         Main_Menu.level_no = 1;
         Main_Menu.player_no = 0;

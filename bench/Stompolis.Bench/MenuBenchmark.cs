@@ -16,7 +16,7 @@ public static class MenuBenchmark
 
     public static (IReadOnlyList<Result> Screens, double LoadMs, double LoadMegabytes) Run(int frames)
     {
-        GameStatics.Reset();
+        GameSession.Begin();
         var host = new GameHost(GameContent.CreateCatalog(), new ManualClock(), new MemoryLogSink(), seed: 7);
 
         long loadBytes = GC.GetAllocatedBytesForCurrentThread();

@@ -23,7 +23,7 @@ public static class PoliceChaseBenchmark
     /// <param name="walk">The monster walks round a block (the cars chase a moving goal, and some get trampled); otherwise it stands (they surround it, circle and shoot).</param>
     public static Result Run(int frames, bool walk, int level = LevelTable.LevelCount - 1, int monster = 0)
     {
-        GameStatics.Reset();
+        GameSession.Begin();
         Main_Menu.mode_no = 1;
         Main_Menu.level_no = level;
         Main_Menu.player_no = monster;

@@ -16,7 +16,7 @@ public static class SpawnBenchmark
 
     public static IReadOnlyList<Result> Run(int spawns)
     {
-        GameStatics.Reset();
+        GameSession.Begin();
         Main_Menu.mode_no = 1;
         Main_Menu.level_no = 1;
         Main_Menu.player_no = 0;

@@ -26,7 +26,7 @@ internal static class BuiltContent
     {
         Main_Menu.mode_no = mode;
         Main_Menu.level_no = level;
-        var host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
+        var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
         host.LoadScene(sceneIndex);
         host.Step(1 / 60f);
         Assert.Equal(sceneIndex, host.ActiveScene.BuildIndex);

@@ -10,17 +10,14 @@ namespace Stompolis.Content.Tests;
 /// whole monster is in the view, the eye is outside every solid collider and the monster's box,
 /// and each building between the eye and the monster is being made see-through.
 /// </summary>
-[Collection("Game statics")]
-public class ChaseCameraTests : IDisposable
+public class ChaseCameraTests : GameTest
 {
     private const float Frame = 1f / 60f;
     private const float Aspect = 16f / 9f;
 
-    private readonly GameHost _host = new(GameContent.CreateCatalog(), log: new MemoryLogSink());
+    private readonly GameHost _host;
 
-    public ChaseCameraTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
+    public ChaseCameraTests() => _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
 
     /// <summary>One stretch of the walk: keys held, the right stick, wheel notches at its start, for so long.</summary>
     private sealed record Stretch(float Seconds, Key[] Keys, Vector2 Look = default, float Scroll = 0f, bool Slam = false);

@@ -5,7 +5,7 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
-public class CityGeneratorTests
+public class CityGeneratorTests : GameTest
 {
     private static readonly CityLayout City = CityGenerator.GetShared();
 

@@ -6,7 +6,7 @@ using Stompolis.Game;
 namespace Stompolis.Content.Tests;
 
 /// <summary>The strings that tie the game, its content and the saved data together.</summary>
-public class ContractTests
+public class ContractTests : GameTest
 {
     [Theory]
     [InlineData(GameScenes.First_Scene, GameScenes.First_Scene_Name)]

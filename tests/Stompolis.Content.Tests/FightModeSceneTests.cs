@@ -5,8 +5,7 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
-[Collection("Game statics")]
-public class FightModeSceneTests : IDisposable
+public class FightModeSceneTests : GameTest
 {
     private readonly MemoryLogSink _log = new();
     private readonly GameHost _host;
@@ -15,13 +14,10 @@ public class FightModeSceneTests : IDisposable
 
     public FightModeSceneTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog(), log: _log);
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: _log));
         _host.Services.Analytics = _events;
         _host.Services.Preferences = _prefs;
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private Game_Controller Start(int level, int monster = 2)
     {
@@ -75,6 +71,8 @@ public class FightModeSceneTests : IDisposable
     {
         Main_Menu.mode_no = mode;
         Main_Menu.level_no = 3;
+        // The fight scene in destruction mode has no day city for its game controller to build: that set-up stops where it meets the missing city.
+        if (mode == 1) HostTest.ExpectErrors(_host);
         _host.LoadScene(GameScenes.Fight_Mode);
         _host.Step(1 / 60f, 3);
         var snow = _host.ActiveScene.Find(Snowfall.HolderName)!.GetComponent<Enabling_Particles>()!;

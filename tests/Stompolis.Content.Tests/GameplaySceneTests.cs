@@ -5,19 +5,15 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
-[Collection("Game statics")]
-public class GameplaySceneTests : IDisposable
+public class GameplaySceneTests : GameTest
 {
     private readonly MemoryLogSink _log = new();
     private readonly GameHost _host;
 
     public GameplaySceneTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog(), log: _log);
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: _log));
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private void Start(int level, int monster = 0) => GameplayStart.Level(_host, level, monster);
 

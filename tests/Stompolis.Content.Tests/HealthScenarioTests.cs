@@ -9,14 +9,11 @@ namespace Stompolis.Content.Tests;
 /// The monster's health on the real content: police bullets and enemy blows take the number and
 /// the bar down together, so the bar shows what the attacks have left, and the blows kill when it empties.
 /// </summary>
-[Collection("Game statics")]
-public class HealthScenarioTests : IDisposable
+public class HealthScenarioTests : GameTest
 {
-    private readonly GameHost _host = new(GameContent.CreateCatalog(), log: new MemoryLogSink());
+    private readonly GameHost _host;
 
-    public HealthScenarioTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
+    public HealthScenarioTests() => _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
 
     [Theory]
     [InlineData(0)] // the plain and jump attacks are all it has

@@ -6,8 +6,7 @@ using Stompolis.Game;
 namespace Stompolis.Content.Tests;
 
 /// <summary>The game's own adverts in the local advertising service's panel.</summary>
-[Collection("Game statics")]
-public class HouseAdvertsTests : IDisposable
+public class HouseAdvertsTests : GameTest
 {
     private readonly GameHost _host;
     private readonly MemoryPreferenceStore _prefs = new();
@@ -16,16 +15,13 @@ public class HouseAdvertsTests : IDisposable
 
     public HouseAdvertsTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(new SceneCatalog().Add("Menu", s => { s.Create("Menu"); return Array.Empty<float>(); }));
+        _host = HostTest.Watch(new GameHost(new SceneCatalog().Add("Menu", s => { s.Create("Menu"); return Array.Empty<float>(); })));
         _host.Services.Preferences = _prefs;
         _creatives = new HouseAdverts(() => _host.Services.Preferences);
         _ads = new LocalAdvertisingService(_host, loadDelaySeconds: 0, countdownSeconds: 0) { Creatives = _creatives };
         _host.LoadScene(0);
         _host.Step(1 / 60f);
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>Shows an interstitial and returns its body's texts and 3D view; closes it again.</summary>
     private (HouseAdverts.Kind Kind, int Index, List<string> Texts, ModelView View) ShowOne()

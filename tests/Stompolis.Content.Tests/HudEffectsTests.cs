@@ -4,13 +4,12 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
-[Collection("Game statics")]
-public class HudEffectsTests
+public class HudEffectsTests : GameTest
 {
     [Fact]
     public void Percent_text_follows_its_fill_as_it_rises_and_falls_back()
     {
-        var host = new GameHost(new SceneCatalog().Add("Hud", _ => Array.Empty<float>()));
+        var host = HostTest.Watch(new GameHost(new SceneCatalog().Add("Hud", _ => Array.Empty<float>())));
         host.LoadScene(0);
         host.Step(1 / 60f);
         var obj = host.ActiveScene.Create("Percent");
@@ -33,10 +32,9 @@ public class HudEffectsTests
     [Fact]
     public void The_level_loading_screen_keeps_its_label_while_the_percentage_beside_it_moves()
     {
-        GameStatics.Reset();
         try
         {
-            var host = new GameHost(GameContent.CreateCatalog());
+            var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
             GameplayStart.Level(host, 1, 0);
             var screen = Game_Controller.instance!.Loading_Screen!;
             string label = screen.Loading_Text_Percentage!.Text;
@@ -57,17 +55,15 @@ public class HudEffectsTests
         }
         finally
         {
-            GameStatics.Reset();
-        }
+            }
     }
 
     [Fact]
     public void The_blood_overlay_flashes_the_whole_screen_then_keeps_only_a_vignette_round_the_edges()
     {
-        GameStatics.Reset();
         try
         {
-            var host = new GameHost(GameContent.CreateCatalog());
+            var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
             GameplayStart.Level(host, 1, 0);
             var blood = Game_Controller.instance!.Blood_Img!;
             var image = blood.GetComponent<Image>()!;
@@ -87,17 +83,15 @@ public class HudEffectsTests
         }
         finally
         {
-            GameStatics.Reset();
-        }
+            }
     }
 
     [Fact]
     public void An_overlay_left_on_fades_out_and_flashes_again_when_the_health_bar_falls()
     {
-        GameStatics.Reset();
         try
         {
-            var host = new GameHost(GameContent.CreateCatalog());
+            var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
             GameplayStart.Level(host, 1, 0);
             var gc = Game_Controller.instance!;
             var image = gc.Blood_Img!.GetComponent<Image>()!;
@@ -113,14 +107,13 @@ public class HudEffectsTests
         }
         finally
         {
-            GameStatics.Reset();
-        }
+            }
     }
 
     [Fact]
     public void A_hud_panel_is_a_rim_band_round_an_inner_panel_that_looks_as_it_did_over_a_filled_rim()
     {
-        var host = new GameHost(new SceneCatalog().Add("Hud", _ => Array.Empty<float>()));
+        var host = HostTest.Watch(new GameHost(new SceneCatalog().Add("Hud", _ => Array.Empty<float>())));
         host.LoadScene(0);
         host.Step(1 / 60f);
         var canvas = UiFactory.Canvas(host.ActiveScene, "HUD");

@@ -5,7 +5,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Content.Tests;
 
-public class IconShapeTests
+public class IconShapeTests : GameTest
 {
     public static TheoryData<string> Icons()
     {

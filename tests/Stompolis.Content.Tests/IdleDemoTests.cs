@@ -6,8 +6,7 @@ using Stompolis.Game;
 namespace Stompolis.Content.Tests;
 
 /// <summary>The attract mode played headless on the real content: idle menu, demo level, back to the menu.</summary>
-[Collection("Game statics")]
-public class IdleDemoTests : IDisposable
+public class IdleDemoTests : GameTest
 {
     /// <summary>The player's store: every write after the menu opened is a write the demo must not make.</summary>
     private sealed class WatchedStore : IPreferenceStore
@@ -38,8 +37,7 @@ public class IdleDemoTests : IDisposable
 
     public IdleDemoTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
         _host.Services.Preferences = _prefs;
         _host.Services.Analytics = _events;
         _ads = new LocalAdvertisingService(_host, loadDelaySeconds: 0, countdownSeconds: 0);
@@ -52,8 +50,6 @@ public class IdleDemoTests : IDisposable
         _host.Step(Frame, 3);
         _prefs.Writes.Clear();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private void Run(float seconds) => _host.RunFor(seconds, Frame);
 

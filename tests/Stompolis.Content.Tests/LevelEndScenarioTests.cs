@@ -11,8 +11,7 @@ namespace Stompolis.Content.Tests;
 /// the clock about to run out, a win after the monster went down), the level has one outcome,
 /// pays once, reports once, and its end screen's buttons answer both a click and the keyboard.
 /// </summary>
-[Collection("Game statics")]
-public class LevelEndScenarioTests : IDisposable
+public class LevelEndScenarioTests : GameTest
 {
     private readonly MemoryLogSink _log = new();
     private readonly GameHost _host;
@@ -22,15 +21,13 @@ public class LevelEndScenarioTests : IDisposable
 
     public LevelEndScenarioTests()
     {
-        GameSession.Begin();
-        _host = new GameHost(GameContent.CreateCatalog(), log: _log);
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: _log));
         _host.Services.Analytics = _events;
         _host.Services.Preferences = _prefs;
         _ads = new LocalAdvertisingService(_host, loadDelaySeconds: 0, countdownSeconds: 0);
         _prefs.SetInt(PrefKeys.Total_Coins, 100);
     }
 
-    public void Dispose() => HostErrors.AssertNone(_host, _log);
 
     public enum Ending
     {

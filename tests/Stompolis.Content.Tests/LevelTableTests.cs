@@ -3,7 +3,7 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
-public class LevelTableTests
+public class LevelTableTests : GameTest
 {
     [Fact]
     public void Every_table_has_one_entry_per_level()

@@ -4,12 +4,8 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
-[Collection("Game statics")]
-public class LoadingScreenDesignTests : IDisposable
+public class LoadingScreenDesignTests : GameTest
 {
-    public LoadingScreenDesignTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>The loading screens each scene holds, by scene, with the outline of their widget trees.</summary>
     private static List<(int Scene, string Outline, LoadingScreen Screen)> LoadingScreensOfEveryScene()
@@ -17,10 +13,9 @@ public class LoadingScreenDesignTests : IDisposable
         var found = new List<(int, string, LoadingScreen)>();
         foreach (var (scene, mode, level) in new[] { (GameScenes.First_Scene, 1, 0), (GameScenes.Main_Menu, 1, 0), (GameScenes.GamePlay, 1, 1), (GameScenes.Fight_Mode, 2, 1) })
         {
-            GameStatics.Reset();
-            Main_Menu.mode_no = mode;
+                Main_Menu.mode_no = mode;
             Main_Menu.level_no = level;
-            var host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
+            var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
             host.LoadScene(scene);
             host.Step(1 / 60f);
             foreach (var o in host.ActiveScene.AllObjects())

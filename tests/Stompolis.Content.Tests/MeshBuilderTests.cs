@@ -4,7 +4,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Content.Tests;
 
-public class MeshBuilderTests
+public class MeshBuilderTests : GameTest
 {
     public static TheoryData<string> ClosedShapes => new() { "box", "beveled", "cylinder", "cone", "frustum", "icosphere" };
 

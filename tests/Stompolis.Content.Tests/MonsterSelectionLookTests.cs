@@ -5,22 +5,18 @@ using Stompolis.Game;
 namespace Stompolis.Content.Tests;
 
 /// <summary>The monster selections as drawn: what shows where, read from the UI's draw list of the real menu scene.</summary>
-[Collection("Game statics")]
-public class MonsterSelectionLookTests : IDisposable
+public class MonsterSelectionLookTests : GameTest
 {
     private readonly GameHost _host;
 
     public MonsterSelectionLookTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog());
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
         _host.LoadScene(GameScenes.Main_Menu);
         _host.Step(1 / 60f, 2);
         _host.FindFirst<Main_Menu>()!.Main_Menu_Start_Button_Pressed();
         _host.Step(1 / 60f, 2);
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private void Step(int frames = 2) => _host.Step(1 / 60f, frames);
 

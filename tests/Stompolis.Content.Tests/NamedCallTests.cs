@@ -8,12 +8,8 @@ using Stompolis.Game;
 namespace Stompolis.Content.Tests;
 
 /// <summary>Every operation the game names, in a clip's event or a delayed call, has something to answer it.</summary>
-[Collection("Game statics")]
-public class NamedCallTests : IDisposable
+public class NamedCallTests : GameTest
 {
-    public NamedCallTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [MemberData(nameof(BuiltContent.Scenes), MemberType = typeof(BuiltContent))]

@@ -5,14 +5,9 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
-[Collection("Game statics")]
-public class PoliceContentTests : IDisposable
+public class PoliceContentTests : GameTest
 {
     private static readonly CityLayout City = CityGenerator.GetShared();
-
-    public PoliceContentTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<int> Levels => new(Enumerable.Range(0, LevelTable.LevelCount));
 
@@ -22,7 +17,7 @@ public class PoliceContentTests : IDisposable
     {
         var def = LevelTable.Get(level);
         var start = City.SpawnPoints[def.SpawnPointIndex % City.SpawnPoints.Count].Position;
-        var host = new GameHost(new SceneCatalog(), new ManualClock());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         var release = LevelPolice.Add(host.ActiveScene, City, def, start);
         Assert.Equal(def.How_Many_Police_Cars_to_Enable + LevelPolice.Spares, release.Police_Cars.Length);
         foreach (var car in release.Police_Cars)

@@ -6,14 +6,11 @@ using Stompolis.Game;
 namespace Stompolis.Content.Tests;
 
 /// <summary>The police of the real content, played through: they come out, chase, shoot and hit the monster, and it wrecks them.</summary>
-[Collection("Game statics")]
-public class PoliceScenarioTests : IDisposable
+public class PoliceScenarioTests : GameTest
 {
-    private readonly GameHost _host = new(GameContent.CreateCatalog(), log: new MemoryLogSink());
+    private readonly GameHost _host;
 
-    public PoliceScenarioTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
+    public PoliceScenarioTests() => _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
 
     [Fact]
     public void On_a_level_with_police_the_cars_come_out_reach_the_monster_and_hit_it_and_the_monster_wrecks_one()

@@ -13,12 +13,8 @@ namespace Stompolis.Content.Tests;
 /// component holds (fields, and the entries of arrays and lists) must be set, unless the game's
 /// rules say it may stay unset; each such field is named below with the reason.
 /// </summary>
-[Collection("Game statics")]
-public class SceneWiringTests : IDisposable
+public class SceneWiringTests : GameTest
 {
-    public SceneWiringTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private static readonly Assembly[] GameAssemblies = { typeof(Game_Controller).Assembly, typeof(GameContent).Assembly };
 
@@ -94,8 +90,7 @@ public class SceneWiringTests : IDisposable
             if (BuiltScenes.TryGetValue(sceneIndex, out var known)) return known;
             var host = BuiltContent.Load(sceneIndex, mode, level);
             var found = BuiltContent.Objects(host).SelectMany(o => o.Components).ToList();
-            GameStatics.Reset();
-            return BuiltScenes[sceneIndex] = found;
+                return BuiltScenes[sceneIndex] = found;
         }
     }
 

@@ -4,12 +4,8 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests;
 
-[Collection("Game statics")]
-public class ShortcutHintTests : IDisposable
+public class ShortcutHintTests : GameTest
 {
-    public ShortcutHintTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [MemberData(nameof(BuiltContent.Scenes), MemberType = typeof(BuiltContent))]

@@ -3,7 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Content.Tests;
 
-public class SoundBankTests
+public class SoundBankTests : GameTest
 {
     [Fact]
     public void Every_clip_is_audible_finite_and_in_range()

@@ -8,12 +8,8 @@ using Stompolis.Game;
 namespace Stompolis.Content.Tests;
 
 /// <summary>Every asset the game spawns gives each copy collections of its own.</summary>
-[Collection("Game statics")]
-public class SpawnedCopyTests : IDisposable
+public class SpawnedCopyTests : GameTest
 {
-    public SpawnedCopyTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [MemberData(nameof(BuiltContent.Scenes), MemberType = typeof(BuiltContent))]

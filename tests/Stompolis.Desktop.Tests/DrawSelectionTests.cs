@@ -4,7 +4,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Desktop.Tests;
 
-public class DrawSelectionTests
+public class DrawSelectionTests : HostTest
 {
     // A view from the origin along +Z at 1080 rows: about 1037 pixels per unit at distance 1.
     private const float PixelsPerUnit = 540f / 0.5206f;

@@ -3,13 +3,13 @@ using Stompolis.Engine;
 
 namespace Stompolis.Desktop.Tests;
 
-public class InputScriptTests
+public class InputScriptTests : HostTest
 {
     [Fact]
     public void Taps_last_one_frame_and_holds_cover_their_range()
     {
         Assert.True(InputScript.TryParse("enter@2, W@3-4", out var script, out _));
-        var host = new GameHost(new SceneCatalog(), new ManualClock());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         var seen = new List<(bool Enter, bool W)>();
         for (int frame = 1; frame <= 5; frame++)
         {

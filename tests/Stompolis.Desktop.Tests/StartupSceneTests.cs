@@ -4,11 +4,9 @@ using Stompolis.Game;
 
 namespace Stompolis.Desktop.Tests;
 
-[Collection("Game statics")]
-public sealed class StartupSceneTests : IDisposable
+public sealed class StartupSceneTests
 {
-    public StartupSceneTests() => GameStatics.Reset();
-    public void Dispose() => GameStatics.Reset();
+    public StartupSceneTests() => GameSession.Begin();
 
     [Theory]
     [InlineData(1, 4, 6, GameScenes.GamePlay)]

@@ -4,9 +4,11 @@ using Stompolis.Engine;
 
 namespace Stompolis.Desktop.Tests;
 
-public class WorldCanvasOcclusionTests
+public class WorldCanvasOcclusionTests : HostTest
 {
-    private readonly GameHost _host = new(new SceneCatalog(), new ManualClock());
+    private readonly GameHost _host;
+
+    public WorldCanvasOcclusionTests() => _host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
 
     private Canvas BarOn(string name, Vector3 position, bool moving)
     {

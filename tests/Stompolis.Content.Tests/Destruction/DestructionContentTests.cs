@@ -4,7 +4,7 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests.Destruction;
 
-public class DestructionContentTests
+public class DestructionContentTests : GameTest
 {
     [Fact]
     public void There_is_a_fire_breather_and_a_two_handed_monster()
@@ -29,7 +29,7 @@ public class DestructionContentTests
     [Fact]
     public void A_level_list_holds_waiting_enemies_with_all_the_fight_needs_and_chains_them()
     {
-        var host = new GameHost(new SceneCatalog().Add("Arena", _ => Array.Empty<float>()));
+        var host = HostTest.Watch(new GameHost(new SceneCatalog().Add("Arena", _ => Array.Empty<float>())));
         host.LoadScene(0);
         host.Step(1 / 60f);
         var places = new[] { new System.Numerics.Vector3(70, 0, 0), new System.Numerics.Vector3(-300, 0, 0) };

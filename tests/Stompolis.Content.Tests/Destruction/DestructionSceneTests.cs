@@ -4,18 +4,14 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests.Destruction;
 
-[Collection("Game statics")]
-public class DestructionSceneTests : IDisposable
+public class DestructionSceneTests : GameTest
 {
     private readonly GameHost _host;
 
     public DestructionSceneTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog());
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private Game_Controller Start(int level, int monster)
     {

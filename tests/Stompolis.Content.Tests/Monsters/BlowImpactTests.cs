@@ -10,14 +10,11 @@ namespace Stompolis.Content.Tests.Monsters;
 /// heavy ones) and when a building comes down, less the further off it falls; not at all once the
 /// player has turned shaking off.
 /// </summary>
-[Collection("Game statics")]
-public class BlowImpactTests : IDisposable
+public class BlowImpactTests : GameTest
 {
-    private readonly GameHost _host = new(GameContent.CreateCatalog(), log: new MemoryLogSink());
+    private readonly GameHost _host;
 
-    public BlowImpactTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
+    public BlowImpactTests() => _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
 
     [Theory]
     [InlineData(0, 0.35f)]

@@ -6,7 +6,7 @@ using Stompolis.Game;
 namespace Stompolis.Content.Tests.Monsters;
 
 /// <summary>How the enemies fight: swings of several blows, swings held through the hits taken, and a curve over the levels.</summary>
-public class EnemyTemperTests
+public class EnemyTemperTests : GameTest
 {
     [Theory]
     [InlineData(0, 1)]
@@ -43,7 +43,7 @@ public class EnemyTemperTests
     [InlineData(true, 3)]  // swings on through the hit, then flinches
     public void A_hit_taken_early_in_a_swing_stops_it_unless_the_enemy_holds_its_swing(bool holds, int blowsLanded)
     {
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var enemy = GameplayEnemies.Build(2, new Vector3(500, 0, 500), new Vector3(500, 0, 0), new EnemyTemper(3, holds, 1f));
         host.ActiveScene.Add(enemy);
         enemy.GetComponent<CreatureAI>()!.Enabled = false; // it swings when told, nothing more

@@ -12,7 +12,7 @@ public sealed class BlowListener : Component
     public void Blow_Lands() => Blows.Add(Time.RealSeconds);
 }
 
-public class MonsterAttackTimingTests
+public class MonsterAttackTimingTests : GameTest
 {
     private const float MouthBoxOn = 0.8f;
 
@@ -33,7 +33,7 @@ public class MonsterAttackTimingTests
     public void Blow_lands_while_its_box_is_on(int monster, int attack)
     {
         var info = MonsterRoster.Get(monster);
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var root = MonsterFactory.Build(monster);
         var listener = root.AddComponent<BlowListener>();
         host.ActiveScene.Add(root);
@@ -76,7 +76,7 @@ public class MonsterAttackTimingTests
     [Fact]
     public void Die_holds_and_the_monster_walks_on_speed()
     {
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var root = MonsterFactory.Build(4);
         host.ActiveScene.Add(root);
         var animator = root.GetComponent<Animator>()!;
@@ -100,7 +100,7 @@ public class MonsterAttackTimingTests
     public void Fire_dragon_breathes_fire_only_in_its_breath_attack()
     {
         int dragon = MonsterRoster.Ground.Single(m => m.IsFireDragon).Index;
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var root = MonsterFactory.Build(dragon);
         host.ActiveScene.Add(root);
         var flame = root.FindDeep(MonsterParts.Flame)!.Transform;
@@ -122,7 +122,7 @@ public class MonsterAttackTimingTests
     [InlineData(AnimationTriggers.Throw, AnimationTriggers.Dead)]
     public void An_enemy_hit_mid_blow_puts_its_attack_box_away(string attack, string interruption)
     {
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var enemy = GameplayEnemies.Build(2, Vector3.Zero, Vector3.UnitZ);
         host.ActiveScene.Add(enemy);
         var ec = enemy.GetComponent<Enemy_Controller>()!;
@@ -143,7 +143,7 @@ public class MonsterAttackTimingTests
     [Fact]
     public void Enemy_holds_its_rock_from_the_scoop_to_the_release()
     {
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var root = EnemyFactory.Build(1);
         host.ActiveScene.Add(root);
         var rock = root.FindDeep(MonsterParts.HeldRock)!.Transform;
@@ -166,7 +166,7 @@ public class MonsterAttackTimingTests
     public void Planted_foot_stays_put_at_the_walking_speed(int monster)
     {
         var info = MonsterRoster.Get(monster);
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var root = MonsterFactory.Build(monster);
         host.ActiveScene.Add(root);
         var animator = root.GetComponent<Animator>()!;

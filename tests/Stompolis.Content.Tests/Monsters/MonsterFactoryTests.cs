@@ -5,7 +5,7 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests.Monsters;
 
-public class MonsterFactoryTests
+public class MonsterFactoryTests : GameTest
 {
     public static readonly TheoryData<int> GroundIndices = new() { 0, 1, 2, 3, 4, 5, 6, 7 };
     public static readonly TheoryData<int> FlyingIndices = new() { 0, 1, 2, 3, 4 };
@@ -61,7 +61,7 @@ public class MonsterFactoryTests
         Assert.NotNull(preview.FindDeep(MonsterParts.WingLeft)?.GetComponent<MeshRenderer>());
         Assert.NotNull(preview.FindDeep(MonsterParts.WingRight)?.GetComponent<MeshRenderer>());
 
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         host.ActiveScene.Add(preview);
         var wing = preview.FindDeep(MonsterParts.WingRight)!.Transform;
         host.Step(1 / 60f);

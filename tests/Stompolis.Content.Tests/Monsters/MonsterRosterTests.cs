@@ -3,7 +3,7 @@ using Stompolis.Game;
 
 namespace Stompolis.Content.Tests.Monsters;
 
-public class MonsterRosterTests
+public class MonsterRosterTests : GameTest
 {
     [Fact]
     public void Roster_holds_the_game_invariants()

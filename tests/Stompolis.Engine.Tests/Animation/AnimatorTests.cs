@@ -3,7 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Engine.Tests.Animation;
 
-public class AnimatorTests
+public class AnimatorTests : HostTest
 {
     [Fact]
     public void Trigger_starts_its_clip_and_is_consumed_once()

@@ -1,6 +1,6 @@
 namespace Stompolis.Engine.Tests.Core;
 
-public class DelayedCallOrderTests
+public class DelayedCallOrderTests : HostTest
 {
     private sealed class Blinker : Component
     {

@@ -1,6 +1,6 @@
 namespace Stompolis.Engine.Tests.Core;
 
-public class DestroyAndPresenceTests
+public class DestroyAndPresenceTests : HostTest
 {
     private const float F = TestHosts.Frame;
 

@@ -2,8 +2,10 @@ using System.Collections;
 
 namespace Stompolis.Engine.Tests.Core;
 
-public class ErrorContainmentTests
+public class ErrorContainmentTests : HostTest
 {
+    public ErrorContainmentTests() => ExpectErrorsOnEveryHost();
+
     private const float F = TestHosts.Frame;
 
     private sealed class Faulty : Component

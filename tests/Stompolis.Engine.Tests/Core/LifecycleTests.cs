@@ -1,6 +1,6 @@
 namespace Stompolis.Engine.Tests.Core;
 
-public class LifecycleTests
+public class LifecycleTests : HostTest
 {
     private const float F = TestHosts.Frame;
 

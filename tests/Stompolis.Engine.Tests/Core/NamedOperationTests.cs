@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stompolis.Engine.Tests.Core;
 
 /// <summary>Operations called by name: delayed calls and animation events, and what happens to a name nothing answers.</summary>
-public class NamedOperationTests
+public class NamedOperationTests : HostTest
 {
     private class Receiver : Component
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Core;
 
-public class ObjectAndTransformTests
+public class ObjectAndTransformTests : HostTest
 {
     private const float Eps = 1e-4f;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Core;
 
-public class SceneTests
+public class SceneTests : HostTest
 {
     private const float F = TestHosts.Frame;
 
@@ -94,6 +94,7 @@ public class SceneTests
     public void A_prebuild_that_fails_is_logged_and_loads_nothing()
     {
         var host = TestHosts.Create(("Broken", s => Broken(s, yieldFirst: true)));
+        HostTest.ExpectErrors(host);
         host.PrebuildScene(0);
         Assert.False(host.IsLoadingScene);
         host.Step(F);
@@ -183,7 +184,7 @@ public class SceneTests
                 yield return i / 10f;
             }
         }
-        var host = new GameHost(new SceneCatalog().Add("Menu", _ => Array.Empty<float>()).Add("Level", Build), clock);
+        var host = HostTest.Watch(new GameHost(new SceneCatalog().Add("Menu", _ => Array.Empty<float>()).Add("Level", Build), clock));
         host.SceneBuildBudget = 0.010;
         var op = host.LoadSceneAsync(1);
         host.Step(F);
@@ -271,6 +272,7 @@ public class SceneTests
     public void A_scene_that_fails_to_build_is_logged_and_the_old_scene_plays_on(bool async, bool yieldFirst)
     {
         var host = TestHosts.Create(("Menu", Named("Buttons")), ("Broken", s => Broken(s, yieldFirst)));
+        HostTest.ExpectErrors(host);
         host.LoadScene(0);
         host.Step(F);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Core;
 
-public class SpawnTests
+public class SpawnTests : HostTest
 {
     private const float F = TestHosts.Frame;
 

@@ -6,7 +6,7 @@ using System.Numerics;
 namespace Stompolis.Engine.Tests.Core;
 
 /// <summary>What a spawned copy does with the arrays and collections its template's components hold.</summary>
-public class SpawnedCollectionTests
+public class SpawnedCollectionTests : HostTest
 {
     private sealed class Holder : Component
     {

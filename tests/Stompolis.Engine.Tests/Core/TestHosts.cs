@@ -7,7 +7,7 @@ public static class TestHosts
     {
         var catalog = new SceneCatalog();
         foreach (var (name, build) in scenes) catalog.Add(name, build);
-        return new GameHost(catalog, new ManualClock());
+        return HostTest.Watch(new GameHost(catalog, new ManualClock()));
     }
 
     public static SceneBuilder Builder(Action<Scene> build) => scene =>

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Stompolis.Engine.Tests.Core;
 
-public class TimeAndFrameOrderTests
+public class TimeAndFrameOrderTests : HostTest
 {
     private const float F = TestHosts.Frame;
 

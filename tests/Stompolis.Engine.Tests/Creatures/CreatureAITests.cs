@@ -3,7 +3,7 @@ using Stompolis.Engine.Tests.Core;
 
 namespace Stompolis.Engine.Tests.Creatures;
 
-public class CreatureAITests
+public class CreatureAITests : HostTest
 {
     private sealed class Rig
     {

@@ -3,7 +3,7 @@ using Stompolis.Engine.Tests.UI;
 
 namespace Stompolis.Engine.Tests.Effects;
 
-public class MinimapTests
+public class MinimapTests : HostTest
 {
     private readonly UiFixture _f = new();
     private readonly Minimap _map;

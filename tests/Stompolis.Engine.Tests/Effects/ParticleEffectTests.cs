@@ -3,7 +3,7 @@ using Stompolis.Engine.Tests.UI;
 
 namespace Stompolis.Engine.Tests.Effects;
 
-public class ParticleEffectTests
+public class ParticleEffectTests : HostTest
 {
     private readonly UiFixture _f = new();
 

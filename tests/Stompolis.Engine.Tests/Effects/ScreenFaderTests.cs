@@ -3,7 +3,7 @@ using Stompolis.Engine.Tests.UI;
 
 namespace Stompolis.Engine.Tests.Effects;
 
-public class ScreenFaderTests
+public class ScreenFaderTests : HostTest
 {
     private readonly UiFixture _f = new();
     private readonly GameObject _faderObject;

@@ -2,7 +2,7 @@ using Stompolis.Engine.Tests.UI;
 
 namespace Stompolis.Engine.Tests.Effects;
 
-public class SoundPlayerTests
+public class SoundPlayerTests : HostTest
 {
     [Fact]
     public void It_plays_registered_effects_by_exact_name_on_its_source()

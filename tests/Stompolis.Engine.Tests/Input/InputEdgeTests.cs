@@ -7,7 +7,7 @@ namespace Stompolis.Engine.Tests.Input;
 /// The window polls its input once a frame; a press and release that both come between two polls
 /// must still act once. The feed latches the press; these tests feed what such a poll sees.
 /// </summary>
-public class InputEdgeTests
+public class InputEdgeTests : HostTest
 {
     private readonly UiFixture _f = new();
     private readonly Dictionary<string, int> _clicks = new();

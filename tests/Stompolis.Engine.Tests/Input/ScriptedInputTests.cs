@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Stompolis.Engine.Tests.Input;
 
 /// <summary>The bot's and a recording's door: presses land in the next frame, as a device's do.</summary>
-public class ScriptedInputTests
+public class ScriptedInputTests : HostTest
 {
-    private readonly GameHost _host = new(new SceneCatalog(), new ManualClock());
+    private readonly GameHost _host;
+
+    public ScriptedInputTests() => _host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
 
     private PlayerInput One => _host.Players[0];
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Movement;
 
-public class CameraShakeTests
+public class CameraShakeTests : HostTest
 {
     private const float F = 1f / 60f;
 
@@ -34,7 +34,7 @@ public class CameraShakeTests
     [Fact]
     public void A_camera_nothing_else_moves_gets_its_place_back_and_a_weaker_kick_does_not_cut_a_shake_short()
     {
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var camera = host.ActiveScene.Create("Camera");
         camera.Transform.Position = new Vector3(1, 2, 3);
         var shake = camera.AddComponent<CameraShake>();
@@ -78,7 +78,7 @@ public class CameraShakeTests
     [Fact]
     public void A_shake_turns_the_camera_a_little_and_gives_its_turn_back_and_a_disabled_one_feels_nothing()
     {
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         var camera = host.ActiveScene.Create("Camera");
         var turn = Transform.Euler(20, 30, 0);
         camera.Transform.Rotation = turn;

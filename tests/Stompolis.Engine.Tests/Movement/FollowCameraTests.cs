@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Movement;
 
-public class FollowCameraTests
+public class FollowCameraTests : HostTest
 {
     private static (MovementFixture F, FollowCamera Cam) WithCamera()
     {

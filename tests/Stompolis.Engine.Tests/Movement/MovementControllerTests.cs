@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Movement;
 
-public class MovementControllerTests
+public class MovementControllerTests : HostTest
 {
     [Theory]
     [InlineData(0f, Key.W, 0f, 1f)]

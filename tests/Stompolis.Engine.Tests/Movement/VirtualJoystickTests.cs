@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Movement;
 
-public class VirtualJoystickTests
+public class VirtualJoystickTests : HostTest
 {
     private static (MovementFixture F, VirtualJoystick Stick, UiRect Knob) WithJoystick()
     {

@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Navigation;
 
-public class NavAgentTests
+public class NavAgentTests : HostTest
 {
     private sealed class Level
     {
-        public readonly GameHost Host = new(new SceneCatalog(), new ManualClock());
+        public readonly GameHost Host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         public readonly NavigationArea Navigation;
         public readonly GameObject Wall;
 
@@ -170,7 +170,7 @@ public class NavAgentTests
     [Fact]
     public void Without_a_grid_an_agent_heads_straight_for_its_destination()
     {
-        var host = new GameHost(new SceneCatalog(), new ManualClock());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         var car = new GameObject("Car");
         var agent = car.AddComponent<NavAgent>();
         host.ActiveScene.Add(car);

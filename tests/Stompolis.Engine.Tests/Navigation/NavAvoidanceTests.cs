@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Stompolis.Engine.Tests.Navigation;
 
 /// <summary>Agents told to avoid a tag stop short of a solid collider bearing it and go round it, never into it.</summary>
-public class NavAvoidanceTests
+public class NavAvoidanceTests : HostTest
 {
     private static (GameHost Host, GameObject Body) Field(Vector3 bodySize)
     {
-        var host = new GameHost(new SceneCatalog(), new ManualClock());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         var body = new GameObject("Monster", "Player");
         body.AddComponent(new BoxCollider { Size = bodySize, Center = new Vector3(0, bodySize.Y / 2, 0) });
         host.ActiveScene.Add(body);

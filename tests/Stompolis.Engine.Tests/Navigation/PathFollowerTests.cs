@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Navigation;
 
-public class PathFollowerTests
+public class PathFollowerTests : HostTest
 {
     private static (GameHost Host, PathFollower Follower) Car(Vector3 start)
     {
-        var host = new GameHost(new SceneCatalog(), new ManualClock());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         var car = new GameObject("Car");
         car.Transform.LocalPosition = start;
         var follower = car.AddComponent<PathFollower>();

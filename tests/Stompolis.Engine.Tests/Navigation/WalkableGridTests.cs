@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Navigation;
 
-public class WalkableGridTests
+public class WalkableGridTests : HostTest
 {
     private static readonly Bounds Area = new(new Vector3(0, 0, 0), new Vector3(40, 10, 40));
 
@@ -119,7 +119,7 @@ public class WalkableGridTests
     [Fact]
     public void A_grid_built_from_physics_blocks_only_tagged_solid_colliders_and_follows_them()
     {
-        var host = new GameHost(new SceneCatalog(), new ManualClock());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         GameObject Make(string name, string tag, Vector3 pos, bool trigger = false)
         {
             var o = new GameObject(name, tag);

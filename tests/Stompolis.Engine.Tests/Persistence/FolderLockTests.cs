@@ -4,11 +4,15 @@ using Mono.Unix.Native;
 namespace Stompolis.Engine.Tests.Persistence;
 
 /// <summary>One copy of the game per data folder, on file systems with locks and without, and against files left or planted there.</summary>
-public sealed class FolderLockTests : IDisposable
+public sealed class FolderLockTests : HostTest
 {
     private readonly StoreRuns _runs = new();
 
-    public void Dispose() => _runs.Dispose();
+    public override void Dispose()
+    {
+        _runs.Dispose();
+        base.Dispose();
+    }
 
     private string LockPath => _runs.Dir.File(DataFolderLock.FileName);
 
@@ -83,7 +87,7 @@ public sealed class FolderLockTests : IDisposable
     public void A_lock_file_deleted_during_a_level_is_made_again_within_a_second(bool locksWork)
     {
         var store = _runs.Open(files: locksWork ? new FaultyFiles() : NoLocks());
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         host.AddEndOfFrameService(store);
         host.Step(1f / 60f);
 
@@ -99,7 +103,7 @@ public sealed class FolderLockTests : IDisposable
     public void A_copy_whose_lock_another_copy_took_stops_saving_within_a_second()
     {
         var store = _runs.Open(files: NoLocks());
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         host.AddEndOfFrameService(store);
         host.Step(1f / 60f);
 

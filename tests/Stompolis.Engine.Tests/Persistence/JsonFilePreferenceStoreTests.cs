@@ -3,16 +3,17 @@ using System.Text.Json;
 
 namespace Stompolis.Engine.Tests.Persistence;
 
-public sealed class JsonFilePreferenceStoreTests : IDisposable
+public sealed class JsonFilePreferenceStoreTests : HostTest
 {
     private readonly TempFolder _dir = new();
     private readonly MemoryLogSink _log = new();
     private JsonFilePreferenceStore? _open;
 
-    public void Dispose()
+    public override void Dispose()
     {
         _open?.Dispose();
         _dir.Dispose();
+        base.Dispose();
     }
 
     /// <summary>Opens the store as a new run of the game would: the run before has ended.</summary>
@@ -178,7 +179,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     public void A_write_is_saved_from_the_end_of_a_frame_soon_after_it_and_only_when_changed()
     {
         var store = Open();
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         host.AddEndOfFrameService(store);
         host.Step(1f / 60f);
 
@@ -201,7 +202,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     public void A_failing_save_is_retried_later_and_logged_once()
     {
         var store = Open();
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         host.AddEndOfFrameService(store);
         int attempts = 0;
         store.WriteContent = (_, _) => { attempts++; throw new IOException("read-only file system"); };

@@ -1,11 +1,15 @@
 namespace Stompolis.Engine.Tests.Persistence;
 
 /// <summary>When a write reaches the disk, who may write, and what the files look like on it.</summary>
-public sealed class PreferenceSavingTests : IDisposable
+public sealed class PreferenceSavingTests : HostTest
 {
     private readonly StoreRuns _runs = new();
 
-    public void Dispose() => _runs.Dispose();
+    public override void Dispose()
+    {
+        _runs.Dispose();
+        base.Dispose();
+    }
 
     private string PrefsPath => _runs.PrefsPath;
 
@@ -26,7 +30,7 @@ public sealed class PreferenceSavingTests : IDisposable
     public void A_precious_write_is_on_disk_when_it_returns_and_others_wait_for_the_delay()
     {
         var store = Open(new CoinRules());
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         host.AddEndOfFrameService(store);
         host.Step(1f / 60f);
 
@@ -53,7 +57,7 @@ public sealed class PreferenceSavingTests : IDisposable
     {
         // A slider dragged without a pause: the delay counts from the first unsaved write.
         var store = Open();
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         host.AddEndOfFrameService(store);
         for (int frame = 1; frame <= 30; frame++)
         {
@@ -72,7 +76,7 @@ public sealed class PreferenceSavingTests : IDisposable
         var gate = new ManualResetEventSlim();
         var files = new FaultyFiles { FileSyncGate = gate };
         var store = _runs.Open(files: files, rules: new CoinRules());
-        var host = new GameHost(new SceneCatalog());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
         host.AddEndOfFrameService(store);
 
         store.SetFloat("Volume", 0.3f);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stompolis.Engine.Tests.Physics;
 
 /// <summary>The grid must find exactly the contacts and hits that testing every pair finds.</summary>
-public class BroadphaseTests
+public class BroadphaseTests : HostTest
 {
     private static List<Collider> Scatter(PhysicsFixture f, Random rng, int count, float extent)
     {

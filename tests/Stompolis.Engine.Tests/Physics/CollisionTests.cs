@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Physics;
 
-public class CollisionTests
+public class CollisionTests : HostTest
 {
     [Fact]
     public void A_dynamic_body_landing_on_a_block_sends_collision_events_to_both_and_rests_on_top()

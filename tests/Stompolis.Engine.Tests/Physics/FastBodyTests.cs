@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Physics;
 
-public class FastBodyTests
+public class FastBodyTests : HostTest
 {
     private static (PhysicsFixture F, Rigidbody Bullet, ContactLog TargetLog) Shot(Vector3 start, Vector3 velocity)
     {

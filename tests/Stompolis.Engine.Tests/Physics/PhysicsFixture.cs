@@ -9,7 +9,7 @@ internal sealed class PhysicsFixture
 
     public PhysicsFixture()
     {
-        Host = new GameHost(new SceneCatalog(), new ManualClock());
+        Host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
     }
 
     public GameHost Host { get; }

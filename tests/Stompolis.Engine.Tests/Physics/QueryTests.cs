@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Physics;
 
-public class QueryTests
+public class QueryTests : HostTest
 {
     [Fact]
     public void Raycast_hits_the_nearest_solid_and_skips_triggers_unless_asked()

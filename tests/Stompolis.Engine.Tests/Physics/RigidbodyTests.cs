@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Physics;
 
-public class RigidbodyTests
+public class RigidbodyTests : HostTest
 {
     private static Rigidbody Body(PhysicsFixture f, Vector3 position, float mass = 1f, bool gravity = false)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Physics;
 
-public class TriggerContactTests
+public class TriggerContactTests : HostTest
 {
     [Fact]
     public void Trigger_contact_begins_stays_and_ends_on_both_sides()
@@ -145,6 +145,7 @@ public class TriggerContactTests
     public void Disabled_components_do_not_hear_contacts_and_a_failing_handler_does_not_stop_the_others()
     {
         var f = new PhysicsFixture();
+        HostTest.ExpectErrors(f.Host);
         var zone = f.Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
         zone.GameObject.AddComponent<ThrowingHandler>();
         var log = PhysicsFixture.Log(zone.GameObject);

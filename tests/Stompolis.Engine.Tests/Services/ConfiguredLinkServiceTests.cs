@@ -1,6 +1,6 @@
 namespace Stompolis.Engine.Tests.Services;
 
-public class ConfiguredLinkServiceTests
+public class ConfiguredLinkServiceTests : HostTest
 {
     private sealed class FakeLauncher : IUrlLauncher
     {

@@ -1,6 +1,6 @@
 namespace Stompolis.Engine.Tests.Services;
 
-public class LocalAdvertisingServiceTests
+public class LocalAdvertisingServiceTests : HostTest
 {
     private const float F = 1f / 60f;
 
@@ -9,7 +9,7 @@ public class LocalAdvertisingServiceTests
         var catalog = new SceneCatalog()
             .Add("Menu", s => { s.Create("Buttons"); return Array.Empty<float>(); })
             .Add("Level", s => { s.Create("City"); return Array.Empty<float>(); });
-        var host = new GameHost(catalog, new ManualClock());
+        var host = HostTest.Watch(new GameHost(catalog, new ManualClock()));
         var ads = new LocalAdvertisingService(host, loadDelay, countdown);
         host.LoadScene(0);
         host.Step(F);
@@ -162,6 +162,7 @@ public class LocalAdvertisingServiceTests
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
         var (host, ads) = Create(countdown: 0);
+        HostTest.ExpectErrors(host);
         int ran = 0;
         ads.InterstitialClosed += () => throw new InvalidOperationException("stale handler");
         ads.InterstitialClosed += () => ran++;
@@ -228,6 +229,7 @@ public class LocalAdvertisingServiceTests
     public void Creatives_fill_the_panel_and_one_that_fails_leaves_the_plain_card_that_still_closes()
     {
         var (host, ads) = Create(countdown: 1);
+        HostTest.ExpectErrors(host);
         var good = new Creatives(body => body.CreateChild("Offer").AddComponent(new TextLabel { Text = "Buy Voltusk" }));
         ads.Creatives = good;
         ads.ShowInterstitial();

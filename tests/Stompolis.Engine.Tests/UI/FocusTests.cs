@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.UI;
 
-public class FocusTests
+public class FocusTests : HostTest
 {
     private readonly UiFixture _f = new();
     private readonly Dictionary<string, int> _clicks = new();
@@ -214,7 +214,7 @@ public class FocusTests
     }
 }
 
-public class KeyboardModeTests
+public class KeyboardModeTests : HostTest
 {
     private readonly UiFixture _f = new();
     private readonly Dictionary<string, int> _clicks = new();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.UI;
 
-public class ModelViewTests
+public class ModelViewTests : HostTest
 {
     private readonly UiFixture _f = new();
     private const float F = 1f / 60f;

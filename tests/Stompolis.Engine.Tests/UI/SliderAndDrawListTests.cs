@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.UI;
 
-public class SliderAndDrawListTests
+public class SliderAndDrawListTests : HostTest
 {
     private readonly UiFixture _f = new();
 
@@ -123,7 +123,7 @@ public class SliderAndDrawListTests
     }
 }
 
-public class WorldCanvasTests
+public class WorldCanvasTests : HostTest
 {
     [Fact]
     public void World_canvases_lay_out_in_their_own_units_and_take_no_clicks()

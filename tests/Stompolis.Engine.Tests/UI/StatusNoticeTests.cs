@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.UI;
 
-public class StatusNoticeTests
+public class StatusNoticeTests : HostTest
 {
     private readonly UiFixture _f = new();
     private readonly Dictionary<string, int> _clicks = new();

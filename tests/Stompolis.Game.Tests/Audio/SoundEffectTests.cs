@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Audio;
 
-[Collection("Game statics")]
-public class SoundEffectTests
+public class SoundEffectTests : GameTest
 {
     [Fact]
     public void Without_a_sound_player_requests_are_skipped_and_play_goes_on()

@@ -3,8 +3,7 @@ using Stompolis.Game.Tests.Frontend;
 
 namespace Stompolis.Game.Tests.Audio;
 
-[Collection("Game statics")]
-public class VolumeTests
+public class VolumeTests : GameTest
 {
     private static (FrontendHost F, Audio_Controller Music, Audio_Controller Sfx) Scene(MemoryPreferenceStore prefs, bool gameplay, bool both = false)
     {

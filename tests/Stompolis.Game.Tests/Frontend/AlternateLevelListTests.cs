@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Frontend;
 
-[Collection("Game statics")]
-public class AlternateLevelListTests
+public class AlternateLevelListTests : GameTest
 {
     private const int Levels = 20;
 

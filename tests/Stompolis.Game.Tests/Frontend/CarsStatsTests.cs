@@ -1,7 +1,6 @@
 namespace Stompolis.Game.Tests.Frontend;
 
-[Collection("Game statics")]
-public class CarsStatsTests
+public class CarsStatsTests : GameTest
 {
     [Fact]
     public void The_first_record_loaded_takes_the_slot_and_later_ones_stay_unpublished()

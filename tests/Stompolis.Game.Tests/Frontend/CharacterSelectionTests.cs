@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Frontend;
 
-[Collection("Game statics")]
-public class CharacterSelectionTests
+public class CharacterSelectionTests : GameTest
 {
     [Fact]
     public void A_fresh_install_owns_monsters_0_and_1_and_shows_prices_for_the_rest()

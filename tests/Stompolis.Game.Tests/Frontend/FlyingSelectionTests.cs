@@ -1,7 +1,6 @@
 namespace Stompolis.Game.Tests.Frontend;
 
-[Collection("Game statics")]
-public class FlyingSelectionTests
+public class FlyingSelectionTests : GameTest
 {
     [Fact]
     public void A_fresh_install_owns_flying_0_only_and_writes_no_ground_keys()

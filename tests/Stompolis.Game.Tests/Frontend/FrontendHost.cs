@@ -18,14 +18,13 @@ public sealed class FrontendHost
 
     public FrontendHost(MemoryPreferenceStore? prefs = null, int seed = 1)
     {
-        GameStatics.Reset();
         Prefs = prefs ?? new MemoryPreferenceStore();
         var catalog = new SceneCatalog()
             .Add("First_Scene", s => Build(s, "First"))
             .Add("Main_Menu", s => Build(s, "Menu", BuildMenu))
             .Add("GamePlay", s => Build(s, "Level"))
             .Add("Fight_Mode", s => Build(s, "Fight"));
-        Host = new GameHost(catalog, seed: seed);
+        Host = HostTest.Watch(new GameHost(catalog, seed: seed));
         Host.Services.Preferences = Prefs;
         Audio = (RecordingAudioOutput)Host.Audio.Output;
     }

@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Frontend;
 
-[Collection("Game statics")]
-public class LevelSelectionTests
+public class LevelSelectionTests : GameTest
 {
     private const int Levels = 16;
 

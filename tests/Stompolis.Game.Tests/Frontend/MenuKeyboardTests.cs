@@ -4,15 +4,13 @@ using Stompolis.Engine;
 namespace Stompolis.Game.Tests.Frontend;
 
 /// <summary>The front end played with the keyboard alone: arrows move the focus, Enter presses, Escape goes back.</summary>
-[Collection("Game statics")]
-public class MenuKeyboardTests
+public class MenuKeyboardTests : GameTest
 {
     private readonly GameHost _host;
 
     public MenuKeyboardTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog());
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
         _host.LoadScene(1);
         _host.Step(1 / 60f, 2);
     }

@@ -4,8 +4,7 @@ using Stompolis.Engine;
 namespace Stompolis.Game.Tests.Frontend;
 
 /// <summary>Plays through the real front-end scenes with player clicks (the UI system's hit-tested clicks).</summary>
-[Collection("Game statics")]
-public class MenuSceneScenarioTests
+public class MenuSceneScenarioTests : GameTest
 {
     private sealed class Game
     {
@@ -14,9 +13,8 @@ public class MenuSceneScenarioTests
 
         public Game(MemoryPreferenceStore? prefs = null)
         {
-            GameStatics.Reset();
-            Prefs = prefs ?? new MemoryPreferenceStore();
-            Host = new GameHost(GameContent.CreateCatalog());
+                Prefs = prefs ?? new MemoryPreferenceStore();
+            Host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
             Host.Services.Preferences = Prefs;
         }
 

@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Frontend;
 
-[Collection("Game statics")]
-public class ModeSelectionTests
+public class ModeSelectionTests : GameTest
 {
     /// <summary>The mode screen in its content start state: fight mode locked, glows off, next hidden; and a level screen after it.</summary>
     private static (FrontendHost F, Mode_Selection Modes) ModeScreen(MemoryPreferenceStore? prefs = null, bool ads = false)

@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Frontend;
 
-[Collection("Game statics")]
-public class RotatingPreviewTests
+public class RotatingPreviewTests : GameTest
 {
     private static (FrontendHost F, Rotating_Players_by_touch Turn) Preview(RectF? area = null)
     {

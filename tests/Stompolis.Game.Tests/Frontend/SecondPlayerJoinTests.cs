@@ -4,8 +4,7 @@ using Stompolis.Engine;
 namespace Stompolis.Game.Tests.Frontend;
 
 /// <summary>Player 2 joins and leaves at the real mode selection, by their own keys and pad; the menus stay player 1's.</summary>
-[Collection("Game statics")]
-public class SecondPlayerJoinTests : IDisposable
+public class SecondPlayerJoinTests : GameTest
 {
     private readonly GameHost _host;
     private readonly WrittenKeys _prefs = new();
@@ -25,16 +24,13 @@ public class SecondPlayerJoinTests : IDisposable
 
     public SecondPlayerJoinTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog());
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
         _host.Services.Preferences = _prefs;
         _host.LoadScene(GameScenes.Main_Menu);
         _host.Step(1 / 60f, 2);
         Press("Main_Menu_Screen", "Play");
         Press("Character_Selection_Screen", "Select");
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private GameObject Find(string name) => _host.ActiveScene.AllObjects().First(o => o.Name == name);
 
@@ -101,7 +97,8 @@ public class SecondPlayerJoinTests : IDisposable
         Assert.Equal(3, changes);
         Assert.Equal(0, _host.Errors.ErrorCount);
 
-        GameStatics.Reset();
+        // A new run starts with one player.
+        GameSession.Begin();
         Assert.False(SecondPlayer.Joined);
     }
 }

@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Frontend;
 
-[Collection("Game statics")]
-public class SplashAndMainMenuTests
+public class SplashAndMainMenuTests : GameTest
 {
     // ---- Splash -------------------------------------------------------------------------
 

@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Level;
 
-[Collection("Game statics")]
-public class GameControllerTests
+public class GameControllerTests : GameTest
 {
     [Fact]
     public void Even_level_shows_the_building_counter_and_hides_the_score()

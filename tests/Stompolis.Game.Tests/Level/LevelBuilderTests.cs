@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Level;
 
-[Collection("Game statics")]
-public class LevelBuilderTests
+public class LevelBuilderTests : GameTest
 {
     private static readonly GameObject Environment = FightSceneFixture.Asset("Environment");
     private static readonly GameObject?[] Levels = Enumerable.Range(0, 16).Select(i => (GameObject?)FightSceneFixture.Asset($"Level_{i}")).ToArray();

@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Level;
 
-[Collection("Game statics")]
-public class LevelTimerTests
+public class LevelTimerTests : GameTest
 {
     [Theory]
     [InlineData(95.5f, "01:35")]

@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Level;
 
-[Collection("Game statics")]
-public class NavigationTests
+public class NavigationTests : GameTest
 {
     [Fact]
     public void Pause_freezes_play_and_asks_for_an_advert_half_a_second_of_real_time_later_even_after_resuming()

@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Level;
 
-[Collection("Game statics")]
-public class ScreenManagerTests
+public class ScreenManagerTests : GameTest
 {
     [Fact]
     public void Every_named_screen_starts_off_and_a_missing_screen_object_is_logged_and_skipped()

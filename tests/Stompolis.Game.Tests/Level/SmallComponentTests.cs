@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Level;
 
-[Collection("Game statics")]
-public class SmallComponentTests
+public class SmallComponentTests : GameTest
 {
     [Fact]
     public void Input_manager_shows_only_the_selected_monsters_sets()

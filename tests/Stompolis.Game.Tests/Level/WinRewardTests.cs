@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Level;
 
-[Collection("Game statics")]
-public class WinRewardTests
+public class WinRewardTests : GameTest
 {
     private static (FightSceneFixture F, Level_WIn_Controller Win) WithWinScreen()
     {

@@ -2,7 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Level;
 
-public class ZoomSettingTests
+public class ZoomSettingTests : GameTest
 {
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly GameHost _host;
@@ -10,7 +10,7 @@ public class ZoomSettingTests
     public ZoomSettingTests()
     {
         var catalog = new SceneCatalog().Add("Level", Build);
-        _host = new GameHost(catalog);
+        _host = HostTest.Watch(new GameHost(catalog));
         _host.Services.Preferences = _prefs;
     }
 

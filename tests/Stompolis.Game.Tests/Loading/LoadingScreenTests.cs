@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Loading;
 
-[Collection("Game statics")]
-public class LoadingScreenTests
+public class LoadingScreenTests : GameTest
 {
     private static (GameHost Host, LoadingScreen Screen) MenuWithLoadingScreen(bool loadNextScene)
     {
@@ -11,7 +10,7 @@ public class LoadingScreenTests
             .Add("First_Scene", s => Steps(s, "First", 1))
             .Add("Main_Menu", s => Steps(s, "Menu", 1))
             .Add("GamePlay", s => Steps(s, "Level", 6));
-        var host = new GameHost(catalog);
+        var host = HostTest.Watch(new GameHost(catalog));
         host.LoadScene(1);
         host.Step(1 / 60f);
         var obj = host.ActiveScene.Create("Loading");

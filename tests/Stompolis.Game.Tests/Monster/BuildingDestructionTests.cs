@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Monster;
 
-[Collection("Game statics")]
-public class BuildingDestructionTests
+public class BuildingDestructionTests : GameTest
 {
     private static bool Standing(GameObject b) => b.GetComponent<MeshRenderer>()!.Enabled;
 

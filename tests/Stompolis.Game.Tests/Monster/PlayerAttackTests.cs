@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Monster;
 
-[Collection("Game statics")]
-public class PlayerAttackTests
+public class PlayerAttackTests : GameTest
 {
     private static (LevelFixture F, DestructionRig Rig) Ready(int monster = 3, int level = 1)
     {

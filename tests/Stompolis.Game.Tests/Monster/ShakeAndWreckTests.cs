@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Monster;
 
-[Collection("Game statics")]
-public class ShakeAndWreckTests
+public class ShakeAndWreckTests : GameTest
 {
     private static Jerking_Buildings ShockBox(DestructionRig rig)
     {

@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Monster;
 
-[Collection("Game statics")]
-public class VehicleWreckTests
+public class VehicleWreckTests : GameTest
 {
     [Fact]
     public void A_trampled_traffic_car_scores_20_shows_its_wreck_for_a_second_and_drives_on_11_s_later()

@@ -2,8 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Opponents;
 
-[Collection("Game statics")]
-public class EnemyFightTests
+public class EnemyFightTests : GameTest
 {
     private static (LevelFixture F, DestructionRig Rig) Fight(int enemies, int health = 100, int level = 0)
     {

@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Opponents;
 
-[Collection("Game statics")]
-public class PoliceGunfireTests
+public class PoliceGunfireTests : GameTest
 {
     /// <summary>A gun standing still (no chase), aimed, <paramref name="offset"/> from the monster's shoot point, firing from its first frame on.</summary>
     private static Shoot_Police Gun(PoliceRig rig, Vector3 offset)

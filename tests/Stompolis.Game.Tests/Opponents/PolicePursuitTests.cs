@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Opponents;
 
-[Collection("Game statics")]
-public class PolicePursuitTests
+public class PolicePursuitTests : GameTest
 {
     [Theory]
     [InlineData(0, "--")]

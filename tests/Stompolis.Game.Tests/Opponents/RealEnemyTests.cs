@@ -5,8 +5,7 @@ using Stompolis.Engine;
 namespace Stompolis.Game.Tests.Opponents;
 
 /// <summary>The game's own enemy monsters against a standing player monster: the clips' events must land the blows.</summary>
-[Collection("Game statics")]
-public class RealEnemyTests
+public class RealEnemyTests : GameTest
 {
     [Theory]
     [InlineData(0)]

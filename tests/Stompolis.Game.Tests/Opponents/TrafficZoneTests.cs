@@ -3,8 +3,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Opponents;
 
-[Collection("Game statics")]
-public class TrafficZoneTests
+public class TrafficZoneTests : GameTest
 {
     private static EnableInteractables Zone(LevelFixture f, Vector3 centre, float size, params GameObject[] vehicles)
     {

@@ -5,19 +5,15 @@ using Stompolis.Engine;
 namespace Stompolis.Game.Tests.Scenario;
 
 /// <summary>The bot plays real levels of the game, city, monsters and enemies included, against their clocks.</summary>
-[Collection("Game statics")]
-public class BotScenarioTests : IDisposable
+public class BotScenarioTests : GameTest
 {
     private readonly GameHost _host;
 
     public BotScenarioTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog());
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
         _host.Services.Preferences = new MemoryPreferenceStore();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>Loads a level as the level selection would, with the bot at the controls.</summary>
     private MonsterBot Play(int level, int monster, int mode = 1)

@@ -4,17 +4,17 @@ using Stompolis.Engine;
 namespace Stompolis.Game.Tests.State;
 
 /// <summary>The game's progress in a real preference file: what is saved at once, and what is read back.</summary>
-[Collection("Game statics")]
-public sealed class SavedProgressTests : IDisposable
+public sealed class SavedProgressTests : GameTest
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("stompolis-progress-").FullName;
     private readonly MemoryLogSink _log = new();
     private readonly List<JsonFilePreferenceStore> _stores = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
         foreach (var s in _stores) s.Dispose();
         Directory.Delete(_dir, recursive: true);
+        base.Dispose();
     }
 
     private string PrefsPath => Path.Combine(_dir, JsonFilePreferenceStore.DefaultFileName);

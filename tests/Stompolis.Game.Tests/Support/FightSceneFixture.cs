@@ -29,14 +29,13 @@ public sealed class FightSceneFixture
             .Add("Main_Menu", s => Empty(s, "Menu"))
             .Add("GamePlay", s => Empty(s, "Destruction"))
             .Add("Fight_Mode", Build);
-        Host = new GameHost(catalog, log: Log);
+        Host = HostTest.Watch(new GameHost(catalog, log: Log));
         Host.Services.Preferences = Prefs;
         Host.Services.Analytics = Analytics;
     }
 
     public FightSceneFixture Start(int level = 0, int mode = 2)
     {
-        GameStatics.Reset();
         Main_Menu.mode_no = mode;
         Main_Menu.level_no = level;
         Host.Services.Ads = Ads;

@@ -34,7 +34,7 @@ public sealed class LevelFixture
             .Add("Main_Menu", s => Empty(s, "Menu"))
             .Add("GamePlay", BuildLevel)
             .Add("Fight_Mode", BuildLevel);
-        Host = new GameHost(catalog);
+        Host = HostTest.Watch(new GameHost(catalog));
         Audio = (RecordingAudioOutput)Host.Audio.Output;
         Host.Services.Preferences = Prefs;
         Host.Services.Analytics = Analytics;
@@ -43,7 +43,6 @@ public sealed class LevelFixture
     /// <summary>Loads the gameplay scene with this selection and runs up to the objective panel.</summary>
     public LevelFixture Start(int mode = 1, int level = 1, int monster = 0)
     {
-        GameStatics.Reset();
         Main_Menu.mode_no = mode;
         Main_Menu.level_no = level;
         Main_Menu.player_no = monster;
