@@ -120,13 +120,13 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.True(red > 150 && green < 90 && blue < 90, $"health bar not drawn: {red},{green},{blue}");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, null)]
     [InlineData(":9999", null)]          // a display nobody serves
     [InlineData(null, "wayland-9999")]   // Wayland only: the window needs X (XWayland)
     public void Without_a_display_it_says_how_to_get_one(string? display, string? wayland)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display variables read here are those of Linux's X and Wayland");
         var r = DesktopProcess.Run(new[] { "--frames", "1", "--data-dir", _dir },
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}\n{r.Stderr}");

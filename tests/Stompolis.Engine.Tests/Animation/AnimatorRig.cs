@@ -19,7 +19,7 @@ public sealed class EventRecorder : Component
 /// </summary>
 public sealed class AnimatorRig
 {
-    public readonly GameHost Host = new(new SceneCatalog());
+    public readonly GameHost Host = HostTest.Watch(new GameHost(new SceneCatalog()));
     public readonly GameObject Body;
     public readonly GameObject Arm;
     public readonly Animator Animator;

@@ -127,6 +127,7 @@ public class AnimatorTests : HostTest
     public void Unknown_and_failing_events_are_contained()
     {
         var rig = new AnimatorRig(attack => attack.AddEvent(0.1f, "Nobody_Listens").AddEvent(0.2f, "Boom"));
+        HostTest.ExpectErrors(rig.Host);
         rig.Animator.SetTrigger("Attack");
         rig.Host.RunFor(1.5f);
         Assert.Equal(1, rig.Host.Errors.ErrorCount);

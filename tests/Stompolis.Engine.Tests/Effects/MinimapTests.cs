@@ -5,12 +5,14 @@ namespace Stompolis.Engine.Tests.Effects;
 
 public class MinimapTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
     private readonly Minimap _map;
     private readonly GameObject _player;
 
     public MinimapTests()
     {
+        _f = new();
         var canvas = _f.Canvas();
         // 200×200 at the canvas's top-right corner, 20 in: x 1060..1260, y 20..220.
         _map = UiFactory.MinimapWith(canvas, "Map", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(200, 200), Color.Black)

@@ -5,7 +5,9 @@ namespace Stompolis.Engine.Tests.Effects;
 
 public class ParticleEffectTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public ParticleEffectTests() => _f = new();
 
     private ParticleEffect Effect(Action<ParticleEffect> setUp, bool active = true)
     {

@@ -5,13 +5,15 @@ namespace Stompolis.Engine.Tests.Effects;
 
 public class ScreenFaderTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
     private readonly GameObject _faderObject;
     private readonly ScreenFader _fader;
     private readonly Image _image;
 
     public ScreenFaderTests()
     {
+        _f = new();
         var canvas = _f.Canvas();
         _faderObject = UiFactory.Fader(canvas, "UI_fader", Color.Black, delay: 0.3f, duration: 1f);
         _fader = _faderObject.GetComponent<ScreenFader>()!;

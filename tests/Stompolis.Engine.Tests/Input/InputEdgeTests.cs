@@ -9,7 +9,9 @@ namespace Stompolis.Engine.Tests.Input;
 /// </summary>
 public class InputEdgeTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public InputEdgeTests() => _f = new();
     private readonly Dictionary<string, int> _clicks = new();
 
     [Fact]

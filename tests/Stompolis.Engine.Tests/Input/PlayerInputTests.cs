@@ -4,13 +4,14 @@ using Stompolis.Engine.Tests.Movement;
 namespace Stompolis.Engine.Tests.Input;
 
 /// <summary>Two monsters on one flat level, each walked by its own player's controls.</summary>
-public class PlayerInputTests
+public class PlayerInputTests : HostTest
 {
-    private readonly MovementFixture _f = new();
+    private readonly MovementFixture _f;
     private readonly GameObject _second;
 
     public PlayerInputTests()
     {
+        _f = new();
         _second = new GameObject("Monster_2", "Player");
         _second.Transform.LocalPosition = new Vector3(40, 0, 0);
         _f.Host.ActiveScene.Add(_second);

@@ -5,7 +5,7 @@ namespace Stompolis.Engine.Tests.Movement;
 /// <summary>A flat level with a camera, a monster with a capsule body and its on-screen controls.</summary>
 internal sealed class MovementFixture
 {
-    public readonly GameHost Host = new(new SceneCatalog(), new ManualClock());
+    public readonly GameHost Host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
     public readonly GameObject Monster;
     public readonly GameObject Controls;
     public readonly MovementController Controller;

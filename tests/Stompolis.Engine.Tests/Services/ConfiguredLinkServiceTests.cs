@@ -99,13 +99,13 @@ public class ConfiguredLinkServiceTests : HostTest
         Assert.Null(notice.Shown);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/bin/false", true, true)]
     [InlineData("/bin/true", true, false)]
     [InlineData("/nonexistent/opener", false, false)]
     public void The_system_launcher_tells_when_its_opener_fails(string opener, bool starts, bool failsLater)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the openers named here are Linux's");
         var launcher = new SystemUrlLauncher(new MemoryLogSink(), opener);
         using var failed = new ManualResetEventSlim();
         string? reason = null;

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Stompolis.Engine.Tests.UI;
 
 /// <summary>Buttons pressed by a player's action: whichever of that player's keys, pads or programs does it.</summary>
-public class ActionShortcutTests
+public class ActionShortcutTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public ActionShortcutTests() => _f = new();
     private readonly Dictionary<string, int> _clicks = new();
 
     private Button AttackOf(int player, string name, Vector2 offset)

@@ -4,7 +4,9 @@ namespace Stompolis.Engine.Tests.UI;
 
 public class FocusTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public FocusTests() => _f = new();
     private readonly Dictionary<string, int> _clicks = new();
 
     /// <summary>A column of three buttons on the left and one to the right of the middle one.</summary>
@@ -216,7 +218,9 @@ public class FocusTests : HostTest
 
 public class KeyboardModeTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public KeyboardModeTests() => _f = new();
     private readonly Dictionary<string, int> _clicks = new();
 
     [Fact]

@@ -4,7 +4,9 @@ namespace Stompolis.Engine.Tests.UI;
 
 public class HitTestTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public HitTestTests() => _f = new();
     private readonly Dictionary<string, int> _clicks = new();
 
     [Theory]

@@ -4,7 +4,9 @@ namespace Stompolis.Engine.Tests.UI;
 
 public class ModelViewTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public ModelViewTests() => _f = new();
     private const float F = 1f / 60f;
 
     [Fact]

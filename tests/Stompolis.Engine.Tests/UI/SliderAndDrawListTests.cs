@@ -4,7 +4,9 @@ namespace Stompolis.Engine.Tests.UI;
 
 public class SliderAndDrawListTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public SliderAndDrawListTests() => _f = new();
 
     [Fact]
     public void Dragging_a_slider_follows_the_pointer_until_release()

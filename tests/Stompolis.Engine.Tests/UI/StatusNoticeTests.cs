@@ -4,7 +4,9 @@ namespace Stompolis.Engine.Tests.UI;
 
 public class StatusNoticeTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public StatusNoticeTests() => _f = new();
     private readonly Dictionary<string, int> _clicks = new();
 
     [Fact]

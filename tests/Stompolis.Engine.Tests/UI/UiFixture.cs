@@ -5,7 +5,7 @@ namespace Stompolis.Engine.Tests.UI;
 /// <summary>A host with one live, empty scene and helpers to act on the UI as a player would.</summary>
 public sealed class UiFixture
 {
-    public readonly GameHost Host = new(new SceneCatalog().Add("Test", _ => Array.Empty<float>()));
+    public readonly GameHost Host = HostTest.Watch(new GameHost(new SceneCatalog().Add("Test", _ => Array.Empty<float>())));
 
     public Scene Scene => Host.ActiveScene;
     public UiSystem Ui => Host.Ui;
