@@ -12,7 +12,7 @@ public class DrawSelectionTests : HostTest
     /// <summary>A block at <paramref name="z"/> ahead: a group whose far mesh has a run for each of three boxes.</summary>
     private sealed class Block
     {
-        public readonly GameHost Host = new(new SceneCatalog(), new ManualClock());
+        public readonly GameHost Host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         public readonly LodGroup Group;
         public readonly MeshRenderer[] Members = new MeshRenderer[3];
         public readonly SceneWalker Walker = new();
