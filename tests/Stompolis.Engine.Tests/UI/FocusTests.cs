@@ -214,6 +214,35 @@ public class FocusTests : HostTest
         _f.Tap(Key.Enter);                      // focused on the play button itself: one click, not two
         Assert.Equal(2, _clicks["Play"]);
     }
+
+    [Fact]
+    public void One_key_press_clicks_one_button_even_when_two_visible_buttons_share_its_key()
+    {
+        var hud = _f.Canvas("Hud", navigable: false);
+        _f.Button(hud, "Left", UiAnchor.BottomLeft, new Vector2(20, -20), new Vector2(100, 100), _clicks).ShortcutKey = Key.J;
+        _f.Button(hud, "Right", UiAnchor.BottomRight, new Vector2(-20, -20), new Vector2(100, 100), _clicks).ShortcutKey = Key.J;
+        _f.Tap(Key.J);
+        Assert.Equal(1, _clicks.Values.Sum());
+        _f.Tap(Key.J);
+        Assert.Equal(2, _clicks.Values.Sum());
+    }
+
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(70f, false)]
+    public void An_arrow_moves_the_focus_to_a_button_within_60_degrees_of_it_and_leaves_it_where_it_is_otherwise(float degrees, bool moves)
+    {
+        var canvas = _f.Canvas();
+        var size = new Vector2(60, 40);
+        var from = _f.Button(canvas, "From", UiAnchor.Center, Vector2.Zero, size, _clicks);
+        // Far enough that it shares neither a row nor a column with the first: only the angle decides.
+        float r = 400f, a = degrees * MathF.PI / 180f;
+        var other = _f.Button(canvas, "Other", UiAnchor.Center, new Vector2(r * MathF.Cos(a), -r * MathF.Sin(a)), size, _clicks);
+        _f.Frame();
+        _f.Ui.SetFocus(from);
+        _f.Tap(Key.Right);
+        Assert.Same(moves ? other : from, _f.Ui.Focused);
+    }
 }
 
 public class KeyboardModeTests : HostTest

@@ -26,7 +26,7 @@ public class PoliceGunfireTests : GameTest
         var rig = new PoliceRig(f);
         Gun(rig, new Vector3(distance, 0, 0));
         f.Step(2);
-        Assert.Equal(shots, rig.Bullets);
+        Assert.Equal(shots, rig.Shots);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class PoliceGunfireTests : GameTest
         var rig = new PoliceRig(f);
         var gun = Gun(rig, new Vector3(6, 0, 0));
         f.Step(); // the gun's first frame: it finds the shoot point and fires
-        Assert.Equal(1, rig.Bullets);
+        Assert.Equal(1, rig.Shots);
         f.Host.RunFor(10f - 1 / 60f);
         Assert.Equal(1000 - 4 * 10, rig.Monster.Player_Health);
         Assert.True(gun.next_fire > (float)f.Host.Time.GameSeconds);
@@ -56,7 +56,7 @@ public class PoliceGunfireTests : GameTest
         f.Host.RunFor(2f);
         var toTarget = Vector3.Normalize(rig.ShootPoint.Transform.Position - gun.Gun_Point.Transform.Position);
         Assert.True(Vector3.Dot(gun.Gun_Point.Transform.Forward, toTarget) > 0.9999f);
-        Assert.Equal(0, rig.Bullets);
+        Assert.Equal(0, rig.Shots);
     }
 
     [Fact]
@@ -70,19 +70,34 @@ public class PoliceGunfireTests : GameTest
         f.Step();
         rig.ShootPoint.SetActive(true);
         f.Host.RunFor(4f);
-        Assert.Equal(0, rig.Bullets);
+        Assert.Equal(0, rig.Shots);
         Assert.Equal(aim, gun.Gun_Point.Transform.Rotation);
     }
 
     [Fact]
-    public void An_empty_bar_fires_nothing()
+    public void An_empty_bar_with_a_gun_in_range_for_four_seconds_takes_no_bullet()
     {
         var f = new LevelFixture().Start(level: 2);
         var rig = new PoliceRig(f);
-        f.Game.Player_Health_Bar!.FillAmount = 0f;
+        rig.Monster.Player_Health = 0;
         Gun(rig, new Vector3(4, 0, 0));
         f.Host.RunFor(4f);
-        Assert.Equal(0, rig.Bullets);
+        Assert.Equal(0, rig.Shots);
+        Assert.Equal(0, rig.Monster.Player_Health);
+        Assert.False(f.Game.Blood_Img!.ActiveSelf);
+    }
+
+    [Fact]
+    public void One_gun_six_units_off_hits_once_by_2_9_seconds_and_again_by_3_3_three_seconds_after_its_first_shot()
+    {
+        var f = new LevelFixture().Start(level: 2);
+        var rig = new PoliceRig(f);
+        Gun(rig, new Vector3(6, 0, 0));
+        f.Step(); // its first frame: the first shot
+        f.Host.RunFor(2.9f - 1 / 60f);
+        Assert.Equal((1, 990), (rig.Shots, rig.Monster.Player_Health));
+        f.Host.RunFor(0.4f);
+        Assert.Equal((2, 980), (rig.Shots, rig.Monster.Player_Health));
     }
 
     [Fact]

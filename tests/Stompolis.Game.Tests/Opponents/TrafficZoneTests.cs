@@ -101,6 +101,37 @@ public class TrafficZoneTests : GameTest
         Assert.False(car.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("enemy")]
+    [InlineData("police car")]
+    [InlineData("untagged")]
+    public void With_the_monster_inside_a_zone_stays_on_while_something_else_comes_and_goes(string what)
+    {
+        var f = new LevelFixture().Start(level: 1);
+        var rig = new PoliceRig(f);
+        var car = Parked(f, "Car", active: false);
+        Zone(f, new Vector3(200, 0, 0), 40, car);
+        Walk(rig, new Vector3(195, 0, 0));
+        Assert.True(car.ActiveSelf);
+
+        GameObject other;
+        if (what == "police car")
+        {
+            other = rig.PoliceCar(new Vector3(0, 0, 300), listed: false);
+            other.SetActive(true);
+        }
+        else
+        {
+            other = f.Scene.Create("Other", what == "enemy" ? Tags.Enemy : "");
+            other.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        }
+        other.Transform.Position = new Vector3(210, 0, 10);
+        f.Host.Step(1 / 30f);
+        other.Transform.Position = new Vector3(0, 0, 300);
+        f.Host.Step(1 / 30f);
+        Assert.True(car.ActiveSelf);
+    }
+
     [Fact]
     public void A_wreck_link_is_made_only_when_the_aid_is_ready()
     {

@@ -17,6 +17,7 @@ public sealed class PoliceRig
     public readonly GameObject BulletAsset;
     public readonly Enbale_PoliceVehicles Release;
     private int _made;
+    private readonly CountsCopies.Count _fired = new();
 
     /// <summary>Height of the shoot point above the monster's feet.</summary>
     public const float ShootHeight = 1f;
@@ -42,6 +43,7 @@ public sealed class PoliceRig
         BulletAsset.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
         BulletAsset.AddComponent<Destroy_Bullet>();
         BulletAsset.AddComponent<Destroy_Prefabs>().time_to_Destroy = 2;
+        BulletAsset.AddComponent<CountsCopies>().Tally = _fired;
 
         Release = f.Scene.Create("Police").AddComponent<Enbale_PoliceVehicles>();
     }
@@ -119,5 +121,6 @@ public sealed class PoliceRig
 
     public bool Wrecked(GameObject vehicle) => !vehicle.GetComponent<MeshRenderer>()!.Enabled;
     public bool CrashedShows(GameObject vehicle) => vehicle.GetComponent<Destroy_Vehicle>()!.Crashed_body!.ActiveSelf;
-    public int Bullets => F.Scene.Roots.Count(o => o.Name == "Bullet" && !o.IsDestroyed);
+    /// <summary>Bullets fired so far, whether still flying or gone (a hit takes one away at once).</summary>
+    public int Shots => _fired.Value;
 }
