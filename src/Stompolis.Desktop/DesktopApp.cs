@@ -92,6 +92,7 @@ public sealed class DesktopApp
             audio = soundDevice ? Voices(host) : null;
             renderer = new SceneRenderer(_log);
             host.SceneChanged += _ => renderer.OnSceneChanged();
+            GpuMemory.Follow(host, renderer.Meshes);
             ui = new UiPainter(_log.Write, FontOrNone(font), renderer);
 
             // The first screen was built while the window opened; a level opens behind the loading screen.
@@ -135,6 +136,7 @@ public sealed class DesktopApp
             if (_options.Autoplay) AttractMode.Install(host);
             if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);
             IdleDemo.Install(host);
+            LowMemoryWatch.Install(host);
         }
         int startScene = otherCopy || _options.ShowcaseBlocks != null ? 0 : StartupScene.Choose(_options.Selection);
         // The first screen is small: built whole here, it goes live in the first frame.

@@ -120,6 +120,20 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.True(red > 150 && green < 90 && blue < 90, $"health bar not drawn: {red},{green},{blue}");
     }
 
+    [SkippableFact]
+    public void Near_its_memory_limit_a_level_is_told_and_the_window_frees_what_the_gpu_holds_for_nothing()
+    {
+        Skip.If(_display.Display == null, $"no window can be opened here: {_display.Reason}");
+        // The runtime's own setting puts the mark at which memory counts as running low at 1% of it: the game is past it at once.
+        var environment = _display.ProgramEnvironment();
+        environment["DOTNET_GCHighMemPercent"] = "1";
+        var r = DesktopProcess.Run(new[] { "--mode", "1", "--level", "1", "--frames", "150", "--data-dir", Path.Combine(_dir, "data") }, environment);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("the limit is near", r.Stderr);
+        Assert.Matches(@"memory: \d+ of \d+ meshes freed from the GPU", r.Stderr);
+        Assert.DoesNotContain("error:", r.Stderr);
+    }
+
     [SkippableTheory]
     [InlineData(null, null)]
     [InlineData(":9999", null)]          // a display nobody serves

@@ -14,6 +14,9 @@ public sealed class GpuMesh
         Triangles = triangles;
     }
 
+    /// <summary>A stand-in with nothing on the GPU, for the cache's tests.</summary>
+    internal GpuMesh(int triangles) : this(default, FaceCulling.None, triangles) { }
+
     public RlMesh Native;
     public FaceCulling Culling { get; }
     public int Triangles { get; }

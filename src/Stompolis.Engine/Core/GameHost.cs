@@ -102,20 +102,23 @@ public sealed class GameHost
     /// <summary>Raised when the platform reports low memory; the game may unload unused assets.</summary>
     public event Action? LowMemory;
 
-    public void RaiseLowMemory()
+    public void RaiseLowMemory() => RaiseContained(LowMemory, "low memory handler");
+
+    // One listener failing must not keep the others from hearing.
+    private void RaiseContained(Action? handlers, string operation)
     {
-        if (LowMemory == null) return;
-        foreach (var handler in LowMemory.GetInvocationList())
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
         {
             try { ((Action)handler)(); }
-            catch (Exception ex) { Errors.Report(handler.Target as Component, "low memory handler", ex); }
+            catch (Exception ex) { Errors.Report(handler.Target as Component, operation, ex); }
         }
     }
 
-    /// <summary>Raised when the game asks to free assets nothing references any more (the window host drops GPU copies).</summary>
+    /// <summary>Raised when the game asks to free assets nothing uses any more (the window host frees the GPU copies of meshes no live object draws).</summary>
     public event Action? UnloadUnusedAssetsRequested;
 
-    public void UnloadUnusedAssets() => UnloadUnusedAssetsRequested?.Invoke();
+    public void UnloadUnusedAssets() => RaiseContained(UnloadUnusedAssetsRequested, "unload unused assets handler");
 
     public void AddEndOfFrameService(IEndOfFrameService service) => _endOfFrame.Add(service);
 
