@@ -20,22 +20,19 @@ public static class Ads_Manager
     /// Shows an interstitial when one is ready, with <paramref name="closed"/> waiting for it to close;
     /// null, and nothing shown, when there is no service or no advert ready.
     /// </summary>
-    public static AdvertContinuation? Try_Show_Interstitial(this Component caller, Action closed)
-    {
-        var ads = caller.Service();
-        if (ads == null || !ads.IsInterstitialReady) return null;
-        var wait = new AdvertContinuation(ads, rewarded: false, caller, closed);
-        ads.ShowInterstitial();
-        return wait;
-    }
+    public static AdvertContinuation? Try_Show_Interstitial(this Component caller, Action closed) => TryShow(caller, rewarded: false, closed);
 
     /// <summary>The same for a rewarded video: <paramref name="closed"/> grants the reward when it has closed.</summary>
-    public static AdvertContinuation? Try_Show_Rewarded_Video(this Component caller, Action closed)
+    public static AdvertContinuation? Try_Show_Rewarded_Video(this Component caller, Action closed) => TryShow(caller, rewarded: true, closed);
+
+    private static AdvertContinuation? TryShow(Component caller, bool rewarded, Action closed)
     {
         var ads = caller.Service();
-        if (ads == null || !ads.IsRewardedVideoReady) return null;
-        var wait = new AdvertContinuation(ads, rewarded: true, caller, closed);
-        ads.ShowRewardedVideo();
+        if (ads == null || !(rewarded ? ads.IsRewardedVideoReady : ads.IsInterstitialReady)) return null;
+        // Waiting before the advert shows, so its close cannot be missed.
+        var wait = new AdvertContinuation(ads, rewarded, caller, closed);
+        if (rewarded) ads.ShowRewardedVideo();
+        else ads.ShowInterstitial();
         return wait;
     }
 }
