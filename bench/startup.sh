@@ -7,7 +7,7 @@ set -e
 runs=${1:-7}
 root=$(cd "$(dirname "$0")/.." && pwd)
 dotnet build -c Release "$root/src/Stompolis.Desktop" >/dev/null
-app="$root/src/Stompolis.Desktop/bin/Release/net10.0/Stompolis.Desktop.dll"
+app="$root/src/Stompolis.Desktop/bin/Release/net10.0/Stompolis.dll"
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }

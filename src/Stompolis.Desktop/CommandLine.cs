@@ -37,6 +37,7 @@ public static class CommandLine
           --city N          play on a city of N times the usual area, 1 to 16
           --ceiling         after the --frames run, measure this machine's drawing limit
                             and print the game's frame rate as a share of it
+          --version         print the game's version
           --help            show this text
 
         Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, P pauses,
@@ -47,6 +48,9 @@ public static class CommandLine
         arrows, the keypad's 0 and . (attacks) and its 1-4 (special attacks).
         """;
 
+    /// <summary>What --version prints.</summary>
+    public static string VersionLine => "Stompolis " + Stompolis.Engine.GameVersion.Text;
+
     /// <summary>Parses <paramref name="args"/>: options, a request for help, or an error message.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -55,6 +59,8 @@ public static class CommandLine
         var seen = new HashSet<string>(StringComparer.Ordinal);
         // Asking for help is never an error, whatever else is on the line.
         if (args.Any(a => a is "--help" or "-h")) return CommandLineResult.ShowHelp();
+        // Nor is asking for the version: a bug report needs it even from a mistyped line.
+        if (args.Any(a => a == "--version")) return CommandLineResult.ShowVersion();
 
         for (int i = 0; i < args.Count; i++)
         {

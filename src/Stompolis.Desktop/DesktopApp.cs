@@ -39,6 +39,7 @@ public sealed class DesktopApp
         // opens on the menu makes them once its first frame is on screen, so that its own start
         // has the processor.
         var font = FontAtlas.PrepareAsync();
+        var icon = WindowIcon.PrepareAsync();
         // The code that opens and draws the first frame is compiled meanwhile too (the game's and its content's
         // assemblies are left to the first frame: compiling them as well slowed it, by taking the processor).
         CodeWarmup.Start(typeof(DesktopApp).Assembly, typeof(Stompolis.Engine.GameHost).Assembly);
@@ -87,7 +88,7 @@ public sealed class DesktopApp
             // Escape pauses the game; only closing the window (or the game) quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (MouseButtonHook.Install(HookSymbols(hookSymbols)) is { } noHook) _log.Write($"input: quick clicks are read once a frame ({noHook})");
-            WindowIcon.Apply();
+            WindowIcon.Apply(icon);
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             audio = soundDevice ? Voices(host) : null;
             renderer = new SceneRenderer(_log);

@@ -1,9 +1,15 @@
 using Stompolis.Desktop;
 
+WindowsConsole.AttachToParent();
 var parsed = CommandLine.Parse(args);
 if (parsed.HelpRequested)
 {
     Console.WriteLine(CommandLine.Usage);
+    return ExitCodes.Ok;
+}
+if (parsed.VersionRequested)
+{
+    Console.WriteLine(CommandLine.VersionLine);
     return ExitCodes.Ok;
 }
 if (parsed.Options is not { } options)

@@ -1,23 +1,41 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Stompolis.Content;
 
 namespace Stompolis.Desktop;
 
-/// <summary>The window's icon, drawn by code like the rest of the game: a city skyline under a sun in a gold ring.</summary>
+/// <summary>The window's icon: the logo's emblem, the same picture the release ships as its icon files.</summary>
 public static class WindowIcon
 {
-    public static void Apply()
+    /// <summary>Sizes handed to the window system, which picks one for the title bar, the task bar and the switcher.</summary>
+    private static readonly int[] Sizes = [16, 32, 48, 64];
+
+    /// <summary>Draws the icon's pixels on a worker: tens of milliseconds the window's start need not wait for.</summary>
+    public static Task<byte[][]> PrepareAsync() =>
+        Task.Run(() => Sizes.Select(s => IconImage.Draw(GameLogo.Emblem, s, Stompolis.Engine.Color.White)).ToArray());
+
+    public static unsafe void Apply(Task<byte[][]> prepared)
     {
-        const int size = 64;
-        var image = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
-        Raylib.ImageDrawCircle(ref image, 32, 32, 31, new Color(255, 196, 40, 255));
-        Raylib.ImageDrawCircle(ref image, 32, 32, 27, new Color(60, 40, 110, 255));
-        Raylib.ImageDrawCircle(ref image, 38, 24, 8, new Color(255, 196, 40, 255));
-        Raylib.ImageDrawRectangle(ref image, 14, 30, 8, 20, new Color(235, 235, 245, 255));
-        Raylib.ImageDrawRectangle(ref image, 23, 22, 9, 28, new Color(235, 235, 245, 255));
-        Raylib.ImageDrawRectangle(ref image, 33, 34, 8, 16, new Color(235, 235, 245, 255));
-        Raylib.ImageDrawRectangle(ref image, 42, 28, 8, 22, new Color(235, 235, 245, 255));
-        Raylib.ImageDrawRectangle(ref image, 10, 50, 44, 3, new Color(255, 196, 40, 255));
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        var pixels = prepared.GetAwaiter().GetResult();
+        var images = stackalloc Image[Sizes.Length];
+        var pins = pixels.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            for (int i = 0; i < Sizes.Length; i++)
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = Sizes[i],
+                    Height = Sizes[i],
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            // The window system copies the pixels before this returns.
+            Raylib.SetWindowIcons(images, Sizes.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) pin.Free();
+        }
     }
 }

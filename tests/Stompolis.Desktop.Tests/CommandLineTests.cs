@@ -112,6 +112,17 @@ public class CommandLineTests
         Assert.DoesNotContain("--showcase", CommandLine.Usage);
     }
 
+    [Fact]
+    public void Version_wins_over_a_bad_line_but_not_over_help()
+    {
+        Assert.True(CommandLine.Parse(new[] { "--mode", "9", "--version", "--bogus" }).VersionRequested);
+        var both = CommandLine.Parse(new[] { "--version", "--help" });
+        Assert.True(both.HelpRequested);
+        Assert.False(both.VersionRequested);
+        Assert.Contains("--version", CommandLine.Usage);
+        Assert.StartsWith("Stompolis 1.", CommandLine.VersionLine);
+    }
+
     [Theory]
     [InlineData(":0", null, true, true)]
     [InlineData(null, "wayland-0", true, true)]

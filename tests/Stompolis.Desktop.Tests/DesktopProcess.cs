@@ -18,11 +18,11 @@ public static class DesktopProcess
             for (var dir = new DirectoryInfo(here); dir != null; dir = dir.Parent)
             {
                 if (!File.Exists(Path.Combine(dir.FullName, "Stompolis.sln"))) continue;
-                var built = Path.Combine(dir.FullName, "src", "Stompolis.Desktop", "bin", configuration, tfm, "Stompolis.Desktop.dll");
+                var built = Path.Combine(dir.FullName, "src", "Stompolis.Desktop", "bin", configuration, tfm, "Stompolis.dll");
                 if (File.Exists(built)) return built;
                 break;
             }
-            return Path.Combine(here, "Stompolis.Desktop.dll");
+            return Path.Combine(here, "Stompolis.dll");
         }
     }
 
@@ -30,13 +30,20 @@ public static class DesktopProcess
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var info = new ProcessStartInfo(dotnet)
+        return Start(dotnet, args.Prepend(ProgramPath), environment, null, timeoutSeconds);
+    }
+
+    /// <summary>Runs <paramref name="fileName"/> itself (a released executable, a script) in <paramref name="workingDirectory"/>.</summary>
+    public static Result Start(string fileName, IEnumerable<string> args, IDictionary<string, string?>? environment = null,
+        string? workingDirectory = null, int timeoutSeconds = 120)
+    {
+        var info = new ProcessStartInfo(fileName)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(ProgramPath);
+        if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment != null)
             foreach (var (k, v) in environment)
@@ -50,7 +57,7 @@ public static class DesktopProcess
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the desktop program did not finish within {timeoutSeconds} s");
+            throw new TimeoutException($"'{Path.GetFileName(fileName)} {string.Join(' ', info.ArgumentList.Select(Path.GetFileName))}' did not finish within {timeoutSeconds} s");
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);

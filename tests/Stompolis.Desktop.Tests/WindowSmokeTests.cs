@@ -167,7 +167,7 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Contains("--monster P", r.Stdout);
     }
 
-    private static int DistinctColours(PngImage png, int x0, int y0, int x1, int y1)
+    internal static int DistinctColours(PngImage png, int x0, int y0, int x1, int y1)
     {
         var seen = new HashSet<int>();
         for (int y = y0; y < y1; y += 7)

@@ -6,7 +6,7 @@ namespace Stompolis.Engine;
 /// <summary>
 /// Analytics kept on the player's machine: each event is appended as one JSON line to
 /// <c>analytics.jsonl</c> in the data folder, e.g.
-/// <c>{"time":"2026-01-02T10:00:00.000Z","event":"RoundWon","values":{"Round":4}}</c>,
+/// <c>{"time":"2026-01-02T10:00:00.000Z","version":"1.0.0 (8abcb4c)","event":"RoundWon","values":{"Round":4}}</c>,
 /// and the most recent ones are kept in <see cref="Events"/>. Each line is written whole in one
 /// write, never through a link, to a file readable by the player alone; a line cut short by a
 /// full disk or a kill is never run together with the next. A file that cannot be written costs
@@ -41,6 +41,9 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
 
     public string? FilePath { get; }
 
+    /// <summary>The game's version, recorded on every line so that a line says which build played it.</summary>
+    public string Version { get; init; } = GameVersion.Text;
+
     /// <summary>The latest events, oldest first, at most <see cref="KeptEvents"/>.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => _events.ToArray();
 
@@ -59,7 +62,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
         string line;
         try
         {
-            line = ToJsonLine(e);
+            line = ToJsonLine(e, Version);
         }
         catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -96,13 +99,14 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
         }
     }
 
-    internal static string ToJsonLine(AnalyticsEvent e)
+    internal static string ToJsonLine(AnalyticsEvent e, string version)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
         {
             w.WriteStartObject();
             w.WriteString("time", e.Time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'"));
+            w.WriteString("version", version);
             w.WriteString("event", e.Name);
             w.WritePropertyName("values");
             JsonSerializer.Serialize(w, e.Values, Options);

@@ -18,7 +18,7 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
     public void Each_event_is_one_json_line_appended_and_kept_in_memory()
     {
         var time = new FixedTime(new DateTimeOffset(2026, 1, 2, 10, 0, 0, 250, TimeSpan.Zero));
-        var analytics = new JsonLinesAnalyticsService(_dir.Path, _log, time);
+        var analytics = new JsonLinesAnalyticsService(_dir.Path, _log, time) { Version = "1.0.0 (8abcb4c)" };
         var values = new Dictionary<string, object> { ["Mode_1"] = 4 };
         analytics.CustomEvent("LevelStart", values);
         values["Mode_1"] = 5;   // the caller reusing its dictionary changes nothing already reported
@@ -28,9 +28,10 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
 
         var lines = File.ReadAllLines(_dir.File(JsonLinesAnalyticsService.DefaultFileName));
         Assert.Equal(3, lines.Length);
-        Assert.Equal("{\"time\":\"2026-01-02T10:00:00.250Z\",\"event\":\"LevelStart\",\"values\":{\"Mode_1\":4}}", lines[0]);
+        Assert.Equal("{\"time\":\"2026-01-02T10:00:00.250Z\",\"version\":\"1.0.0 (8abcb4c)\",\"event\":\"LevelStart\",\"values\":{\"Mode_1\":4}}", lines[0]);
         using var win = JsonDocument.Parse(lines[1]);
         Assert.Equal("LevelWin", win.RootElement.GetProperty("event").GetString());
+        Assert.Equal(GameVersion.Text, JsonDocument.Parse(lines[2]).RootElement.GetProperty("version").GetString());
         Assert.Equal(15, win.RootElement.GetProperty("values").GetProperty("Mode_2").GetInt32());
         Assert.Equal("line\nbreak \"quoted\"", win.RootElement.GetProperty("values").GetProperty("note").GetString());
 
@@ -77,6 +78,7 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
         Assert.Equal("{\"time\":\"cut", lines[1]);
         using var win = JsonDocument.Parse(lines[2]);
         Assert.Equal("LevelWin", win.RootElement.GetProperty("event").GetString());
+        Assert.Equal(GameVersion.Text, JsonDocument.Parse(lines[2]).RootElement.GetProperty("version").GetString());
     }
 
     [SkippableTheory]
