@@ -5,7 +5,9 @@ namespace Stompolis.Desktop;
 /// <summary>
 /// Holds the game's frame rate. Raylib's own limiter sleeps in whole scheduler ticks and settles
 /// a few frames a second short of 60; this one sleeps most of the wait and spins the last
-/// couple of milliseconds, against a running deadline so that late frames are made up.
+/// couple of milliseconds, to a deadline one period after the last. A frame that ran past its
+/// slot starts the count again rather than shortening the next one to catch up: one late frame
+/// is a hitch, a late frame and a short one are two.
 /// </summary>
 public sealed class FramePacer
 {
@@ -19,9 +21,12 @@ public sealed class FramePacer
         if (framesPerSecond <= 0) { _deadline = -1; return; }
         double period = 1.0 / framesPerSecond;
         double now = _watch.Elapsed.TotalSeconds;
-        // After a stall (a scene load, a dragged window) start again rather than rush to catch up.
-        if (_deadline < 0 || now - _deadline > period * 2) _deadline = now;
-        _deadline += period;
+        _deadline = _deadline < 0 ? now + period : _deadline + period;
+        if (now >= _deadline)
+        {
+            _deadline = now;
+            return;
+        }
         while (true)
         {
             double left = _deadline - _watch.Elapsed.TotalSeconds;

@@ -25,6 +25,7 @@ public sealed class WindowLoop
     private readonly FramePacer _pacer = new();
     private readonly Stopwatch _frameWatch = new();
     private readonly StartupTimes _startup;
+    private readonly WindowAttention _attention;
     private UiTotals _uiTotals;
 
     public WindowLoop(GameHost host, SceneRenderer renderer, UiPainter ui, VoicePool? audio, DesktopOptions options, FrameGuard guard, StartupTimes startup, Func<bool> interrupted)
@@ -37,6 +38,7 @@ public sealed class WindowLoop
         _options = options;
         _startup = startup;
         _interrupted = interrupted;
+        _attention = new WindowAttention(host, options);
     }
 
     /// <summary>Called once, after the first frame is on screen.</summary>
@@ -50,8 +52,9 @@ public sealed class WindowLoop
         bool captured = false, failed = false;
         while (true)
         {
+            bool held = _attention.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             _timer.BeginUpdate();
-            bool loading = Update();
+            bool loading = !held && Update();
             _timer.EndUpdateBeginDraw();
 
             bool last = _options.Frames is { } n && _timer.Frames + 1 >= n;
@@ -61,8 +64,9 @@ public sealed class WindowLoop
             _startup.FrameDrawn(_host);
             if (_timer.Frames == 0 && FirstFrameDrawn is { } firstDrawn) _guard.Run("first frame drawn", firstDrawn, static a => a());
             if (!loading && _timer.Frames > 0) _ui.Stats.AddTo(ref _uiTotals);
-            _timer.EndFrame(loading);
-            _pacer.Wait(_options.Uncapped || _options.Ceiling ? 0 : _host.TargetFrameRate);
+            int pace = held ? WindowAttention.HeldFramesPerSecond : _options.Uncapped || _options.Ceiling ? 0 : _host.TargetFrameRate;
+            _timer.EndFrame(loading, held, held ? 0 : pace);
+            _pacer.Wait(pace);
 
             if (_host.Input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
             if (last || _host.QuitRequested || _interrupted() || Raylib.WindowShouldClose()) break;
@@ -122,6 +126,12 @@ public sealed class WindowLoop
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Stompolis: interface pass, a frame that loads nothing: {u.Widgets / u.Frames:0} widgets covering {u.Pixels / u.Frames / 1000:0}k pixels ({u.Pixels / u.Frames / Math.Max(1, Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):0.00} windows, {u.TextPixels / Math.Max(1, u.Pixels):0%} of it text), {u.Seconds * 1000 / u.Frames:0.00} ms to hand over"));
         Console.WriteLine(_startup.Report());
+        if (t.PacedFrames > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Stompolis: frame pacing: {t.OnPaceShare:0.0%} of {t.PacedFrames} frames lasted their slot to within {FrameTimer.PaceTolerance * 1000:0} ms"));
+        if (_host.SuspendedSeconds > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Stompolis: held {_host.SuspendedSeconds:0.0} s while the window was away ({t.HeldFrames} frames); the game's clock ran {_host.Time.RealSeconds:0.0} s of the run's {t.Seconds:0.0} s"));
     }
 
     private void MeasureCeiling(int frames)

@@ -28,6 +28,9 @@ public sealed class FakeSoundDevice : ISoundDevice
     public void StopLoop(int loop) => Loops.Remove(loop);
     public void SetLoopVolume(int loop, float volume) => Loops[loop] = (Loops[loop].Clip, volume);
     public void UpdateLoops() => LoopUpdates++;
+    public bool Paused { get; private set; }
+    public void PauseAll() => Paused = true;
+    public void ResumeAll() => Paused = false;
 
     public void UnloadAll() { Unloaded = true; Sounds.Clear(); Loops.Clear(); }
 

@@ -43,4 +43,33 @@ public class FrameTimerTests
         Assert.Equal(0, timer.AverageDrawMs);
         Assert.Equal(1, timer.LoadingFrames);
     }
+
+    [Fact]
+    public void Pacing_counts_the_steady_frames_that_kept_their_slot_and_held_frames_leave_the_rate_alone()
+    {
+        double now = 0;
+        var timer = new FrameTimer(() => now);
+        void Frame(double seconds, bool loading = false, bool held = false, int pace = 60)
+        {
+            timer.BeginUpdate();
+            timer.EndUpdateBeginDraw();
+            now += seconds;
+            timer.EndFrame(loading, held, held ? 0 : pace);
+        }
+        Frame(0.5, loading: true);                               // the first frame
+        for (int i = 0; i < 8; i++) Frame(1 / 60.0 + (i % 2 == 0 ? 0.0015 : -0.0015));
+        Frame(0.025);                                            // a hitch
+        Frame(0.2, loading: true);                               // a load is not a pacing fault
+        Frame(1 / 60.0, pace: 0);                                // nor is a run held to no rate
+        for (int i = 0; i < 20; i++) Frame(0.1, held: true);     // two seconds away
+        Frame(1 / 60.0);
+        timer.BeginUpdate();
+
+        // Each frame's length is known when the next begins: the eight on time, the hitch, the last.
+        Assert.Equal(10, timer.PacedFrames);
+        Assert.Equal(0.9, timer.OnPaceShare, 6);
+        Assert.Equal(20, timer.HeldFrames);
+        // The rate leaves the held frames and their two seconds out (the load stays in, as before).
+        Assert.Equal(12 / (10 / 60.0 + 0.025 + 0.2), timer.AverageFps, 6);
+    }
 }

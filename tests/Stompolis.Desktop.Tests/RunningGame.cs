@@ -37,18 +37,21 @@ public sealed class RunningGame : IDisposable
     public string Stderr => string.Join("\n", _stderr);
 
     /// <summary>Waits for a line of standard output that contains <paramref name="text"/>; false after the timeout or once the game has ended.</summary>
-    public bool WaitForLine(string text, TimeSpan timeout)
+    public bool WaitForLine(string text, TimeSpan timeout) => TakeLine(text, timeout) != null;
+
+    /// <summary>The next line of standard output that contains <paramref name="text"/>; null after the timeout or once the game has ended.</summary>
+    public string? TakeLine(string text, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
             if (_stdout.TryTake(out var line, TimeSpan.FromMilliseconds(50)))
             {
-                if (line.Contains(text, StringComparison.Ordinal)) return true;
+                if (line.Contains(text, StringComparison.Ordinal)) return line;
             }
-            else if (_process.HasExited && _stdout.Count == 0) return false;
+            else if (_process.HasExited && _stdout.Count == 0) return null;
         }
-        return false;
+        return null;
     }
 
     public void Signal(Mono.Unix.Native.Signum signal) => Mono.Unix.Native.Syscall.kill(_process.Id, signal);

@@ -123,27 +123,14 @@ public sealed class SavedProgressProcessTests : IClassFixture<XvfbDisplay>, IDis
         using var game = StartLevel(1);
         Assert.True(game.WaitForLine("event LevelStart", Patience), game.Stderr);
 
-        string window = "";
-        for (int tries = 0; window.Length == 0 && tries < 50; tries++, Thread.Sleep(100))
-            window = Xdotool("search", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+        string window = _display.WindowOf(game.Id);
         Assert.NotEqual("", window);
-        Xdotool("windowclose", window);
+        _display.Xdotool("windowclose", window);
         var code = game.WaitForExit(TimeSpan.FromSeconds(30));
 
         Assert.NotNull(code);
         Assert.NotEqual(0, code);
         Assert.Contains("the window is gone; saving and quitting", game.Stderr);
         Assert.Equal(700, CoinsOnDisk());
-    }
-
-    private string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var (key, value) in _display.ProgramEnvironment()) start.Environment[key] = value;
-        using var tool = Process.Start(start)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        return output;
     }
 }

@@ -46,6 +46,28 @@ public sealed class XvfbDisplay : IDisposable
     public IDictionary<string, string?> ProgramEnvironment() =>
         Display is null or "native" ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["DISPLAY"] = Display };
 
+    /// <summary>Runs xdotool on this display (it must be installed: /usr/bin/xdotool); returns what it printed.</summary>
+    public string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (key, value) in ProgramEnvironment()) start.Environment[key] = value;
+        using var tool = Process.Start(start)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output;
+    }
+
+    /// <summary>The first window of process <paramref name="pid"/>, once it has one (up to five seconds); "" when none came.</summary>
+    public string WindowOf(int pid)
+    {
+        string window = "";
+        for (int tries = 0; window.Length == 0 && tries < 50; tries++, Thread.Sleep(100))
+            window = Xdotool("search", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+        return window;
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -25,6 +25,11 @@ public interface ISoundDevice
     /// <summary>Keeps the loops' streams filled; once a frame.</summary>
     void UpdateLoops();
 
+    /// <summary>Holds every playing sound and loop where it is, until <see cref="ResumeAll"/>.</summary>
+    void PauseAll();
+
+    void ResumeAll();
+
     /// <summary>Frees every sound, alias and loop.</summary>
     void UnloadAll();
 }

@@ -13,6 +13,7 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     private readonly List<(Sound Sound, bool IsAlias)> _sounds = new();
     private readonly Dictionary<AudioClip, (nint Data, int Length)> _wavs = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Music> _loops = new();
+    private readonly List<int> _paused = new();
     private int _nextLoop = 1;
 
     /// <summary>Loop streams that loaded and play.</summary>
@@ -88,8 +89,28 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
         foreach (var music in _loops.Values) Raylib.UpdateMusicStream(music);
     }
 
+    public void PauseAll()
+    {
+        // A paused sound no longer counts as playing: the ones held are remembered to play on.
+        for (int i = 0; i < _sounds.Count; i++)
+            if (Raylib.IsSoundPlaying(_sounds[i].Sound))
+            {
+                Raylib.PauseSound(_sounds[i].Sound);
+                _paused.Add(i);
+            }
+        foreach (var music in _loops.Values) Raylib.PauseMusicStream(music);
+    }
+
+    public void ResumeAll()
+    {
+        foreach (int i in _paused) Raylib.ResumeSound(_sounds[i].Sound);
+        _paused.Clear();
+        foreach (var music in _loops.Values) Raylib.ResumeMusicStream(music);
+    }
+
     public void UnloadAll()
     {
+        _paused.Clear();
         foreach (var music in _loops.Values) Raylib.UnloadMusicStream(music);
         _loops.Clear();
         foreach (var (data, _) in _wavs.Values) NativeMemory.Free((void*)data);

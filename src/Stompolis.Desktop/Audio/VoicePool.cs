@@ -82,6 +82,10 @@ public sealed class VoicePool : IAudioOutput, IDisposable
             if (_voices.Remove(id, out var v)) v.Clip.Owners[v.Slot] = 0;
     }
 
+    public void PauseAll() => _device.PauseAll();
+
+    public void ResumeAll() => _device.ResumeAll();
+
     private ClipSounds SoundsOf(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var sounds)) return sounds;

@@ -10,4 +10,19 @@ public sealed class AudioSystem
 
     /// <summary>Master volume applied on top of every source (1 = as the game sets it).</summary>
     public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>True while every voice is held (the host is suspended).</summary>
+    public bool IsSuspended { get; private set; }
+
+    internal void Suspend()
+    {
+        IsSuspended = true;
+        Output.PauseAll();
+    }
+
+    internal void Resume()
+    {
+        IsSuspended = false;
+        Output.ResumeAll();
+    }
 }

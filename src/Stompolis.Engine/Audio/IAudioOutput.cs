@@ -11,4 +11,10 @@ public interface IAudioOutput
 
     /// <summary>Called once a frame so the device can refill streams.</summary>
     void Update();
+
+    /// <summary>Holds every voice where it is (the host is suspended); an output that cannot, plays on.</summary>
+    void PauseAll() { }
+
+    /// <summary>Plays on every voice <see cref="PauseAll"/> held.</summary>
+    void ResumeAll() { }
 }

@@ -28,6 +28,12 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public float VolumeOf(int voice) => _volumes.TryGetValue(voice, out var v) ? v : 0f;
     public void Update() { }
 
+    /// <summary>True while the voices are held.</summary>
+    public bool Paused { get; private set; }
+
+    public void PauseAll() => Paused = true;
+    public void ResumeAll() => Paused = false;
+
     public int CountOf(string clipName) => _played.Count(p => p.Clip.Name == clipName);
     public void Clear() => _played.Clear();
 }

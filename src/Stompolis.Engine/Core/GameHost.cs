@@ -20,7 +20,8 @@ namespace Stompolis.Engine;
 /// <item>end-of-frame services (the preference store's save);</item>
 /// </list>
 /// after which the caller draws. Spawns take part in the frame from the next phase on;
-/// destroys and scene switches take effect only in phases 8 and 9.
+/// destroys and scene switches take effect only in phases 8 and 9. A suspended host
+/// (<see cref="Suspend"/>) runs no frame at all.
 /// </summary>
 public sealed class GameHost
 {
@@ -32,6 +33,7 @@ public sealed class GameHost
     private readonly SceneLoader _scenes;
     private readonly Spawner _spawner;
     private float _fixedAccumulator;
+    private double _suspendedAt, _suspendedSeconds;
 
     public GameHost(SceneCatalog scenes, IClock? clock = null, ILogSink? log = null, int seed = 1)
     {
@@ -124,10 +126,39 @@ public sealed class GameHost
 
     // ---- Frames ---------------------------------------------------------------------------
 
-    /// <summary>Runs one frame at the clock's current time.</summary>
+    /// <summary>True while the platform holds the game (<see cref="Suspend"/>).</summary>
+    public bool IsSuspended { get; private set; }
+
+    /// <summary>Real seconds the host has spent suspended, which the game's clocks never saw.</summary>
+    public double SuspendedSeconds => _suspendedSeconds + (IsSuspended ? _clock.Now - _suspendedAt : 0);
+
+    /// <summary>
+    /// The platform's pause, as when a phone sends an app to the background: until <see cref="Resume"/>
+    /// no frame runs, neither clock moves (a countdown, a timed sequence or a delayed call takes up
+    /// where it stopped) and the sound is held. The game's own pause is another thing and is left as it is.
+    /// </summary>
+    public void Suspend()
+    {
+        if (IsSuspended) return;
+        IsSuspended = true;
+        _suspendedAt = _clock.Now;
+        Audio.Suspend();
+    }
+
+    /// <summary>Ends <see cref="Suspend"/>: the next frame follows the last one as if no time had passed.</summary>
+    public void Resume()
+    {
+        if (!IsSuspended) return;
+        _suspendedSeconds += _clock.Now - _suspendedAt;
+        IsSuspended = false;
+        Audio.Resume();
+    }
+
+    /// <summary>Runs one frame at the clock's current time, less the time spent suspended; nothing while suspended.</summary>
     public void RunFrame()
     {
-        Time.BeginFrame(_clock.Now);
+        if (IsSuspended) return;
+        Time.BeginFrame(_clock.Now - _suspendedSeconds);
         Input.BeginFrame();
         try { Ui.ProcessInput(); }
         catch (Exception ex) { Errors.Report(null, "UI input", ex); }

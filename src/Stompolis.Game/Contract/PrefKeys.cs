@@ -44,6 +44,9 @@ public static class PrefKeys
     /// <summary>The chase camera's zoom the player last chose, a float from 0 (the closest view) to 1 (the widest).</summary>
     public const string Camera_Zoom = "Camera_Zoom";
 
+    /// <summary>1, or no value yet: the game holds while its window is away from the player (another window has the focus); 0: it plays on.</summary>
+    public const string Pause_On_Focus_Loss = "Pause_On_Focus_Loss";
+
     // The alternate level list's own keys: nothing ties them to the ones above (its coins are not the balance).
     public const string SelectLevel = "SelectLevel";
     public const string SelectTruck = "SelectTruck";

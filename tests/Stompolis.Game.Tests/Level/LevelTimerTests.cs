@@ -50,6 +50,23 @@ public class LevelTimerTests : GameTest
     }
 
     [Fact]
+    public void A_level_held_while_its_window_is_away_loses_no_time()
+    {
+        var f = new LevelFixture { LevelTime = 30f }.Start(level: 1);
+        f.Game.Close_Objective_Panel();
+        f.Host.RunFor(5f);
+        string shown = f.Game.Level_Time_Text!.Text;
+        f.Host.Suspend();
+        f.Host.RunFor(26f);          // longer than the time left
+        f.Host.Resume();
+        f.Host.Step(1 / 60f);
+        Assert.Equal(shown, f.Game.Level_Time_Text.Text);
+        f.Host.RunFor(20f);
+        Assert.False(f.Level.Is_TimeOver);
+        Assert.False(f.Game.Failed_Screen!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_level_with_no_time_fails_on_its_first_frame()
     {
         var f = new LevelFixture { LevelTime = 0f }.Start(level: 1);
