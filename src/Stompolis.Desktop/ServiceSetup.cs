@@ -18,7 +18,7 @@ public static class ServiceSetup
     /// <summary>
     /// Saved progress (with a notice on screen while it is not being saved) and the analytics log
     /// go in <paramref name="dataFolder"/>; with <paramref name="echoEvents"/> each analytics event is
-    /// also printed; adverts are the local stand-in, showing <paramref name="adverts"/>; links open only the addresses the game was built with,
+    /// also printed; adverts are the local stand-in with the players' frequency cap, showing <paramref name="adverts"/>; links open only the addresses the game was built with,
     /// and one that no browser opened is named in the notice at the bottom of the screen.
     /// </summary>
     public static void Install(GameHost host, JsonFilePreferenceStore preferences, string dataFolder,
@@ -28,7 +28,9 @@ public static class ServiceSetup
         host.AddEndOfFrameService(preferences);
         IAnalyticsService analytics = new JsonLinesAnalyticsService(dataFolder, host.Log);
         host.Services.Analytics = echoEvents ? new AnalyticsEcho(analytics, Console.Out) : analytics;
-        host.Services.Ads = new LocalAdvertisingService(host) { Creatives = adverts };
+        var ads = LocalAdvertisingService.Standard(host);
+        ads.Creatives = adverts;
+        host.Services.Ads = ads;
         var linkService = new ConfiguredLinkService(links, host.Log);
         host.Services.Links = linkService;
         InstallNotice(host, preferences, new LinkFailureMessage(linkService, host.Time));

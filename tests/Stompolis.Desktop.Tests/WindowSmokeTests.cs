@@ -44,9 +44,10 @@ public sealed class WindowSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     public void An_advert_shows_one_of_the_games_monsters_turning_in_3d()
     {
         var shot = Path.Combine(_dir, "advert.png");
-        // Past the privacy notice to the menu; play asks for an advert, loaded by then.
-        var r = RunInWindow("--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"),
-            "--keys", "Enter@30,Enter@45,Enter@200");
+        // Past the privacy notice and the menu to the shop, where WATCH on the first monster not
+        // owned asks for a rewarded video (interstitials wait out a run's first two minutes).
+        var r = RunInWindow("--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"),
+            "--keys", "Enter@30,Enter@45,Enter@200,E@230,E@250,Right@265,Enter@275");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.DoesNotContain("error:", r.Stderr);
         var png = PngImage.Read(shot);

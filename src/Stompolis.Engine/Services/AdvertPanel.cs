@@ -4,7 +4,8 @@ namespace Stompolis.Engine;
 
 /// <summary>
 /// The full-screen panel of the local advert: a dark backdrop, the title, a line saying what this
-/// advert is, a countdown and a close button that unlocks when the countdown ends.
+/// advert is, and a close button that counts down ("Close in 3…") and unlocks when the count ends
+/// ("Close ✕"): then a click, Enter, Escape or the pad's buttons close it.
 /// </summary>
 public sealed class AdvertPanel
 {
@@ -12,6 +13,9 @@ public sealed class AdvertPanel
     private static readonly Color ButtonLocked = new(70, 74, 86);
     private static readonly Color ButtonReady = new(240, 184, 40);
     private static readonly Color MutedText = new(200, 204, 214);
+
+    /// <summary>What the close button says once it unlocks.</summary>
+    public const string CloseText = "Close \u2715";
 
     private AdvertPanel(GameObject root, TextLabel countdown, Button close, Image closeImage, bool hasCreative)
     {
@@ -25,6 +29,8 @@ public sealed class AdvertPanel
     private readonly Image _closeImage;
 
     public GameObject Root { get; }
+
+    /// <summary>The close button's caption, which carries the countdown.</summary>
     public TextLabel Countdown { get; }
     public Button CloseButton { get; }
     public Canvas Canvas => Root.GetComponent<Canvas>()!;
@@ -47,33 +53,30 @@ public sealed class AdvertPanel
 
         string message = rewarded ? "Watch to the end to get your reward." : "The game carries on in a moment.";
         bool filled = creatives != null && FillBody(root, rewarded, creatives, errors);
-        TextLabel countdown;
         Vector2 closeAt;
         if (filled)
         {
             // The creative takes the middle; the advert says what it is at the top, the rest goes under it.
             Label(root, "Title", LocalAdvertisingService.TitleText, new Vector2(0.5f, 0.045f), new Vector2(600, 30), 22f).Color = MutedText;
-            Label(root, "Message", message, new Vector2(0.5f, 0.825f), new Vector2(900, 28), 22f).Color = MutedText;
-            countdown = Label(root, "Countdown", "", new Vector2(0.5f, 0.87f), new Vector2(600, 30), 24f);
-            closeAt = new Vector2(0.5f, 0.94f);
+            Label(root, "Message", message, new Vector2(0.5f, 0.84f), new Vector2(900, 28), 22f).Color = MutedText;
+            closeAt = new Vector2(0.5f, 0.925f);
         }
         else
         {
             Label(root, "Title", LocalAdvertisingService.TitleText, new Vector2(0.5f, 0.38f), new Vector2(900, 90), 72f);
             Label(root, "Message", message, new Vector2(0.5f, 0.5f), new Vector2(900, 50), 32f).Color = MutedText;
-            countdown = Label(root, "Countdown", "", new Vector2(0.5f, 0.62f), new Vector2(600, 50), 36f);
-            closeAt = new Vector2(0.5f, 0.78f);
+            closeAt = new Vector2(0.5f, 0.68f);
         }
 
         var closeObj = root.CreateChild("Close");
-        closeObj.AddComponent(new UiRect { Anchor = closeAt, Size = new Vector2(260, filled ? 56 : 72) });
+        closeObj.AddComponent(new UiRect { Anchor = closeAt, Size = new Vector2(280, filled ? 60 : 76) });
         var image = closeObj.AddComponent(new Image { Color = ButtonLocked, Shape = ImageShape.Rounded });
         // The only button on the topmost canvas: Enter, Escape or the pad close it once it unlocks.
         var button = closeObj.AddComponent(new Button { Interactable = false, IsDefaultFocus = true, IsBackButton = true });
         button.OnClick.Add(onClose);
         var caption = closeObj.CreateChild("Label");
         caption.AddComponent(new UiRect { Stretch = true });
-        caption.AddComponent(new TextLabel { Text = "Close", FontSize = filled ? 30f : 34f, Outline = false, Color = Color.Black });
+        var countdown = caption.AddComponent(new TextLabel { Text = CloseText, FontSize = filled ? 28f : 32f, Outline = false, Color = MutedText });
 
         // Built whole before it joins the scene, so it wakes up complete.
         scene.Add(root);
@@ -105,14 +108,20 @@ public sealed class AdvertPanel
         return obj.AddComponent(new TextLabel { Text = text, FontSize = fontSize });
     }
 
-    /// <summary>Shows "Close in N" while N is above 0; at 0 the close button unlocks.</summary>
+    /// <summary>Says "Close in N…" while N is above 0; at 0 the close button unlocks and says <see cref="CloseText"/>.</summary>
     internal void SetCountdown(int seconds)
     {
         bool ready = seconds <= 0;
-        Countdown.Text = ready ? "" : $"Close in {seconds}";
+        Countdown.Text = ready ? CloseText : CountdownText(seconds);
+        Countdown.Color = ready ? Color.Black : MutedText;
         CloseButton.Interactable = ready;
         _closeImage.Color = ready ? ButtonReady : ButtonLocked;
     }
+
+    // One string per second left, made once: the countdown asks every frame.
+    private static readonly string[] CountdownTexts = Enumerable.Range(0, 10).Select(n => $"Close in {n}\u2026").ToArray();
+
+    private static string CountdownText(int seconds) => seconds < CountdownTexts.Length ? CountdownTexts[seconds] : $"Close in {seconds}\u2026";
 
     internal void Remove(GameHost host)
     {

@@ -9,6 +9,9 @@ public interface IAdvertisingService
 {
     bool IsInterstitialReady { get; }
     void ShowInterstitial();
+
+    /// <summary>Shows an interstitial for <paramref name="occasion"/>; a service that makes no difference between occasions shows it as any other.</summary>
+    void ShowInterstitial(AdvertOccasion occasion) => ShowInterstitial();
     bool IsRewardedVideoReady { get; }
     void ShowRewardedVideo();
 

@@ -4,7 +4,10 @@ namespace Stompolis.Engine;
 /// A local stand-in for an advert network. Adverts "load" after a short real-time delay; a shown
 /// advert is a full-screen panel over everything, whose close button unlocks after a countdown in
 /// real time (so it runs while play is frozen). Closing raises the matching closed event from the
-/// end of a frame, on the main thread, then loads the next advert of that kind.
+/// end of a frame, on the main thread, then loads the next advert of that kind. With an
+/// <see cref="InterstitialCap"/>, an interstitial is ready only when the cap allows one, and one
+/// asked for outside it shows nothing; none shows for a player on the way out. The cap's clock is
+/// kept in memory: every run starts afresh. Rewarded videos, which the player asks for, are never capped.
 /// </summary>
 public sealed class LocalAdvertisingService : IAdvertisingService, IEndOfFrameService
 {
@@ -18,12 +21,14 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEndOfFrameSe
     private readonly AdSlot _rewarded = new("Rewarded video");
     private AdSlot? _showing;
     private double _closableAt;
+    private double? _lastInterstitialClosedAt;
     private bool _closeRequested;
     private bool _closable;
 
     /// <param name="host">The host whose persistent scene carries the panel and whose frames drive it.</param>
     /// <param name="loadDelaySeconds">Real seconds an advert takes to load; 0 makes them ready at once.</param>
     /// <param name="countdownSeconds">Real seconds before the close button unlocks.</param>
+    /// <remarks><see cref="Standard"/> makes the service the game ships with.</remarks>
     public LocalAdvertisingService(GameHost host, double loadDelaySeconds = 2.0, double countdownSeconds = 3.0)
     {
         if (loadDelaySeconds < 0 || double.IsNaN(loadDelaySeconds)) throw new ArgumentOutOfRangeException(nameof(loadDelaySeconds));
@@ -36,11 +41,22 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEndOfFrameSe
         StartLoading(_rewarded);
     }
 
+    /// <summary>The service as players meet it: the usual load delay and countdown, interstitials capped by <see cref="AdvertFrequencyCap.Standard"/>.</summary>
+    public static LocalAdvertisingService Standard(GameHost host) => new(host) { InterstitialCap = AdvertFrequencyCap.Standard };
+
     public double LoadDelay { get; }
     public double CountdownSeconds { get; }
 
+    /// <summary>How often interstitials may show; null shows one whenever one is loaded.</summary>
+    public AdvertFrequencyCap? InterstitialCap { get; init; }
+
+    /// <summary>Interstitials shown since the service started.</summary>
+    public int InterstitialsShown { get; private set; }
+
     // While an advert covers the screen no second one can be shown, so none counts as ready.
-    public bool IsInterstitialReady => _interstitial.Loaded && !IsShowing;
+    public bool IsInterstitialReady => _interstitial.Loaded && !IsShowing && CapAllows;
+
+    private bool CapAllows => InterstitialCap?.Allows(_host.Time.RealSeconds, _lastInterstitialClosedAt) ?? true;
     public bool IsRewardedVideoReady => _rewarded.Loaded && !IsShowing;
     public bool IsShowing => _showing != null;
 
@@ -53,7 +69,14 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEndOfFrameSe
     /// <summary>The panel while an advert shows (tests and the window host read it).</summary>
     public AdvertPanel? Panel { get; private set; }
 
-    public void ShowInterstitial() => Show(_interstitial);
+    public void ShowInterstitial() => ShowInterstitial(AdvertOccasion.ScreenChange);
+
+    public void ShowInterstitial(AdvertOccasion occasion)
+    {
+        // A loaded advert held back by the cap, or a player leaving, gets nothing and loses nothing.
+        if (occasion == AdvertOccasion.Quit || (_interstitial.Loaded && !CapAllows)) return;
+        Show(_interstitial);
+    }
 
     public void ShowRewardedVideo() => Show(_rewarded);
 
@@ -68,6 +91,7 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEndOfFrameSe
         }
         slot.Loaded = false;
         _showing = slot;
+        if (slot == _interstitial) InterstitialsShown++;
         _closeRequested = false;
         _closable = CountdownSeconds <= 0;
         _closableAt = _host.Time.RealSeconds + CountdownSeconds;
@@ -111,6 +135,7 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEndOfFrameSe
         _closeRequested = false;
         Panel!.Remove(_host);
         Panel = null;
+        if (slot == _interstitial) _lastInterstitialClosedAt = _host.Time.RealSeconds;
         StartLoading(slot);
         var handlers = slot == _rewarded ? RewardedVideoClosed : InterstitialClosed;
         if (handlers == null) return;

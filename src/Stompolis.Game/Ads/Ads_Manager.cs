@@ -16,6 +16,9 @@ public static class Ads_Manager
     /// <summary>Asks for an interstitial with nothing waiting for it; with none loaded, the service starts loading one.</summary>
     public static void Show_Interstitial(this Component caller) => caller.Service()?.ShowInterstitial();
 
+    /// <summary>The same, telling the service why (a service may show nothing to a player on the way out).</summary>
+    public static void Show_Interstitial(this Component caller, AdvertOccasion occasion) => caller.Service()?.ShowInterstitial(occasion);
+
     /// <summary>
     /// Shows an interstitial when one is ready, with <paramref name="closed"/> waiting for it to close;
     /// null, and nothing shown, when there is no service or no advert ready.

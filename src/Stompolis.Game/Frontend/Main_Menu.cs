@@ -102,7 +102,8 @@ public class Main_Menu : Component
     public void Quit_Button_Pressed()
     {
         this.Click();
-        this.Show_Interstitial();
+        // The service hears why: a player on the way out is shown nothing.
+        this.Show_Interstitial(AdvertOccasion.Quit);
         Off_All_Screens();
         Quit_Screen!.SetActive(true);
     }

@@ -4,13 +4,13 @@ public class LocalAdvertisingServiceTests : HostTest
 {
     private const float F = 1f / 60f;
 
-    private static (GameHost Host, LocalAdvertisingService Ads) Create(double loadDelay = 0, double countdown = 3)
+    private static (GameHost Host, LocalAdvertisingService Ads) Create(double loadDelay = 0, double countdown = 3, AdvertFrequencyCap? cap = null)
     {
         var catalog = new SceneCatalog()
             .Add("Menu", s => { s.Create("Buttons"); return Array.Empty<float>(); })
             .Add("Level", s => { s.Create("City"); return Array.Empty<float>(); });
         var host = HostTest.Watch(new GameHost(catalog, new ManualClock()));
-        var ads = new LocalAdvertisingService(host, loadDelay, countdown);
+        var ads = new LocalAdvertisingService(host, loadDelay, countdown) { InterstitialCap = cap };
         host.LoadScene(0);
         host.Step(F);
         return (host, ads);
@@ -37,16 +37,17 @@ public class LocalAdvertisingServiceTests : HostTest
         Assert.Same(host.PersistentScene, panel.Root.Scene);
         Assert.True(panel.Canvas.SortOrder >= LocalAdvertisingService.OverlaySortOrder);
         Assert.Contains("Advertisement", Texts(panel.Root));
-        Assert.Equal("Close in 3", panel.Countdown.Text);
+        Assert.Equal("Close in 3\u2026", panel.Countdown.Text);
         Assert.False(panel.CloseButton.Click());
 
         host.RunFor(1.05f);
-        Assert.Equal("Close in 2", panel.Countdown.Text);
+        Assert.Equal("Close in 2\u2026", panel.Countdown.Text);
         host.RunFor(1f);
-        Assert.Equal("Close in 1", panel.Countdown.Text);
+        Assert.Equal("Close in 1\u2026", panel.Countdown.Text);
         Assert.False(panel.CloseButton.Click());
         host.RunFor(1f);
         Assert.True(panel.CloseButton.Interactable);
+        Assert.Equal(AdvertPanel.CloseText, panel.Countdown.Text);
         Assert.Equal(0, closed);
 
         Assert.True(panel.CloseButton.Click());
@@ -253,5 +254,76 @@ public class LocalAdvertisingServiceTests : HostTest
         Assert.True(panel.CloseButton.Click());
         host.Step(F);
         Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void Escape_closes_an_advert_once_its_countdown_has_ended_and_not_before()
+    {
+        var (host, ads) = Create();
+        int closed = 0;
+        ads.InterstitialClosed += () => closed++;
+        ads.ShowInterstitial();
+        host.Step(F);
+        host.Input.Tap(Key.Escape);
+        host.Step(F, 2);
+        Assert.True(ads.IsShowing);
+        host.RunFor(3f);
+        host.Input.Tap(Key.Escape);
+        host.Step(F, 2);
+        Assert.False(ads.IsShowing);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void The_cap_keeps_interstitials_out_of_a_runs_first_two_minutes_and_three_minutes_apart()
+    {
+        var (host, ads) = Create(countdown: 0, cap: AdvertFrequencyCap.Standard);
+        int closed = 0;
+        ads.InterstitialClosed += () => closed++;
+        Assert.False(ads.IsInterstitialReady);
+        ads.ShowInterstitial();                       // asked for anyway (the pause advert asks without looking)
+        Assert.False(ads.IsShowing);
+        Assert.True(ads.IsRewardedVideoReady);         // what the player asks for is never held back
+
+        host.RunFor(120f, 0.25f);
+        Assert.True(ads.IsInterstitialReady);
+        ShowAndClose(host, ads);
+        Assert.Equal(1, closed);
+
+        host.RunFor(170f, 0.25f);
+        Assert.False(ads.IsInterstitialReady);
+        ads.ShowInterstitial();
+        Assert.False(ads.IsShowing);
+        // Time the window spends away from the player is not play.
+        host.Suspend();
+        host.RunFor(60f, 0.25f);
+        host.Resume();
+        host.Step(F);
+        Assert.False(ads.IsInterstitialReady);
+        host.RunFor(10f, 0.25f);
+        Assert.True(ads.IsInterstitialReady);
+        Assert.Equal(1, ads.InterstitialsShown);
+    }
+
+    [Fact]
+    public void A_player_on_the_way_out_is_shown_nothing_and_the_advert_keeps_for_later()
+    {
+        var (host, ads) = Create(countdown: 0, cap: AdvertFrequencyCap.Standard);
+        host.RunFor(121f, 0.25f);
+        ads.ShowInterstitial(AdvertOccasion.Quit);
+        Assert.False(ads.IsShowing);
+        Assert.True(ads.IsInterstitialReady);
+        ShowAndClose(host, ads);
+        Assert.Equal(1, ads.InterstitialsShown);
+    }
+
+    private static void ShowAndClose(GameHost host, LocalAdvertisingService ads)
+    {
+        ads.ShowInterstitial();
+        Assert.True(ads.IsShowing);
+        host.Step(F);
+        Assert.True(ads.Panel!.CloseButton.Click());
+        host.Step(F, 2);
+        Assert.False(ads.IsShowing);
     }
 }
