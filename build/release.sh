@@ -36,6 +36,8 @@ for rid in "${rids[@]}"; do
   # and the trimmed build loses the analytics lines' JSON (docs/performance.md).
   dotnet publish src/Stompolis.Desktop -c Release -r "$rid" --self-contained -o "$stage" -v quiet --nologo \
     -p:PublishSingleFile=true -p:DebugType=embedded -p:GameIcon="$work/icons/stompolis.ico" >/dev/null
+  # The privacy policy the game shows, as a file of its own; links.json is already beside the game.
+  cp PRIVACY.md "$stage/"
   case $rid in
     linux-x64)
       cp "$work/icons/stompolis.png" build/linux/stompolis.desktop build/linux/add-to-menu.sh "$stage/"

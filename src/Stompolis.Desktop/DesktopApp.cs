@@ -132,7 +132,7 @@ public sealed class DesktopApp
         if (otherCopy) Console.Error.WriteLine($"Stompolis: another copy of the game is already running with the data folder '{dataFolder}'; this one does not start.");
         else
         {
-            ServiceSetup.Install(host, preferences, dataFolder, Stompolis.Content.GameLinks.All, echoEvents: _options.Autoplay,
+            ServiceSetup.Install(host, preferences, dataFolder, LinksFile.Read(LinksFile.BesideGame, _log), echoEvents: _options.Autoplay,
                 adverts: new HouseAdverts(() => host.Services.Preferences));
             if (_options.Autoplay) AttractMode.Install(host);
             if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);

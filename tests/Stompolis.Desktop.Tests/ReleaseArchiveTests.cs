@@ -25,6 +25,8 @@ public sealed partial class ReleaseArchiveTests : IClassFixture<XvfbDisplay>, ID
     public void The_release_starts_without_dotnet_and_draws_its_first_screen()
     {
         var game = Unpack();
+        foreach (var shipped in new[] { "Stompolis", "stompolis.png", "stompolis.desktop", "add-to-menu.sh", "PRIVACY.md", LinksFile.FileName })
+            Assert.True(File.Exists(Path.Combine(game, shipped)), $"the archive lacks {shipped}");
         var env = WithoutDotnet();
         var version = DesktopProcess.Start(Path.Combine(game, "Stompolis"), ["--version"], env, _dir);
         Assert.True(version.ExitCode == 0, version.Stderr);

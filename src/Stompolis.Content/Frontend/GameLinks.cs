@@ -1,28 +1,21 @@
 namespace Stompolis.Content;
 
 /// <summary>
-/// The three outside links of the main menu, by id. The desktop builds its link service from
-/// <see cref="All"/>, so these are the only addresses the game can ever open.
+/// The three outside links of the main menu, by id. Their addresses come with the release (the
+/// desktop reads them from its links file); a link without one is not available in that build,
+/// except the privacy policy, which the game shows on a page of its own.
 /// </summary>
 public static class GameLinks
 {
-    public const string MoreGames = "more_games";
-    public const string RateUs = "rate_us";
-    public const string PrivacyPolicy = "privacy_policy";
-
     /// <summary>The maker's page listing its other games.</summary>
-    public const string MoreGamesUrl = "https://stompolis.example.com/games";
+    public const string MoreGames = "more_games";
 
-    /// <summary>The game's own store page, asking for the English listing.</summary>
-    public const string RateUsUrl = "https://stompolis.example.com/games/stompolis/review?hl=en";
+    /// <summary>The game's own store page.</summary>
+    public const string RateUs = "rate_us";
 
     /// <summary>The privacy policy the first start asks the player to accept.</summary>
-    public const string PrivacyPolicyUrl = "https://stompolis.example.com/privacy";
+    public const string PrivacyPolicy = "privacy_policy";
 
-    public static IReadOnlyDictionary<string, string> All { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        [MoreGames] = MoreGamesUrl,
-        [RateUs] = RateUsUrl,
-        [PrivacyPolicy] = PrivacyPolicyUrl,
-    };
+    /// <summary>What a link button says when this build has no address for it.</summary>
+    public const string NotAvailable = "Not available in this build";
 }

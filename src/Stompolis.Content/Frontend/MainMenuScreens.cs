@@ -11,7 +11,8 @@ public static class MainMenuScreens
     public const string QuitNote = "Your coins and monsters are saved on this device.";
 
     /// <summary>The main screen with its buttons; the showcase monsters stand on the stage to its right.</summary>
-    public static GameObject BuildMain(GameObject canvas, Main_Menu menu)
+    /// <param name="links">Which links this build can open; a button whose link leads nowhere says so.</param>
+    public static GameObject BuildMain(GameObject canvas, Main_Menu menu, ILinkService? links)
     {
         var screen = UiFactory.Screen(canvas, "Main_Menu_Screen");
         GameLogo.Add(screen, UiAnchor.TopLeft, new Vector2(60, 40), 0.8f);
@@ -31,15 +32,30 @@ public static class MainMenuScreens
         // Escape on the main screen asks to quit.
         quit.IsBackButton = true;
 
-        var links = UiFactory.Group(screen, "Links", UiAnchor.BottomLeft, new Vector2(90, -36), new Vector2(560, 60));
-        MenuWidgets.IconText(links, "More_Games", MenuIcons.Gamepad, "More games", UiAnchor.Left, Vector2.Zero,
-            new Vector2(180, 56), menu.More_Games_Button_Pressed, MenuStyle.Card, MenuStyle.Text, MenuStyle.SmallSize);
-        MenuWidgets.IconText(links, "Rate_Us", MenuIcons.Star, "Rate us", UiAnchor.Left, new Vector2(190, 0),
-            new Vector2(160, 56), menu.RateUs_Button_Pressed, MenuStyle.Card, MenuStyle.Text, MenuStyle.SmallSize);
-        MenuWidgets.IconText(links, "Privacy", MenuIcons.Shield, "Privacy", UiAnchor.Left, new Vector2(360, 0),
-            new Vector2(160, 56), menu.Privacy_Button_Pressed, MenuStyle.Card, MenuStyle.Text, MenuStyle.SmallSize);
+        var row = UiFactory.Group(screen, "Links", UiAnchor.BottomLeft, new Vector2(90, -36), new Vector2(560, 60));
+        LinkButton(row, links, GameLinks.MoreGames, "More_Games", MenuIcons.Gamepad, "More games", 0, menu.More_Games_Button_Pressed);
+        LinkButton(row, links, GameLinks.RateUs, "Rate_Us", MenuIcons.Star, "Rate us", 190, menu.RateUs_Button_Pressed);
+        // The menu carries the privacy page (MenuScene), so that link always leads somewhere.
+        LinkButton(row, null, GameLinks.PrivacyPolicy, "Privacy", MenuIcons.Shield, "Privacy", 380, menu.Privacy_Button_Pressed, ownPage: true);
         return screen;
     }
+
+    /// <summary>
+    /// One of the three link buttons, bound to its operation as always; where this build has no
+    /// address for the link (and the game no page of its own), it says so instead of its name.
+    /// </summary>
+    private static void LinkButton(GameObject row, ILinkService? links, string linkId, string name, VectorIcon icon, string text, float x,
+        Action onClick, bool ownPage = false)
+    {
+        bool available = ownPage || (links?.IsAvailable(linkId) ?? false);
+        var button = MenuWidgets.IconText(row, name, icon, available ? text : NotAvailableCaption, UiAnchor.Left, new Vector2(x, 0),
+            new Vector2(180, 56), onClick, MenuStyle.Card, available ? MenuStyle.Text : MenuStyle.MutedText,
+            available ? MenuStyle.SmallSize : NotAvailableSize);
+        if (!available) button.GameObject.Find("Text")!.GetComponent<TextLabel>()!.Outline = false;
+    }
+
+    private const float NotAvailableSize = 15f;
+    private static readonly string NotAvailableCaption = MenuWidgets.Wrap(GameLinks.NotAvailable, NotAvailableSize, 120);
 
     public static GameObject BuildQuit(GameObject canvas, Main_Menu menu)
     {

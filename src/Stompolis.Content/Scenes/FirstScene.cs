@@ -11,8 +11,8 @@ namespace Stompolis.Content;
 public static class FirstScene
 {
     public const string ConsentText =
-        "Stompolis keeps your coins, monsters and settings on this device. Adverts and anonymous " +
-        "play statistics help keep the game free. Please read our privacy policy and accept it to start stomping.";
+        "Stompolis keeps your coins, monsters and settings, and a log of the levels you play, on this " +
+        "computer; nothing is sent anywhere. Please read the privacy policy and accept it to start stomping.";
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -29,9 +29,9 @@ public static class FirstScene
             MenuStyle.HeadingSize, MenuStyle.Primary);
         UiFactory.Label(card, "Text", MenuWidgets.Wrap(ConsentText, MenuStyle.BodySize, 780), UiAnchor.Top, new Vector2(0, 78), new Vector2(780, 130),
             MenuStyle.BodySize, MenuStyle.Text);
-        var link = card.AddComponent<LinkOpener>();
+        var policy = PrivacyPage.Build(canvas);
         MenuWidgets.IconText(card, "Read_Policy", MenuIcons.Shield, "Privacy policy", UiAnchor.Bottom, new Vector2(-190, -26),
-            new Vector2(300, 72), link.Open, MenuStyle.Secondary, MenuStyle.SecondaryText);
+            new Vector2(300, 72), policy.Open, MenuStyle.Secondary, MenuStyle.SecondaryText);
         yield return 0.5f;
 
         var loading = LoadingScreenBuilder.Build(scene, canvas, GameScenes.Main_Menu, active: true);

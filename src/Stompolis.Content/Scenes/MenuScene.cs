@@ -23,7 +23,7 @@ public static class MenuScene
         menu.RateUs_Link = GameLinks.RateUs;
         menu.Privacy_Link = GameLinks.PrivacyPolicy;
 
-        var main = MainMenuScreens.BuildMain(canvas, menu);
+        var main = MainMenuScreens.BuildMain(canvas, menu, scene.Host.Services.Links);
         main.AddComponent<ShowWhileActive>().Target = stage.Showcase.Holder;
         var ground = MonsterSelectionScreens.BuildGround(canvas, stage);
         var flying = MonsterSelectionScreens.BuildFlying(canvas, stage, ground.GameObject);
@@ -53,6 +53,8 @@ public static class MenuScene
         foreach (var screen in new[] { main, quit, settings }) screen.SetActive(false);
 
         AlternateLevelListScreen.Build(canvas);
+        // Last on the canvas: it covers whichever screen opened it.
+        PrivacyPage.Build(canvas);
 
         // Last, so every screen exists when the menu opens.
         scene.Add(menuObj);

@@ -59,6 +59,38 @@ public class ConfiguredLinkServiceTests : HostTest
         }
     }
 
+    [Theory]
+    // link, address in this build, the game's own page for it, available, opens the page
+    [InlineData("privacy", "", true, true, true)]
+    [InlineData("privacy", "https://example.org/privacy", true, true, false)]   // the build's address wins
+    [InlineData("privacy", "file:///etc/passwd", true, true, true)]             // an address that may not be opened is none
+    [InlineData("more", "", false, false, false)]
+    [InlineData("more", null, false, false, false)]
+    public void A_link_without_an_address_opens_the_games_own_page_where_it_has_one(string id, string? address, bool page, bool available, bool pageShown)
+    {
+        var log = new MemoryLogSink();
+        var launcher = new FakeLauncher();
+        var table = new Dictionary<string, string>();
+        if (address != null) table[id] = address;
+        var links = new ConfiguredLinkService(table, log, launcher);
+        int shown = 0;
+        Action show = () => shown++;
+        if (page) links.SetInGamePage(id, show);
+
+        Assert.Equal(available, links.IsAvailable(id));
+        Assert.Equal(available, links.Open(id));
+        Assert.Equal(pageShown ? 1 : 0, shown);
+        Assert.Equal(available && !pageShown ? 1 : 0, launcher.Opened.Count);
+
+        // A page set since (the next scene's) outlives the removal of the one before.
+        Action later = () => { };
+        if (page) links.SetInGamePage(id, later);
+        links.RemoveInGamePage(id, show);
+        Assert.Equal(available, links.IsAvailable(id));
+        links.RemoveInGamePage(id, later);
+        Assert.Equal(available && !pageShown, links.IsAvailable(id));
+    }
+
     [Fact]
     public void A_launcher_that_cannot_start_makes_Open_false_and_leaves_the_address_to_tell()
     {
