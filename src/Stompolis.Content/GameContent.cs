@@ -8,10 +8,17 @@ public static class GameContent
 {
     /// <param name="citySize">How many times the usual city area the destruction level covers; benchmarks grow it, the game plays 1.</param>
     public static SceneCatalog CreateCatalog(int citySize = 1) => new SceneCatalog()
-        .Add(GameScenes.First_Scene_Name, FirstScene.Build)
-        .Add(GameScenes.Main_Menu_Name, MenuScene.Build)
-        .Add(GameScenes.GamePlay_Name, s => GameplayScene.Build(s, citySize))
-        .Add(GameScenes.Fight_Mode_Name, FightModeScene.Build);
+        .Add(GameScenes.First_Scene_Name, s => WithPlayerSettings(s, FirstScene.Build(s)))
+        .Add(GameScenes.Main_Menu_Name, s => WithPlayerSettings(s, MenuScene.Build(s)))
+        .Add(GameScenes.GamePlay_Name, s => WithPlayerSettings(s, GameplayScene.Build(s, citySize)))
+        .Add(GameScenes.Fight_Mode_Name, s => WithPlayerSettings(s, FightModeScene.Build(s)));
+
+    /// <summary>Every scene carries the player's settings (their keys, the master volume) into the engine.</summary>
+    private static IEnumerable<float> WithPlayerSettings(Scene scene, IEnumerable<float> build)
+    {
+        scene.Create(nameof(PlayerSettings)).AddComponent<PlayerSettings>();
+        foreach (var p in build) yield return p;
+    }
 
     /// <summary>
     /// Opens scene <paramref name="sceneIndex"/> at start-up through the loading screen, as every

@@ -31,7 +31,7 @@ public sealed class WindowAttention
     public bool Update(bool focused, bool minimised)
     {
         if (!_playerDriven) return false;
-        if (Hold(focused, minimised, GameSettings.PauseOnFocusLoss(_host.Services.Preferences))) _host.Suspend();
+        if (Hold(focused, minimised, GameSettings.PauseOnFocusLoss.IsOn(_host.Services.Preferences))) _host.Suspend();
         else _host.Resume();
         return _host.IsSuspended;
     }

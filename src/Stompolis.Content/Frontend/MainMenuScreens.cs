@@ -4,7 +4,7 @@ using Stompolis.Game;
 
 namespace Stompolis.Content;
 
-/// <summary>The main menu screen, its quit confirmation and the settings screen with the volume sliders.</summary>
+/// <summary>The main menu screen and its quit confirmation (the settings screen is <see cref="SettingsScreen"/>).</summary>
 public static class MainMenuScreens
 {
     public const string QuitQuestion = "Leave Stompolis?";
@@ -73,56 +73,5 @@ public static class MainMenuScreens
         no.IsBackButton = true;
         no.IsDefaultFocus = true;
         return screen;
-    }
-
-    /// <summary>
-    /// The settings screen. The sliders start at the stored volumes (full when none is stored
-    /// yet), and store a new value whenever they move.
-    /// </summary>
-    public static GameObject BuildSettings(GameObject canvas, Main_Menu menu, IPreferenceStore prefs)
-    {
-        var screen = UiFactory.Screen(canvas, "Setting_Screen");
-        UiFactory.FullScreen(screen, "Shade", new Color(6, 8, 16, 170));
-        var card = UiFactory.Panel(screen, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(660, 500), MenuStyle.Panel);
-        UiFactory.Label(card, "Heading", "SETTINGS", UiAnchor.Top, new Vector2(0, 26), new Vector2(600, 56),
-            MenuStyle.HeadingSize + 6, MenuStyle.Primary);
-
-        var panel = screen.AddComponent<Setting_Panel>();
-        panel.Music_Slider = VolumeRow(card, MenuIcons.Music, "Music", 120, StartValue(prefs, PrefKeys.Music), panel.Music_Volume);
-        panel.Sound_Slider = VolumeRow(card, MenuIcons.Speaker, "Sound", 210, StartValue(prefs, PrefKeys.Sound), panel.Sound_Volume);
-        panel.Camera_Shake_Text = ShakeRow(card, 300, panel.Camera_Shake_Toggled);
-
-        var apply = MenuWidgets.Primary(card, "Apply", "APPLY", UiAnchor.Bottom, new Vector2(0, -32), new Vector2(260, 76),
-            menu.Apply_Setting_Button_Pressed);
-        apply.IsBackButton = true;
-        return screen;
-    }
-
-    /// <summary>The camera shake switch: a caption and a button that says whether it is on.</summary>
-    private static TextLabel ShakeRow(GameObject card, float y, Action onToggle)
-    {
-        var row = UiFactory.Group(card, "Camera_Shake_Row", UiAnchor.Top, new Vector2(0, y), new Vector2(580, 70));
-        UiFactory.Icon(row, "Icon", MenuIcons.CameraShake, UiAnchor.Left, Vector2.Zero, new Vector2(54, 54), MenuStyle.Text);
-        UiFactory.Label(row, "Caption", "Camera shake", UiAnchor.Left, new Vector2(70, 0), new Vector2(260, 50),
-            MenuStyle.BodySize, MenuStyle.Text, TextAlign.Left);
-        var toggle = MenuWidgets.Secondary(row, "Camera_Shake_Toggle", Setting_Panel.On, UiAnchor.Right, Vector2.Zero, new Vector2(160, 56), onToggle);
-        return toggle.GameObject.Find("Text")!.GetComponent<TextLabel>()!;
-    }
-
-    // The slider's range is 0 to 1; a stored value above it shows as full.
-    private static float StartValue(IPreferenceStore prefs, string key) => Math.Min(MenuStage.StartVolume(prefs, key), 1f);
-
-    private static Slider VolumeRow(GameObject card, VectorIcon icon, string caption, float y, float value,
-        Action<Slider> onChanged)
-    {
-        var row = UiFactory.Group(card, caption + "_Row", UiAnchor.Top, new Vector2(0, y), new Vector2(580, 70));
-        UiFactory.Icon(row, "Icon", icon, UiAnchor.Left, Vector2.Zero, new Vector2(54, 54), MenuStyle.Text);
-        UiFactory.Label(row, "Caption", caption, UiAnchor.Left, new Vector2(70, 0), new Vector2(120, 50),
-            MenuStyle.BodySize, MenuStyle.Text, TextAlign.Left);
-        var sliderObj = UiFactory.SliderWith(row, caption + "_Slider", UiAnchor.Right, Vector2.Zero, new Vector2(360, 40), value, onChanged);
-        var slider = sliderObj.GetComponent<Slider>()!;
-        slider.FillColor = MenuStyle.Primary;
-        slider.TrackColor = MenuStyle.BarBack;
-        return slider;
     }
 }

@@ -36,9 +36,10 @@ public sealed class PrivacyPage : Component
     private const float TextWidth = 1000f;
     private const float TextSize = 21f;
 
-    /// <summary>Builds the page, hidden, as the last screen of <paramref name="canvas"/> so that it covers the others.</summary>
-    public static PrivacyPage Build(GameObject canvas)
+    /// <summary>Builds the page, hidden, on a canvas of its own above the scene's screens, whichever of them opens it.</summary>
+    public static PrivacyPage Build(Scene scene)
     {
+        var canvas = UiFactory.Canvas(scene, "Privacy_Canvas", sortOrder: 100);
         var page = UiFactory.Screen(canvas, "Privacy_Page", active: false);
         UiFactory.FullScreen(page, "Shade", MenuStyle.Backdrop);
         var card = UiFactory.Panel(page, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(1120, 680), MenuStyle.Panel);

@@ -29,7 +29,7 @@ public static class FirstScene
             MenuStyle.HeadingSize, MenuStyle.Primary);
         UiFactory.Label(card, "Text", MenuWidgets.Wrap(ConsentText, MenuStyle.BodySize, 780), UiAnchor.Top, new Vector2(0, 78), new Vector2(780, 130),
             MenuStyle.BodySize, MenuStyle.Text);
-        var policy = PrivacyPage.Build(canvas);
+        var policy = PrivacyPage.Build(scene);
         MenuWidgets.IconText(card, "Read_Policy", MenuIcons.Shield, "Privacy policy", UiAnchor.Bottom, new Vector2(-190, -26),
             new Vector2(300, 72), policy.Open, MenuStyle.Secondary, MenuStyle.SecondaryText);
         yield return 0.5f;

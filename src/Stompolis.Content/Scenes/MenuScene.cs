@@ -31,7 +31,8 @@ public static class MenuScene
         var modes = ModeSelectionScreen.Build(canvas);
         var levels = LevelSelectionScreen.Build(scene, canvas);
         var quit = MainMenuScreens.BuildQuit(canvas, menu);
-        var settings = MainMenuScreens.BuildSettings(canvas, menu, scene.Host.Services.Preferences);
+        var privacy = PrivacyPage.Build(scene);
+        var settings = SettingsScreen.Build(canvas, menu, privacy, scene.Host.Services.Preferences);
         yield return 0.8f;
 
         // The flow: main → monsters (or flyers) → mode → level → loading screen.
@@ -53,8 +54,6 @@ public static class MenuScene
         foreach (var screen in new[] { main, quit, settings }) screen.SetActive(false);
 
         AlternateLevelListScreen.Build(canvas);
-        // Last on the canvas: it covers whichever screen opened it.
-        PrivacyPage.Build(canvas);
 
         // Last, so every screen exists when the menu opens.
         scene.Add(menuObj);

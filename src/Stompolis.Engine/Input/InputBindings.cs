@@ -54,9 +54,9 @@ public sealed class InputBindings
 
     /// <summary>
     /// Player 1's keys: W A S D to walk, J and K the plain and jump attacks, 1 to 4 the special
-    /// attacks, P to pause, - and + to zoom. Player 2's: the arrow keys, the keypad's 0 and its
+    /// attacks, P to pause, - and + to zoom, Q and E to turn the camera. Player 2's: the arrow keys, the keypad's 0 and its
     /// decimal point for the plain and jump attacks, its 1 to 4 for the specials, its - and + to
-    /// zoom and its Enter to join. Both pads alike: X and Y the plain and jump attacks, then the
+    /// zoom, its 7 and 9 to turn and its Enter to join. Both pads alike: X and Y the plain and jump attacks, then the
     /// shoulders and the triggers (A and B stay the menus' confirm and back), Start to pause, and
     /// on the second pad to join.
     /// </summary>
@@ -78,6 +78,8 @@ public sealed class InputBindings
         b.SetKeys(PlayerAction.ZoomOut, first ? Key.Minus : Key.KeypadMinus);
         b.SetKeys(PlayerAction.ZoomIn, first ? Key.Equal : Key.KeypadPlus);
         if (!first) b.SetKeys(PlayerAction.Join, Key.KeypadEnter);
+        b.SetKeys(PlayerAction.TurnLeft, first ? Key.Q : Key.Keypad7);
+        b.SetKeys(PlayerAction.TurnRight, first ? Key.E : Key.Keypad9);
 
         b.SetButtons(PlayerAction.Attack, GamepadButton.West);
         b.SetButtons(PlayerAction.JumpAttack, GamepadButton.North);

@@ -99,6 +99,27 @@ public sealed class InputState
     // ---- Reading (components) ------------------------------------------------------------
 
     public bool IsHeld(Key key) => _keys.IsHeld(key);
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+
+    /// <summary>A key that went down this frame (the first by its number when several did), or <see cref="Key.None"/>.</summary>
+    public Key FirstPressedKey()
+    {
+        if (!_keys.AnyPressed) return Key.None;
+        foreach (var k in AllKeys)
+            if (_keys.WasPressed(k)) return k;
+        return Key.None;
+    }
+
+    /// <summary>A button of pad <paramref name="pad"/> that went down this frame, or null.</summary>
+    public GamepadButton? FirstPressedButton(int pad)
+    {
+        var state = Gamepad(pad);
+        foreach (var b in AllButtons)
+            if (state.WasPressed(b)) return b;
+        return null;
+    }
     public bool WasPressed(Key key) => _keys.WasPressed(key);
     public bool WasReleased(Key key) => _keys.WasReleased(key);
     public bool IsHeld(GamepadButton b) => _pads[0].IsHeld(b);

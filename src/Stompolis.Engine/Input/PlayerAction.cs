@@ -13,4 +13,6 @@ public enum PlayerAction
     ZoomOut, ZoomIn,
     /// <summary>Joins the game, or leaves it again (the second player, at the mode selection).</summary>
     Join,
+    /// <summary>Turns the chase camera round the monster, for players without a mouse or a right stick.</summary>
+    TurnLeft, TurnRight,
 }

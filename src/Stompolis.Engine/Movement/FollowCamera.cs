@@ -66,6 +66,12 @@ public sealed class FollowCamera : Component
     /// <summary>Degrees of orbit per pixel of mouse drag.</summary>
     public float MouseOrbitSpeed = 0.3f;
 
+    /// <summary>The player's own factor on <see cref="MouseOrbitSpeed"/> (the settings' mouse camera).</summary>
+    public float MouseSensitivity = 1f;
+
+    /// <summary>A drag up tilts the view up instead of down.</summary>
+    public bool InvertMouseY;
+
     /// <summary>How far an orbit may tilt the view down (positive) or up (negative) from the zoom's own pitch, in degrees; the widest view tilts down only.</summary>
     public float TiltDown = 25f;
     public float TiltUp = 10f;
@@ -226,9 +232,12 @@ public sealed class FollowCamera : Component
         bool dragging = (input.SecondaryPointerHeld && !input.SecondaryPointerPressed) || (MouseOrbit && input.PointerHeld && !input.PointerPressed);
         if (dragging && float.IsFinite(input.PointerDelta.X))
         {
-            turn += input.PointerDelta.X * MouseOrbitSpeed;
-            tilt += input.PointerDelta.Y * MouseOrbitSpeed * 0.5f;
+            float speed = MouseOrbitSpeed * (float.IsFinite(MouseSensitivity) ? MouseSensitivity : 1f);
+            turn += input.PointerDelta.X * speed;
+            tilt += input.PointerDelta.Y * speed * 0.5f * (InvertMouseY ? -1f : 1f);
         }
+        int turnKeys = (player.IsHeld(PlayerAction.TurnRight) ? 1 : 0) - (player.IsHeld(PlayerAction.TurnLeft) ? 1 : 0);
+        turn += turnKeys * OrbitSpeed * dt;
         if (turn != 0f || tilt != 0f) _orbitedAt = Time.RealSeconds;
         Yaw = (Yaw + turn) % 360f;
         // Tilting up (toward the horizon) is for the close views only: the far plane is sized by the widest view as it is.

@@ -7,4 +7,7 @@ public sealed class HostServices
     public IAdvertisingService? Ads { get; set; }
     public IAnalyticsService? Analytics { get; set; }
     public ILinkService? Links { get; set; }
+
+    /// <summary>The window sizes the player may choose among (the window host fills it from the monitor).</summary>
+    public DisplayModes Display { get; set; } = new();
 }

@@ -129,10 +129,17 @@ public sealed class UiSystem
     public IReadOnlyList<UiDrawItem> BuildWorldDrawList() => _layout.LayoutWorld();
 
     /// <summary>Runs in the host's input phase, right after the input snapshot is taken: the pointer first, then the keys.</summary>
+    /// <summary>
+    /// While set, the keys and the pad move no focus, click nothing and go back nowhere: a control
+    /// that waits for the player to press the key they want (rebinding) reads them itself. The
+    /// pointer still works, so a click elsewhere can end the wait.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
     internal void ProcessInput()
     {
         _layout.Layout();
         _pointer.Process(_input);
-        _focus.Process(_input);
+        if (!KeysCaptured) _focus.Process(_input);
     }
 }

@@ -47,6 +47,27 @@ public static class PrefKeys
     /// <summary>1, or no value yet: the game holds while its window is away from the player (another window has the focus); 0: it plays on.</summary>
     public const string Pause_On_Focus_Loss = "Pause_On_Focus_Loss";
 
+    // The settings screen's own settings (GameSettings says each one's values and default).
+    public const string Master_Volume = "Master_Volume";
+    public const string Window_Mode = "Window_Mode";
+    public const string Resolution_Width = "Resolution_Width";
+    public const string Resolution_Height = "Resolution_Height";
+    public const string VSync = "VSync";
+    public const string Frame_Rate_Cap = "Frame_Rate_Cap";
+    public const string Quality = "Quality";
+    public const string Mouse_Sensitivity = "Mouse_Sensitivity";
+    public const string Invert_Mouse_Y = "Invert_Mouse_Y";
+    public const string On_Screen_Controls = "On_Screen_Controls";
+    public const string Reduce_Flashing = "Reduce_Flashing";
+    public const string Interface_Scale = "Interface_Scale";
+    public const string Colour_Blind_Palette = "Colour_Blind_Palette";
+
+    /// <summary>Prefix of "Key_Attack" and the others: the key (a <see cref="Stompolis.Engine.Key"/> number) player 1 gave an action.</summary>
+    public const string KeyPrefix = "Key_";
+
+    /// <summary>Prefix of "Pad_Attack" and the others: the pad button (a <see cref="Stompolis.Engine.GamepadButton"/> number) player 1 gave an action.</summary>
+    public const string PadPrefix = "Pad_";
+
     // The alternate level list's own keys: nothing ties them to the ones above (its coins are not the balance).
     public const string SelectLevel = "SelectLevel";
     public const string SelectTruck = "SelectTruck";

@@ -12,7 +12,7 @@ public sealed class ShakeSetting : Component
     public CameraShake? Shake;
 
     /// <summary>Whether the player wants the camera to shake: yes unless they turned it off.</summary>
-    public static bool IsOn(IPreferenceStore prefs) => prefs.GetInt(PrefKeys.Camera_Shake, 1) != 0;
+    public static bool IsOn(IPreferenceStore prefs) => GameSettings.CameraShake.IsOn(prefs);
 
     protected override void OnBecameActive() => Apply();
 

@@ -26,7 +26,7 @@ public sealed class ProgressSaveRules : IPreferenceRules
 
     public int Limit(string key, int stored) => key == PrefKeys.Total_Coins ? Math.Max(stored, 0) : stored;
 
-    public float Limit(string key, float stored) => key is PrefKeys.Music or PrefKeys.Sound
+    public float Limit(string key, float stored) => key is PrefKeys.Music or PrefKeys.Sound or PrefKeys.Master_Volume
         ? float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f)
         : stored;
 

@@ -193,4 +193,89 @@ public class MenuKeyboardTests : GameTest
         var missed = controls.Where(c => !reached.Contains(c)).Select(c => c.GameObject.Name);
         Assert.True(!missed.Any(), $"Out of the arrows' reach on {screen}: {string.Join(", ", missed)}");
     }
+
+    public static TheoryData<bool> KeysOrPad => new() { false, true };
+
+    /// <summary>
+    /// The settings with the keyboard alone, or with the pad's directions and its A alone: from
+    /// the screen's first focus, the directions reach every control of the open section, and
+    /// confirming on a tab opens the next, until every control of every section has been reached.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KeysOrPad))]
+    public void The_keys_alone_or_the_pad_alone_reach_every_control_of_every_settings_section(bool pad)
+    {
+        OpenScreen("Setting_Screen");
+        var tabs = _host.ActiveScene.Find("Setting_Screen")!.GetComponent<SettingsTabs>()!;
+        var every = new HashSet<Component>();
+        for (int i = 0; i < tabs.Sections.Length; i++)
+        {
+            tabs.Show_Section(i);
+            _host.Step(1 / 60f, 2);
+            Assert.NotEmpty(Controls());
+            every.UnionWith(Controls());
+            AssertNoOverlap($"settings section {i}");
+        }
+        tabs.Show_Section(0);
+        _host.Step(1 / 60f, 2);
+
+        void Press(bool confirm, Vector2Direction d = default)
+        {
+            if (pad) _host.Input.Tap(confirm ? GamepadButton.South : d.Pad);
+            else _host.Input.Tap(confirm ? Key.Enter : d.Key);
+            _host.Step(1 / 60f, 2);
+        }
+
+        Press(false, Vector2Direction.Down);   // the first press shows the focus
+        var reached = new HashSet<Component>();
+        var openedFrom = new HashSet<Component>();
+        while (true)
+        {
+            // Walk the open section from where the focus is.
+            var walked = new HashSet<Component> { _host.Ui.Focused! };
+            var queue = new Queue<Component>(walked);
+            while (queue.Count > 0)
+            {
+                var from = queue.Dequeue();
+                foreach (var d in Vector2Direction.All)
+                {
+                    if (from is Slider && d.Sideways) continue; // those move the slider
+                    _host.Ui.SetFocus(from);
+                    Press(false, d);
+                    if (_host.Ui.Focused is { } to && walked.Add(to)) queue.Enqueue(to);
+                }
+            }
+            reached.UnionWith(walked);
+            // Then a tab not yet confirmed on, which opens its section.
+            var tab = reached.OfType<Button>().FirstOrDefault(b => b.GameObject.Name.EndsWith("_Tab", StringComparison.Ordinal) && openedFrom.Add(b));
+            if (tab == null) break;
+            _host.Ui.SetFocus(tab);
+            Press(true);
+        }
+        var missed = every.Where(c => !reached.Contains(c)).Select(c => c.GameObject.Name);
+        Assert.True(!missed.Any(), $"Out of reach {(pad ? "of the pad" : "of the keys")}: {string.Join(", ", missed)}");
+        Assert.Equal(tabs.Sections.Length, openedFrom.Count);
+    }
+
+    private void AssertNoOverlap(string where)
+    {
+        var rects = _host.Ui.BuildDrawList().Where(i => Controls().Contains((Component?)i.Button ?? i.Slider!)).Select(i => (i.Object.Name, i.Rect)).ToList();
+        foreach (var (a, ra) in rects)
+        foreach (var (b, rb) in rects)
+        {
+            if (string.CompareOrdinal(a, b) >= 0) continue;
+            bool overlap = ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height;
+            Assert.False(overlap, $"{a} and {b} overlap on {where}");
+        }
+    }
+
+    /// <summary>An arrow key and the pad's d-pad button for the same way.</summary>
+    public readonly record struct Vector2Direction(Key Key, GamepadButton Pad, bool Sideways)
+    {
+        public static readonly Vector2Direction Up = new(Key.Up, GamepadButton.DpadUp, false);
+        public static readonly Vector2Direction Down = new(Key.Down, GamepadButton.DpadDown, false);
+        public static readonly Vector2Direction Left = new(Key.Left, GamepadButton.DpadLeft, true);
+        public static readonly Vector2Direction Right = new(Key.Right, GamepadButton.DpadRight, true);
+        public static readonly Vector2Direction[] All = [Up, Down, Left, Right];
+    }
 }

@@ -1,0 +1,117 @@
+using Stompolis.Engine;
+
+namespace Stompolis.Game;
+
+/// <summary>
+/// Player 1's keys and pad buttons as the player chose them: each action they rebound is stored
+/// under "Key_" or "Pad_" and its name (the key's or button's number), and the host's binding
+/// table follows the store. A key already doing something else, for either player, is refused
+/// rather than taken from it; so are the keys the game itself needs (Escape to go back, Enter to
+/// confirm, F11 for fullscreen) and the pad's A and B and its d-pad (the menus' confirm, back and
+/// directions).
+/// </summary>
+public static class ControlBindings
+{
+    /// <summary>The actions a player may give other keys, in the order the settings list them.</summary>
+    public static readonly PlayerAction[] KeyActions =
+    [
+        PlayerAction.WalkForward, PlayerAction.WalkBack, PlayerAction.WalkLeft, PlayerAction.WalkRight,
+        PlayerAction.Attack, PlayerAction.JumpAttack, PlayerAction.Special1, PlayerAction.Special2, PlayerAction.Special3, PlayerAction.Special4,
+        PlayerAction.Pause, PlayerAction.ZoomOut, PlayerAction.ZoomIn, PlayerAction.TurnLeft, PlayerAction.TurnRight,
+    ];
+
+    /// <summary>The actions on pad buttons (the sticks walk and turn).</summary>
+    public static readonly PlayerAction[] PadActions =
+    [
+        PlayerAction.Attack, PlayerAction.JumpAttack, PlayerAction.Special1, PlayerAction.Special2, PlayerAction.Special3, PlayerAction.Special4,
+        PlayerAction.Pause,
+    ];
+
+    private static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.KeypadEnter, Key.F11];
+    private static readonly GamepadButton[] ReservedButtons =
+        [GamepadButton.South, GamepadButton.East, GamepadButton.DpadUp, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadRight];
+
+    public static string Caption(PlayerAction action) => action switch
+    {
+        PlayerAction.WalkForward => "Walk forward",
+        PlayerAction.WalkBack => "Walk back",
+        PlayerAction.WalkLeft => "Walk left",
+        PlayerAction.WalkRight => "Walk right",
+        PlayerAction.Attack => "Attack",
+        PlayerAction.JumpAttack => "Jump attack",
+        PlayerAction.Special1 => "Special 1",
+        PlayerAction.Special2 => "Special 2",
+        PlayerAction.Special3 => "Special 3",
+        PlayerAction.Special4 => "Special 4",
+        PlayerAction.Pause => "Pause",
+        PlayerAction.ZoomOut => "Zoom out",
+        PlayerAction.ZoomIn => "Zoom in",
+        PlayerAction.TurnLeft => "Turn left",
+        PlayerAction.TurnRight => "Turn right",
+        _ => action.ToString(),
+    };
+
+    public static string KeyPref(PlayerAction action) => PrefKeys.KeyPrefix + action;
+    public static string PadPref(PlayerAction action) => PrefKeys.PadPrefix + action;
+
+    /// <summary>Makes player 1's table what the store says, the defaults where it says nothing (or something unusable).</summary>
+    public static void Load(IPreferenceStore prefs, PlayerInputs players)
+    {
+        var table = players.Bindings(0);
+        table.CopyFrom(InputBindings.Defaults(0));
+        foreach (var action in KeyActions)
+            if (prefs.HasKey(KeyPref(action)) && prefs.GetInt(KeyPref(action)) is var k && Enum.IsDefined((Key)k) && (Key)k != Key.None
+                && RefusalForKey(players, action, (Key)k) == null)
+                table.SetKeys(action, (Key)k);
+        foreach (var action in PadActions)
+            if (prefs.HasKey(PadPref(action)) && prefs.GetInt(PadPref(action)) is var b && Enum.IsDefined((GamepadButton)b)
+                && RefusalForButton(table, action, (GamepadButton)b) == null)
+                table.SetButtons(action, (GamepadButton)b);
+    }
+
+    /// <summary>Gives <paramref name="action"/> <paramref name="key"/> and stores it; null, or why not (nothing changes then).</summary>
+    public static string? BindKey(IPreferenceStore prefs, PlayerInputs players, PlayerAction action, Key key)
+    {
+        if (RefusalForKey(players, action, key) is { } refusal) return refusal;
+        players.Bindings(0).SetKeys(action, key);
+        prefs.SetInt(KeyPref(action), (int)key);
+        return null;
+    }
+
+    public static string? BindButton(IPreferenceStore prefs, PlayerInputs players, PlayerAction action, GamepadButton button)
+    {
+        var table = players.Bindings(0);
+        if (RefusalForButton(table, action, button) is { } refusal) return refusal;
+        table.SetButtons(action, button);
+        prefs.SetInt(PadPref(action), (int)button);
+        return null;
+    }
+
+    /// <summary>Every action back to its own keys and buttons, and the store to match.</summary>
+    public static void Reset(IPreferenceStore prefs, PlayerInputs players)
+    {
+        var defaults = InputBindings.Defaults(0);
+        players.Bindings(0).CopyFrom(defaults);
+        foreach (var action in KeyActions)
+            if (prefs.HasKey(KeyPref(action))) prefs.SetInt(KeyPref(action), (int)defaults.Keys(action)[0]);
+        foreach (var action in PadActions)
+            if (prefs.HasKey(PadPref(action))) prefs.SetInt(PadPref(action), (int)defaults.Buttons(action)[0]);
+    }
+
+    private static string? RefusalForKey(PlayerInputs players, PlayerAction action, Key key)
+    {
+        if (Array.IndexOf(ReservedKeys, key) >= 0) return $"{KeyNames.Of(key)} is the game's own key";
+        for (int p = 0; p < PlayerInputs.Count; p++)
+            if (players.Bindings(p).ActionOf(key) is { } other && (p != 0 || other != action))
+                return p == 0 ? $"{KeyNames.Of(key)} is already {Caption(other)}" : $"{KeyNames.Of(key)} is player 2's {Caption(other)}";
+        return null;
+    }
+
+    private static string? RefusalForButton(InputBindings table, PlayerAction action, GamepadButton button)
+    {
+        if (Array.IndexOf(ReservedButtons, button) >= 0) return $"{KeyNames.Of(button)} is the menus' own button";
+        foreach (var other in PadActions)
+            if (other != action && table.Buttons(other).IndexOf(button) >= 0) return $"{KeyNames.Of(button)} is already {Caption(other)}";
+        return null;
+    }
+}
