@@ -54,20 +54,30 @@ public static class ControlBindings
     public static string KeyPref(PlayerAction action) => PrefKeys.KeyPrefix + action;
     public static string PadPref(PlayerAction action) => PrefKeys.PadPrefix + action;
 
-    /// <summary>Makes player 1's table what the store says, the defaults where it says nothing (or something unusable).</summary>
+    /// <summary>
+    /// Makes player 1's table what the store says, the defaults where it says nothing or something
+    /// unusable. Stored keys are taken together (two actions may have swapped theirs); should two
+    /// actions then share one, a hand-edited file say, the whole table goes back to the defaults.
+    /// </summary>
     public static void Load(IPreferenceStore prefs, PlayerInputs players)
     {
         var table = players.Bindings(0);
-        table.CopyFrom(InputBindings.Defaults(0));
+        var defaults = InputBindings.Defaults(0);
+        table.CopyFrom(defaults);
         foreach (var action in KeyActions)
-            if (prefs.HasKey(KeyPref(action)) && prefs.GetInt(KeyPref(action)) is var k && Enum.IsDefined((Key)k) && (Key)k != Key.None
-                && RefusalForKey(players, action, (Key)k) == null)
-                table.SetKeys(action, (Key)k);
+            if (Stored<Key>(prefs, KeyPref(action)) is { } key && key != Key.None && Array.IndexOf(ReservedKeys, key) < 0
+                && players.Bindings(1).ActionOf(key) == null)
+                table.SetKeys(action, key);
         foreach (var action in PadActions)
-            if (prefs.HasKey(PadPref(action)) && prefs.GetInt(PadPref(action)) is var b && Enum.IsDefined((GamepadButton)b)
-                && RefusalForButton(table, action, (GamepadButton)b) == null)
-                table.SetButtons(action, (GamepadButton)b);
+            if (Stored<GamepadButton>(prefs, PadPref(action)) is { } button && Array.IndexOf(ReservedButtons, button) < 0)
+                table.SetButtons(action, button);
+        if (KeyActions.Select(a => table.Keys(a)[0]).Distinct().Count() < KeyActions.Length
+            || PadActions.Select(a => table.Buttons(a)[0]).Distinct().Count() < PadActions.Length)
+            table.CopyFrom(defaults);
     }
+
+    private static T? Stored<T>(IPreferenceStore prefs, string key) where T : struct, Enum =>
+        prefs.HasKey(key) && Enum.IsDefined(typeof(T), prefs.GetInt(key)) ? (T)Enum.ToObject(typeof(T), prefs.GetInt(key)) : null;
 
     /// <summary>Gives <paramref name="action"/> <paramref name="key"/> and stores it; null, or why not (nothing changes then).</summary>
     public static string? BindKey(IPreferenceStore prefs, PlayerInputs players, PlayerAction action, Key key)
