@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Desktop;
 
@@ -26,6 +27,7 @@ public sealed class WindowLoop
     private readonly Stopwatch _frameWatch = new();
     private readonly StartupTimes _startup;
     private readonly WindowAttention _attention;
+    private readonly DisplaySettings _display;
     private UiTotals _uiTotals;
 
     public WindowLoop(GameHost host, SceneRenderer renderer, UiPainter ui, VoicePool? audio, DesktopOptions options, FrameGuard guard, StartupTimes startup, Func<bool> interrupted)
@@ -39,6 +41,7 @@ public sealed class WindowLoop
         _startup = startup;
         _interrupted = interrupted;
         _attention = new WindowAttention(host, options);
+        _display = new DisplaySettings(options);
     }
 
     /// <summary>Called once, after the first frame is on screen.</summary>
@@ -49,10 +52,12 @@ public sealed class WindowLoop
     {
         // Raylib's limiter stays off; the pacer holds the game's frame rate.
         Raylib.SetTargetFPS(0);
+        DisplaySettings.OfferMonitorSizes(_host);
         bool captured = false, failed = false;
         while (true)
         {
             bool held = _attention.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            _guard.Run("display settings", (_display, _host, _renderer), static s => s.Item1.Apply(s.Item2.Services.Preferences, s.Item3));
             _timer.BeginUpdate();
             bool loading = !held && Update();
             _timer.EndUpdateBeginDraw();
@@ -64,11 +69,13 @@ public sealed class WindowLoop
             _startup.FrameDrawn(_host);
             if (_timer.Frames == 0 && FirstFrameDrawn is { } firstDrawn) _guard.Run("first frame drawn", firstDrawn, static a => a());
             if (!loading && _timer.Frames > 0) _ui.Stats.AddTo(ref _uiTotals);
-            int pace = held ? WindowAttention.HeldFramesPerSecond : _options.Uncapped || _options.Ceiling ? 0 : _host.TargetFrameRate;
+            // The player's cap replaces the game's own rate once they have chosen one.
+            int pace = held ? WindowAttention.HeldFramesPerSecond : _options.Uncapped || _options.Ceiling ? 0
+                : GameSettings.ChosenFrameRate(_host.Services.Preferences) ?? _host.TargetFrameRate;
             _timer.EndFrame(loading, held, held ? 0 : pace);
             _pacer.Wait(pace);
 
-            if (_host.Input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_host.Input.WasPressed(Key.F11)) DisplaySettings.ToggleFullscreen(_host.Services.Preferences);
             if (last || _host.QuitRequested || _interrupted() || Raylib.WindowShouldClose()) break;
         }
         if (_options.Frames != null) Report();

@@ -19,6 +19,9 @@ public sealed class DrawSelection
 
     public RenderStats Stats;
 
+    /// <summary>How far the city keeps its full detail, as a share of the distances the content sets (a lower quality brings the far forms nearer).</summary>
+    public float FarDetail = 1f;
+
     /// <summary>The share of a fully see-through renderer's pixels left out: enough to see what stands behind, not so much that the building vanishes.</summary>
     public const float SeeThroughDither = 0.72f;
 
@@ -65,7 +68,7 @@ public sealed class DrawSelection
         if (g.FarMesh is not { } mesh) return;
         var world = g.Transform.WorldMatrix;
         ViewFrustum.WorldBox(mesh.LocalBounds, world, out var center, out var extent);
-        float far = g.FarShare(DistanceToBox(center, extent, eye));
+        float far = g.FarShare(DistanceToBox(center, extent, eye) / FarDetail);
         if (far <= 0f) return;
         if (!frustum.Intersects(center, extent)) { Stats.Culled++; return; }
         Stats.FarGroups++;
@@ -110,11 +113,11 @@ public sealed class DrawSelection
         if (item.Dither != 0f) Stats.Dithered++;
     }
 
-    private static float FarShare(LodGroup group, Vector3 eye)
+    private float FarShare(LodGroup group, Vector3 eye)
     {
         if (group.FarMesh is not { } far) return 0f;
         ViewFrustum.WorldBox(far.LocalBounds, group.Transform.WorldMatrix, out var center, out var extent);
-        return group.FarShare(DistanceToBox(center, extent, eye));
+        return group.FarShare(DistanceToBox(center, extent, eye) / FarDetail);
     }
 
     /// <summary>Distance from <paramref name="p"/> to the nearest point of a box; 0 inside it.</summary>

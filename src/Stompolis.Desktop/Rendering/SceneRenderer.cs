@@ -39,6 +39,15 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>The quality the player chose: how far full detail reaches, and whether movers cast their soft shadows.</summary>
+    public void SetQuality(float farDetail, bool shadows)
+    {
+        _selection.FarDetail = float.IsFinite(farDetail) && farDetail > 0.1f ? farDetail : 1f;
+        _drawShadows = shadows;
+    }
+
+    private bool _drawShadows = true;
+
     /// <summary>The GPU copies of meshes and the scene's programs, shared with the interface's model views.</summary>
     internal GpuMeshCache Meshes => _meshes;
     internal SceneShaders Shaders => _shaders;
@@ -135,7 +144,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
-        _shadows.Draw(scene.Movers, host.Physics);
+        if (_drawShadows) _shadows.Draw(scene.Movers, host.Physics);
 
         var transparent = _selection.Transparent;
         if (transparent.Count > 0)

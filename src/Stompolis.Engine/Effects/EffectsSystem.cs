@@ -14,6 +14,9 @@ public sealed class EffectsSystem
 
     internal EffectsSystem() { }
 
+    /// <summary>The share of each effect's particles that are emitted (a lower quality setting), 0 to 1.</summary>
+    public float ParticleShare { get; set; } = 1f;
+
     /// <summary>Particle effects on active objects; draw each one's <see cref="ParticleEffect.LiveParticles"/>.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
 

@@ -100,7 +100,10 @@ public sealed class ParticleEffect : Component
     {
         if (GameObject?.Host is not { } host) return;
         if (count <= 0) return;
-        int room = Math.Max(0, MaxParticles) - _count;
+        // A lower quality emits a share of the effect, never none of it.
+        float share = Math.Clamp(host.Effects.ParticleShare, 0f, 1f);
+        if (share < 1f) count = Math.Max(1, (int)MathF.Round(count * share));
+        int room = Math.Max(0, (int)MathF.Ceiling(MaxParticles * (share < 1f ? share : 1f))) - _count;
         count = Math.Min(count, room);
         if (count <= 0) return;
         EnsureCapacity(_count + count);

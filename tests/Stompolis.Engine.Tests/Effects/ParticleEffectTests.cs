@@ -140,4 +140,18 @@ public class ParticleEffectTests : HostTest
         Assert.Equal(new Vector3(5, 0, 5), effect.LiveParticles[0].Position);
         Assert.Equal(0, asset.GetComponent<ParticleEffect>()!.ParticleCount);
     }
+
+    [Theory]
+    // the quality's share, emitted, budget, expected live particles
+    [InlineData(1f, 40, 100, 40)]
+    [InlineData(0.35f, 40, 100, 14)]
+    [InlineData(0.35f, 400, 100, 35)]     // the budget shrinks with the share
+    [InlineData(0.01f, 3, 100, 1)]        // never none at all
+    public void A_lower_quality_emits_its_share_of_each_burst(float share, int emitted, int budget, int expected)
+    {
+        var e = Effect(p => { p.MaxParticles = budget; p.BurstCount = 0; });
+        _f.Host.Effects.ParticleShare = share;
+        e.Emit(emitted);
+        Assert.Equal(expected, e.LiveParticles.Length);
+    }
 }
