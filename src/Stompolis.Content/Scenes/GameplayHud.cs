@@ -133,6 +133,9 @@ public sealed class GameplayHud
         var joystick = pad.AddComponent<VirtualJoystick>();
         joystick.Handle = knob.GetComponent<UiRect>();
         joystick.Radius = 80f;
+        var stick = pad.AddComponent<OnScreenStick>();
+        stick.Joystick = joystick;
+        stick.Images = [padImage, ring, knob.GetComponent<Image>()];
         var buttons = new Button[Attacks.Length];
         var forwarders = new Action[] { gc.Player_Attacks_1, gc.Player_Attacks_2, gc.Player_New_Attack_1, gc.Player_New_Attack_2, gc.Player_New_Attack_3, gc.Player_New_Attack_4 };
         for (int i = 0; i < Attacks.Length; i++)

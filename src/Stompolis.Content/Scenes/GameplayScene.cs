@@ -147,6 +147,7 @@ public static class GameplayScene
         var shake = camera.AddComponent<CameraShake>();
         camera.AddComponent<ShakeSetting>().Shake = shake;
         camera.AddComponent<ZoomSetting>().Follow = follow;
+        camera.AddComponent<MouseCameraSetting>().Follow = follow;
         // The far plane is sized by the widest view once the monster's views are set (GameplayMonsters).
         cam.FogStart = 0.4f;
         cam.FogEnd = 0.9f;
