@@ -100,4 +100,37 @@ public class InPlaySettingsTests : IDisposable
         _host.Input.SetKey(Key.E, false);
         Assert.InRange(follow.Yaw - yaw, follow.OrbitSpeed * 0.4f, follow.OrbitSpeed * 0.6f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_colour_blind_palette_recolours_the_police_lamps_and_every_kind_of_marker(bool safe)
+    {
+        _host.Services.Preferences.SetInt(PrefKeys.Colour_Blind_Palette, safe ? 1 : 0);
+        GameplayStart.Level(_host, 4, 0);
+        Game_Controller.instance!.Close_Objective_Panel();
+        _host.RunFor(7f);   // the police are out and chasing
+
+        var bar = _host.FindFirst<LightBar>()!;
+        Assert.Equal(safe, bar.Red!.Mesh == Vehicles.PoliceSafeLamp);
+        var policeColours = new HashSet<Color>();
+        for (int i = 0; i < 40; i++)
+        {
+            _host.Step(Frame);
+            policeColours.Add(bar.Marker!.Color);
+        }
+        Assert.Equal(safe ? new HashSet<Color> { ColourSafeMarker.SafePolice, ColourSafeMarker.SafePoliceFlash } : new HashSet<Color> { Color.Hex("FF3B30"), Color.Hex("2F8CFF") },
+            policeColours);
+
+        var markers = _host.AllLiveObjects().Select(o => o.GetComponent<ColourSafeMarker>()).OfType<ColourSafeMarker>().ToList();
+        Assert.Contains(markers, m => m.Safe == ColourSafeMarker.SafeEnemy);
+        Assert.Contains(markers, m => m.Safe == ColourSafeMarker.SafeTraffic);
+        // Those on the map now; the others take their colour when they come out.
+        markers = markers.Where(m => m.GameObject.ActiveInHierarchy).ToList();
+        Assert.Contains(markers, m => m.Safe == ColourSafeMarker.SafeTraffic);
+        Assert.All(markers, m => Assert.Equal(safe ? m.Safe : m.Normal, m.Marker!.Color));
+        var map = _host.FindFirst<Minimap>()!;
+        map.GameObject.SetActive(true);   // as the fight phase shows it
+        Assert.Equal(safe ? ColourSafeMarker.SafePlayer : Palette.UiAccent, map.PlayerColor);
+    }
 }

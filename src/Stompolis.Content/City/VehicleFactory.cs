@@ -33,6 +33,8 @@ public static class VehicleFactory
         follower.ReachRadius = 1.2f;
         follower.Loop = true;
         var marker = Marker(vehicle, Color.Hex("DDE3EA"), 7f);
+        var safe = vehicle.AddComponent<ColourSafeMarker>();
+        (safe.Marker, safe.Normal, safe.Safe) = (marker, marker.Color, ColourSafeMarker.SafeTraffic);
         // Traffic out of the map's view is left off it, not lined up on its rim.
         marker.ClampToEdge = false;
         var look = vehicle.AddComponent<VehicleLook>();
@@ -147,6 +149,8 @@ public static class VehicleFactory
         bar.BlueGlow = blueGlow;
         bar.Chase = follow;
         bar.Marker = marker;
+        bar.SafeLamp = Vehicles.PoliceSafeLamp;
+        bar.SafeGlow = Vehicles.PoliceSafeGlow;
         car.SetActive(false);
         return car;
     }

@@ -164,7 +164,13 @@ public static class Vehicles
     private static readonly Lazy<Mesh> BlueLamp = new(() => Lamp(Color.Hex("2C6BFF"), "police_lamp_blue"));
     private static readonly Lazy<Mesh> RedGlow = new(() => Glow(Color.Hex("FF3A2E"), "police_glow_red"));
     private static readonly Lazy<Mesh> BlueGlow = new(() => Glow(Color.Hex("3D7BFF"), "police_glow_blue"));
+    private static readonly Lazy<Mesh> WhiteLamp = new(() => Lamp(Color.Hex("F4F6FF"), "police_lamp_white"));
+    private static readonly Lazy<Mesh> WhiteGlow = new(() => Glow(Color.Hex("E8EEFF"), "police_glow_white"));
     private static readonly Lazy<Mesh> Turret = new(BuildTurret);
+
+    /// <summary>The white lamp and haze that stand in for the red ones in the colour-blind palette.</summary>
+    public static Mesh PoliceSafeLamp => WhiteLamp.Value;
+    public static Mesh PoliceSafeGlow => WhiteGlow.Value;
 
     /// <summary>One lamp of the light bar, centred on its own origin (drawn unlit; its tint dims it between flashes).</summary>
     public static Mesh PoliceLamp(bool red) => red ? RedLamp.Value : BlueLamp.Value;

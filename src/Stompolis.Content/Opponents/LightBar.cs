@@ -6,7 +6,8 @@ namespace Stompolis.Content;
 /// <summary>
 /// A police car's light bar: while the car chases, its red and blue lamps flash in turn, two
 /// flashes each, each flash with a haze of light round its lamp, and the car's minimap
-/// marker flashes with them; at rest both lamps glow dimly.
+/// marker flashes with them; at rest both lamps glow dimly. In the colour-blind palette the
+/// red lamp is a white one, and the marker flashes blue and pale blue.
 /// Game time, so a pause holds the lights.
 /// </summary>
 public sealed class LightBar : Component
@@ -18,6 +19,10 @@ public sealed class LightBar : Component
     public Police_Follow? Chase;
     public MinimapMarker? Marker;
 
+    /// <summary>The lamp and haze the red ones become in the colour-blind palette.</summary>
+    public Mesh? SafeLamp;
+    public Mesh? SafeGlow;
+
     /// <summary>Full red-then-blue cycles a second.</summary>
     public float CyclesPerSecond = 1.6f;
 
@@ -26,6 +31,8 @@ public sealed class LightBar : Component
     private static readonly Color MarkerRed = Color.Hex("FF3B30");
     private static readonly Color MarkerBlue = Color.Hex("2F8CFF");
     private float _phase = -1f;
+    private Mesh? _redLamp, _redGlow;
+    private bool _safe;
 
     protected override void OnEveryFrame()
     {
@@ -36,6 +43,7 @@ public sealed class LightBar : Component
             float h = MathF.Abs(p.X * 0.113f + p.Z * 0.071f);
             _phase = h - MathF.Floor(h);
         }
+        UsePalette(GameSettings.ColourBlindPalette.IsOn(this.Prefs()));
         bool chasing = Chase!.IsActiveAndEnabled;
         float t = (float)(Time.GameSeconds * CyclesPerSecond) + _phase;
         float u = t - MathF.Floor(t);
@@ -47,6 +55,16 @@ public sealed class LightBar : Component
         Blue!.Tint = flash && !redHalf ? Lit : Dim;
         RedGlow!.Enabled = flash && redHalf;
         BlueGlow!.Enabled = flash && !redHalf;
-        if (chasing) Marker!.Color = redHalf ? MarkerRed : MarkerBlue;
+        if (chasing) Marker!.Color = _safe ? (redHalf ? ColourSafeMarker.SafePoliceFlash : ColourSafeMarker.SafePolice) : redHalf ? MarkerRed : MarkerBlue;
+    }
+
+    private void UsePalette(bool safe)
+    {
+        _redLamp ??= Red!.Mesh;
+        _redGlow ??= RedGlow!.Mesh;
+        if (safe == _safe) return;
+        _safe = safe;
+        Red!.Mesh = safe && SafeLamp != null ? SafeLamp : _redLamp;
+        RedGlow!.Mesh = safe && SafeGlow != null ? SafeGlow : _redGlow;
     }
 }

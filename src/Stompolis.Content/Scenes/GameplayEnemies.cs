@@ -43,6 +43,8 @@ public static class GameplayEnemies
         marker.Color = Palette.UiBad;
         marker.Size = 16f;
         marker.Enabled = false;
+        var safe = enemy.AddComponent<ColourSafeMarker>();
+        (safe.Marker, safe.Normal, safe.Safe) = (marker, Palette.UiBad, ColourSafeMarker.SafeEnemy);
 
         var holder = enemy.Find(MonsterParts.AttackBoxes) ?? enemy.CreateChild(MonsterParts.AttackBoxes);
         var hitFx = GameplayEffects.Sparks(new Color(255, 90, 60));

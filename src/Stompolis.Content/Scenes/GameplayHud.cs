@@ -114,6 +114,8 @@ public sealed class GameplayHud
         minimap.PlayerTag = Tags.Player;
         minimap.WorldArea = new RectF(playArea.Min.X, playArea.Min.Z, playArea.Size.X, playArea.Size.Z);
         minimap.PlayerColor = Palette.UiAccent;
+        var safe = map.AddComponent<ColourSafeMinimap>();
+        (safe.Map, safe.Normal, safe.Safe) = (minimap, Palette.UiAccent, ColourSafeMarker.SafePlayer);
         map.SetActive(false);
 
         // ---- controls ----
