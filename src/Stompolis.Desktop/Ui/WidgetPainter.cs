@@ -34,15 +34,17 @@ public sealed class WidgetPainter
     private static readonly RlColor FocusRing = new(255, 226, 110, 255);
 
     /// <summary>Draws one item of a draw list: image, model view, slider, minimap blips, text, then the button's extras.</summary>
-    public void Draw(in UiDrawItem item, float scale, Vector2 offset)
+    public void Draw(in UiDrawItem item, float canvasScale, Vector2 offset)
     {
-        var rect = item.Rect.Transform(scale, offset);
+        var rect = item.Rect.Transform(canvasScale, offset);
+        // Text, outlines and the like grow with a widget drawn bigger than laid out.
+        float scale = canvasScale * item.Scale;
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         bool disabled = item.Button is { CanClick: false } || item.Slider is { CanInteract: false };
         if (item.Image is { } image) DrawImage(image, r, item.ImageColor, UiColors.Multiply(image.IconColor, item.Tint), item.Tint, scale);
         if (item.ModelView is { } model) _drawModel?.Invoke(model, r);
         if (item.Slider is { } slider) DrawSlider(slider, r, disabled, scale);
-        if (item.Minimap is { } minimap) DrawBlips(minimap, scale, offset);
+        if (item.Minimap is { } minimap) DrawBlips(minimap, canvasScale, offset, item.Scale);
         if (item.Text is { } label)
             Stats.TextPixels += _text.Draw(label.Text, r, label.FontSize * scale, label.Align, Rl(UiColors.Multiply(label.Color, item.Tint)), label.Outline);
         if (item.Button is { } button) DrawButtonExtras(button, r, disabled, scale);
@@ -100,14 +102,14 @@ public sealed class WidgetPainter
         Raylib.DrawCircleV(knob, radius, disabled ? Rl(EngineColor.Lerp(slider.HandleColor, EngineColor.Gray, 0.6f)) : Rl(slider.HandleColor));
     }
 
-    private void DrawBlips(Minimap minimap, float scale, Vector2 offset)
+    private void DrawBlips(Minimap minimap, float scale, Vector2 offset, float blipScale)
     {
         var blips = minimap.Blips;
         for (int i = 0; i < blips.Count; i++)
         {
             var b = blips[i];
             var c = b.CanvasPosition * scale + offset;
-            float size = b.Size * scale;
+            float size = b.Size * scale * blipScale;
             var r = new Rectangle(c.X - size / 2, c.Y - size / 2, size, size);
             if (b.Icon != null) DrawIcon(b.Icon, r, Rl(b.Color), b.HeadingDegrees);
             else

@@ -70,6 +70,30 @@ public sealed class Canvas : Component
     public RectF LayoutArea(Vector2 screen) =>
         SpansWindow ? Bounds(screen) : new RectF(0, 0, ReferenceSize.X, ReferenceSize.Y);
 
+    /// <summary>
+    /// How much bigger than laid out this canvas's widgets are drawn: the player's interface scale
+    /// for a canvas that spans the window (the in-play display, whose corner pieces grow and stay
+    /// in their corners), 1 for one laid out as one picture (the menus, which fill the window as they are).
+    /// </summary>
+    public float ScaleFor(float interfaceScale) => SpansWindow && float.IsFinite(interfaceScale) && interfaceScale > 0f ? interfaceScale : 1f;
+
+    /// <summary>The area a canvas drawn <paramref name="scale"/> times bigger lays out on: <paramref name="area"/> shrunk about its centre.</summary>
+    public static RectF Shrunk(RectF area, float scale)
+    {
+        if (scale == 1f) return area;
+        var size = area.Size / scale;
+        var corner = area.Center - size * 0.5f;
+        return new RectF(corner.X, corner.Y, size.X, size.Y);
+    }
+
+    /// <summary>A rectangle laid out on <see cref="Shrunk"/> area, where it is drawn: grown by <paramref name="scale"/> about the area's centre.</summary>
+    public static RectF Grown(RectF rect, Vector2 centre, float scale)
+    {
+        if (scale == 1f) return rect;
+        var corner = centre + (rect.Min - centre) * scale;
+        return new RectF(corner.X, corner.Y, rect.Width * scale, rect.Height * scale);
+    }
+
     public static Vector2 ScreenToCanvas(Vector2 screenPoint, Vector2 screen)
     {
         var (scale, offset) = Fit(screen);

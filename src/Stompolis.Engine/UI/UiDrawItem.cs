@@ -31,6 +31,7 @@ public readonly struct UiDrawItem
         ImageColor = image == null ? Color.Clear : UiColors.Multiply(image.Color, Tint);
         IsFocused = button?.IsFocused == true || slider?.IsFocused == true;
         TakesPointer = (image != null && image.BlocksPointer) || button != null || slider != null;
+        Scale = 1f;
     }
 
     public GameObject Object { get; }
@@ -41,7 +42,7 @@ public readonly struct UiDrawItem
     public int CanvasIndex { get; }
 
     /// <summary>Rectangle in canvas units (1280×720 reference).</summary>
-    public RectF Rect { get; }
+    public RectF Rect { get; private init; }
 
     /// <summary>Nesting depth below the canvas (0 for top-level widgets).</summary>
     public int Depth { get; }
@@ -71,6 +72,12 @@ public readonly struct UiDrawItem
 
     /// <summary>The control a click here goes to (the button or slider on the same object).</summary>
     internal Component? Control => (Component?)Button ?? Slider;
+
+    /// <summary>How much bigger than laid out it is drawn (the player's interface scale on the in-play display): text and outlines grow with it.</summary>
+    public float Scale { get; private init; }
+
+    /// <summary>The same widget at <paramref name="rect"/>, drawn <paramref name="scale"/> times bigger.</summary>
+    internal UiDrawItem Scaled(RectF rect, float scale) => this with { Rect = rect, Scale = scale };
 
     public override string ToString() => $"{Object.Name} {Rect}";
 }

@@ -29,6 +29,9 @@ internal sealed class UiLayout
     /// <summary>The screen widgets in drawing order, as of the last <see cref="Layout"/>.</summary>
     public List<UiDrawItem> Items => _items;
 
+    /// <summary>The player's interface scale (see <see cref="Canvas.ScaleFor"/>).</summary>
+    public float InterfaceScale = 1f;
+
     public int ActiveCanvasCount => _active.Count;
 
     public Canvas ActiveCanvas(int index) => _active[index].Canvas;
@@ -60,7 +63,10 @@ internal sealed class UiLayout
         _items.Clear();
         var window = Canvas.Bounds(_input.ScreenSize);
         for (int i = 0; i < _active.Count; i++)
-            LayoutCanvas(_active[i].Canvas, _active[i].Canvas.LayoutArea(_input.ScreenSize), window, i, _items);
+        {
+            var canvas = _active[i].Canvas;
+            LayoutCanvas(canvas, canvas.LayoutArea(_input.ScreenSize), window, i, _items, canvas.ScaleFor(InterfaceScale));
+        }
     }
 
     /// <summary>The world-space canvases' widgets, canvas by canvas in the order they were loaded (see <see cref="UiSystem.BuildWorldDrawList"/>).</summary>
@@ -72,7 +78,7 @@ internal sealed class UiLayout
         {
             if (!canvas.WorldSpace || !IsRootCanvas(canvas)) continue;
             var bounds = new RectF(0, 0, canvas.WorldSize.X, canvas.WorldSize.Y);
-            LayoutCanvas(canvas, bounds, bounds, index++, _worldItems);
+            LayoutCanvas(canvas, bounds, bounds, index++, _worldItems, 1f);
         }
         return _worldItems;
     }
@@ -115,6 +121,18 @@ internal sealed class UiLayout
         && canvas.GameObject.Parent?.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true };
 
     /// <param name="window">What a widget that fills the window covers (the world canvases' own bounds).</param>
+    /// <param name="scale">How much bigger the widgets are drawn than laid out, about the area's centre.</param>
+    private static void LayoutCanvas(Canvas canvas, RectF bounds, RectF window, int canvasIndex, List<UiDrawItem> into, float scale)
+    {
+        int first = into.Count;
+        var centre = bounds.Center;
+        bounds = Canvas.Shrunk(bounds, scale);
+        LayoutCanvas(canvas, bounds, window, canvasIndex, into);
+        if (scale == 1f) return;
+        for (int i = first; i < into.Count; i++)
+            if (!into[i].Layout.FillsWindow) into[i] = into[i].Scaled(Canvas.Grown(into[i].Rect, centre, scale), scale);
+    }
+
     private static void LayoutCanvas(Canvas canvas, RectF bounds, RectF window, int canvasIndex, List<UiDrawItem> into)
     {
         var root = canvas.GameObject;

@@ -30,30 +30,32 @@ public sealed class UiRect : Component
     /// <summary>The whole reference canvas, the parent rectangle of top-level widgets.</summary>
     public static RectF CanvasBounds => new(0, 0, Canvas.ReferenceSize.X, Canvas.ReferenceSize.Y);
 
-    /// <summary>Rectangle in canvas units: x, y of the top-left corner, width, height.</summary>
-    public RectF CanvasRect =>
-        FillsWindow ? (GameObject.Host is { } host ? Canvas.Bounds(host.Input.ScreenSize) : CanvasBounds) : LayoutRect;
-
-    /// <summary>The rectangle this widget's children lay out in: its own, on the canvas even when it fills the window.</summary>
-    private RectF LayoutRect
+    /// <summary>Rectangle in canvas units as drawn: x, y of the top-left corner, width, height.</summary>
+    public RectF CanvasRect
     {
         get
         {
-            var parent = GameObject.Parent?.GetComponentInParent<UiRect>();
-            return Resolve(parent?.LayoutRect ?? RootBounds);
+            if (FillsWindow) return GameObject.Host is { } host ? Canvas.Bounds(host.Input.ScreenSize) : CanvasBounds;
+            var (area, scale) = RootArea();
+            return Canvas.Grown(LayoutRect(Canvas.Shrunk(area, scale)), area.Center, scale);
         }
     }
 
-    /// <summary>What the root canvas of this widget's tree lays its top-level widgets out on.</summary>
-    private RectF RootBounds
+    /// <summary>The rectangle this widget's children lay out in: its own, on the canvas even when it fills the window.</summary>
+    private RectF LayoutRect(RectF root)
     {
-        get
-        {
-            Canvas? root = null;
-            for (var o = GameObject; o != null; o = o.Parent)
-                if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true } c) root = c;
-            return root != null && GameObject.Host is { } host ? root.LayoutArea(host.Input.ScreenSize) : CanvasBounds;
-        }
+        var parent = GameObject.Parent?.GetComponentInParent<UiRect>();
+        return Resolve(parent?.LayoutRect(root) ?? root);
+    }
+
+    /// <summary>What the root canvas of this widget's tree lays its top-level widgets out on, and how much bigger it draws them.</summary>
+    private (RectF Area, float Scale) RootArea()
+    {
+        Canvas? root = null;
+        for (var o = GameObject; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true } c) root = c;
+        if (root == null || GameObject.Host is not { } host) return (CanvasBounds, 1f);
+        return (root.LayoutArea(host.Input.ScreenSize), root.ScaleFor(host.Ui.InterfaceScale));
     }
 
     /// <summary>This widget's rectangle inside a parent rectangle (both in canvas units).</summary>

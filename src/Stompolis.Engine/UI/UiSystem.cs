@@ -38,6 +38,16 @@ public sealed class UiSystem
     /// </summary>
     public bool PointerOverUi => _pointer.OverUi;
 
+    /// <summary>
+    /// The player's interface scale, 0.5 to 2: the in-play display (the canvases that span the
+    /// window) is drawn this much bigger, its pieces staying in their corners; the menus are not.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _layout.InterfaceScale;
+        set => _layout.InterfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
     /// <summary>The button or slider with the keyboard or pad focus, or null.</summary>
     public Component? Focused => _focus.Focused;
 
