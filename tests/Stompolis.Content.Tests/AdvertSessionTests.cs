@@ -1,12 +1,12 @@
 using Stompolis.Content;
 using Stompolis.Engine;
 using Stompolis.Game;
+using Stompolis.Testing;
 
 namespace Stompolis.Content.Tests;
 
 /// <summary>A player's evening, headless on the real content: ten levels with the menu between each.</summary>
-[Collection("Game statics")]
-public class AdvertSessionTests : IDisposable
+public class AdvertSessionTests : GameTest
 {
     private const float Frame = 1 / 20f;
     private readonly GameHost _host;
@@ -14,17 +14,13 @@ public class AdvertSessionTests : IDisposable
 
     public AdvertSessionTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
         _host.Services.Preferences = new MemoryPreferenceStore();
         _ads = LocalAdvertisingService.Standard(_host);
         _host.Services.Ads = _ads;
-        Ads_Manager.Install(_ads);
         _host.LoadScene(GameScenes.Main_Menu);
         _host.Step(Frame, 3);
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Ten_levels_with_the_menu_between_show_at_most_four_interstitials()

@@ -2,23 +2,20 @@ using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
 using Stompolis.Game;
+using Stompolis.Testing;
 
 namespace Stompolis.Content.Tests;
 
 /// <summary>The settings' controls rows in a real level: the on-screen stick, the mouse camera and the turn keys.</summary>
-[Collection("Game statics")]
-public class InPlaySettingsTests : IDisposable
+public class InPlaySettingsTests : GameTest
 {
     private const float Frame = 1 / 60f;
     private readonly GameHost _host;
 
     public InPlaySettingsTests()
     {
-        GameStatics.Reset();
-        _host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
+        _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private void Play(int onScreenControls = -1)
     {

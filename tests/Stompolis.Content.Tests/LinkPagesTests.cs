@@ -1,12 +1,12 @@
 using Stompolis.Content;
 using Stompolis.Engine;
 using Stompolis.Game;
+using Stompolis.Testing;
 
 namespace Stompolis.Content.Tests;
 
 /// <summary>The menu's links as a build without addresses and one with them show them, and the game's own privacy page.</summary>
-[Collection("Game statics")]
-public class LinkPagesTests : IDisposable
+public class LinkPagesTests : GameTest
 {
     private sealed class Browser : IUrlLauncher
     {
@@ -18,13 +18,9 @@ public class LinkPagesTests : IDisposable
     private readonly Browser _browser = new();
     private readonly MemoryLogSink _log = new();
 
-    public LinkPagesTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     private GameHost Menu(Dictionary<string, string> addresses, int scene = GameScenes.Main_Menu)
     {
-        var host = new GameHost(GameContent.CreateCatalog(), log: _log);
+        var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: _log));
         host.Services.Links = new ConfiguredLinkService(addresses, _log, _browser);
         host.LoadScene(scene);
         host.Step(1 / 60f, 2);

@@ -1,12 +1,12 @@
 using Stompolis.Content;
 using Stompolis.Engine;
 using Stompolis.Game;
+using Stompolis.Testing;
 
 namespace Stompolis.Content.Tests;
 
 /// <summary>The settings screen of the real menu, used as a player uses it, and what its choices do after.</summary>
-[Collection("Game statics")]
-public class SettingsScreenTests : IDisposable
+public class SettingsScreenTests : GameTest
 {
     private const float Frame = 1 / 60f;
     private readonly MemoryPreferenceStore _prefs = new();
@@ -14,16 +14,13 @@ public class SettingsScreenTests : IDisposable
 
     public SettingsScreenTests()
     {
-        GameStatics.Reset();
         _host = Start();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>A run of the game on the same store: a restart.</summary>
     private GameHost Start()
     {
-        var host = new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink());
+        var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog(), log: new MemoryLogSink()));
         host.Services.Preferences = _prefs;
         host.LoadScene(GameScenes.Main_Menu);
         host.Step(Frame, 2);
@@ -71,7 +68,6 @@ public class SettingsScreenTests : IDisposable
         Assert.Equal((int)Key.F, _prefs.GetInt(ControlBindings.KeyPref(PlayerAction.Attack)));
         Assert.True(Screen.ActiveSelf);
 
-        GameStatics.Reset();
         _host = Start();
         GameplayStart.Level(_host, 1, 0);
         var game = Game_Controller.instance!;
@@ -120,7 +116,6 @@ public class SettingsScreenTests : IDisposable
         Assert.True(Click(Screen.FindDeep("Reset_Controls")!));
         Assert.Equal("+", SettingsSection.Caption(Binding(PlayerAction.ZoomIn).GetComponent<Button>()!).Text);
         Assert.Equal("Start", SettingsSection.Caption(Binding(PlayerAction.Pause, "Pad").GetComponent<Button>()!).Text);
-        GameStatics.Reset();
         _host = Start();
         Assert.Equal([GamepadButton.Start], _host.Players.Bindings(0).Buttons(PlayerAction.Pause).ToArray());
         Assert.Equal([Key.Equal], _host.Players.Bindings(0).Keys(PlayerAction.ZoomIn).ToArray());
@@ -188,7 +183,6 @@ public class SettingsScreenTests : IDisposable
         // The Parts' own keys are the volumes'; the new settings touched none of them.
         Assert.False(_prefs.HasKey("Music") && _prefs.GetFloat("Music") != 1f);
 
-        GameStatics.Reset();
         _host = Start();
         OpenSection("Display");
         Assert.Equal("120", Shown("Frame_Rate_Cap"));

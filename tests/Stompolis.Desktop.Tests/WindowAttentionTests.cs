@@ -1,20 +1,22 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Stompolis.Engine;
+using Stompolis.Testing;
 
 namespace Stompolis.Desktop.Tests;
 
 /// <summary>The game held while its window is away from the player, as the window sees it and as a player meets it.</summary>
-public sealed partial class WindowAttentionTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed partial class WindowAttentionTests : HostTest, IClassFixture<XvfbDisplay>
 {
     private readonly XvfbDisplay _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("stompolis-attention-").FullName;
 
     public WindowAttentionTests(XvfbDisplay display) => _display = display;
 
-    public void Dispose()
+    public override void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        base.Dispose();
     }
 
     [Theory]
@@ -33,7 +35,7 @@ public sealed partial class WindowAttentionTests : IClassFixture<XvfbDisplay>, I
     [InlineData(1, true)]
     public void Only_a_run_a_player_drives_is_held_and_only_while_the_setting_says_so(int? stored, bool held)
     {
-        var host = new GameHost(new SceneCatalog(), new ManualClock());
+        var host = HostTest.Watch(new GameHost(new SceneCatalog(), new ManualClock()));
         if (stored is { } v) host.Services.Preferences.SetInt(Stompolis.Game.PrefKeys.Pause_On_Focus_Loss, v);
         Assert.Equal(held, new WindowAttention(host, new DesktopOptions()).Update(focused: false, minimised: false));
         Assert.Equal(held, host.IsSuspended);

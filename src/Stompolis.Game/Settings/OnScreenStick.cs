@@ -4,7 +4,8 @@ namespace Stompolis.Game;
 
 /// <summary>
 /// On the on-screen joystick: shown or hidden as the settings say. On "Auto", the default, it
-/// stays out of sight until a touch or a mouse drag has steered with it once in this run (a
+/// stays out of sight until a touch or a mouse drag has steered with it once in this run (the
+/// session's <see cref="GameSession.OnScreenStickUsed"/>; a
 /// drag where it sits still works while it is hidden), since a keyboard or pad player has no use
 /// for it; "Hidden" also stops it steering.
 /// </summary>
@@ -15,13 +16,6 @@ public sealed class OnScreenStick : Component
     /// <summary>The pictures of the stick: its rim, its ring and its knob.</summary>
     public Image?[] Images = Array.Empty<Image?>();
 
-    private static bool _used;
-
-    static OnScreenStick() => GameStatics.RegisterReset(() => _used = false);
-
-    /// <summary>A touch or a mouse drag has steered with the stick in this run.</summary>
-    public static bool Used => _used;
-
     protected override void OnBecameActive() => Apply();
 
     protected override void OnEveryFrame() => Apply();
@@ -30,9 +24,10 @@ public sealed class OnScreenStick : Component
     {
         if (!Joystick.IsPresent()) return;
         int mode = GameSettings.OnScreenControls.Value(this.Prefs());
-        if (Joystick!.IsDragging) _used = true;
+        var session = GameSession.Current;
+        if (Joystick!.IsDragging) session.OnScreenStickUsed = true;
         if (Joystick.Enabled != (mode != GameSettings.Hidden)) Joystick.Enabled = mode != GameSettings.Hidden;
-        bool shown = mode == GameSettings.Shown || (mode == GameSettings.Auto && _used);
+        bool shown = mode == GameSettings.Shown || (mode == GameSettings.Auto && session.OnScreenStickUsed);
         foreach (var image in Images)
             if (image.IsPresent() && image!.Enabled != shown) image.Enabled = shown;
     }

@@ -35,6 +35,9 @@ public sealed class GameSession
     /// <summary>Whether a second player has joined (never saved).</summary>
     public PlayerTwo PlayerTwo { get; } = new();
 
+    /// <summary>A touch or a mouse drag has steered with the on-screen stick in this run, so it shows (never saved).</summary>
+    public bool OnScreenStickUsed { get; set; }
+
     /// <summary>The host this session's components run in, known from the last one that published itself or asked for its host's store.</summary>
     public GameHost? Host { get; internal set; }
 

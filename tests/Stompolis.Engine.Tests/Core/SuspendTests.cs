@@ -1,7 +1,7 @@
 namespace Stompolis.Engine.Tests.Core;
 
 /// <summary>The platform's pause: a host whose window is away from the player.</summary>
-public class SuspendTests
+public class SuspendTests : HostTest
 {
     private const float F = TestHosts.Frame;
 

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.UI;
 
-public class InterfaceScaleTests
+public class InterfaceScaleTests : HostTest
 {
-    private readonly UiFixture _f = new();
+    private readonly UiFixture _f;
+
+    public InterfaceScaleTests() => _f = new();
 
     [Theory]
     [InlineData(1f)]
