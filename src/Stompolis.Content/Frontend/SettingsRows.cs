@@ -41,10 +41,8 @@ public static class SettingsRows
     /// <summary>The resolution's row, and the panel over the screen that asks to keep a new one.</summary>
     private static void Resolution(SettingsSection s, GameObject screen)
     {
-        var button = s.RowButton("Resolution", "Resolution", null);
-        var choice = button.GameObject.AddComponent<ResolutionChoice>();
-        button.OnClick.Add(choice.Next_Choice);
-        choice.Value_Text = SettingsSection.Value(button);
+        ResolutionChoice choice = null!;
+        s.RowWith<ResolutionChoice>("Resolution", "Resolution", (c, value) => { (choice = c).Value_Text = value; return c.Next_Choice; });
 
         var confirm = UiFactory.Screen(screen, "Resolution_Confirm", active: false);
         UiFactory.FullScreen(confirm, "Shade", new Color(6, 8, 16, 200));

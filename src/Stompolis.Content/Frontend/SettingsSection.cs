@@ -49,24 +49,19 @@ public sealed class SettingsSection
     }
 
     /// <summary>A switch: its row says "ON" or "OFF", and a press turns it over.</summary>
-    public Button Toggle(ToggleSetting setting, string name)
-    {
-        var button = RowButton(name, setting.Caption, null);
-        var toggle = button.GameObject.AddComponent<SettingToggle>();
-        button.OnClick.Add(toggle.Toggled);
-        toggle.Setting = setting;
-        toggle.Value_Text = Value(button);
-        return button;
-    }
+    public Button Toggle(ToggleSetting setting, string name) =>
+        RowWith<SettingToggle>(name, setting.Caption, (c, value) => { c.Setting = setting; c.Value_Text = value; return c.Toggled; });
 
     /// <summary>A choice: its row names the one chosen, and a press moves on to the next.</summary>
-    public Button Choice(ChoiceSetting setting, string name)
+    public Button Choice(ChoiceSetting setting, string name) =>
+        RowWith<SettingChoice>(name, setting.Caption, (c, value) => { c.Setting = setting; c.Value_Text = value; return c.Next_Choice; });
+
+    /// <summary>A row button whose press and value belong to a component of type <typeparamref name="T"/> on it; <paramref name="bind"/> sets it up and names its operation.</summary>
+    public Button RowWith<T>(string name, string caption, Func<T, TextLabel, Action> bind) where T : Component, new()
     {
-        var button = RowButton(name, setting.Caption, null);
-        var choice = button.GameObject.AddComponent<SettingChoice>();
-        button.OnClick.Add(choice.Next_Choice);
-        choice.Setting = setting;
-        choice.Value_Text = Value(button);
+        var button = RowButton(name, caption, null);
+        var component = button.GameObject.AddComponent<T>();
+        button.OnClick.Add(bind(component, Value(button)));
         return button;
     }
 
