@@ -4,9 +4,9 @@ using Stompolis.Bench;
 // Runs the destruction level headless at 1×, 4× and 16× the city's size, then the police chase on
 // the hardest level, then the level's effect spawns, then the front end screen by screen, and
 // prints the simulation's per-frame cost.
-// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | police [frames] | soak [1|2]]
+// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | police [frames] | pile [pieces] | soak [1|2]]
 // "menu": only the front end. "spawn": only what spawning the level's effects costs. "police": only the police chase on the
-// hardest level. "soak [1|2]": the bot plays every level of both modes (or of one) with every monster.
+// hardest level. "pile": only the rigid-body solver on a falling pile. "soak [1|2]": the bot plays every level of both modes (or of one) with every monster.
 if (args.Length > 0 && args[0] == "soak")
 {
     // "soak [mode]": both modes, or only destruction (1) or fight (2).
@@ -17,6 +17,7 @@ if (args.Length > 0 && args[0] == "soak")
     return;
 }
 if (args.Length > 0 && args[0] == "spawn") { PrintSpawns(); return; }
+if (args.Length > 0 && args[0] == "pile") { PrintPile(args.Skip(1).FirstOrDefault()); return; }
 if (args.Length > 0 && args[0] == "police") { PrintPoliceChase(args.Skip(1).FirstOrDefault()); return; }
 bool menuOnly = args.Length > 0 && args[0] == "menu";
 var frameArg = menuOnly ? args.Skip(1).FirstOrDefault() : args.FirstOrDefault();
@@ -32,6 +33,8 @@ foreach (int size in new[] { 1, 4, 16 })
 
 Console.WriteLine();
 PrintPoliceChase(frameArg);
+Console.WriteLine();
+PrintPile(null);
 Console.WriteLine();
 PrintSpawns();
 Console.WriteLine();
@@ -49,6 +52,15 @@ static void PrintPoliceChase(string? frameArg)
         var r = PoliceChaseBenchmark.Run(frames, walk);
         Console.WriteLine($"{(walk ? "walking" : "standing"),-9} {r.Police,6} {r.Traffic,7} {r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MaxMs,8:F3} {r.AllocatedPerFrame,14:F0} {r.QuietFrames,13} {r.QuietAllocatedMean,14:F1} {r.QuietAllocatedMax,12} {r.Searches,9} {r.MaxSearchesInAFrame,10} {r.Shots,6} {r.Wrecks,8}");
     }
+}
+
+static void PrintPile(string? piecesArg)
+{
+    int pieces = int.TryParse(piecesArg, out var p) && p > 0 ? p : 300;
+    var r = RubblePileBenchmark.Run(pieces);
+    Console.WriteLine($"Rubble pile, headless: {r.Bodies} tumbling pieces fall from up to 15 m between two buildings into one pile; one physics step a frame, from the first until all sleep ({r.Steps} steps), in a warm world");
+    Console.WriteLine($"rubble pile: median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, slowest {r.MaxMs:F3} ms per step, bodies {r.Bodies}, allocated {r.AllocatedPerStep:F0} B per step");
+    Console.WriteLine($"most awake {r.MaxAwake}, most contacts {r.MaxContacts}; a step of the pile asleep {r.SleepingMs:F3} ms");
 }
 
 static void PrintSpawns()

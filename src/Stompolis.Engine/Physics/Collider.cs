@@ -29,6 +29,7 @@ public abstract class Collider : Component
     internal int Id;
     internal ColliderShape Shape;
     internal bool InGrid;
+    internal SpatialGrid? Grid;
     internal bool InBigList;
     internal int CellX0, CellZ0, CellX1, CellZ1;
     internal bool Moved;
@@ -37,6 +38,7 @@ public abstract class Collider : Component
     internal Vector3 StepCenter;
     internal bool HasStepCenter;
     internal bool Dirty;
+    internal bool SettingsChanged;
 
     /// <summary>The shape's axis-aligned bounds in world space.</summary>
     public Bounds WorldBounds => BuildShape().Bounds;
@@ -53,7 +55,9 @@ public abstract class Collider : Component
     /// <summary>A setting that changes the shape or its role changed: the world looks at it again.</summary>
     protected void Changed()
     {
-        if (WorldSlot >= 0) GameObject?.Host?.Physics.MarkDirty(this);
+        if (WorldSlot < 0) return;
+        SettingsChanged = true;
+        GameObject?.Host?.Physics.MarkDirty(this);
     }
 
     // Switching on or off (the component, its object or a parent) changes what the world holds.
@@ -66,12 +70,14 @@ public abstract class Collider : Component
         Id = 0;
         Shape = default;
         InGrid = false;
+        Grid = null;
         InBigList = false;
         Moved = false;
         QueryStamp = 0;
         Body = null;
         HasStepCenter = false;
         Dirty = false;
+        SettingsChanged = false;
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

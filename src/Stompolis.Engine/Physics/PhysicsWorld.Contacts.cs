@@ -6,7 +6,11 @@ public sealed partial class PhysicsWorld
 {
     private enum ContactState : byte { Began, Stays, Ended }
 
-    /// <summary>One touching pair; A has the lower id. The normal points from A to B.</summary>
+    /// <summary>
+    /// One touching pair; A has the lower id. The normal points from A to B. A pair with a
+    /// tumbling body also holds its manifold, and may be found before it touches: it sends
+    /// events only while <see cref="Touching"/>.
+    /// </summary>
     private struct Contact
     {
         public Collider A, B;
@@ -15,6 +19,11 @@ public sealed partial class PhysicsWorld
         public int Stamp;
         public Vector3 Normal, Point;
         public float Depth;
+        /// <summary>Slot of the pair's manifold in the pool; 0 for a pair the solver does not see.</summary>
+        public int Manifold;
+        public bool Touching;
+        /// <summary>Touching when the events were last sent: the next touch is a begin, not a stay.</summary>
+        public bool Touched;
     }
 
     private readonly struct ContactEvent
@@ -58,7 +67,10 @@ public sealed partial class PhysicsWorld
             if (!c.InGrid) continue;
             bool swept = Sweep(c, out var sweep);
             _candidates.Clear();
-            _grid.Query((swept ? sweep.Bounds.Encapsulate(c.Shape.Bounds) : c.Shape.Bounds).Expand(ContactOffset), _candidates);
+            float reach = ContactOffset + ReachAhead(c);
+            var near = (swept ? sweep.Bounds.Encapsulate(c.Shape.Bounds) : c.Shape.Bounds).Expand(reach);
+            _grid.Query(near, _candidates);
+            _pieces.Query(near, _candidates);
             for (int j = 0; j < _candidates.Count; j++)
             {
                 var o = _candidates[j];
@@ -90,17 +102,70 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>How far ahead a tumbling body's contacts are looked for: as far as it can travel this step.</summary>
+    private static float ReachAhead(Collider c) => IsTumbling(c.Body) ? c.Body!.Solver.Speculative : 0f;
+
     private void TestPair(Collider c, Collider o, bool useSweep, in ColliderShape sweep)
     {
         if (!Interacts(c, o)) return;
         var (a, b) = c.Id < o.Id ? (c, o) : (o, c);
         bool trigger = a.IsTrigger || b.IsTrigger;
+        if (!trigger && (IsTumbling(a.Body) || IsTumbling(b.Body)))
+        {
+            TestSolverPair(a, b);
+            return;
+        }
         float margin = trigger ? 0f : ContactOffset;
         bool hit = useSweep
             ? (c == a ? Geometry.Test(sweep, b.Shape, margin, out var normal, out var depth, out var point) : Geometry.Test(a.Shape, sweep, margin, out normal, out depth, out point))
             : Geometry.Test(a.Shape, b.Shape, margin, out normal, out depth, out point);
         if (!hit) return;
         if (trigger && depth <= 0f) return;
+        ref var k = ref FindOrAddContact(a, b, trigger);
+        if (k.Manifold != 0)
+        {
+            // No longer a tumbling pair.
+            _manifolds.Return(k.Manifold);
+            k.Manifold = 0;
+        }
+        k.Normal = normal; k.Depth = depth; k.Point = point;
+        k.Touching = true;
+    }
+
+    /// <summary>A solid pair with a tumbling body: its manifold, found as far ahead as the bodies can travel.</summary>
+    private void TestSolverPair(Collider a, Collider b)
+    {
+        var fresh = default(ContactManifold);
+        float margin = ContactOffset + ReachAhead(a) + ReachAhead(b);
+        if (!ManifoldBuilder.Collide(a.Shape, b.Shape, margin, ref fresh)) return;
+        ref var k = ref FindOrAddContact(a, b, false);
+        if (k.Manifold == 0) k.Manifold = _manifolds.Rent();
+        ref var m = ref _manifolds[k.Manifold];
+        m.Refresh(ref fresh);
+        ref var deepest = ref m.Points[m.Deepest];
+        k.Normal = m.Normal;
+        k.Depth = deepest.Depth;
+        k.Point = deepest.Position;
+        k.Touching = deepest.Depth > -ContactOffset;
+        // Something that moved on its own (a kinematic car, a collider moved by code) wakes a sleeper it touches.
+        if (k.Touching)
+        {
+            WakeIfPushed(a, b);
+            WakeIfPushed(b, a);
+        }
+    }
+
+    private static void WakeIfPushed(Collider sleeper, Collider other)
+    {
+        var body = sleeper.Body;
+        if (body == null || !body.Solver.Sleeping || !other.Moved) return;
+        if (IsTumbling(other.Body) && other.Body!.Solver.Sleeping) return;
+        body.WakeUp();
+    }
+
+    /// <summary>The pair's contact, confirmed for this step: an existing one, or a new one that has not touched yet.</summary>
+    private ref Contact FindOrAddContact(Collider a, Collider b, bool trigger)
+    {
         long key = PairKey(a, b);
         if (_contactIndex.TryGetValue(key, out int idx))
         {
@@ -108,22 +173,22 @@ public sealed partial class PhysicsWorld
             if (k.IsTrigger != trigger)
             {
                 // The pair changed its kind (a collider became a trigger): the old contact ends, a new one begins.
-                k.State = ContactState.Ended;
-                _events.Add(new ContactEvent(k));
+                if (k.Touched)
+                {
+                    k.State = ContactState.Ended;
+                    _events.Add(new ContactEvent(k));
+                }
                 k.IsTrigger = trigger;
-                k.State = ContactState.Began;
+                k.Touched = false;
             }
+            k.State = ContactState.Stays;
             k.Stamp = _stepNumber;
-            k.Normal = normal; k.Depth = depth; k.Point = point;
-            return;
+            return ref k;
         }
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
-        _contacts[_contactCount] = new Contact
-        {
-            A = a, B = b, IsTrigger = trigger, State = ContactState.Began, Stamp = _stepNumber,
-            Normal = normal, Depth = depth, Point = point,
-        };
-        _contactIndex[key] = _contactCount++;
+        _contacts[_contactCount] = new Contact { A = a, B = b, IsTrigger = trigger, State = ContactState.Began, Stamp = _stepNumber };
+        _contactIndex[key] = _contactCount;
+        return ref _contacts[_contactCount++];
     }
 
     /// <summary>
@@ -139,20 +204,39 @@ public sealed partial class PhysicsWorld
             bool keep = !k.A.Moved && !k.B.Moved && Takes(k.A) && Takes(k.B) && k.A.InGrid && k.B.InGrid && Interacts(k.A, k.B);
             k.Stamp = _stepNumber;
             k.State = keep ? ContactState.Stays : ContactState.Ended;
+            // Kept as it was: pushed out already. A kept manifold stays as found, still true of colliders that have not moved.
             if (keep && !k.IsTrigger) k.Depth = 0f;
         }
     }
 
     private void DispatchEvents()
     {
-        // Snapshot first: handlers may enable, move or destroy anything.
+        // Snapshot first: handlers may enable, move or destroy anything. A contact that has not
+        // touched yet (found ahead of time) says nothing; its first touch begins it.
         for (int i = 0; i < _contactCount; i++)
-            _events.Add(new ContactEvent(_contacts[i]));
+        {
+            ref var k = ref _contacts[i];
+            if (k.State == ContactState.Ended)
+            {
+                if (k.Touched) _events.Add(new ContactEvent(k));
+                continue;
+            }
+            if (!k.Touching) { k.Touched = false; continue; }
+            k.State = k.Touched ? ContactState.Stays : ContactState.Began;
+            k.Touched = true;
+            _events.Add(new ContactEvent(k));
+        }
         for (int i = _contactCount - 1; i >= 0; i--)
         {
             ref var k = ref _contacts[i];
-            if (k.State == ContactState.Began) k.State = ContactState.Stays;
             if (k.State != ContactState.Ended) continue;
+            if (k.Manifold != 0)
+            {
+                _manifolds.Return(k.Manifold);
+                // A sleeper whose contact ended may have lost what held it up.
+                if (k.Touched && k.A.Body is { } ba && ba.Solver.Sleeping) ba.WakeUp();
+                if (k.Touched && k.B.Body is { } bb && bb.Solver.Sleeping) bb.WakeUp();
+            }
             _contactIndex.Remove(PairKey(k.A, k.B));
             int last = --_contactCount;
             if (i != last)

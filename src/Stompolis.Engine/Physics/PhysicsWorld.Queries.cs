@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         Sync();
         var visitor = new RayVisitor(origin, dir, maxDistance, filter);
         _grid.WalkRay(origin, dir, maxDistance, ref visitor);
+        _pieces.WalkRay(origin, dir, maxDistance, ref visitor);
         if (visitor.Best == null) return false;
         hit = new RaycastHit(visitor.Best, origin + dir * visitor.Nearest, visitor.Normal, visitor.Nearest);
         return true;
@@ -42,6 +43,7 @@ public sealed partial class PhysicsWorld
         int before = results.Count;
         var visitor = new AllRayVisitor(origin, dir, maxDistance, filter, results);
         _grid.WalkRay(origin, dir, maxDistance, ref visitor);
+        _pieces.WalkRay(origin, dir, maxDistance, ref visitor);
         return results.Count - before;
     }
 
@@ -154,6 +156,7 @@ public sealed partial class PhysicsWorld
         {
             scratch.Clear();
             _grid.Query(shape.Bounds, scratch);
+            _pieces.Query(shape.Bounds, scratch);
             int added = 0;
             for (int i = 0; i < scratch.Count; i++)
             {

@@ -5,13 +5,16 @@ namespace Stompolis.Engine;
 /// <summary>
 /// The colliders and bodies of the live scenes, stepped in the fixed-step phase. Each step
 /// moves the dynamic bodies, finds the contacts of whatever moved (a uniform grid keeps that
-/// local), pushes dynamic bodies out of solid colliders, and then sends the contact events.
-/// Pairs where neither collider moved keep their contact state without being tested again.
+/// local), solves the tumbling bodies' contacts and moves them, pushes the other dynamic
+/// bodies out of solid colliders, and then sends the contact events. Pairs where neither
+/// collider moved keep their contact state without being tested again.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     /// <summary>Extra distance within which a resting solid contact stays a contact.</summary>
     public const float ContactOffset = 0.01f;
+
+    private const float PieceCellSize = 2f;
 
     private readonly ErrorContainment _errors;
     private readonly List<Collider> _colliders = new();
@@ -20,6 +23,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _candidates = new();
     private readonly SpatialGrid _grid;
+    // Tumbling bodies' colliders, in cells the size of a piece: a pile of hundreds stays out of
+    // the city's coarse cells, where every piece would meet every other one in the same cell.
+    private readonly SpatialGrid _pieces = new(PieceCellSize);
     private int _nextId = 1;
     private bool _bodiesDirty;
     private int _stepNumber;
@@ -50,6 +56,7 @@ public sealed partial class PhysicsWorld
         c.ResetWorldState();
         c.Id = _nextId++;
         c.WorldSlot = _colliders.Count;
+        c.SettingsChanged = true;
         _colliders.Add(c);
         c.Transform.HasColliders = true;
         MarkDirty(c);
@@ -59,7 +66,8 @@ public sealed partial class PhysicsWorld
     {
         int slot = c.WorldSlot;
         if (slot < 0 || slot >= _colliders.Count || _colliders[slot] != c) return;
-        _grid.Remove(c);
+        c.Grid?.Remove(c);
+        MarkMassDirty(c.Body);
         int last = _colliders.Count - 1;
         if (slot != last)
         {
@@ -79,6 +87,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveBody(Rigidbody b)
     {
+        LeaveSolver(b);
         _bodies.Remove(b);
         _bodiesDirty = true;
     }
@@ -87,6 +96,9 @@ public sealed partial class PhysicsWorld
     internal void BodiesChanged() => _bodiesDirty = true;
 
     internal static bool IsDynamic(Rigidbody? b) => b != null && !b.IsDestroyed && b.IsDynamic;
+
+    /// <summary>A dynamic body whose contacts push it out (one that does not tumble).</summary>
+    private static bool IsPushed(Rigidbody? b) => IsDynamic(b) && !b!.Tumbles;
 
     internal static bool Takes(Collider c) => c.IsActiveAndEnabled && !c.IsDestroyed;
 
@@ -107,6 +119,7 @@ public sealed partial class PhysicsWorld
                 var c = _colliders[i];
                 var body = c.AttachedRigidbody;
                 if (body != null && !body.IsActiveAndEnabled) body = null;
+                if (body != c.Body) { MarkMassDirty(c.Body); MarkMassDirty(body); }
                 if (body != c.Body || body != null) { c.Body = body; MarkDirty(c); }
             }
         }
@@ -115,15 +128,26 @@ public sealed partial class PhysicsWorld
             var c = _dirty[i];
             c.Dirty = false;
             if (c.WorldSlot < 0) continue;
+            // A collider switched, resized or made a trigger changes its body's mass and contacts.
+            if (c.SettingsChanged)
+            {
+                c.SettingsChanged = false;
+                MarkMassDirty(c.Body);
+                MarkMassDirty(c.AttachedRigidbody);
+            }
             if (!Takes(c))
             {
-                if (c.InGrid) { _grid.Remove(c); MarkMoved(c); }
+                if (c.InGrid) { c.Grid!.Remove(c); MarkMoved(c); }
                 continue;
             }
             c.Shape = c.BuildShape();
             var body = c.AttachedRigidbody;
-            c.Body = body != null && body.IsActiveAndEnabled ? body : null;
-            _grid.Update(c);
+            body = body != null && body.IsActiveAndEnabled ? body : null;
+            if (body != c.Body) { MarkMassDirty(c.Body); MarkMassDirty(body); }
+            c.Body = body;
+            var grid = IsTumbling(body) ? _pieces : _grid;
+            if (c.InGrid && c.Grid != grid) c.Grid!.Remove(c);
+            grid.Update(c);
             MarkMoved(c);
         }
         _dirty.Clear();
@@ -152,7 +176,7 @@ public sealed partial class PhysicsWorld
         _moved.Add(c);
     }
 
-    /// <summary>One fixed step: move bodies, find contacts, push bodies apart, send contact events.</summary>
+    /// <summary>One fixed step: move bodies, find contacts, solve and push bodies apart, send contact events.</summary>
     internal void Step(float dt)
     {
         _stepNumber++;
@@ -160,6 +184,7 @@ public sealed partial class PhysicsWorld
         Sync();
         FindContacts();
         AgeContacts();
+        SolveTumbling(dt);
         Resolve();
         for (int i = 0; i < _moved.Count; i++)
         {
@@ -170,6 +195,7 @@ public sealed partial class PhysicsWorld
         }
         _moved.Clear();
         DispatchEvents();
+        if (_frozen.Count > 0) RaiseFrozen();
     }
 
     private void Integrate(float dt)
@@ -177,8 +203,13 @@ public sealed partial class PhysicsWorld
         for (int i = _bodies.Count - 1; i >= 0; i--)
         {
             var b = _bodies[i];
-            if (b.IsDestroyed) { _bodies.RemoveAt(i); continue; }
+            if (b.IsDestroyed) { LeaveSolver(b); _bodies.RemoveAt(i); continue; }
+            if (!b.IsDynamic || !b.Tumbles)
+            {
+                if (b.Solver.InWorld) LeaveSolver(b);
+            }
             if (!b.IsDynamic) { b.PendingVelocityChange = Vector3.Zero; continue; }
+            if (b.Tumbles) { IntegrateTumbling(b, dt); continue; }
             var v = b.Velocity + b.PendingVelocityChange;
             b.PendingVelocityChange = Vector3.Zero;
             if (b.UseGravity) v += Gravity * dt;
@@ -202,18 +233,14 @@ public sealed partial class PhysicsWorld
         {
             ref var k = ref _contacts[i];
             if (k.IsTrigger || k.State == ContactState.Ended || k.Depth <= 0f) continue;
-            var ba = IsDynamic(k.A.Body) ? k.A.Body : null;
-            var bb = IsDynamic(k.B.Body) ? k.B.Body : null;
+            var ba = IsPushed(k.A.Body) ? k.A.Body : null;
+            var bb = IsPushed(k.B.Body) ? k.B.Body : null;
             if (ba == null && bb == null) continue;
-            float wa = 1f, wb = 1f;
-            if (ba != null && bb != null)
-            {
-                float ia = 1f / ba.Mass, ib = 1f / bb.Mass;
-                wa = ia / (ia + ib);
-                wb = ib / (ia + ib);
-            }
-            if (ba != null) Push(ba, -k.Normal * (k.Depth * wa));
-            if (bb != null) Push(bb, k.Normal * (k.Depth * wb));
+            // Shares by mass; a tumbling body takes its share through the solver, not by a push.
+            float ia = IsDynamic(k.A.Body) ? 1f / k.A.Body!.Mass : 0f;
+            float ib = IsDynamic(k.B.Body) ? 1f / k.B.Body!.Mass : 0f;
+            if (ba != null) Push(ba, -k.Normal * (k.Depth * ia / (ia + ib)));
+            if (bb != null) Push(bb, k.Normal * (k.Depth * ib / (ia + ib)));
         }
 
         // HasValue, not "is float": the type test boxed the height on every step.
@@ -223,7 +250,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _colliders.Count; i++)
             {
                 var c = _colliders[i];
-                if (c.IsTrigger || !c.InGrid || !IsDynamic(c.Body)) continue;
+                if (c.IsTrigger || !c.InGrid || !IsPushed(c.Body)) continue;
                 var b = c.Body!;
                 b.HasColliders = true;
                 b.LowestPoint = MathF.Min(b.LowestPoint, c.Shape.Bounds.Min.Y);
@@ -233,7 +260,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsDynamic) continue;
+            if (!b.IsDynamic || b.Tumbles) continue;
             var push = b.PushMax + b.PushMin;
             // The ground has the last word: a push down by a contact never sinks a body into it.
             if (groundHeight.HasValue)

@@ -33,6 +33,7 @@ internal sealed class SpatialGrid
         Remove(c);
         c.CellX0 = x0; c.CellZ0 = z0; c.CellX1 = x1; c.CellZ1 = z1;
         c.InGrid = true;
+        c.Grid = this;
         long count = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
         if (count > MaxCellsPerCollider || count <= 0)
         {
@@ -57,8 +58,9 @@ internal sealed class SpatialGrid
 
     public void Remove(Collider c)
     {
-        if (!c.InGrid) return;
+        if (!c.InGrid || c.Grid != this) return;
         c.InGrid = false;
+        c.Grid = null;
         if (c.InBigList)
         {
             c.InBigList = false;

@@ -44,6 +44,44 @@ internal sealed class PhysicsFixture
         return c;
     }
 
+    /// <summary>A tumbling box of <paramref name="size"/> and <paramref name="mass"/>.</summary>
+    public Rigidbody Crate(string name, Vector3 position, Vector3 size, float mass = 1f, Quaternion? rotation = null)
+    {
+        var o = Object(name, position);
+        if (rotation is { } r) o.Transform.LocalRotation = r;
+        o.AddComponent<BoxCollider>().Size = size;
+        return Tumbling(o, mass);
+    }
+
+    /// <summary>A tumbling ball.</summary>
+    public Rigidbody Ball(string name, Vector3 position, float radius, float mass = 1f)
+    {
+        var o = Object(name, position);
+        o.AddComponent<SphereCollider>().Radius = radius;
+        return Tumbling(o, mass);
+    }
+
+    private static Rigidbody Tumbling(GameObject o, float mass)
+    {
+        var rb = o.AddComponent<Rigidbody>();
+        rb.Tumbles = true;
+        rb.Mass = mass;
+        return rb;
+    }
+
+    /// <summary>Kinetic energy of translation and turning, and the height's potential energy above y = 0.</summary>
+    public float Energy(IEnumerable<Rigidbody> bodies)
+    {
+        float e = 0f;
+        foreach (var b in bodies)
+        {
+            var w = Vector3.Transform(b.AngularVelocity, Quaternion.Conjugate(b.Transform.Rotation * b.InertiaTensorRotation));
+            e += 0.5f * b.Mass * b.Velocity.LengthSquared() + 0.5f * Vector3.Dot(w * w, b.InertiaTensor)
+                - b.Mass * Vector3.Dot(World.Gravity, b.WorldCenterOfMass);
+        }
+        return e;
+    }
+
     public static ContactLog Log(GameObject o) => o.GetComponent<ContactLog>() ?? o.AddComponent<ContactLog>();
 }
 
