@@ -92,8 +92,27 @@ public sealed partial class PhysicsWorld
         _bodiesDirty = true;
     }
 
-    /// <summary>A body appeared, went away or changed its kind: colliders look up their bodies again.</summary>
+    /// <summary>A body appeared or went away: colliders look up their bodies again.</summary>
     internal void BodiesChanged() => _bodiesDirty = true;
+
+    /// <summary>
+    /// A body turned kinematic or dynamic, or began or stopped tumbling: only its own colliders
+    /// (its object's and those below it) meet the world differently, so only they are looked at again.
+    /// </summary>
+    internal void BodyKindChanged(Rigidbody b)
+    {
+        MarkMassDirty(b);
+        MarkCollidersDirty(b.GameObject);
+    }
+
+    private void MarkCollidersDirty(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c) MarkDirty(c);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkCollidersDirty(children[i]);
+    }
 
     internal static bool IsDynamic(Rigidbody? b) => b != null && !b.IsDestroyed && b.IsDynamic;
 

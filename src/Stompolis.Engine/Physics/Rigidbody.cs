@@ -92,7 +92,7 @@ public sealed class Rigidbody : Component
                 Solver.PendingAngularImpulse = Solver.PendingAngularVelocityChange = Vector3.Zero;
             }
             else Solver.LiveSince = -1;
-            GameObject?.Host?.Physics.BodiesChanged();
+            GameObject?.Host?.Physics.BodyKindChanged(this);
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class Rigidbody : Component
             Solver.Dirty = true;
             Solver.Sleeping = false;
             Solver.LiveSince = -1;
-            GameObject?.Host?.Physics.BodiesChanged();
+            GameObject?.Host?.Physics.BodyKindChanged(this);
         }
     }
 
