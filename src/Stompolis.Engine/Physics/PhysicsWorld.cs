@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
     private readonly SpatialGrid _grid;
     // Tumbling bodies' colliders, in cells the size of a piece: a pile of hundreds stays out of
     // the city's coarse cells, where every piece would meet every other one in the same cell.
-    private readonly SpatialGrid _pieces = new(PieceCellSize);
+    private readonly SpatialGrid _pieces = new(PieceCellSize, cellCapacity: 32);
     private int _nextId = 1;
     private bool _bodiesDirty;
     private int _stepNumber;

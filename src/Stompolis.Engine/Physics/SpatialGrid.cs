@@ -17,7 +17,14 @@ internal sealed class SpatialGrid
     // Cells ever used, so a ray only walks the part of its length that can meet anything.
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
 
-    public SpatialGrid(float cellSize) => CellSize = cellSize;
+    private readonly int _cellCapacity;
+
+    /// <param name="cellCapacity">Room each cell's list starts with: a grid of crowded cells (a pile's) gives them room at once rather than growing them one by one.</param>
+    public SpatialGrid(float cellSize, int cellCapacity = 4)
+    {
+        CellSize = cellSize;
+        _cellCapacity = cellCapacity;
+    }
 
     public float CellSize { get; }
 
@@ -49,7 +56,7 @@ internal sealed class SpatialGrid
                 long k = Key(x, z);
                 if (!_cells.TryGetValue(k, out var list))
                 {
-                    list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
+                    list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(_cellCapacity);
                     _cells[k] = list;
                 }
                 list.Add(c);
