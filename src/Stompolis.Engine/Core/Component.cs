@@ -16,6 +16,8 @@ public abstract class Component
     internal bool IsActiveNow;
     internal bool FirstFrameDone;
     internal bool FirstFrameQueued;
+    /// <summary>Its type overrides a contact hook (found when it loads): the physics world calls no other.</summary>
+    internal bool HearsContacts;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;

@@ -27,6 +27,7 @@ internal sealed class ComponentPhases
     public void Register(Component c)
     {
         var hooks = ComponentHooks.Of(c.GetType());
+        c.HearsContacts = hooks.Contacts;
         if (hooks.EveryFrame) _everyFrame.Add(c);
         if (hooks.LateFrame) _lateFrame.Add(c);
         if (hooks.FixedStep) _fixedStep.Add(c);

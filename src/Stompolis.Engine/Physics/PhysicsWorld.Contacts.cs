@@ -279,7 +279,7 @@ public sealed partial class PhysicsWorld
     {
         var list = obj.Components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].IsActiveAndEnabled) _receivers.Add(list[i]);
+            if (list[i].HearsContacts && list[i].IsActiveAndEnabled) _receivers.Add(list[i]);
     }
 
     private void SendTrigger(Collider self, Collider other, ContactState state)
