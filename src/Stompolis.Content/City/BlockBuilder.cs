@@ -206,8 +206,16 @@ internal sealed class BlockBuilder
         var mesh = BuildingFactory.Building($"building_{index}", style, size, paint, _rng);
         float top = BuildingFactory.TopOf(style, size);
         var obj = Place(mesh, new Vector2(w, d), top, paint, (min + max) / 2, worldSize, yaw, special: false);
+        var tiers = style == BuildingStyle.Tower ? BuildingFactory.TowerTiers(size) : new[] { (0f, size with { Y = top }) };
+        BuildingCut.Attach(obj, BuildingCut.Building(tiers, paint, night: false, HasRoofPlant(style), PieceSeed(index)));
         FarBuildings.Add((obj.GetComponent<MeshRenderer>()!, style, size));
     }
+
+    /// <summary>The styles whose flat roofs carry plant rooms (the factory's roof clutter).</summary>
+    private static bool HasRoofPlant(BuildingStyle style) => style is BuildingStyle.Apartment or BuildingStyle.Shop;
+
+    // The cut draws from its own numbers: the city's own sequence, and so its layout, stays as it was.
+    private int PieceSeed(int building) => HashCode.Combine(_layout.Seed, building);
 
     /// <summary>Puts a building object (renderer, solid collider, inactive wreck as first child) into the city.</summary>
     private GameObject Place(Mesh mesh, Vector2 localFootprint, float height, Color paint, Vector2 centre, Vector2 worldFootprint, float yaw, bool special)
@@ -296,7 +304,9 @@ internal sealed class BlockBuilder
         // The solid box and the wreck cover what the mesh really spans (columns and porches included).
         var local = mesh.LocalBounds;
         var span = new Vector2(2 * MathF.Max(-local.Min.X, local.Max.X), 2 * MathF.Max(-local.Min.Z, local.Max.Z));
-        Place(mesh, span, height, paint, centre, span, 0f, special: true);
+        int index = _layout.Buildings.Count;
+        var landmark = Place(mesh, span, height, paint, centre, span, 0f, special: true);
+        BuildingCut.Attach(landmark, BuildingCut.Building(new Vector3(span.X, height, span.Y), paint, night: false, roofProps: false, PieceSeed(index)));
         // Small shops in the plaza corners, trees between them.
         const float inset = 5f, halfShop = 3.8f;
         foreach (var (qx, qz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
@@ -315,8 +325,11 @@ internal sealed class BlockBuilder
         var style = _rng.NextDouble() < 0.5 ? BuildingStyle.Shop : BuildingStyle.House;
         var size = new Vector3(max.X - min.X, BuildingFactory.FloorHeight * 2 + 0.4f, max.Y - min.Y);
         var paint = Palette.BuildingPaint(_rng);
-        var mesh = BuildingFactory.Building($"building_{_layout.Buildings.Count}", style, size, paint, _rng);
-        var obj = Place(mesh, new Vector2(size.X, size.Z), BuildingFactory.TopOf(style, size), paint, (min + max) / 2, max - min, yaw, special: false);
+        int index = _layout.Buildings.Count;
+        var mesh = BuildingFactory.Building($"building_{index}", style, size, paint, _rng);
+        float top = BuildingFactory.TopOf(style, size);
+        var obj = Place(mesh, new Vector2(size.X, size.Z), top, paint, (min + max) / 2, max - min, yaw, special: false);
+        BuildingCut.Attach(obj, BuildingCut.Building(size with { Y = top }, paint, night: false, HasRoofPlant(style), PieceSeed(index)));
         FarBuildings.Add((obj.GetComponent<MeshRenderer>()!, style, size));
     }
 

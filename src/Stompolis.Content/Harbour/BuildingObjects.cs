@@ -6,8 +6,8 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// A destructible building as the game's rules expect it: tagged, with its renderer, a solid
-/// box the attack boxes meet, its inactive wreck as first child (shown when it falls), and the
-/// content's fall set up where it is built.
+/// box the attack boxes meet, its inactive wreck as first child (shown when it falls), the
+/// content's fall set up where it is built, and the plot's pieces.
 /// </summary>
 public static class BuildingObjects
 {
@@ -25,6 +25,7 @@ public static class BuildingObjects
         obj.AddComponent<MeshRenderer>().Mesh = lot.Mesh;
         CityColliders.AddBox(obj, new Vector3(0, lot.Height / 2, 0), new Vector3(lot.Footprint.X, lot.Height, lot.Footprint.Y), trigger: false);
         BuildingDestructionSetup.Prepare(obj, wreck, MathF.Max(lot.Footprint.X, lot.Footprint.Y));
+        BuildingCut.Attach(obj, lot.Pieces);
         return obj;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Stompolis.Engine;
 
@@ -113,8 +114,9 @@ internal sealed class HarbourBlock
                 };
                 var size = new Vector3(local.X, floors * BuildingFactory.FloorHeight + 0.4f, local.Y);
                 string name = $"harbour_building_{_layout.Lots.Count}";
-                var mesh = HarbourBuildings.Town(name, style, size, _rng);
-                AddLot(HarbourLotKind.TownBuilding, (min + max) / 2, yaw, local, BuildingFactory.TopOf(style, size), mesh);
+                var mesh = HarbourBuildings.Town(name, style, size, _rng, out var paint);
+                float top = BuildingFactory.TopOf(style, size);
+                AddLot(HarbourLotKind.TownBuilding, (min + max) / 2, yaw, local, top, mesh, Cut(size with { Y = top }, paint, style is BuildingStyle.Apartment or BuildingStyle.Shop));
             }
     }
 
@@ -129,9 +131,10 @@ internal sealed class HarbourBlock
             var max = new Vector2(lot.X1 - 1f, z0 + depth);
             var size = new Vector3(max.X - min.X, 7f + (float)_rng.NextDouble() * 3f, depth);
             string name = $"harbour_warehouse_{_layout.Lots.Count}";
-            var mesh = HarbourBuildings.Warehouse(name, size, _rng);
+            var mesh = HarbourBuildings.Warehouse(name, size, _rng, out var brick);
+            float height = size.Y + HarbourBuildings.WarehouseRidge(size);
             // The back shed turns its doors to the far street.
-            AddLot(HarbourLotKind.Warehouse, (min + max) / 2, r == 0 ? 180f : 0f, new Vector2(size.X, size.Z), size.Y + HarbourBuildings.WarehouseRidge(size), mesh);
+            AddLot(HarbourLotKind.Warehouse, (min + max) / 2, r == 0 ? 180f : 0f, new Vector2(size.X, size.Z), height, mesh, Cut(size with { Y = height }, brick, roofProps: false));
         }
     }
 
@@ -146,7 +149,8 @@ internal sealed class HarbourBlock
                 var footprint = new Vector2(x1 - x0 - 3f, z1 - z0 - 3.5f);
                 string name = $"harbour_containers_{_layout.Lots.Count}";
                 var mesh = HarbourBuildings.Containers(name, footprint, _rng, out float height);
-                AddLot(HarbourLotKind.Containers, new Vector2((x0 + x1) / 2, (z0 + z1) / 2), 0f, footprint, height, mesh);
+                AddLot(HarbourLotKind.Containers, new Vector2((x0 + x1) / 2, (z0 + z1) / 2), 0f, footprint, height, mesh,
+                    BuildingCut.Containers(footprint, height, PieceSeed()));
             }
         // Painted bays under the snow between the stacks.
         for (float x = lot.X0 + 2f; x < lot.X1 - 1f; x += 6f)
@@ -195,10 +199,10 @@ internal sealed class HarbourBlock
         // The harbour's clock tower in the middle of a snowy square, a lit fir tree before it.
         float footprint = MathF.Min(lot.X1 - lot.X0, lot.Z1 - lot.Z0) * 0.42f;
         string name = $"harbour_landmark_{_layout.Lots.Count}";
-        var mesh = HarbourBuildings.Landmark(name, LandmarkStyle.ClockTower, footprint, _rng, out float height);
+        var mesh = HarbourBuildings.Landmark(name, LandmarkStyle.ClockTower, footprint, _rng, out float height, out var paint);
         var local = mesh.LocalBounds;
         var span = new Vector2(2 * MathF.Max(-local.Min.X, local.Max.X), 2 * MathF.Max(-local.Min.Z, local.Max.Z));
-        AddLot(HarbourLotKind.Landmark, centre, 0f, span, height, mesh);
+        AddLot(HarbourLotKind.Landmark, centre, 0f, span, height, mesh, Cut(new Vector3(span.X, height, span.Y), paint, roofProps: false));
         HarbourTrees.FestiveFir(Ground, new Vector3(centre.X, StreetBuilder.SidewalkHeight, lot.Z1 - 6f), _rng);
         // Small shops in the square's corners.
         const float inset = 5.5f, halfShop = 4f;
@@ -208,16 +212,25 @@ internal sealed class HarbourBlock
             var size = new Vector3(2 * halfShop, BuildingFactory.FloorHeight * 2 + 0.4f, 2 * halfShop);
             var style = _rng.NextDouble() < 0.5 ? BuildingStyle.Shop : BuildingStyle.House;
             string shop = $"harbour_building_{_layout.Lots.Count}";
-            AddLot(HarbourLotKind.TownBuilding, c, qz < 0 ? 180f : 0f, new Vector2(size.X, size.Z), BuildingFactory.TopOf(style, size), HarbourBuildings.Town(shop, style, size, _rng));
+            var shopMesh = HarbourBuildings.Town(shop, style, size, _rng, out var shopPaint);
+            float top = BuildingFactory.TopOf(style, size);
+            AddLot(HarbourLotKind.TownBuilding, c, qz < 0 ? 180f : 0f, new Vector2(size.X, size.Z), top, shopMesh, Cut(size with { Y = top }, shopPaint, style == BuildingStyle.Shop));
         }
     }
 
-    private void AddLot(HarbourLotKind kind, Vector2 centre, float yaw, Vector2 footprint, float height, Mesh mesh)
+    private void AddLot(HarbourLotKind kind, Vector2 centre, float yaw, Vector2 footprint, float height, Mesh mesh, ImmutableArray<BuildingPiece> pieces)
     {
         int index = _layout.Lots.Count;
         var wreck = HarbourBuildings.Wreck($"harbour_wreck_{index}", footprint, _rng);
-        _layout.Lots.Add(new HarbourLot(index, _i, _j, kind, centre, yaw, footprint, height, mesh, wreck));
+        _layout.Lots.Add(new HarbourLot(index, _i, _j, kind, centre, yaw, footprint, height, mesh, wreck, pieces));
     }
+
+    /// <summary>The pieces of the plot about to be added, in the night's colours.</summary>
+    private ImmutableArray<BuildingPiece> Cut(Vector3 size, Color paint, bool roofProps) =>
+        BuildingCut.Building(size, paint, night: true, roofProps, PieceSeed());
+
+    // The cut draws from its own numbers: the district's own sequence, and so its layout, stays as it was.
+    private int PieceSeed() => 7919 * _layout.Lots.Count + 17;
 
     private float FacingYaw(Vector2 centre)
     {

@@ -11,12 +11,18 @@ namespace Stompolis.Content;
 /// </summary>
 public static class HarbourBuildings
 {
-    /// <summary>A town building of the factory's <paramref name="style"/>, graded for the night.</summary>
-    public static Mesh Town(string name, BuildingStyle style, Vector3 size, Random rng) =>
-        NightGrade.Apply(BuildingFactory.Building(name + "_day", style, size, NightPalette.Paint(rng), rng), name, 0.85f);
+    /// <summary>A town building of the factory's <paramref name="style"/>, graded for the night, and the paint it was given.</summary>
+    public static Mesh Town(string name, BuildingStyle style, Vector3 size, Random rng, out Color paint)
+    {
+        paint = NightPalette.Paint(rng);
+        return NightGrade.Apply(BuildingFactory.Building(name + "_day", style, size, paint, rng), name, 0.85f);
+    }
 
-    public static Mesh Landmark(string name, LandmarkStyle style, float footprint, Random rng, out float height) =>
-        NightGrade.Apply(BuildingFactory.Landmark(name + "_day", style, footprint, NightPalette.Paint(rng), rng, out height), name, 0.85f);
+    public static Mesh Landmark(string name, LandmarkStyle style, float footprint, Random rng, out float height, out Color paint)
+    {
+        paint = NightPalette.Paint(rng);
+        return NightGrade.Apply(BuildingFactory.Landmark(name + "_day", style, footprint, paint, rng, out height), name, 0.85f);
+    }
 
     /// <summary>The heap a building leaves, with snow settling on it.</summary>
     public static Mesh Wreck(string name, Vector2 footprint, Random rng) =>
@@ -26,10 +32,10 @@ public static class HarbourBuildings
     /// A long brick shed of <paramref name="size"/> (long along X): pitched roof under snow, big
     /// loading doors and a row of high windows on the front (+Z), a lit office at one end.
     /// </summary>
-    public static Mesh Warehouse(string name, Vector3 size, Random rng)
+    public static Mesh Warehouse(string name, Vector3 size, Random rng, out Color brick)
     {
         var mb = new MeshBuilder();
-        var brick = NightPalette.Paint(rng);
+        brick = NightPalette.Paint(rng);
         var plinth = brick.Scale(0.7f);
         float w = size.X, h = size.Y, d = size.Z, hx = w / 2, hz = d / 2;
         mb.AddBoxOnGround(Vector3.Zero, new Vector3(w, h, d), new BoxColors(NightPalette.Snow, brick, brick, brick.Scale(0.9f), brick.Scale(0.95f), brick.Scale(0.88f)));

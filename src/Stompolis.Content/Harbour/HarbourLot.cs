@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Stompolis.Engine;
 
@@ -5,8 +6,8 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// One building plot of the harbour district with the building designed for it: its meshes
-/// (night-coloured, built once per run), footprint in its own frame, height and placement. A
-/// fight level builds on the plots it chooses.
+/// (night-coloured, built once per run), footprint in its own frame, height, placement, and the
+/// pieces it is cut into for its fall. A fight level builds on the plots it chooses.
 /// </summary>
 public sealed record HarbourLot(
     int Index,
@@ -18,7 +19,8 @@ public sealed record HarbourLot(
     Vector2 Footprint,
     float Height,
     Mesh Mesh,
-    Mesh Wreck)
+    Mesh Wreck,
+    ImmutableArray<BuildingPiece> Pieces)
 {
     public bool IsSpecial => Kind == HarbourLotKind.Landmark;
 
