@@ -215,7 +215,7 @@ internal sealed class BlockBuilder
     private static bool HasRoofPlant(BuildingStyle style) => style is BuildingStyle.Apartment or BuildingStyle.Shop;
 
     // The cut draws from its own numbers: the city's own sequence, and so its layout, stays as it was.
-    private int PieceSeed(int building) => HashCode.Combine(_layout.Seed, building);
+    private int PieceSeed(int building) => CityGenerator.SeedOf(_layout.Seed, building, -1);
 
     /// <summary>Puts a building object (renderer, solid collider, inactive wreck as first child) into the city.</summary>
     private GameObject Place(Mesh mesh, Vector2 localFootprint, float height, Color paint, Vector2 centre, Vector2 worldFootprint, float yaw, bool special)

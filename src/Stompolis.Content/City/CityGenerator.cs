@@ -88,7 +88,7 @@ public static class CityGenerator
         {
             for (int j = 0; j < n; j++)
             {
-                var blockRng = new Random(BlockSeed(seed, i, j));
+                var blockRng = new Random(SeedOf(seed, i, j));
                 var block = new BlockBuilder(layout, i, j, kinds[i, j], blockRng, buildings, trees);
                 block.Build();
                 var blockObject = blocks.CreateChild($"Block_{i}_{j}");
@@ -246,10 +246,11 @@ public static class CityGenerator
     }
 
     /// <summary>
-    /// A block's own seed. Mixed by hand because HashCode.Combine is randomised per process,
-    /// which would give a different city on every launch for the same seed.
+    /// A seed of its own for part (i, j) of what <paramref name="seed"/> builds (a block, a
+    /// building's cut). Mixed by hand because HashCode.Combine is randomised per process, which
+    /// would give a different city on every launch for the same seed.
     /// </summary>
-    private static int BlockSeed(int seed, int i, int j)
+    internal static int SeedOf(int seed, int i, int j)
     {
         unchecked
         {

@@ -6,10 +6,12 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// Cuts a building into the few pieces its fall is made of, as the city is built: its height
-/// into bands of a few storeys, each band's walls into facade slabs and its ceiling into floor
-/// chunks, and the props on a flat roof; a stack of containers into its containers. Together
-/// the pieces fill the building's box (a tower's tiers each their own), and no building gives
-/// more than <see cref="MaxPieces"/>, so that a street of falls stays within the bodies' budget.
+/// into bands of two or three storeys, each band's walls into facade slabs and its ceiling into
+/// floor chunks, and the props on a flat roof; a stack of containers into its containers.
+/// Together the pieces fill the building's box (a tower's tiers each their own), and no building
+/// gives more than <see cref="MaxPieces"/>, so that a street of falls stays within the bodies'
+/// budget: a big building gets wider slabs rather than taller ones, since a slab far taller than
+/// a storey or two would stand in the rubble like a wall.
 /// </summary>
 public static class BuildingCut
 {
@@ -18,7 +20,7 @@ public static class BuildingCut
     public const float WallThickness = 0.5f;
     public const float SlabThickness = 0.5f;
 
-    /// <summary>A band is about this high (two or three storeys); a slab or chunk about this long at most.</summary>
+    /// <summary>A band is at most this high (two or three storeys); a slab or chunk about this long, or longer where the piece count needs it.</summary>
     private const float BandHeight = 8f;
     private const float SpanLength = 10f;
 
@@ -59,7 +61,7 @@ public static class BuildingCut
             // Each tier gets a share of the room by its height.
             float rest = 0f;
             for (int u = t; u < tiers.Count; u++) rest += tiers[u].Size.Y;
-            int share = Math.Max(PerBand(tiers[t].Size), (int)(room * tiers[t].Size.Y / rest));
+            int share = Math.Max(PerBand(tiers[t].Size, float.PositiveInfinity), (int)(room * tiers[t].Size.Y / rest));
             int used = Tier(pieces, tiers[t].Base, tiers[t].Size, paint, night, share);
             room -= used;
         }
@@ -103,16 +105,19 @@ public static class BuildingCut
         return pieces.ToImmutable();
     }
 
-    private static int Spans(float length) => Math.Max(1, (int)MathF.Ceiling(length / SpanLength - 1e-3f));
+    private static int Spans(float length, float span = SpanLength) => Math.Max(1, (int)MathF.Ceiling(length / span - 1e-3f));
 
-    private static int PerBand(Vector3 s) =>
-        2 * Spans(s.X) + 2 * Spans(s.Z - 2 * WallThickness) + Spans(MathF.Max(s.X, s.Z) - 2 * WallThickness);
+    private static int PerBand(Vector3 s, float span) =>
+        2 * Spans(s.X, span) + 2 * Spans(s.Z - 2 * WallThickness, span) + Spans(MathF.Max(s.X, s.Z) - 2 * WallThickness, span);
 
     /// <summary>One tier in bands, within <paramref name="room"/> pieces; returns how many it took.</summary>
     private static int Tier(ImmutableArray<BuildingPiece>.Builder pieces, float baseY, Vector3 s, Color paint, bool night, int room)
     {
-        int perBand = PerBand(s);
-        int bands = Math.Clamp((int)MathF.Ceiling(s.Y / BandHeight - 1e-3f), 1, Math.Max(1, room / perBand));
+        int bands = Math.Max(1, (int)MathF.Ceiling(s.Y / BandHeight - 1e-3f));
+        float span = SpanLength;
+        while (bands * PerBand(s, span) > room && span < MathF.Max(s.X, s.Z)) span *= 1.5f;
+        // Only a building too tall for one slab a wall a band gets taller bands.
+        while (bands * PerBand(s, span) > room && bands > 1) bands--;
         float bandHeight = s.Y / bands;
         float t = MathF.Min(WallThickness, MathF.Min(s.X, s.Z) / 4f);
         float hx = s.X / 2, hz = s.Z / 2;
@@ -121,22 +126,22 @@ public static class BuildingCut
         {
             float y = baseY + bandHeight * (b + 0.5f);
             // The front and back walls run the full width; the sides fit between them.
-            Wall(pieces, new Vector3(0, y, hz - t / 2), 0, s.X, bandHeight, t, paint, night);
-            Wall(pieces, new Vector3(0, y, -hz + t / 2), 1, s.X, bandHeight, t, paint, night);
-            Wall(pieces, new Vector3(hx - t / 2, y, 0), 2, s.Z - 2 * t, bandHeight, t, paint, night);
-            Wall(pieces, new Vector3(-hx + t / 2, y, 0), 3, s.Z - 2 * t, bandHeight, t, paint, night);
+            Wall(pieces, new Vector3(0, y, hz - t / 2), 0, s.X, bandHeight, t, span, paint, night);
+            Wall(pieces, new Vector3(0, y, -hz + t / 2), 1, s.X, bandHeight, t, span, paint, night);
+            Wall(pieces, new Vector3(hx - t / 2, y, 0), 2, s.Z - 2 * t, bandHeight, t, span, paint, night);
+            Wall(pieces, new Vector3(-hx + t / 2, y, 0), 3, s.Z - 2 * t, bandHeight, t, span, paint, night);
             // The band's ceiling (the roof, for the top one), inside the walls.
             float slab = MathF.Min(SlabThickness, bandHeight / 4f);
-            Ceiling(pieces, new Vector3(0, baseY + bandHeight * (b + 1) - slab / 2, 0), new Vector3(s.X - 2 * t, slab, s.Z - 2 * t), paint, night);
+            Ceiling(pieces, new Vector3(0, baseY + bandHeight * (b + 1) - slab / 2, 0), new Vector3(s.X - 2 * t, slab, s.Z - 2 * t), span, paint, night);
         }
         return pieces.Count - before;
     }
 
     /// <summary>A wall of <paramref name="length"/>, in slabs side by side along it, facing out by <paramref name="side"/>.</summary>
-    private static void Wall(ImmutableArray<BuildingPiece>.Builder pieces, Vector3 centre, int side, float length, float height, float thickness, Color paint, bool night)
+    private static void Wall(ImmutableArray<BuildingPiece>.Builder pieces, Vector3 centre, int side, float length, float height, float thickness, float span, Color paint, bool night)
     {
         if (length <= 0.05f) return;
-        int n = Spans(length);
+        int n = Spans(length, span);
         var turn = Facing[side];
         var along = Vector3.Transform(Vector3.UnitX, turn);
         var size = new Vector3(length / n, height, thickness);
@@ -145,11 +150,11 @@ public static class BuildingCut
     }
 
     /// <summary>A ceiling of <paramref name="size"/>, in chunks across its longer side.</summary>
-    private static void Ceiling(ImmutableArray<BuildingPiece>.Builder pieces, Vector3 centre, Vector3 size, Color paint, bool night)
+    private static void Ceiling(ImmutableArray<BuildingPiece>.Builder pieces, Vector3 centre, Vector3 size, float span, Color paint, bool night)
     {
         if (size.X <= 0.05f || size.Z <= 0.05f) return;
         bool alongX = size.X >= size.Z;
-        int n = Spans(alongX ? size.X : size.Z);
+        int n = Spans(alongX ? size.X : size.Z, span);
         var chunk = alongX ? size with { X = size.X / n } : size with { Z = size.Z / n };
         for (int i = 0; i < n; i++)
         {

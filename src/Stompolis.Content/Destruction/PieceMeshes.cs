@@ -38,7 +38,7 @@ public static class PieceMeshes
         var size = new Vector3(k.X, k.Y, k.Z) * Step;
         var mb = new MeshBuilder();
         // The same key always gives the same windows: any two equal pieces look alike.
-        var rng = new Random(HashCode.Combine(k.X, k.Y, k.Z, k.Paint.R, k.Paint.G, k.Paint.B));
+        var rng = new Random(CityGenerator.SeedOf(k.X * 4096 + k.Y, k.Z, k.Paint.R << 16 | k.Paint.G << 8 | k.Paint.B));
         switch (k.Kind)
         {
             case BuildingPieceKind.Facade: Facade(mb, size, k.Paint, rng); break;
