@@ -61,6 +61,9 @@ static void PrintPile(string? piecesArg)
     Console.WriteLine($"Rubble pile, headless: {r.Bodies} tumbling pieces fall from up to 15 m between two buildings into one pile; one physics step a frame, from the first until all sleep ({r.Steps} steps), in a warm world");
     Console.WriteLine($"rubble pile: median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, slowest {r.MaxMs:F3} ms per step, bodies {r.Bodies}, allocated {r.AllocatedPerStep:F0} B per step");
     Console.WriteLine($"most awake {r.MaxAwake}, most contacts {r.MaxContacts}; a step of the pile asleep {r.SleepingMs:F3} ms");
+    var f = FelledBuildingsBenchmark.Run();
+    Console.WriteLine($"Felled buildings, headless: the {FelledBuildingsBenchmark.Felled} buildings nearest the day city's middle fall one after another within 2 s into the pieces they were cut into, beside the others standing ({f.Steps} steps)");
+    Console.WriteLine($"felled buildings: median {f.MedianMs:F3} ms, 95th percentile {f.P95Ms:F3} ms, slowest {f.MaxMs:F3} ms per step, bodies {f.Bodies}, allocated {f.AllocatedPerStep:F0} B per step after the last fall; most awake {f.MaxAwake}, most contacts {f.MaxContacts}");
 }
 
 static void PrintSpawns()

@@ -17,7 +17,7 @@ public static class RubblePileBenchmark
     public sealed record Result(int Bodies, double MedianMs, double P95Ms, double MaxMs, double AllocatedPerStep,
         int Steps, int MaxAwake, int MaxContacts, double SleepingMs);
 
-    private const int MaxSteps = 900;
+    private const int MaxSteps = 1500;
 
     public static Result Run(int pieces, int seed = 5)
     {
@@ -49,27 +49,34 @@ public static class RubblePileBenchmark
         return bodies;
     }
 
-    private static Result Measure(GameHost host)
+    /// <summary>
+    /// Steps until every tumbling body sleeps (or the limit), one physics step a frame;
+    /// <paramref name="beforeStep"/> runs before each step, given its number (what it spawns is not
+    /// counted: the managed bytes are counted from step <paramref name="countFrom"/> on).
+    /// </summary>
+    internal static Result Measure(GameHost host, Action<int>? beforeStep = null, int countFrom = 0)
     {
         var times = new List<double>(MaxSteps);
         var watch = new Stopwatch();
         int maxAwake = 0, maxContacts = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = 0, allocated = 0;
         for (int i = 0; i < MaxSteps; i++)
         {
+            beforeStep?.Invoke(i);
+            if (i == countFrom) before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.Step(GameTime.FixedStep);
             watch.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds);
             maxAwake = Math.Max(maxAwake, host.Physics.AwakeBodyCount);
             maxContacts = Math.Max(maxContacts, host.Physics.ContactCount);
-            if (host.Physics.AwakeBodyCount == 0) break;
+            if (host.Physics.AwakeBodyCount == 0 && i >= countFrom) break;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (times.Count > countFrom) allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var sorted = times.ToArray();
         Array.Sort(sorted);
         return new Result(0, sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], sorted[^1],
-            allocated / (double)times.Count, times.Count, maxAwake, maxContacts, 0);
+            allocated / (double)Math.Max(1, times.Count - countFrom), times.Count, maxAwake, maxContacts, 0);
     }
 
     private static void Building(Scene scene, Vector3 foot, Vector3 size)

@@ -20,6 +20,11 @@ internal sealed class BodySolverState : ICloneableSetting
     public bool Sleeping;
     /// <summary>Seconds the body has moved slowly enough to sleep.</summary>
     public float CalmTime;
+    /// <summary>Being pushed out of an overlap in the last step.</summary>
+    public bool Pushed;
+    /// <summary>Where the body's calm began (its centre of mass and rotation).</summary>
+    public Vector3 CalmCenter;
+    public Quaternion CalmRotation = Quaternion.Identity;
     /// <summary>When the body last became live, in the world's count: the budget freezes the oldest first.</summary>
     public long LiveSince = -1;
     /// <summary>The transform's version as the world last left it; another means code moved the body.</summary>

@@ -21,6 +21,17 @@ public sealed partial class PhysicsWorld
     public const float SleepSpeed = 0.06f, SleepAngularSpeed = 0.08f;
 
     private const float CalmPushSpeed = 0.01f;
+
+    /// <summary>How far a calm body may tremble from where its calm began: 2 cm, and a turn of 2° (the cosine of half of it).</summary>
+    private const float CalmReach = 0.02f;
+    private const float CalmTurnCosine = 0.99985f;
+
+    /// <summary>
+    /// A body still pushed out of an overlap waits this long before it may sleep: long enough for
+    /// a crate pushed into a wall to come clear, short of a jam that will never clear (a slab
+    /// wedged between rubble and a standing building), which would keep its whole pile awake.
+    /// </summary>
+    private const float JamSeconds = 2f;
     private const float MaxReachAhead = 4f;
     private const float MaxAngularSpeed = 60f;
     private const int VelocityIterations = 10;
@@ -394,22 +405,38 @@ public sealed partial class PhysicsWorld
             float spin = w.Length();
             if (spin > MaxAngularSpeed) w *= MaxAngularSpeed / spin;
             b.SetVelocities(v, w);
-            // Still being pushed out of an overlap is not calm: it would sleep half inside a wall.
-            bool calm = v.LengthSquared() < SleepSpeed * SleepSpeed && w.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed
-                && sb.PushVelocity.LengthSquared() < CalmPushSpeed * CalmPushSpeed;
-            s.CalmTime = calm ? s.CalmTime + dt : 0f;
+            s.Pushed = sb.PushVelocity.LengthSquared() >= CalmPushSpeed * CalmPushSpeed;
 
             var move = v + sb.PushVelocity;
             var turn = w + sb.PushAngularVelocity;
-            if (move == Vector3.Zero && turn == Vector3.Zero) continue;
             var center = sb.Center + move * dt;
             var q = sb.Rotation;
             if (turn != Vector3.Zero)
                 q = Quaternion.Normalize(q + new Quaternion(turn * (0.5f * dt), 0f) * q);
+            UpdateCalm(s, v, w, center, q, dt);
+            if (move == Vector3.Zero && turn == Vector3.Zero) continue;
             var t = b.Transform;
             t.SetPositionAndRotation(center - Vector3.Transform(s.Mass.CenterOffset, q), q);
             s.PoseVersion = t.Version;
         }
+    }
+
+    /// <summary>
+    /// Calm is moving slowly, or keeping within a hair of where calm began: in a big pile of
+    /// slabs the solver never quite settles every piece, and one trembling in place would keep
+    /// the whole pile awake.
+    /// </summary>
+    private static void UpdateCalm(BodySolverState s, Vector3 v, Vector3 w, Vector3 center, Quaternion rotation, float dt)
+    {
+        if (s.CalmTime == 0f)
+        {
+            s.CalmCenter = center;
+            s.CalmRotation = rotation;
+        }
+        bool slow = v.LengthSquared() < SleepSpeed * SleepSpeed && w.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed;
+        bool still = Vector3.DistanceSquared(center, s.CalmCenter) < CalmReach * CalmReach
+            && MathF.Abs(Quaternion.Dot(rotation, s.CalmRotation)) > CalmTurnCosine;
+        s.CalmTime = slow || still ? s.CalmTime + dt : 0f;
     }
 
     private void SleepCalmIslands()
@@ -418,7 +445,10 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _tumbling.Count; i++)
         {
             int root = Root(i);
-            _islandCalm[root] = MathF.Min(_islandCalm[root], _tumbling[i].Solver.CalmTime);
+            var s = _tumbling[i].Solver;
+            // Still being pushed out of an overlap is not calm, for a while: it would sleep half inside a wall.
+            float calm = s.Pushed ? s.CalmTime - (JamSeconds - TimeToSleep) : s.CalmTime;
+            _islandCalm[root] = MathF.Min(_islandCalm[root], calm);
         }
         for (int i = 0; i < _tumbling.Count; i++)
         {

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Extra distance within which a resting solid contact stays a contact.</summary>
     public const float ContactOffset = 0.01f;
 
-    private const float PieceCellSize = 2f;
+    private const float PieceCellSize = 4f;
 
     private readonly ErrorContainment _errors;
     private readonly List<Collider> _colliders = new();

@@ -206,6 +206,21 @@ public class TumblingBodyTests
     }
 
     [Fact]
+    public void A_crate_wedged_where_it_cannot_come_clear_still_falls_asleep()
+    {
+        var f = new PhysicsFixture();
+        // Walls 0.8 m apart, a crate of 1 m between them: pushed from both sides, it can never come clear.
+        f.Box("West", new Vector3(-0.9f, 1, 0), new Vector3(1, 2, 3));
+        f.Box("East", new Vector3(0.9f, 1, 0), new Vector3(1, 2, 3));
+        var crate = f.Crate("Crate", new Vector3(0, 0.5f, 0), Vector3.One, 10f);
+        f.Steps(75);
+        Assert.False(crate.IsSleeping);
+        f.Steps(75);
+        Assert.True(crate.IsSleeping);
+        Assert.InRange(crate.Transform.Position.Y, 0.49f, 0.51f);
+    }
+
+    [Fact]
     public void A_seeded_pile_replays_exactly_frame_after_frame()
     {
         var first = Scramble();
