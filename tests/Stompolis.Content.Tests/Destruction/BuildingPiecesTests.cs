@@ -4,7 +4,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Content.Tests.Destruction;
 
-public class BuildingPiecesTests
+public class BuildingPiecesTests : GameTest
 {
     /// <summary>Every building of the day city, and of the harbour as a fight level builds it on its plot.</summary>
     private static IEnumerable<GameObject> AllBuildings() =>
@@ -78,7 +78,7 @@ public class BuildingPiecesTests
         var city = CityGenerator.GetShared();
         var original = city.Buildings[0].Object;
         var before = original.GetComponent<BuildingPieces>()!.Pieces;
-        var host = new GameHost(new SceneCatalog().Add("Level", _ => Array.Empty<float>()));
+        var host = HostTest.Watch(new GameHost(new SceneCatalog().Add("Level", _ => Array.Empty<float>())));
         host.LoadScene(0);
         host.Step(1 / 60f);
         var copy = host.Spawn(city.Root, Vector3.Zero, Quaternion.Identity);

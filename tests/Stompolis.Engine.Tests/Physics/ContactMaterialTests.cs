@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stompolis.Engine.Tests.Physics;
 
 /// <summary>Friction, bounce and rolling of tumbling bodies.</summary>
-public class ContactMaterialTests
+public class ContactMaterialTests : HostTest
 {
     [Theory]
     // tan 20° ≈ 0.36: more friction holds the crate, less lets it slide.

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Physics;
 
-public class MassPropertiesTests
+public class MassPropertiesTests : HostTest
 {
     public enum Build { Box, Ball, TwoCubesSideBySide, TurnedBoxOnAChild, OffsetBox }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stompolis.Engine.Tests.Physics;
 
-public class TumblingBodyTests
+public class TumblingBodyTests : HostTest
 {
     private static float Lowest(Rigidbody b) => b.GameObject.GetComponent<Collider>()!.WorldBounds.Min.Y;
 
@@ -145,7 +145,6 @@ public class TumblingBodyTests
             last = e;
         }
         Assert.True(last < start * 0.2f);
-        Assert.Equal(0, f.Host.Errors.ErrorCount);
     }
 
     [Fact]
@@ -290,7 +289,6 @@ public class TumblingBodyTests
         Assert.Equal(1.5f, late.Transform.Position.Y, 0.02f);
         Assert.Equal(new[] { "Crate0", "Crate1", "Crate2" }, frozen);
         Assert.False(late.IsKinematic);
-        Assert.Equal(0, f.Host.Errors.ErrorCount);
     }
 
     [Fact]
