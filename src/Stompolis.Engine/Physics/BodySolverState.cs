@@ -35,7 +35,8 @@ internal sealed class BodySolverState : ICloneableSetting
     // Per step.
     public int SolverIndex;
     public int Island;
-    public float Speculative;
+    /// <summary>How far the body can travel this step: its contacts are looked for that far ahead.</summary>
+    public float Reach;
 
     public Vector3 PendingAngularImpulse;
     public Vector3 PendingAngularVelocityChange;

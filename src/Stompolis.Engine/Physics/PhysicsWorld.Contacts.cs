@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>How far ahead a tumbling body's contacts are looked for: as far as it can travel this step.</summary>
-    private static float ReachAhead(Collider c) => IsTumbling(c.Body) ? c.Body!.Solver.Speculative : 0f;
+    private static float ReachAhead(Collider c) => IsTumbling(c.Body) ? c.Body!.Solver.Reach : 0f;
 
     private void TestPair(Collider c, Collider o, bool useSweep, in ColliderShape sweep)
     {

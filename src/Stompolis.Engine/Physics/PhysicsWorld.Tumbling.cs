@@ -47,7 +47,8 @@ public sealed partial class PhysicsWorld
     private float[] _islandCalm = new float[64];
     private bool[] _islandAwake = new bool[64];
     private IslandBounce[] _islandBounce = new IslandBounce[64];
-    private long _liveCount;
+    // Counts bodies becoming live, so the budget knows which have been live longest.
+    private long _livesBegun;
 
     /// <summary>
     /// Most tumbling bodies that may be live at once. Past it, the longest-lived of those asleep
@@ -119,7 +120,7 @@ public sealed partial class PhysicsWorld
     {
         var s = b.Solver;
         if (s.Dirty) RefreshBody(b);
-        if (s.LiveSince < 0) s.LiveSince = ++_liveCount;
+        if (s.LiveSince < 0) s.LiveSince = ++_livesBegun;
         s.InWorld = true;
         var t = b.Transform;
         // Moved by code while asleep: it may now hang in the air or sit inside something.
@@ -127,7 +128,7 @@ public sealed partial class PhysicsWorld
         if (s.Sleeping)
         {
             b.PendingVelocityChange = s.PendingAngularImpulse = s.PendingAngularVelocityChange = Vector3.Zero;
-            s.Speculative = 0f;
+            s.Reach = 0f;
             return;
         }
         var props = s.Mass;
@@ -143,7 +144,7 @@ public sealed partial class PhysicsWorld
         float spin = w.Length();
         if (spin > MaxAngularSpeed) w *= MaxAngularSpeed / spin;
         b.SetVelocities(v, w);
-        s.Speculative = MathF.Min((v.Length() + MathF.Min(spin, MaxAngularSpeed) * props.Extent) * dt, MaxReachAhead);
+        s.Reach = MathF.Min((v.Length() + MathF.Min(spin, MaxAngularSpeed) * props.Extent) * dt, MaxReachAhead);
     }
 
     private static Matrix3 InverseInertia(Quaternion axes, in MassProperties props) =>
@@ -223,7 +224,7 @@ public sealed partial class PhysicsWorld
         return i;
     }
 
-    /// <summary>Bodies joined by contacts (those ahead of time too) share an island; an island with one body awake wakes whole.</summary>
+    /// <summary>Bodies that touch (or will this step) share an island; an island with one body awake wakes whole.</summary>
     private void BuildIslands()
     {
         for (int i = 0; i < _tumbling.Count; i++)
@@ -293,7 +294,7 @@ public sealed partial class PhysicsWorld
                 int slot = s.GroundSlots[j];
                 var fresh = default(ContactManifold);
                 if (groundHeight.HasValue && c.InGrid && Takes(c) &&
-                    ManifoldBuilder.Ground(c.Shape, groundHeight.GetValueOrDefault(), ContactOffset + s.Speculative, ref fresh))
+                    ManifoldBuilder.Ground(c.Shape, groundHeight.GetValueOrDefault(), ContactOffset + s.Reach, ref fresh))
                 {
                     if (slot == 0) s.GroundSlots[j] = slot = _manifolds.Rent();
                     ref var m = ref _manifolds[slot];
