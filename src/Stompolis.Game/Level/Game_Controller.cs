@@ -141,18 +141,26 @@ public partial class Game_Controller : Component
     /// How many attack buttons, from the first, the player may use now; null when every one.
     /// Once the enemies are out only the plain attack fights them; monsters 0 and 5 have two attacks.
     /// </summary>
-    internal int? AttackButtonLimit => IsEnemyEnabled ? 1 : Main_Menu.player_no is 0 or 5 ? 2 : null;
+    internal int? AttackButtonLimit => AttackButtonLimitOf(Main_Menu.player_no);
+
+    /// <summary>The same for monster <paramref name="monster"/> of the roster (player 2's has its own).</summary>
+    internal int? AttackButtonLimitOf(int monster) => IsEnemyEnabled ? 1 : monster is 0 or 5 ? 2 : null;
+
+    /// <summary>Player 2's monster once it has come into the level: its attack buttons are laid out with player 1's.</summary>
+    public Player_Controller? Second_Monster;
 
     /// <summary>Shows only the allowed attack buttons; with no limit, leaves the buttons as they are.</summary>
     internal void ShowAllowedAttackButtons()
     {
-        if (AttackButtonLimit is { } count) ShowOnlyAttackButtons(count);
+        if (AttackButtonLimit is { } count) ShowOnlyAttackButtons(PlayerAttackButtons, count);
+        if (Second_Monster is { } second && AttackButtonLimitOf(second.Roster_Index) is { } secondCount)
+            ShowOnlyAttackButtons(second.AttackButtons, secondCount);
     }
 
-    private void ShowOnlyAttackButtons(int count)
+    private static void ShowOnlyAttackButtons(Button?[] buttons, int count)
     {
-        foreach (var b in PlayerAttackButtons) b!.GameObject.SetActive(false);
-        for (int i = 0; i < count; i++) PlayerAttackButtons[i]!.GameObject.SetActive(true);
+        foreach (var b in buttons) b!.GameObject.SetActive(false);
+        for (int i = 0; i < count && i < buttons.Length; i++) buttons[i]!.GameObject.SetActive(true);
     }
 
     /// <summary>The win screen, the first time the level may end with it: play freezes under it.</summary>
@@ -233,10 +241,10 @@ public partial class Game_Controller : Component
     /// <summary>Game seconds a floating score gain ("+120", "+20") shows before the score label catches up.</summary>
     public const float ScoreGainSeconds = 0.4f;
 
-    /// <summary>A wreck scores for the level, and its gain floats over the display.</summary>
-    public void ShowScoreGain(Wreck wreck)
+    /// <summary>A wreck scores for the level (and for the monster of <paramref name="by"/>), and its gain floats over the display.</summary>
+    public void ShowScoreGain(Wreck wreck, GameObject? by = null)
     {
-        Level.Fell(wreck);
+        Level.Fell(wreck, by);
         Animated_building_counter_text!.GameObject.SetActive(true);
         Animated_building_counter_text.Text = Scoring.GainText(wreck);
     }

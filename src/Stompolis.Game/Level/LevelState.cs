@@ -12,6 +12,11 @@ namespace Stompolis.Game;
 /// every listed enemy monster must be beaten; on an odd level a fallen building that brings the
 /// score to the target wins.
 /// </para>
+/// <para>
+/// A second player's monster may come in (<see cref="Join"/>): together, an empty bar puts a
+/// monster down until it stands up again, and the level is lost only when both are down at once;
+/// in a duel, an empty bar loses the round, and nothing is decided here.
+/// </para>
 /// </summary>
 public sealed class LevelState
 {
@@ -24,6 +29,8 @@ public sealed class LevelState
     private ErrorContainment? _errors;
     private Component? _owner;
     private bool _paid;
+    private readonly LevelMonster _first = new(0);
+    private LevelMonster? _second;
 
     public LevelPhase Phase { get; private set; } = LevelPhase.Playing;
 
@@ -54,8 +61,20 @@ public sealed class LevelState
     /// <summary>Whether the level's enemy monsters are out (a building level once its target is met).</summary>
     public bool FightReleased { get; set; }
 
-    /// <summary>The player's monster's health, which the health bar shows.</summary>
-    public MonsterHealth Health { get; } = new();
+    /// <summary>Player 1's monster's health, which the health bar shows.</summary>
+    public MonsterHealth Health => _first.Health;
+
+    /// <summary>One monster, two together, or a duel.</summary>
+    public LevelPlay Play { get; private set; } = LevelPlay.Alone;
+
+    /// <summary>Player 1's monster.</summary>
+    public LevelMonster First => _first;
+
+    /// <summary>Player 2's monster, once it has come in.</summary>
+    public LevelMonster? Second => _second;
+
+    /// <summary>Whether the level has an objective to meet (a duel has none: its rounds decide it).</summary>
+    public bool HasObjective => Play != LevelPlay.Duel;
 
     public LevelStatistics Statistics { get; } = new();
 
@@ -71,6 +90,52 @@ public sealed class LevelState
     /// <summary>Raised once, when the failure screen comes up, with why the level was lost.</summary>
     public event Action<LevelLoss>? Failed;
 
+    /// <summary>Raised when a monster's bar empties in two-player play and the level goes on.</summary>
+    public event Action<LevelMonster>? MonsterDown;
+
+    /// <summary>Raised when a monster that was down stands up again.</summary>
+    public event Action<LevelMonster>? MonsterUp;
+
+    /// <summary>
+    /// Player 2's monster, <paramref name="body"/>, comes into the level (or is the same one again),
+    /// to play <paramref name="play"/> beside or against player 1's. Its health starts when its
+    /// controller comes in, as player 1's does.
+    /// </summary>
+    public LevelMonster Join(GameObject body, LevelPlay play)
+    {
+        if (play == LevelPlay.Alone) throw new ArgumentException("A second monster plays together or in a duel.", nameof(play));
+        _second ??= new LevelMonster(1);
+        _second.Body = body;
+        Play = play;
+        return _second;
+    }
+
+    /// <summary>The monster <paramref name="part"/> belongs to: player 2's when it is theirs, player 1's otherwise.</summary>
+    public LevelMonster MonsterOf(GameObject? part) => _second != null && _second.Owns(part) ? _second : _first;
+
+    /// <summary>The other player's monster, when there is one.</summary>
+    public LevelMonster? Other(LevelMonster monster) => monster == _first ? _second : _first;
+
+    /// <summary>
+    /// The monster standing nearest <paramref name="from"/> across the ground: with two, the one an
+    /// opponent goes for (one that is down only when both are); null while player 1's body is unknown.
+    /// </summary>
+    public GameObject? NearestMonster(System.Numerics.Vector3 from)
+    {
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        bool bestDown = true;
+        for (int i = 0; i < 2; i++)
+        {
+            var m = i == 0 ? _first : _second;
+            if (m?.Body is not { } body || body.IsDestroyed || !body.ActiveInHierarchy) continue;
+            var d3 = body.Transform.Position - from;
+            float d = d3.X * d3.X + d3.Z * d3.Z;
+            if ((bestDown && !m.IsDown) || (bestDown == m.IsDown && d < bestD)) (best, bestD, bestDown) = (body, d, m.IsDown);
+        }
+        return best;
+    }
+
     /// <summary>Where the listeners' errors are reported, as <paramref name="owner"/>'s; without it they reach the caller.</summary>
     public void ReportErrorsTo(ErrorContainment errors, Component owner)
     {
@@ -78,8 +143,8 @@ public sealed class LevelState
         _owner = owner;
     }
 
-    /// <summary>Something fell: its points go to the score, and it is counted.</summary>
-    public int Fell(Wreck wreck)
+    /// <summary>Something fell: its points go to the score (and to the monster of <paramref name="by"/>), and it is counted.</summary>
+    public int Fell(Wreck wreck, GameObject? by = null)
     {
         switch (wreck)
         {
@@ -90,6 +155,7 @@ public sealed class LevelState
         }
         int points = Scoring.Points(wreck);
         Score += points;
+        MonsterOf(by).Score += points;
         Raise(Scored, points, nameof(Scored));
         return points;
     }
@@ -122,18 +188,38 @@ public sealed class LevelState
     }
 
     /// <summary>
-    /// A blow or a bullet on the player's monster. False, and nothing taken, once the level is
-    /// decided; the one that empties the health brings the monster down and loses the level.
+    /// A blow or a bullet on a player's monster (the one <paramref name="hit"/> belongs to; player
+    /// 1's when not given). False, and nothing taken, once the level is decided or while that
+    /// monster is down. The one that empties a monster's health brings it down: alone, that loses
+    /// the level; together, so does a partner already down, otherwise the monster is down for a
+    /// while; in a duel, it is down and the round is over.
     /// </summary>
-    public bool Hurt(int points, LevelLoss cause)
+    public bool Hurt(int points, LevelLoss cause, GameObject? hit = null)
     {
         if (IsOver) return false;
-        Health.Set(Health.Points - points);
-        if (Health.IsEmpty)
+        var monster = MonsterOf(hit);
+        if (monster.IsDown) return false;
+        monster.Health.Set(monster.Health.Points - points);
+        if (!monster.Health.IsEmpty) return true;
+        if (Play == LevelPlay.Duel || (Play == LevelPlay.Together && Other(monster) is { IsDown: false }))
         {
-            Phase = LevelPhase.Dying;
-            Loss = cause;
+            monster.IsDown = true;
+            Raise(MonsterDown, monster, nameof(MonsterDown));
+            return true;
         }
+        Phase = LevelPhase.Dying;
+        Loss = cause;
+        return true;
+    }
+
+    /// <summary>A monster that was down stands up again with <paramref name="points"/> of health (a new round's, say); false once the level is decided.</summary>
+    public bool StandUp(LevelMonster monster, int points)
+    {
+        if (IsOver) return false;
+        bool wasDown = monster.IsDown;
+        monster.IsDown = false;
+        monster.Health.Set(Math.Clamp(points, 1, monster.Health.Full));
+        if (wasDown) Raise(MonsterUp, monster, nameof(MonsterUp));
         return true;
     }
 

@@ -90,10 +90,12 @@ public class Destroy_Buildings : Component
             wreck.Destroyed_Building!.SetActive(true);
 
         var gc = Game_Controller.instance!;
-        gc.ShowScoreGain(Wreck.Building);
+        gc.ShowScoreGain(Wreck.Building, player);
         Invoke(nameof(Disable_Building_Counter_Text), Game_Controller.ScoreGainSeconds);
 
-        if (Main_Menu.IsBuildingLevel(Main_Menu.level_no)) CountBuilding(gc);
+        // A duel has no objective: a fallen building only scores for its wrecker.
+        if (!gc.Level.HasObjective) { }
+        else if (Main_Menu.IsBuildingLevel(Main_Menu.level_no)) CountBuilding(gc);
         else TestScoreTarget(gc);
 
         Building_Health = 50f;

@@ -34,6 +34,7 @@ public class Destroy_Vehicle : Component
         var other = collision.GameObject;
         if (!Wrecks(other)) return;
         player = other;
+        _wrecker = other;
         Destroying_Vehicles();
     }
 
@@ -43,12 +44,16 @@ public class Destroy_Vehicle : Component
         var obj = other.GameObject;
         if (!Wrecks(obj)) return;
         Trigger_Player = obj;
+        _wrecker = obj;
         Destroying_Vehicles();
     }
 
     // Real times of the latest wreck and the latest return, for telling a stale return (see Enable_Vehicles).
     private double _wreckedAt = double.NegativeInfinity;
     private double _returnedAt = double.NegativeInfinity;
+
+    // The body or box of the latest wreck, whose monster it scores for.
+    private GameObject? _wrecker;
 
     private static bool Wrecks(GameObject other) => other.Tag is Tags.Player or Tags.Attack_Box;
 
@@ -75,7 +80,7 @@ public class Destroy_Vehicle : Component
             GameObject.GetComponent<BoxCollider>()!.Enabled = false;
             Crashed_body!.SetActive(true);
         }
-        Game_Controller.instance!.ShowScoreGain(IsPoliceCar ? Wreck.PoliceCar : Wreck.Vehicle);
+        Game_Controller.instance!.ShowScoreGain(IsPoliceCar ? Wreck.PoliceCar : Wreck.Vehicle, _wrecker);
         Invoke(nameof(Disable_Building_Counter_Text), Game_Controller.ScoreGainSeconds);
         StartSequence(Enable_Vehicles());
     }

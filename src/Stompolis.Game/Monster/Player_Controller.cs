@@ -50,15 +50,24 @@ public class Player_Controller : Component
     public Input_Manager? inputManager;
     public int CurrentAttackNum;
 
+    /// <summary>This monster's own attack buttons (player 2's); the game controller's when left empty.</summary>
+    public Button?[] AttackButtons = Array.Empty<Button?>();
+
+    /// <summary>This monster's place in the roster, for its own attack buttons; the selected monster's when not set.</summary>
+    public int Roster_Index = -1;
+
     /// <summary>How long the plain attack's box stays on; a fixed part of every monster's blow.</summary>
     public const float MouthBoxOnTime = 0.8f;
 
     protected override void OnBecameActive()
     {
         Slot.Publish(this);
-        // The first time the monster comes into a level, the level's health starts full from its own.
+        // The first time the monster comes into a level, its health there starts full from its own.
         if (_inLevel != null || !Game_Controller.instance.IsPresent()) return;
-        _inLevel = Game_Controller.instance!.Level.Health;
+        var level = Game_Controller.instance!.Level;
+        var monster = level.MonsterOf(GameObject);
+        if (monster == level.First) monster.Body ??= GameObject;
+        _inLevel = monster.Health;
         _inLevel.Start(_health);
     }
 
@@ -122,8 +131,9 @@ public class Player_Controller : Component
     public void EnbleDisableAttackButtons(bool active)
     {
         var gc = Game_Controller.instance!;
-        var buttons = gc.PlayerAttackButtons;
-        int count = gc.AttackButtonLimit ?? buttons.Length;
+        bool own = AttackButtons.Length > 0;
+        var buttons = own ? AttackButtons : gc.PlayerAttackButtons;
+        int count = Math.Min((own && Roster_Index >= 0 ? gc.AttackButtonLimitOf(Roster_Index) : gc.AttackButtonLimit) ?? buttons.Length, buttons.Length);
         for (int i = 0; i < count; i++) buttons[i]!.GameObject.SetActive(active);
     }
 
@@ -136,7 +146,7 @@ public class Player_Controller : Component
         var tree = other.GameObject.Transform;
         Spawn(gc.Trees_Destroy_Particles!, tree.Position, tree.Rotation);
         Destroy(other.GameObject);
-        gc.Level.Fell(Wreck.Tree);
+        gc.Level.Fell(Wreck.Tree, GameObject);
         gc.Current_Level_Score_Text!.Text = gc.Level_Current_Score.ToString();
     }
 

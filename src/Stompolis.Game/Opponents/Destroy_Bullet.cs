@@ -27,16 +27,17 @@ public class Destroy_Bullet : Component
         var gc = Game_Controller.instance!;
         var level = gc.Level;
         bool odd = (Main_Menu.level_no & 1) == 1;
-        // Once the level is decided, a bullet changes nothing.
-        if (!level.Hurt(odd ? OddLevelDamage : EvenLevelDamage, LevelLoss.PoliceGotYou)) return;
+        // Once the level is decided, or on a monster already down, a bullet changes nothing.
+        if (!level.Hurt(odd ? OddLevelDamage : EvenLevelDamage, LevelLoss.PoliceGotYou, hit)) return;
         gc.Blood_Img!.SetActive(true);
         Off_Blood_Img();
 
         // Each bullet decides once; the one that empties the health brings the monster down.
-        if (IsDead || !level.Health.IsEmpty) return;
+        if (IsDead || !level.MonsterOf(hit).Health.IsEmpty) return;
         IsDead = true;
         hit.GetComponent<Animator>()?.SetTrigger(AnimationTriggers.Die);
-        gc.Level_Failed();
+        // Down with its partner still standing: the level plays on.
+        if (level.Phase == LevelPhase.Dying) gc.Level_Failed();
     }
 
     /// <summary>

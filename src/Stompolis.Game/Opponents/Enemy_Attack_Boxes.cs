@@ -22,8 +22,8 @@ public class Enemy_Attack_Boxes : Component
         var player = other.GameObject;
         if (player.Tag != Tags.Player) return;
         var gc = Game_Controller.instance!;
-        // Once the level is decided, a blow changes nothing.
-        if (!gc.Level.Hurt(DamagePerHit, LevelLoss.KnockedOut)) return;
+        // Once the level is decided, or on a monster already down, a blow changes nothing.
+        if (!gc.Level.Hurt(DamagePerHit, LevelLoss.KnockedOut, player)) return;
         // A level with enemies always has its sound player; without one the blow still lands.
         Interactive_Sounds.Present?.Play_Enemy_Monster_Hit_Sound();
         SpawnHere = other.Transform.Position;
@@ -35,10 +35,12 @@ public class Enemy_Attack_Boxes : Component
         Hit_particles!.SetActive(true);
 
         Player_Controller.instance!.Input_Controller_Enable();
-        if (!gc.Level.Health.IsEmpty) return;
+        if (!gc.Level.MonsterOf(player).Health.IsEmpty) return;
 
         GameObject.SetActive(false);
         animator?.SetTrigger(AnimationTriggers.Die);
+        // Down with its partner still standing: the level plays on.
+        if (gc.Level.Phase != LevelPhase.Dying) return;
         gc.Input_controller!.SetActive(false);
         Invoke(nameof(level_Failed), 3f);
     }

@@ -30,6 +30,18 @@ public class Enemy_Controller : Component
 
     protected override void OnBecameActive() => Slot.Publish(this);
 
+    private double _nextTargetChoice;
+
+    /// <summary>With two monsters in the level, the enemy fights the nearer one: its AI's target is chosen again twice a second.</summary>
+    protected override void OnEveryFrame()
+    {
+        if (Time.RealSeconds < _nextTargetChoice) return;
+        _nextTargetChoice = Time.RealSeconds + 0.5;
+        if (!Game_Controller.instance.IsPresent() || Game_Controller.instance!.Level.Second == null) return;
+        if (GameObject.GetComponent<CreatureAI>() is not { } ai) return;
+        if (Game_Controller.instance.Level.NearestMonster(Transform.Position) is { } nearer) ai.Target = nearer;
+    }
+
     /// <summary>Late frame: after the animator has moved on this frame, boxes of attacks no longer playing go off.</summary>
     protected override void OnLateFrame()
     {

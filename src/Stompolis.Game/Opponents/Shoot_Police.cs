@@ -34,6 +34,7 @@ public class Shoot_Police : Component
     {
         // No shoot point when the car came out: this car never aims or fires.
         if (Target == null) return;
+        AimAtNearerMonster();
         var gun = Gun_Point!.Transform;
         var target = Target.Transform.Position;
         var aim = Transform.RotateTowards(gun.Forward, target - gun.Position, Time.DeltaTime * TurnRate);
@@ -51,9 +52,23 @@ public class Shoot_Police : Component
     /// <summary>Fires one bullet from the gun point, pushed once along the gun, unless the monster's health is gone.</summary>
     public void Start_Shoot()
     {
-        if (Game_Controller.instance!.Level.Health.IsEmpty) return;
+        var level = Game_Controller.instance!.Level;
+        if (level.MonsterOf(Target).Health.IsEmpty) return;
         var gun = Gun_Point!.Transform;
         var bullet = Spawn(Bullet!, gun.Position, gun.Rotation);
         bullet.GetComponent<Rigidbody>()!.AddForce(gun.Forward * force_Speed, ForceMode.Force);
+    }
+
+    private GameObject? _aimedBody;
+
+    /// <summary>With two monsters in the level, the gun turns to the shoot point of the one the car chases: the nearer.</summary>
+    private void AimAtNearerMonster()
+    {
+        if (!Game_Controller.instance.IsPresent() || Game_Controller.instance!.Level.Second == null) return;
+        var body = Game_Controller.instance.Level.NearestMonster(Transform.Position);
+        if (body == null || body == _aimedBody) return;
+        _aimedBody = body;
+        foreach (var part in body.SelfAndDescendants())
+            if (part.Tag == Tags.Shoot_Point) { Target = part; return; }
     }
 }
