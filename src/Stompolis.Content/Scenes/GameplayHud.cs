@@ -30,11 +30,17 @@ public sealed class GameplayHud
     public required Button[] PlayerAttackButtons { get; init; }
     public required Button PauseButton { get; init; }
 
+    /// <summary>Player 1's health panel (its inner body), which a second player's label joins.</summary>
+    public required GameObject Health_Panel { get; init; }
+
+    /// <summary>The on-screen joystick's pad, player 1's pointer.</summary>
+    public required GameObject Joystick { get; init; }
+
     /// <summary>The canvas over play for the scene's screens: the only one that takes a keyboard focus.</summary>
     public required GameObject Screens { get; init; }
 
     /// <summary>The attacks in button order (the keys and pad buttons come from the attack shortcuts): icon, colour, size, place.</summary>
-    private static readonly (string Name, VectorIcon Icon, Color Color, float Size, Vector2 Offset)[] Attacks =
+    internal static readonly (string Name, VectorIcon Icon, Color Color, float Size, Vector2 Offset)[] Attacks =
     {
         ("Attack_1", HudIcons.Fist, Color.Hex("E8453C"), 140, new(-40, -40)),
         ("Attack_2", HudIcons.Jump, Color.Hex("FF9F1C"), 100, new(-200, -50)),
@@ -168,6 +174,8 @@ public sealed class GameplayHud
             PlayerAttackButtons = buttons,
             PauseButton = pause,
             Screens = screens,
+            Health_Panel = health,
+            Joystick = pad,
         };
     }
 

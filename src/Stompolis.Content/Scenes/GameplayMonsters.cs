@@ -58,6 +58,48 @@ public static class GameplayMonsters
         GameplayScene.SizeFarPlane(camera);
     }
 
+    /// <summary>
+    /// Player 2's monster, <paramref name="index"/> of the roster, switched off until they come in,
+    /// with its own walking controls and attack buttons, and the tags that show whose monster is
+    /// whose; to play <paramref name="play"/> beside or against player 1's.
+    /// </summary>
+    public static SecondPlayerMonster AddSecond(Scene scene, Game_Controller gc, GameplayHud hud, int index, FollowCamera camera, LevelPlay play)
+    {
+        index = Math.Clamp(index, 0, MonsterCount - 1);
+        var effects = new BoxEffects(GameplayEffects.DustBurst(30), GameplayEffects.Sparks(Palette.UiAccent));
+        var (root, controller) = Assemble(index, CrackEffects(), GameplayEffects.DustBurst(48), effects);
+        root.Name += "_Player_2";
+        root.AddComponent<BlowImpact>().Shake = camera.GameObject.GetComponent<CameraShake>();
+        root.SetActive(false);
+        scene.Add(root);
+        controller.Roster_Index = index;
+
+        var info = MonsterRoster.Get(index);
+        var walking = hud.Input_controller.AddComponent<MovementController>();
+        walking.Player = SecondPlayerMonster.Player;
+        walking.Target = root;
+        walking.WalkSpeed = info.WalkSpeed;
+        walking.Acceleration = walking.WalkSpeed * 3f;
+        walking.TurnSpeed = 300f;
+        walking.Enabled = false;
+        root.AddComponent<WalkAnimation>().Movement = walking;
+
+        var second = scene.Create("Second_Player").AddComponent<SecondPlayerMonster>();
+        second.Monster = root;
+        second.Controller = controller;
+        second.Walking = walking;
+        second.First_Walking = hud.Input_controller.GetComponent<MovementController>();
+        second.Play = play;
+        TwoPlayerHud.Build(scene, hud, second, controller, invite: play == LevelPlay.Together);
+
+        var p2 = PlayerMarker.Add(root, info.Height, "P2", TwoPlayerHud.PlayerTwo);
+        p2.SetActive(true);
+        var first = gc.MonsterPlayers_Parents[Math.Clamp(Main_Menu.player_no, 0, MonsterCount - 1)]!;
+        var p1 = PlayerMarker.Add(first, MonsterRoster.Get(Math.Clamp(Main_Menu.player_no, 0, MonsterCount - 1)).Height, "P1", TwoPlayerHud.PlayerOne);
+        second.CameIn += () => p1.SetActive(true);
+        return second;
+    }
+
     /// <summary>What an attack box spawns: dust where a building is struck, sparks where an enemy is.</summary>
     private sealed record BoxEffects(GameObject Dust, GameObject Sparks);
 

@@ -89,6 +89,8 @@ public static class GameplayScene
         foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow))
             yield return 0.9f + 0.06f * p;
         scene.Create("Attack_Shortcuts").AddComponent<Attack_Shortcuts>();
+        // Player 2 plays the monster after player 1's in the roster, wrapping round.
+        GameplayMonsters.AddSecond(scene, gc, hud, (Main_Menu.player_no + 1) % GameplayMonsters.MonsterCount, follow, LevelPlay.Together);
 
         DestructionContent.Apply(scene, gc, city, def, spawnPosition);
         yield return 0.97f;

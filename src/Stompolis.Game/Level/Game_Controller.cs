@@ -147,14 +147,20 @@ public partial class Game_Controller : Component
     internal int? AttackButtonLimitOf(int monster) => IsEnemyEnabled ? 1 : monster is 0 or 5 ? 2 : null;
 
     /// <summary>Player 2's monster once it has come into the level: its attack buttons are laid out with player 1's.</summary>
-    public Player_Controller? Second_Monster;
+    public Player_Controller? Second_Monster { get; internal set; }
 
     /// <summary>Shows only the allowed attack buttons; with no limit, leaves the buttons as they are.</summary>
     internal void ShowAllowedAttackButtons()
     {
         if (AttackButtonLimit is { } count) ShowOnlyAttackButtons(PlayerAttackButtons, count);
-        if (Second_Monster is { } second && AttackButtonLimitOf(second.Roster_Index) is { } secondCount)
-            ShowOnlyAttackButtons(second.AttackButtons, secondCount);
+        ShowAllowedSecondAttackButtons();
+    }
+
+    /// <summary>The same for player 2's buttons alone.</summary>
+    internal void ShowAllowedSecondAttackButtons()
+    {
+        if (Second_Monster is { } second && AttackButtonLimitOf(second.Roster_Index) is { } count)
+            ShowOnlyAttackButtons(second.AttackButtons, count);
     }
 
     private static void ShowOnlyAttackButtons(Button?[] buttons, int count)
