@@ -10,7 +10,9 @@ namespace Stompolis.Game;
 /// the objective panel with a click. It walks the
 /// selected monster to the nearest standing building and brings it down with a heavy blow,
 /// and once the enemies are out it turns on them with the plain attack. For attract mode and
-/// long unattended runs; it stops touching the controls when the level ends.
+/// long unattended runs; it stops touching the controls when the level ends. Playing player 2,
+/// it first drops in with their join action and then plays their monster; in a duel it goes for
+/// the other player's monster.
 /// </summary>
 public partial class MonsterBot : Component
 {
@@ -75,19 +77,55 @@ public partial class MonsterBot : Component
     {
         var gc = Game_Controller.instance;
         if (_hands == null) return;
+        // Told whose input to play through after it came in: its hands move over.
+        if (_playing != Host.Players[Player])
+        {
+            _playing?.Detach(_hands);
+            _playing = Host.Players[Player];
+            _playing.Attach(_hands);
+        }
         _hands.Stick = Vector2.Zero;
         if (gc == null || !gc.IsPresent()) { State = "waiting"; return; }
         if (gc.Level.IsOver) { State = "done"; return; }
         if (ClosePanel(gc)) return;
 
-        var monster = gc.Monster_Players.Length > Main_Menu.player_no ? gc.Monster_Players[Main_Menu.player_no] : null;
+        var monster = MyMonster(gc);
+        if (monster == null && Player > 0) { DropIn(gc); return; }
         if (!monster.IsPresent() || !monster!.GameObject.ActiveInHierarchy || monster.Player_Health <= 0) { State = "waiting"; return; }
         if (_buildings.Count == 0 && Time.RealSeconds >= _nextSearch) { _nextSearch = Time.RealSeconds + 2; CollectBuildings(); }
 
         if (StrikePolice(gc, monster)) return;
-        if (gc.IsEnemyEnabled) Fight(gc, monster);
+        if (gc.Level.Play == LevelPlay.Duel) Rival(gc, monster);
+        else if (gc.IsEnemyEnabled) Fight(gc, monster);
         else if (GuardInTheWay(monster.GameObject.Transform.Position) is { } guard) FightGuard(gc, monster, guard);
         else Wreck(gc, monster);
+    }
+
+    /// <summary>The monster this bot plays: the selected one for player 1, player 2's once they are in.</summary>
+    private Player_Controller? MyMonster(Game_Controller gc)
+    {
+        if (Player > 0) return gc.Second_Monster is { } second && gc.Level.Second != null ? second : null;
+        return gc.Monster_Players.Length > Main_Menu.player_no ? gc.Monster_Players[Main_Menu.player_no] : null;
+    }
+
+    /// <summary>Player 2 not in yet: the join action, now and then, as a player would press it.</summary>
+    private void DropIn(Game_Controller gc)
+    {
+        State = "joining";
+        if (Time.RealSeconds < _nextJoin || !gc.Input_controller!.ActiveInHierarchy) return;
+        _nextJoin = Time.RealSeconds + 1.0;
+        _hands!.Press(PlayerAction.Join);
+    }
+
+    private double _nextJoin;
+
+    /// <summary>A duel: the other player's monster is the one to beat.</summary>
+    private void Rival(Game_Controller gc, Player_Controller monster)
+    {
+        var level = gc.Level;
+        var rival = level.Other(level.MonsterOf(monster.GameObject))?.Body;
+        if (rival == null || !rival.ActiveInHierarchy) { State = "waiting for a rival"; return; }
+        Duel(gc, monster, rival);
     }
 
     /// <summary>Closes the objective panel after a moment's reading; true while it is up.</summary>
@@ -240,8 +278,9 @@ public partial class MonsterBot : Component
     /// <summary>Presses the attack of button <paramref name="index"/> when the button is there to press; it clicks in the next frame's input.</summary>
     private bool Press(Game_Controller gc, int index)
     {
-        if (index >= gc.PlayerAttackButtons.Length || index >= Attack_Shortcuts.Actions.Length) return false;
-        if (gc.PlayerAttackButtons[index] is not { CanClick: true }) return false;
+        var buttons = Player > 0 && gc.Second_Monster is { AttackButtons.Length: > 0 } second ? second.AttackButtons : gc.PlayerAttackButtons;
+        if (index >= buttons.Length || index >= Attack_Shortcuts.Actions.Length) return false;
+        if (buttons[index] is not { CanClick: true }) return false;
         _hands!.Press(Attack_Shortcuts.Actions[index]);
         return true;
     }
@@ -310,8 +349,9 @@ public partial class MonsterBot : Component
     /// <summary>The controls that read the stick; they sit on the level's on-screen controls.</summary>
     private MovementController? WalkingControls()
     {
-        if (!_controls.IsPresent())
-            _controls = Game_Controller.instance?.Input_controller?.GetComponent<MovementController>();
+        if (!_controls.IsPresent() && Game_Controller.instance?.Input_controller is { } controls)
+            foreach (var walking in controls.GetComponents<MovementController>())
+                if (walking.Player == Player) { _controls = walking; break; }
         return _controls;
     }
 
