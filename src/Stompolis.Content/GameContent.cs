@@ -11,7 +11,8 @@ public static class GameContent
         .Add(GameScenes.First_Scene_Name, s => WithPlayerSettings(s, FirstScene.Build(s)))
         .Add(GameScenes.Main_Menu_Name, s => WithPlayerSettings(s, MenuScene.Build(s)))
         .Add(GameScenes.GamePlay_Name, s => WithPlayerSettings(s, GameplayScene.Build(s, citySize)))
-        .Add(GameScenes.Fight_Mode_Name, s => WithPlayerSettings(s, FightModeScene.Build(s)));
+        .Add(GameScenes.Fight_Mode_Name, s => WithPlayerSettings(s, FightModeScene.Build(s)))
+        .Add(GameScenes.Versus_Name, s => WithPlayerSettings(s, VersusScene.Build(s)));
 
     /// <summary>Every scene carries the player's settings (their keys, the master volume) into the engine.</summary>
     private static IEnumerable<float> WithPlayerSettings(Scene scene, IEnumerable<float> build)

@@ -19,6 +19,7 @@ internal static class BuiltContent
         { GameScenes.Main_Menu, 0, 0 },
         { GameScenes.GamePlay, 1, 12 }, // a building level with two chains of enemies, one of two
         { GameScenes.Fight_Mode, 2, 5 }, // a score level
+        { GameScenes.Versus, 2, 3 }, // a duel against the computer
     };
 
     /// <summary>A host with scene <paramref name="sceneIndex"/> loaded for the mode and level, its first frame run.</summary>

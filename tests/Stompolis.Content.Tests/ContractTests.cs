@@ -13,10 +13,11 @@ public class ContractTests : GameTest
     [InlineData(GameScenes.Main_Menu, GameScenes.Main_Menu_Name)]
     [InlineData(GameScenes.GamePlay, GameScenes.GamePlay_Name)]
     [InlineData(GameScenes.Fight_Mode, GameScenes.Fight_Mode_Name)]
+    [InlineData(GameScenes.Versus, GameScenes.Versus_Name)]
     public void The_catalog_holds_each_scene_at_its_build_index(int index, string name)
     {
         var catalog = GameContent.CreateCatalog();
-        Assert.Equal(4, catalog.Count);
+        Assert.Equal(5, catalog.Count);
         Assert.Equal(index, catalog.IndexOf(name));
     }
 

@@ -32,6 +32,9 @@ public static class MenuStyle
     /// <summary>Player 2's colour, wherever the game marks what is theirs.</summary>
     public static readonly Color PlayerTwo = new(64, 206, 232);
 
+    /// <summary>The Versus card's colour.</summary>
+    public static readonly Color Versus = Color.Hex("8E3FD1");
+
     public const float TitleSize = 46f;
     public const float HeadingSize = 34f;
     public const float BodySize = 24f;

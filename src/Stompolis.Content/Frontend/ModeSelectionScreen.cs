@@ -12,7 +12,10 @@ public static class ModeSelectionScreen
         "Fight mode opens once you have reached level 5 of destruction mode. Can't wait? " +
         "Watch a short video on the lock to open it for this visit.";
 
-    private static readonly Vector2 CardSize = new(420, 360);
+    private static readonly Vector2 CardSize = new(360, 330);
+
+    // The three cards across the screen: destruction, fight, and the duel.
+    private static readonly Vector2 DayAt = new(-400, 10), NightAt = new(0, 10), VersusAt = new(400, 10);
 
     public static Mode_Selection Build(GameObject canvas)
     {
@@ -30,14 +33,14 @@ public static class ModeSelectionScreen
         names[0] = NameLabel(screen, "Mode_Name_0", "", Vector2.Zero);
         names[0]!.SetActive(false);
 
-        glows[1] = Glow(screen, "Glow_1", new Vector2(-240, 10));
-        var day = ModeCard(screen, "Day_Mode_Button", new Vector2(-240, 10), MenuIcons.DayCity, MenuStyle.Day,
+        glows[1] = Glow(screen, "Glow_1", DayAt);
+        var day = ModeCard(screen, "Day_Mode_Button", DayAt, MenuIcons.DayCity, MenuStyle.Day,
             "Wreck the city before the clock runs out", () => modes.Selected_Mode_No(1));
         names[1] = NameLabel(day, "Mode_Name_1", "DESTRUCTION", new Vector2(0, 40));
         day.GetComponent<Button>()!.IsDefaultFocus = true;
 
-        glows[2] = Glow(screen, "Glow_2", new Vector2(240, 10));
-        var night = ModeCard(screen, "Night_Mode_Button", new Vector2(240, 10), MenuIcons.NightFight, MenuStyle.Night,
+        glows[2] = Glow(screen, "Glow_2", NightAt);
+        var night = ModeCard(screen, "Night_Mode_Button", NightAt, MenuIcons.NightFight, MenuStyle.Night,
             "Beat one rival monster after another", () => modes.Selected_Mode_No(2));
         names[2] = NameLabel(night, "Mode_Name_2", "FIGHT", new Vector2(0, 40));
         night.GetComponent<Button>()!.Interactable = false;
@@ -48,7 +51,7 @@ public static class ModeSelectionScreen
         locks[1] = LockOverlay(screen, modes);
 
         // Beside fight mode's card, clear of its glow when it is chosen.
-        var info = MenuWidgets.RoundIcon(screen, "Notice_Button", MenuIcons.Info, UiAnchor.Center, new Vector2(500, -170), 56,
+        var info = MenuWidgets.RoundIcon(screen, "Notice_Button", MenuIcons.Info, UiAnchor.Center, NightAt + new Vector2(CardSize.X / 2 - 30, -CardSize.Y / 2 - 40), 56,
             modes.Open_Warning_Panel, MenuStyle.Secondary);
         info.ShortcutKey = Key.I;
         info.ShortcutHint = "I";
@@ -65,6 +68,7 @@ public static class ModeSelectionScreen
             MenuStyle.HeadingSize);
         next.GameObject.SetActive(false);
         SecondPlayerPanel(screen);
+        VersusCard(screen, modes);
         MenuWidgets.BringToFront(notice);
 
         modes.Day_Mode_Button = day;
@@ -75,6 +79,20 @@ public static class ModeSelectionScreen
         modes.Warning_Panel = notice;
         modes.Next_Button = next.GameObject;
         return modes;
+    }
+
+    /// <summary>
+    /// The Versus card: a duel, against player 2 once they have joined, against the computer until
+    /// then. It opens the duel's monster picks (built on the same canvas, after this screen).
+    /// </summary>
+    private static void VersusCard(GameObject screen, Mode_Selection modes)
+    {
+        Versus_Card? card = null;
+        var button = ModeCard(screen, "Versus_Button", VersusAt, MenuIcons.Gamepad, MenuStyle.Versus, "", () => card!.Versus_Button_Pressed());
+        NameLabel(button, "Versus_Name", "VERSUS", new Vector2(0, 40));
+        card = button.AddComponent<Versus_Card>();
+        card.Caption = button.Find("Blurb")!.GetComponent<TextLabel>();
+        card.Mode_Screen = modes.GameObject;
     }
 
     private static readonly Vector2 JoinSize = new(470, 132);
@@ -150,7 +168,7 @@ public static class ModeSelectionScreen
     /// <summary>The lock over fight mode: a shade with a lock; pressing it offers a video that opens the mode.</summary>
     private static GameObject LockOverlay(GameObject screen, Mode_Selection modes)
     {
-        var overlay = UiFactory.ButtonWith(screen, "Lock_1", "", UiAnchor.Center, new Vector2(240, 10), CardSize,
+        var overlay = UiFactory.ButtonWith(screen, "Lock_1", "", UiAnchor.Center, NightAt, CardSize,
             modes.Show_Rewarded_Ad_Video, MenuStyle.LockShade.WithAlpha(0.94f));
         UiFactory.Icon(overlay, "Lock_Icon", MenuIcons.Lock, UiAnchor.Center, new Vector2(0, -80), new Vector2(110, 110), MenuStyle.Text);
         UiFactory.Label(overlay, "Lock_Text", "Play destruction mode to unlock", UiAnchor.Center, new Vector2(0, 10), new Vector2(380, 40),

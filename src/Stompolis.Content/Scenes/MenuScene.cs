@@ -30,6 +30,9 @@ public static class MenuScene
         yield return 0.6f;
         var modes = ModeSelectionScreen.Build(canvas);
         var levels = LevelSelectionScreen.Build(scene, canvas);
+        // The duel's picks load the duel through the level selection's loading screen.
+        var duelPicks = DuelPicksScreen.Build(canvas, stage, modes.GameObject, levels.Loading_Screen!.GetComponent<LoadingScreen>()!);
+        modes.GameObject.GetComponentInChildren<Versus_Card>(includeInactive: true)!.Picks_Screen = duelPicks.GameObject;
         var quit = MainMenuScreens.BuildQuit(canvas, menu);
         var privacy = PrivacyPage.Build(scene);
         var settings = SettingsScreen.Build(canvas, menu, privacy, scene.Host.Services.Preferences);
@@ -57,6 +60,9 @@ public static class MenuScene
 
         // Last, so every screen exists when the menu opens.
         scene.Add(menuObj);
+        var back = scene.Create("Duel_Picks_Return").AddComponent<DuelPicksReturn>();
+        back.Menu = menu;
+        back.Picks_Screen = duelPicks.GameObject;
         yield return 1f;
     }
 }

@@ -68,6 +68,15 @@ public static class PrefKeys
     /// <summary>Prefix of "Pad_Attack" and the others: the pad button (a <see cref="Stompolis.Engine.GamepadButton"/> number) player 1 gave an action.</summary>
     public const string PadPrefix = "Pad_";
 
+    /// <summary>Duels played to the end, against a friend or the computer (keys of their own: no other key counts them).</summary>
+    public const string Duels_Played = "Duels_Played";
+
+    /// <summary>Prefix of "Duel_Wins_0" to "Duel_Wins_7": duels won by that ground monster, whoever played it.</summary>
+    public const string DuelWinsPrefix = "Duel_Wins_";
+
+    /// <summary>The key that counts the duels ground monster <paramref name="index"/> has won.</summary>
+    public static string Duel_Wins(int index) => Owned(DuelWinsPrefix, index);
+
     // The alternate level list's own keys: nothing ties them to the ones above (its coins are not the balance).
     public const string SelectLevel = "SelectLevel";
     public const string SelectTruck = "SelectTruck";

@@ -7,7 +7,9 @@ namespace Stompolis.Game;
 public partial class Game_Controller
 {
     private PlayExits? _exits;
-    private PlayExits Exits => _exits ??= new PlayExits(this, () => Loading_Screen);
+
+    /// <summary>The one flow out of play that every way out of this level goes through.</summary>
+    protected PlayExits Exits => _exits ??= new PlayExits(this, () => Loading_Screen);
 
     public void Game_Paused()
     {

@@ -102,7 +102,7 @@ public partial class Game_Controller : Component
     {
         Slot.Publish(this);
         Level.ReportErrorsTo(Host.Errors, this);
-        if (Main_Menu.mode_no != 1) return;
+        if (!BuildsTheCity) return;
         Spawn(Day_City!);
         Spawn(Day_levels[Main_Menu.level_no]!);
         Directional_Light!.SetActive(true);
@@ -113,6 +113,9 @@ public partial class Game_Controller : Component
             Total_Building_Count_Text!.Text = "/ " + Total_Building_Counter[Main_Menu.level_no];
         }
     }
+
+    /// <summary>Whether this controller spawns the destruction-mode city and the level's scenery: in destruction mode.</summary>
+    protected virtual bool BuildsTheCity => Main_Menu.mode_no == 1;
 
     /// <summary>Objective: show the panel and keep the controls off until the player has read it.</summary>
     protected override void OnFirstFrame()
@@ -223,7 +226,7 @@ public partial class Game_Controller : Component
     }
 
     /// <summary>Controls, in-level texts and blood off the screen, before a pause or end screen shows.</summary>
-    private void HidePlayOverlay()
+    protected void HidePlayOverlay()
     {
         Input_controller!.SetActive(false);
         UI_Text_Container!.SetActive(false);

@@ -38,6 +38,9 @@ public sealed class GameSession
     /// <summary>A touch or a mouse drag has steered with the on-screen stick in this run, so it shows (never saved).</summary>
     public bool OnScreenStickUsed { get; set; }
 
+    /// <summary>The duel picked in the menu: whose monsters, and whether the computer plays the second.</summary>
+    public DuelSetup Duel { get; } = new();
+
     /// <summary>The host this session's components run in, known from the last one that published itself or asked for its host's store.</summary>
     public GameHost? Host { get; internal set; }
 

@@ -88,7 +88,8 @@ public class SecondPlayerMonster : Component
         var gc = Game_Controller.instance;
         if (IsIn || !gc.IsPresent() || Monster == null) return;
         IsIn = true;
-        SecondPlayer.Set(true);
+        // Dropping in is joining; the computer's monster in a duel is nobody's join.
+        if (Play == LevelPlay.Together) SecondPlayer.Set(true);
         Host.Players.TwoPlaying = true;
         _level = gc!.Level;
         var monster = _level.Join(Monster, Play);
