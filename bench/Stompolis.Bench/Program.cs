@@ -4,16 +4,22 @@ using Stompolis.Bench;
 // Runs the destruction level headless at 1×, 4× and 16× the city's size, then the police chase on
 // the hardest level, then the level's effect spawns, then the front end screen by screen, and
 // prints the simulation's per-frame cost.
-// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | police [frames] | pile [pieces] | soak [1|2]]
+// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | police [frames] | pile [pieces] | soak [1|2|versus|coop]]
 // "menu": only the front end. "spawn": only what spawning the level's effects costs. "police": only the police chase on the
-// hardest level. "pile": only the rigid-body solver on a falling pile. "soak [1|2]": the bot plays every level of both modes (or of one) with every monster.
+// hardest level. "pile": only the rigid-body solver on a falling pile. "soak [1|2]": the bot plays every level of both modes
+// (or of one) with every monster; the whole soak then plays duels against the computer and co-op levels with two bots
+// ("soak versus", "soak coop": only those).
 if (args.Length > 0 && args[0] == "soak")
 {
+    // "soak versus" or "soak coop": only that two-player line.
+    string? two = args.Length > 1 && args[1] is "versus" or "coop" ? args[1] : null;
     // "soak [mode]": both modes, or only destruction (1) or fight (2).
     var modes = args.Length > 1 && int.TryParse(args[1], out var only) && only is 1 or 2 ? new[] { only } : new[] { 1, 2 };
     // "soak 1 12": one level only.
     var levels = args.Length > 2 && int.TryParse(args[2], out var level) ? new[] { level } : Enumerable.Range(0, LevelTable.LevelCount);
-    BotSoak.Print(modes, levels, Enumerable.Range(0, MonsterRoster.GroundCount));
+    if (two == null) BotSoak.Print(modes, levels, Enumerable.Range(0, MonsterRoster.GroundCount));
+    // The whole soak ends with both two-player lines.
+    if (two != null || args.Length == 1) TwoPlayerSoak.Print(versus: two != "coop", coop: two != "versus");
     return;
 }
 if (args.Length > 0 && args[0] == "spawn") { PrintSpawns(); return; }
