@@ -35,6 +35,8 @@ public static class CommandLine
         Measuring the renderer:
           --zoom Z          chase camera zoom from 0 (the close view) to 1 (the widest)
           --city N          play on a city of N times the usual area, 1 to 16
+          --two             player 2 in from the start (both monsters, one shared view)
+          --split           player 2 in from the start, the screen held split in two
           --ceiling         after the --frames run, measure this machine's drawing limit
                             and print the game's frame rate as a share of it
           --version         print the game's version
@@ -115,6 +117,8 @@ public static class CommandLine
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--ceiling": options = options with { Ceiling = true }; break;
+                case "--two": options = options with { TwoPlayers = true }; break;
+                case "--split": options = options with { TwoPlayers = true, Split = true }; break;
                 case "--window-only": options = options with { WindowOnly = true }; break;
                 case "--city":
                     options = options with { CitySize = Int(name, value, 1, MaxCitySize, ref error) };
@@ -148,6 +152,7 @@ public static class CommandLine
         ["--seed"] = true, ["--size"] = true, ["--frames"] = true, ["--screenshot"] = true,
         ["--fullscreen"] = false, ["--uncapped"] = false, ["--autoplay"] = false, ["--showcase"] = true, ["--keys"] = true,
         ["--zoom"] = true, ["--city"] = true, ["--ceiling"] = false, ["--window-only"] = false,
+        ["--two"] = false, ["--split"] = false,
     };
 
     private static int Int(string name, string value, int min, int max, ref string? error)

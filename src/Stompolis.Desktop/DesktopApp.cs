@@ -136,6 +136,7 @@ public sealed class DesktopApp
                 adverts: new HouseAdverts(() => host.Services.Preferences));
             if (_options.Autoplay) AttractMode.Install(host);
             if (_options.Zoom is { } zoom) ZoomOverride.Install(host, zoom);
+            if (_options.TwoPlayers) TwoPlayerStart.Install(host, _options.Split);
             IdleDemo.Install(host);
             LowMemoryWatch.Install(host);
         }

@@ -30,6 +30,12 @@ public sealed record DesktopOptions
     /// <summary>The chase camera's zoom, 0 close to 1 widest; null leaves it to the game.</summary>
     public float? Zoom { get; init; }
 
+    /// <summary>Player 2 has joined from the start, so a level opens with both monsters (measuring the shared view).</summary>
+    public bool TwoPlayers { get; init; }
+
+    /// <summary>Player 2 in from the start and the screen held split (measuring the split screen).</summary>
+    public bool Split { get; init; }
+
     /// <summary>How many times the usual area the destruction level's city covers (measuring).</summary>
     public int CitySize { get; init; } = 1;
 

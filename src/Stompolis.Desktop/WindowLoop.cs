@@ -112,14 +112,38 @@ public sealed class WindowLoop
         try
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            _guard.Run("draw", (_renderer, _walker, _host, w, h), static s => s.Item1.Draw(s.Item2, s.Item3, s.w, s.h));
-            if (drawUi)
-                _guard.Run("interface", (_ui, _renderer, _walker, _host, w, h), static s =>
-                    s.Item1.Draw(s.Item4.Ui, s.Item2.ViewProjection, s.Item3.Camera?.Transform.Position ?? Vector3.Zero, s.Item4.Physics, s.w, s.h));
+            if (_walker.IsSplit) DrawSplit(w, h, drawUi);
+            else
+            {
+                _guard.Run("draw", (_renderer, _walker, _host, w, h), static s => s.Item1.Draw(s.Item2, s.Item3, s.w, s.h));
+                if (drawUi)
+                    _guard.Run("interface", (_ui, _renderer, _walker, _host, w, h), static s =>
+                        s.Item1.Draw(s.Item4.Ui, s.Item2.ViewProjection, s.Item3.Camera?.Transform.Position ?? Vector3.Zero, s.Item4.Physics, s.w, s.h));
+            }
             ok = screenshot == null || Screenshot.Save(screenshot);
         }
         finally { Raylib.EndDrawing(); }
         return ok;
+    }
+
+    private readonly List<WorldView> _views = new();
+
+    /// <summary>A split screen: each camera draws its part of the window, then the interface goes over the whole.</summary>
+    private void DrawSplit(int w, int h, bool drawUi)
+    {
+        _views.Clear();
+        foreach (var camera in _walker.PartialCameras)
+        {
+            var vp = camera.Viewport;
+            int left = (int)MathF.Round(vp.X * w), top = (int)MathF.Round(vp.Y * h);
+            int right = (int)MathF.Round((vp.X + vp.Width) * w), bottom = (int)MathF.Round((vp.Y + vp.Height) * h);
+            _guard.Run("draw", (_renderer, _walker, _host, camera, left, top, right - left, bottom - top),
+                static s => s.Item1.Draw(s.Item2, s.Item3, s.camera, s.left, s.top, s.Item7, s.Item8));
+            if (_renderer.ViewProjection is { } viewProjection)
+                _views.Add(new WorldView(viewProjection, camera.Transform.Position, left, top, right - left, bottom - top));
+        }
+        if (drawUi)
+            _guard.Run("interface", (_ui, _views, _host, w, h), static s => s.Item1.Draw(s.Item3.Ui, s.Item2, s.Item3.Physics, s.w, s.h));
     }
 
     private void Report()

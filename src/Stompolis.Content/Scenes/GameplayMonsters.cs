@@ -45,17 +45,64 @@ public static class GameplayMonsters
         parents[info.Index]!.AddComponent<WalkAnimation>().Movement = movement;
 
         camera.Target = parents[info.Index];
-        // High and back: the monster stands in the lower left of the view, the street and its
-        // buildings fill the rest; the camera backs off further where the whole monster would not fit.
+        Chase(camera, info);
+        // A level opens a little out from the closest view: the wheel brings the monster nearer.
+        camera.Zoom = 0.1f;
+        GameplayScene.SizeFarPlane(camera);
+    }
+
+    /// <summary>
+    /// High and back: the monster stands in the lower left of the view, the street and its
+    /// buildings fill the rest; the camera backs off further where the whole monster would not fit.
+    /// </summary>
+    private static void Chase(FollowCamera camera, MonsterInfo info)
+    {
         camera.Distance = info.Height * 1.9f;
         camera.Height = info.Height * 1.3f;
         camera.LookHeight = info.Height * 0.6f;
         // The widest view looks down on the city at about 37°, the angle the far plane and the
         // blocks' far forms are sized for.
         camera.WideHeight = camera.LookHeight + camera.WideDistance * 0.75f;
-        // A level opens a little out from the closest view: the wheel brings the monster nearer.
-        camera.Zoom = 0.1f;
-        GameplayScene.SizeFarPlane(camera);
+    }
+
+    /// <summary>
+    /// Player 2's chase camera, switched off until the screen splits, and the split itself: the
+    /// first camera frames both monsters until they are too far apart for its widest view, then
+    /// each player's half of the window chases their own.
+    /// </summary>
+    private static SplitScreen SplitFor(Scene scene, GameplayHud hud, FollowCamera first, GameObject firstMonster, GameObject secondMonster,
+        MonsterInfo secondInfo, MovementController firstWalking, MovementController secondWalking)
+    {
+        var camera = scene.Create("Second_Camera");
+        var cam = camera.AddComponent<Camera>();
+        var firstCam = first.GameObject.GetComponent<Camera>()!;
+        cam.Background = firstCam.Background;
+        cam.FogStart = firstCam.FogStart;
+        cam.FogEnd = firstCam.FogEnd;
+        cam.Depth = firstCam.Depth + 1;
+        var follow = camera.AddComponent<FollowCamera>();
+        follow.Target = secondMonster;
+        follow.Player = SecondPlayerMonster.Player;
+        follow.FadeTags = first.FadeTags;
+        follow.ScreenSpot = first.ScreenSpot;
+        Chase(follow, secondInfo);
+        GameplayScene.SizeFarPlane(follow);
+        camera.AddComponent<CameraShake>();
+        camera.SetActive(false);
+
+        var divider = UiFactory.Panel(hud.Canvas, "Split_Divider", UiAnchor.Center, Vector2.Zero, new Vector2(6, 4000), HudStyle.Rim, ImageShape.Rectangle);
+        divider.GetComponent<Image>()!.BlocksPointer = false;
+        divider.SetActive(false);
+
+        var split = scene.Create("Split_Screen").AddComponent<SplitScreen>();
+        split.First = first;
+        split.Second = follow;
+        split.FirstTarget = firstMonster;
+        split.SecondTarget = secondMonster;
+        split.FirstWalking = firstWalking;
+        split.SecondWalking = secondWalking;
+        split.Divider = divider;
+        return split;
     }
 
     /// <summary>
@@ -91,6 +138,9 @@ public static class GameplayMonsters
         second.First_Walking = hud.Input_controller.GetComponent<MovementController>();
         second.Play = play;
         TwoPlayerHud.Build(scene, hud, second, controller, invite: play == LevelPlay.Together);
+
+        second.Split = SplitFor(scene, hud, camera, gc.MonsterPlayers_Parents[Math.Clamp(Main_Menu.player_no, 0, MonsterCount - 1)]!, root, info,
+            second.First_Walking!, walking);
 
         var p2 = PlayerMarker.Add(root, info.Height, "P2", TwoPlayerHud.PlayerTwo);
         p2.SetActive(true);

@@ -58,7 +58,7 @@ public static class VersusScene
         var two = GameplayMonsters.AddSecond(scene, gc, hud, second, follow, LevelPlay.Duel);
         two.Spawn_Point = gc.Second_Spawn;
         gc.Second = two;
-        gc.Cameras = new FollowCamera?[] { follow };
+        gc.Cameras = new FollowCamera?[] { follow, two.Split!.Second };
         var p1Monster = gc.MonsterPlayers_Parents[first]!;
         Duelling(p1Monster);
         Duelling(two.Monster!);

@@ -77,15 +77,36 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Sweep();
     }
 
-    public void Draw(SceneWalker scene, GameHost host, int width, int height)
+    public void Draw(SceneWalker scene, GameHost host, int width, int height) => Draw(scene, host, scene.Camera, 0, 0, width, height);
+
+    /// <summary>
+    /// Draws the scene from <paramref name="camera"/> into the window's part from (<paramref name="left"/>,
+    /// <paramref name="top"/>), <paramref name="width"/> by <paramref name="height"/> pixels: one half of a
+    /// split screen, or the whole window. The stats and the view-projection are this view's.
+    /// </summary>
+    public void Draw(SceneWalker scene, GameHost host, Camera? camera, int left, int top, int width, int height)
     {
         SweepMeshes();
         ViewProjection = null;
-        var camera = scene.Camera;
         var background = camera?.Background ?? DefaultBackground;
+        bool part = left != 0 || top != 0 || width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight();
+        if (part) Raylib.BeginScissorMode(left, top, width, height);
+        try { DrawView(scene, host, camera, background, left, top, width, height, part); }
+        finally
+        {
+            if (part)
+            {
+                Raylib.EndScissorMode();
+                Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            }
+        }
+    }
+
+    private void DrawView(SceneWalker scene, GameHost host, Camera? camera, EngineColor background, int left, int top, int width, int height, bool part)
+    {
         if (camera == null || width <= 0 || height <= 0)
         {
-            SkyPainter.Draw(background, height * 0.62f, width, height, paint: true);
+            SkyPainter.Draw(background, height * 0.62f, width, height, paint: true, left, top);
             Stats = default;
             return;
         }
@@ -108,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
         bool skyDome = Bucket(_selection.Opaque, ref stats);
         // A scene with its own sky dome covers the whole background: painting ours under it would only cost fill.
         // The fog fades into the sky's colour at the horizon.
-        var horizon = SkyPainter.Draw(background, HorizonY(forward, viewProjection, height), width, height, paint: !skyDome);
+        var horizon = SkyPainter.Draw(background, HorizonY(forward, viewProjection, height), width, height, paint: !skyDome, left, top);
 
         var light = scene.Light;
         var lightDir = light != null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
@@ -119,6 +140,8 @@ public sealed class SceneRenderer : IDisposable
         _shaders.SetFrame(lightDir, sun, ambient, eye, fog, ToVector(horizon));
 
         Rlgl.DrawRenderBatchActive();
+        // A part of the window: the 3D pass maps onto it (the viewport counts from the bottom left).
+        if (part) Rlgl.Viewport(left, Raylib.GetRenderHeight() - top - height, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();

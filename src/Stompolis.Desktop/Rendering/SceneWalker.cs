@@ -15,6 +15,9 @@ public sealed class SceneWalker
     /// <summary>Objects that walk or drive (movement controller, navigation agent, path follower): they get a ground shadow.</summary>
     public readonly List<GameObject> Movers = new();
     public Camera? Camera { get; private set; }
+
+    /// <summary>The active cameras that draw into only part of the window (the halves of a split screen), lowest depth first.</summary>
+    public readonly List<Camera> PartialCameras = new();
     public DirectionalLight? Light { get; private set; }
 
     public void Walk(GameHost host)
@@ -23,11 +26,22 @@ public sealed class SceneWalker
         LodGroups.Clear();
         Movers.Clear();
         Camera = null;
+        PartialCameras.Clear();
         Light = null;
         var scenes = host.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++) WalkScene(scenes[s]);
         WalkScene(host.PersistentScene);
     }
+
+    private void AddPartial(Camera cam)
+    {
+        int at = PartialCameras.Count;
+        while (at > 0 && PartialCameras[at - 1].Depth > cam.Depth) at--;
+        PartialCameras.Insert(at, cam);
+    }
+
+    /// <summary>Whether the window is split between cameras, each drawing into its part.</summary>
+    public bool IsSplit => PartialCameras.Count >= 2;
 
     private void WalkScene(Scene scene)
     {
@@ -47,7 +61,10 @@ public sealed class SceneWalker
             {
                 case MeshRenderer r when r.Mesh != null: Renderers.Add(r); break;
                 case LodGroup g when g.FarMesh != null: LodGroups.Add(g); break;
-                case Camera cam when Camera == null || cam.Depth > Camera.Depth: Camera = cam; break;
+                case Camera cam:
+                    if (cam.IsPartial) AddPartial(cam);
+                    if (Camera == null || cam.Depth > Camera.Depth) Camera = cam;
+                    break;
                 case DirectionalLight light when Light == null: Light = light; break;
                 // The movement controller walks its target (the monster), not the object it sits on.
                 case MovementController { Target: { } walked }: AddMover(walked); break;

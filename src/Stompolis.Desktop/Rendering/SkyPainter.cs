@@ -10,13 +10,15 @@ namespace Stompolis.Desktop;
 public static class SkyPainter
 {
     /// <summary>Paints the sky (unless <paramref name="paint"/> is false) and returns its horizon colour.</summary>
-    public static EngineColor Draw(EngineColor background, float horizonY, int width, int height, bool paint)
+    public static EngineColor Draw(EngineColor background, float horizonY, int width, int height, bool paint, int left = 0, int top = 0)
     {
         var zenith = EngineColor.Lerp(background, new EngineColor(40, 100, 200), 0.55f);
         var pale = background with { A = 255 };
         if (!paint)
         {
-            Raylib.ClearBackground(Rl(pale));
+            // Clearing a part of the window is a rectangle; the whole window a clear.
+            if (left == 0 && top == 0) Raylib.ClearBackground(Rl(pale));
+            else Raylib.DrawRectangle(left, top, width, height, Rl(pale));
             return pale;
         }
         var haze = EngineColor.Lerp(pale, new EngineColor(150, 150, 150), 0.35f);
@@ -29,8 +31,8 @@ public static class SkyPainter
         }
 
         float split = Math.Clamp(horizonY, 0f, height);
-        if (split > 0) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(split), Rl(At(0)), Rl(At(split - 0.01f)));
-        if (split < height) Raylib.DrawRectangleGradientV(0, (int)split, width, height - (int)split, Rl(At(split)), Rl(At(height)));
+        if (split > 0) Raylib.DrawRectangleGradientV(left, top, width, (int)MathF.Ceiling(split), Rl(At(0)), Rl(At(split - 0.01f)));
+        if (split < height) Raylib.DrawRectangleGradientV(left, top + (int)split, width, height - (int)split, Rl(At(split)), Rl(At(height)));
         return pale;
     }
 

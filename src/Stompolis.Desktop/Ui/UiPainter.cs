@@ -35,15 +35,38 @@ public sealed class UiPainter : IDisposable
         _watch.Restart();
         _widgets.ClearStats();
         Rlgl.DisableBackfaceCulling();
-        if (viewProjection is { } vp) DrawWorldCanvases(ui.BuildWorldDrawList(), vp, eye, physics, width, height);
+        if (viewProjection is { } vp) DrawWorldCanvases(ui.BuildWorldDrawList(), vp, eye, physics, 0, 0, width, height);
+        DrawScreen(ui, width, height);
+    }
 
+    /// <summary>
+    /// The interface over a split screen: the world-space canvases in each view, placed by that
+    /// view's camera and kept to its part of the window, then the window's own canvases once.
+    /// </summary>
+    public void Draw(UiSystem ui, IReadOnlyList<WorldView> views, PhysicsWorld physics, int width, int height)
+    {
+        _watch.Restart();
+        _widgets.ClearStats();
+        Rlgl.DisableBackfaceCulling();
+        var world = ui.BuildWorldDrawList();
+        foreach (var v in views)
+        {
+            Raylib.BeginScissorMode(v.Left, v.Top, v.Width, v.Height);
+            DrawWorldCanvases(world, v.ViewProjection, v.Eye, physics, v.Left, v.Top, v.Width, v.Height);
+            Raylib.EndScissorMode();
+        }
+        DrawScreen(ui, width, height);
+    }
+
+    private void DrawScreen(UiSystem ui, int width, int height)
+    {
         var (scale, offset) = Canvas.Fit(new Vector2(width, height));
         var items = ui.BuildDrawList();
         for (int i = 0; i < items.Count; i++) _widgets.Draw(items[i], scale, offset);
         Stats = _widgets.Stats with { Seconds = _watch.Elapsed.TotalSeconds };
     }
 
-    private void DrawWorldCanvases(IReadOnlyList<UiDrawItem> items, Matrix4x4 viewProjection, Vector3 eye, PhysicsWorld physics, int width, int height)
+    private void DrawWorldCanvases(IReadOnlyList<UiDrawItem> items, Matrix4x4 viewProjection, Vector3 eye, PhysicsWorld physics, int left, int top, int width, int height)
     {
         int canvasIndex = -1;
         bool visible = false;
@@ -57,6 +80,7 @@ public sealed class UiPainter : IDisposable
                 canvasIndex = item.CanvasIndex;
                 visible = Place(item.Canvas, viewProjection, width, height, out scale, out offset)
                     && !Hidden(item.Canvas, eye, physics);
+                offset += new Vector2(left, top);
             }
             if (visible) _widgets.Draw(item, scale, offset);
         }

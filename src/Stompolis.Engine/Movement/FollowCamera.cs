@@ -25,6 +25,12 @@ public sealed class FollowCamera : Component
     /// <summary>Tag of the object to follow when <see cref="Target"/> is not set; the content sets it. Empty, no search.</summary>
     public string TargetTag = "";
 
+    /// <summary>
+    /// A second object kept in view with the target (the other player's monster) while it is
+    /// active: the camera looks at the point between them and stands back as far as both need.
+    /// </summary>
+    public GameObject? AlsoFrame;
+
     /// <summary>The close view: how far behind and above the target the camera sits at zoom 0.</summary>
     public float Distance = 14f;
     public float Height = 8f;
@@ -113,9 +119,7 @@ public sealed class FollowCamera : Component
 
     private readonly OccluderFade _fade = new();
     private readonly List<Collider> _overlaps = new();
-    private readonly List<MeshRenderer> _targetRenderers = new();
-    private readonly List<Collider> _targetColliders = new();
-    private GameObject? _rendersOf;
+    private readonly FramedParts _parts = new(), _alsoParts = new();
     private Camera? _camera;
     private Func<Collider, bool>? _fades;
 
@@ -134,8 +138,21 @@ public sealed class FollowCamera : Component
     /// <summary>The renderers made see-through now.</summary>
     public IReadOnlyList<MeshRenderer> SeeThroughRenderers => _fade.Faded;
 
-    /// <summary>The target's box this frame, as the camera keeps it in view.</summary>
+    /// <summary>The target's box this frame (with the second object's, when it frames both), as the camera keeps it in view.</summary>
     public Bounds TargetBounds { get; private set; }
+
+    /// <summary>How far along its line of sight the camera had to stand this frame to show the whole of what it frames.</summary>
+    public float FitDistance { get; private set; }
+
+    /// <summary>How far from the pivot the widest view stands.</summary>
+    public float WidestDistance
+    {
+        get
+        {
+            var (back, up) = Offsets(1f);
+            return MathF.Sqrt(back * back + up * up);
+        }
+    }
 
     protected internal override void OnBecameActive() => _placed = false;
 
@@ -147,7 +164,8 @@ public sealed class FollowCamera : Component
         if (target == null) return;
         float dt = Math.Clamp(Time.UnscaledDeltaTime, 0f, 0.1f);
         bool first = !_placed;
-        var position = target.Transform.Position;
+        var also = AlsoFrame.IsPresent() && AlsoFrame!.ActiveInHierarchy ? AlsoFrame : null;
+        var position = also == null ? target.Transform.Position : (target.Transform.Position + also.Transform.Position) * 0.5f;
         if (first && StartBehindTarget) Yaw = Transform.YawDegrees(target.Transform.Rotation);
         ReadPlayer(Host.Input, Host.Players[Player], dt);
 
@@ -164,14 +182,19 @@ public sealed class FollowCamera : Component
         }
         _lastTargetPosition = position;
 
-        var bounds = TargetBounds = BoundsOf(target);
+        var bounds = BoundsOf(target, _parts);
+        var alsoBounds = also != null ? BoundsOf(also, _alsoParts) : default;
+        if (also != null) bounds = bounds.Encapsulate(alsoBounds);
+        TargetBounds = bounds;
         var view = new ChaseView(_camera?.FieldOfView ?? 55f, Aspect, ScreenSpot * (1f - _shownZoom));
         var pivot = _anchor + new Vector3(0f, LookHeight, 0f);
         var (back, up) = Offsets(_shownZoom);
         float wanted = MathF.Sqrt(back * back + up * up);
         float pitch = Math.Clamp(MathF.Atan2(up, back) * 180f / MathF.PI + Tilt, -60f, MaxPitch);
 
-        var filter = QueryFilter.Solids.Ignoring(target);
+        // The other monster is no wall: the view stands back over it rather than in front of it.
+        _notAlso ??= c => !Within(c.GameObject, AlsoFrame);
+        var filter = new QueryFilter { Ignore = target, Where = also == null ? null : _notAlso };
         float need = 0f, free = float.PositiveInfinity;
         float rise = Rise(view, bounds, pivot, pitch, wanted, filter);
         // Rising over the target happens at once (it must, or the camera would be inside
@@ -190,11 +213,12 @@ public sealed class FollowCamera : Component
         float goal = MathF.Max(wanted, need);
         _shownDistance = first || goal < _shownDistance ? goal : _shownDistance + (goal - _shownDistance) * Ease(4f, dt);
         float distance = _shownDistance = MathF.Min(MathF.Max(_shownDistance, need), free);
+        FitDistance = need;
         _placed = true;
 
         var eye = view.Eye(pivot, turn, distance);
         Transform.SetPositionAndRotation(eye, turn);
-        FadeWhatHides(eye, bounds, turn, target, dt);
+        FadeWhatHides(eye, also != null ? BoundsOf(target, _parts) : bounds, turn, target, dt, also != null ? alsoBounds : null);
     }
 
     /// <summary>
@@ -214,7 +238,16 @@ public sealed class FollowCamera : Component
 
     private float ZoomNow => float.IsFinite(Zoom) ? Math.Clamp(Zoom, 0f, 1f) : 0f;
 
-    private float Aspect => Host.Input.ScreenSize is { X: > 0f, Y: > 0f } s ? s.X / s.Y : 16f / 9f;
+    // The shape of the part of the window this camera draws into (half of it on a split screen).
+    private float Aspect
+    {
+        get
+        {
+            float whole = Host.Input.ScreenSize is { X: > 0f, Y: > 0f } s ? s.X / s.Y : 16f / 9f;
+            var vp = _camera?.Viewport ?? Camera.Whole;
+            return vp.Width > 0f && vp.Height > 0f ? whole * vp.Width / vp.Height : whole;
+        }
+    }
 
     /// <summary>Behind and above the pivot at a zoom: along the straight line from the close view to the widest.</summary>
     private (float Back, float Up) Offsets(float zoom) =>
@@ -312,43 +345,52 @@ public sealed class FollowCamera : Component
         return free;
     }
 
-    private void FadeWhatHides(Vector3 eye, in Bounds bounds, Quaternion turn, GameObject target, float dt)
+    private void FadeWhatHides(Vector3 eye, in Bounds bounds, Quaternion turn, GameObject target, float dt, Bounds? also)
     {
         _fades ??= c => FadeTags.Length == 0 || Array.IndexOf(FadeTags, c.Tag) >= 0;
         var filter = new QueryFilter { Ignore = target, Where = _fades };
-        var c = bounds.Center;
-        var half = bounds.Size * 0.5f;
-        var across = Vector3.Transform(Vector3.UnitX, turn) * MathF.Max(half.X, half.Z) * 0.8f;
-        Span<Vector3> points = stackalloc Vector3[]
-        {
-            c, c + new Vector3(0f, half.Y * 0.85f, 0f), c - new Vector3(0f, half.Y * 0.8f, 0f), c + across, c - across,
-        };
+        // Five points on each framed object: what stands in front of either of them turns see-through.
+        Span<Vector3> points = stackalloc Vector3[also == null ? 5 : 10];
+        PointsOf(bounds, turn, points[..5]);
+        if (also is { } second) PointsOf(second, turn, points[5..]);
         _fade.Update(Host.Physics, eye, points, filter, dt, FadeSeconds);
     }
 
-    /// <summary>The box around the target's lit renderers (effects left out), or its colliders, or its pivot.</summary>
-    private Bounds BoundsOf(GameObject target)
+    private static void PointsOf(in Bounds bounds, Quaternion turn, Span<Vector3> points)
     {
-        if (_rendersOf != target)
+        var c = bounds.Center;
+        var half = bounds.Size * 0.5f;
+        var across = Vector3.Transform(Vector3.UnitX, turn) * MathF.Max(half.X, half.Z) * 0.8f;
+        points[0] = c;
+        points[1] = c + new Vector3(0f, half.Y * 0.85f, 0f);
+        points[2] = c - new Vector3(0f, half.Y * 0.8f, 0f);
+        points[3] = c + across;
+        points[4] = c - across;
+    }
+
+    /// <summary>The box around an object's lit renderers (effects left out), or its colliders, or its pivot.</summary>
+    private Bounds BoundsOf(GameObject target, FramedParts parts)
+    {
+        if (parts.Of != target)
         {
             // Looked up once per target, hidden parts included: which of them show is read every frame.
-            _rendersOf = target;
-            _targetRenderers.Clear();
-            _targetRenderers.AddRange(target.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
-            _targetColliders.Clear();
+            parts.Of = target;
+            parts.Renderers.Clear();
+            parts.Renderers.AddRange(target.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            parts.Colliders.Clear();
             foreach (var col in target.GetComponentsInChildren<Collider>(includeInactive: true))
-                if (!col.IsTrigger) _targetColliders.Add(col);
+                if (!col.IsTrigger) parts.Colliders.Add(col);
         }
         bool any = false;
         Bounds box = default;
-        foreach (var r in _targetRenderers)
+        foreach (var r in parts.Renderers)
         {
             if (r.Unlit || r.Mesh == null || !r.IsActiveAndEnabled) continue;
             box = any ? box.Encapsulate(r.WorldBounds) : r.WorldBounds;
             any = true;
         }
         if (!any)
-            foreach (var col in _targetColliders)
+            foreach (var col in parts.Colliders)
             {
                 if (!col.IsActiveAndEnabled) continue;
                 box = any ? box.Encapsulate(col.WorldBounds) : col.WorldBounds;
@@ -369,5 +411,22 @@ public sealed class FollowCamera : Component
         var found = Host.FindWithTag(TargetTag);
         if (found != null) { Target = found; _placed = false; }
         return found;
+    }
+
+    private Func<Collider, bool>? _notAlso;
+
+    private static bool Within(GameObject part, GameObject? root)
+    {
+        for (var o = part; o != null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
+
+    /// <summary>The parts of one framed object, looked up once per object.</summary>
+    private sealed class FramedParts
+    {
+        public GameObject? Of;
+        public readonly List<MeshRenderer> Renderers = new();
+        public readonly List<Collider> Colliders = new();
     }
 }

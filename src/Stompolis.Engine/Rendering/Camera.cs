@@ -17,4 +17,12 @@ public sealed class Camera : Component
 
     /// <summary>Higher depth draws later; the window host uses the active camera with the highest depth.</summary>
     public int Depth;
+
+    /// <summary>The part of the window this camera draws into, as shares of it from the top left; the whole window by default.</summary>
+    public RectF Viewport = Whole;
+
+    public static readonly RectF Whole = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Whether the camera draws into only part of the window (one half of a split screen).</summary>
+    public bool IsPartial => Viewport != Whole;
 }

@@ -45,6 +45,9 @@ public class SecondPlayerMonster : Component
     /// <summary>Where player 2's monster stands when the level starts with them; beside player 1's when not set.</summary>
     public GameObject? Spawn_Point;
 
+    /// <summary>The camera for two, which frames both monsters or splits the screen once player 2 is in.</summary>
+    public SplitScreen? Split;
+
     /// <summary>Beside player 1 (a level played together) or against them (a duel).</summary>
     public LevelPlay Play = LevelPlay.Together;
 
