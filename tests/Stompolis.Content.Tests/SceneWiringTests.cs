@@ -56,6 +56,7 @@ public class SceneWiringTests : GameTest
         ["MovementController.CameraTransform"] = "optional: forward then follows the active camera",
         ["MovementController.Body"] = "optional: the target's first solid collider meets the walls",
         ["MovementController.BlockingTags"] = "optional: every solid collider then stops the monster",
+        ["FollowCamera.AlsoFrame"] = "set at run time, by the camera for two while both monsters share the view",
         ["SecondPlayerMonster.Spawn_Point"] = "optional: without it player 2's monster drops in beside player 1's",
         ["SecondPlayerMonster.Join_Hint"] = "optional: a duel starts with both players in, so it invites nobody",
         ["Animator.Controller"] = "an animator with no clips is only the on/off switch the game's rules flip (the mode names, the blood overlay); the look comes from the component beside it",

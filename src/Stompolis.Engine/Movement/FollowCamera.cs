@@ -135,6 +135,16 @@ public sealed class FollowCamera : Component
     /// <summary>Places the camera at once on the next frame (after a teleport or a scene start).</summary>
     public void Snap() => _placed = false;
 
+    /// <summary>
+    /// Places the camera at once, now: one just switched on (a split screen's second half) has no
+    /// late phase of its own until its first frame has passed, and would draw a frame from wherever it stood.
+    /// </summary>
+    public void PlaceNow()
+    {
+        _placed = false;
+        if (!FirstFrameDone) OnLateFrame();
+    }
+
     /// <summary>The renderers made see-through now.</summary>
     public IReadOnlyList<MeshRenderer> SeeThroughRenderers => _fade.Faded;
 

@@ -87,7 +87,7 @@ public sealed class SplitScreen : Component
             Second.Zoom = First.Zoom;
             Second.Yaw = First.Yaw;
             Second.GameObject.SetActive(split);
-            Second.Snap();
+            if (split) Second.PlaceNow();
         }
         First.Snap();
         Divider?.SetActive(split);
