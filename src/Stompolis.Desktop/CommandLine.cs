@@ -9,13 +9,14 @@ namespace Stompolis.Desktop;
 public static class CommandLine
 {
     public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 200, MaxHeight = 4320;
-    public const int MaxMode = 2, MaxLevel = 15, MaxMonster = 7, MaxCitySize = 16;
+    public const int MaxMode = 3, MaxLevel = 15, MaxMonster = 7, MaxCitySize = 16;
 
     public static string Usage => """
         Usage: Stompolis [options]
 
         Start in a level (skips the menus; unset parts default to mode 1, level 0, monster 0):
-          --mode M          1 destruction mode, 2 fight mode
+          --mode M          1 destruction mode, 2 fight mode, 3 a duel (against the
+                    computer, or player 2 with --two; --monster is player 1's)
           --level L         level index, 0 to 15
           --monster P       monster index, 0 to 7
 

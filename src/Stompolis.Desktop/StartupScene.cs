@@ -13,6 +13,9 @@ public static class StartupScene
 
     public static readonly StartSelection Fallback = new(Mode: 1, Level: 1, Monster: 0);
 
+    /// <summary>The command line's mode for a duel (not a mode of the game's own selection).</summary>
+    public const int DuelMode = 3;
+
     /// <summary>The build index to load first; writes the selection integers when a level is started directly.</summary>
     public static int Choose(StartSelection? requested)
     {
@@ -22,9 +25,18 @@ public static class StartupScene
             if (FirstSceneIsPlayable) return GameScenes.First_Scene;
             selection = Fallback;
         }
-        Main_Menu.mode_no = selection.Mode;
         Main_Menu.level_no = selection.Level;
         Main_Menu.player_no = selection.Monster;
+        if (selection.Mode == DuelMode)
+        {
+            // A duel is fought in fight mode's harbour, against the next monster of the roster.
+            Main_Menu.mode_no = 2;
+            var duel = GameSession.Current.Duel;
+            duel.SecondMonster = (selection.Monster + 1) % (CommandLine.MaxMonster + 1);
+            duel.AgainstComputer = !SecondPlayer.Joined;
+            return GameScenes.Versus;
+        }
+        Main_Menu.mode_no = selection.Mode;
         return GameScenes.ForMode(selection.Mode);
     }
 }

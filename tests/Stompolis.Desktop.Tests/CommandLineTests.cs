@@ -61,7 +61,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData(new[] { "--mode", "0" }, "--mode must be from 1 to 2, not 0")]
-    [InlineData(new[] { "--mode", "3" }, "--mode must be from 1 to 2, not 3")]
+    [InlineData(new[] { "--mode", "4" }, "--mode must be from 1 to 3, not 4")]
     [InlineData(new[] { "--level", "-1" }, "--level must be from 0 to 15, not -1")]
     [InlineData(new[] { "--level", "16" }, "--level must be from 0 to 15, not 16")]
     [InlineData(new[] { "--monster", "8" }, "--monster must be from 0 to 7, not 8")]

@@ -46,14 +46,14 @@ public static class VersusScreens
         var call = HudStyle.Text(band, "Round_Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(880, 80), 52f, Gold);
         banner.SetActive(false);
 
-        // Round pips beside the clock: player 1's two on its left, player 2's on its right.
+        // Round pips under the clock: player 1's two on the left, player 2's on the right.
         var pips = new GameObject?[2 * DuelRounds.RoundsToWin];
         for (int i = 0; i < pips.Length; i++)
         {
             int player = i / DuelRounds.RoundsToWin, k = i % DuelRounds.RoundsToWin;
-            float x = (player == 0 ? -1 : 1) * (128 + 34 * k);
+            float x = (player == 0 ? -1 : 1) * (24 + 34 * k);
             var color = player == 0 ? TwoPlayerHud.PlayerOne : TwoPlayerHud.PlayerTwo;
-            var slot = UiFactory.Panel(hud.UI_Text_Container, $"Pip_Slot_{i}", UiAnchor.Top, new Vector2(x, 36), new Vector2(26, 26), HudStyle.Rim, ImageShape.Circle);
+            var slot = UiFactory.Panel(hud.UI_Text_Container, $"Pip_Slot_{i}", UiAnchor.Top, new Vector2(x, 90), new Vector2(26, 26), HudStyle.Rim, ImageShape.Circle);
             slot.GetComponent<Image>()!.OutlineColor = color;
             slot.GetComponent<Image>()!.OutlineWidth = 3f;
             pips[i] = UiFactory.Panel(slot, $"Pip_{i}", UiAnchor.Center, Vector2.Zero, new Vector2(16, 16), color, ImageShape.Circle);
