@@ -23,23 +23,12 @@ public static class DuelPicksScreen
         picks.Characters = stage.GroundPreviews.Models.Select(m => (GameObject?)m).ToArray();
         picks.Previous_Screen = modeScreen;
 
-        var previous = MenuWidgets.RoundIcon(screen, "Previous_Monster", MenuIcons.ArrowLeft, UiAnchor.Left, new Vector2(60, 20), 84,
-            picks.Previous_Character, MenuStyle.Secondary);
-        previous.ShortcutKey = Key.Q;
-        previous.ShortcutPadButton = GamepadButton.LeftShoulder;
-        previous.ShortcutHint = "Q / LB";
-        var next = MenuWidgets.RoundIcon(screen, "Next_Monster", MenuIcons.ArrowRight, UiAnchor.Left, new Vector2(640, 20), 84,
-            picks.Next_Character, MenuStyle.Secondary);
-        next.ShortcutKey = Key.E;
-        next.ShortcutPadButton = GamepadButton.RightShoulder;
-        next.ShortcutHint = "E / RB";
-
-        var card = UiFactory.Panel(screen, "Monster_Card", UiAnchor.Right, new Vector2(-40, 30), new Vector2(480, 500), MenuStyle.Panel);
-        picks.Players_Name_Text = UiFactory.Label(card, "Monster_Name", "", UiAnchor.Top, new Vector2(0, 20), new Vector2(440, 56),
-            MenuStyle.HeadingSize + 4, MenuStyle.Primary).GetComponent<TextLabel>();
-        picks.power = MenuWidgets.StatBar(card, "Power", "POWER", new Vector2(60, 100), MenuStyle.PowerBar);
-        picks.health = MenuWidgets.StatBar(card, "Health", "HEALTH", new Vector2(60, 150), MenuStyle.HealthBar);
-        picks.stamina = MenuWidgets.StatBar(card, "Stamina", "STAMINA", new Vector2(60, 200), MenuStyle.StaminaBar);
+        MonsterSelectionScreens.BrowseArrows(screen, picks.Previous_Character, picks.Next_Character);
+        var (card, name, power, health, stamina) = MonsterSelectionScreens.MonsterCard(screen);
+        picks.Players_Name_Text = name;
+        picks.power = power;
+        picks.health = health;
+        picks.stamina = stamina;
         UiFactory.Label(card, "Duel_Note", "A duel pays no coins", UiAnchor.Top, new Vector2(0, 270), new Vector2(440, 40),
             MenuStyle.SmallSize, MenuStyle.MutedText);
 

@@ -86,28 +86,18 @@ public static class MonsterSelectionScreens
         select.Characters = previews.Models.Select(m => (GameObject?)m).ToArray();
         select.Players_Price = prices.ToArray();
 
-        var previous = MenuWidgets.RoundIcon(screen, "Previous_Monster", MenuIcons.ArrowLeft, UiAnchor.Left, new Vector2(60, 20), 84,
-            select.Previous_Character, MenuStyle.Secondary);
+        var (previous, next) = BrowseArrows(screen, select.Previous_Character, select.Next_Character);
         previous.Interactable = false;
-        previous.ShortcutKey = Key.Q;
-        previous.ShortcutPadButton = GamepadButton.LeftShoulder;
-        previous.ShortcutHint = "Q / LB";
-        var next = MenuWidgets.RoundIcon(screen, "Next_Monster", MenuIcons.ArrowRight, UiAnchor.Left, new Vector2(640, 20), 84,
-            select.Next_Character, MenuStyle.Secondary);
-        next.ShortcutKey = Key.E;
-        next.ShortcutPadButton = GamepadButton.RightShoulder;
-        next.ShortcutHint = "E / RB";
         select.Previous_Player_Button = previous;
         select.Next_Player_Button = next;
         UiFactory.Label(screen, "Drag_Hint", "Drag to turn", UiAnchor.BottomLeft, new Vector2(330, -40), new Vector2(300, 30),
             MenuStyle.SmallSize, MenuStyle.MutedText);
 
-        var card = UiFactory.Panel(screen, "Monster_Card", UiAnchor.Right, new Vector2(-40, 30), new Vector2(480, 500), MenuStyle.Panel);
-        select.Players_Name_Text = UiFactory.Label(card, "Monster_Name", "", UiAnchor.Top, new Vector2(0, 20), new Vector2(440, 56),
-            MenuStyle.HeadingSize + 4, MenuStyle.Primary).GetComponent<TextLabel>();
-        select.power = MenuWidgets.StatBar(card, "Power", "POWER", new Vector2(60, 100), MenuStyle.PowerBar);
-        select.health = MenuWidgets.StatBar(card, "Health", "HEALTH", new Vector2(60, 150), MenuStyle.HealthBar);
-        select.stamina = MenuWidgets.StatBar(card, "Stamina", "STAMINA", new Vector2(60, 200), MenuStyle.StaminaBar);
+        var (card, name, power, health, stamina) = MonsterCard(screen);
+        select.Players_Name_Text = name;
+        select.power = power;
+        select.health = health;
+        select.stamina = stamina;
         select.Player_Prices_Text = UiFactory.Label(card, "Price", "", UiAnchor.Top, new Vector2(0, 262), new Vector2(440, 50),
             MenuStyle.HeadingSize, MenuStyle.Coin).GetComponent<TextLabel>();
         PriceTag.Add(card, select.Player_Prices_Text!, new Vector2(0, 262), MenuStyle.HeadingSize);
@@ -130,6 +120,34 @@ public static class MonsterSelectionScreens
         ok.IsBackButton = true;
         ok.IsDefaultFocus = true;
         select.Not_Enough_Panel = notice;
+    }
+
+    /// <summary>The browse arrows either side of the preview: Q or LB back, E or RB on.</summary>
+    internal static (Button Previous, Button Next) BrowseArrows(GameObject screen, Action previous, Action next)
+    {
+        var back = MenuWidgets.RoundIcon(screen, "Previous_Monster", MenuIcons.ArrowLeft, UiAnchor.Left, new Vector2(60, 20), 84,
+            previous, MenuStyle.Secondary);
+        back.ShortcutKey = Key.Q;
+        back.ShortcutPadButton = GamepadButton.LeftShoulder;
+        back.ShortcutHint = "Q / LB";
+        var on = MenuWidgets.RoundIcon(screen, "Next_Monster", MenuIcons.ArrowRight, UiAnchor.Left, new Vector2(640, 20), 84,
+            next, MenuStyle.Secondary);
+        on.ShortcutKey = Key.E;
+        on.ShortcutPadButton = GamepadButton.RightShoulder;
+        on.ShortcutHint = "E / RB";
+        return (back, on);
+    }
+
+    /// <summary>The monster's card at the right: its name and the power, health and stamina bars.</summary>
+    internal static (GameObject Card, TextLabel Name, Image Power, Image Health, Image Stamina) MonsterCard(GameObject screen)
+    {
+        var card = UiFactory.Panel(screen, "Monster_Card", UiAnchor.Right, new Vector2(-40, 30), new Vector2(480, 500), MenuStyle.Panel);
+        var name = UiFactory.Label(card, "Monster_Name", "", UiAnchor.Top, new Vector2(0, 20), new Vector2(440, 56),
+            MenuStyle.HeadingSize + 4, MenuStyle.Primary).GetComponent<TextLabel>()!;
+        return (card, name,
+            MenuWidgets.StatBar(card, "Power", "POWER", new Vector2(60, 100), MenuStyle.PowerBar),
+            MenuWidgets.StatBar(card, "Health", "HEALTH", new Vector2(60, 150), MenuStyle.HealthBar),
+            MenuWidgets.StatBar(card, "Stamina", "STAMINA", new Vector2(60, 200), MenuStyle.StaminaBar));
     }
 
     /// <summary>The two tabs over the screen: the current one as a plain badge, the other as a button to it.</summary>
