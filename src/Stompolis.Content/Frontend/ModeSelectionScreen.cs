@@ -50,8 +50,8 @@ public static class ModeSelectionScreen
         locks[0]!.SetActive(false);
         locks[1] = LockOverlay(screen, modes);
 
-        // Beside fight mode's card, clear of its glow when it is chosen.
-        var info = MenuWidgets.RoundIcon(screen, "Notice_Button", MenuIcons.Info, UiAnchor.Center, NightAt + new Vector2(CardSize.X / 2 - 30, -CardSize.Y / 2 - 40), 56,
+        // Over fight mode's card, out of the arrows' way from one card to the next.
+        var info = MenuWidgets.RoundIcon(screen, "Notice_Button", MenuIcons.Info, UiAnchor.Center, NightAt + new Vector2(0, -CardSize.Y / 2 - 40), 56,
             modes.Open_Warning_Panel, MenuStyle.Secondary);
         info.ShortcutKey = Key.I;
         info.ShortcutHint = "I";
