@@ -60,7 +60,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--mode", "0" }, "--mode must be from 1 to 2, not 0")]
+    [InlineData(new[] { "--mode", "0" }, "--mode must be from 1 to 3, not 0")]
     [InlineData(new[] { "--mode", "4" }, "--mode must be from 1 to 3, not 4")]
     [InlineData(new[] { "--level", "-1" }, "--level must be from 0 to 15, not -1")]
     [InlineData(new[] { "--level", "16" }, "--level must be from 0 to 15, not 16")]

@@ -17,6 +17,19 @@ public sealed class StartupSceneTests
         Assert.Equal((mode, level, monster), (Main_Menu.mode_no, Main_Menu.level_no, Main_Menu.player_no));
     }
 
+    [Theory]
+    [InlineData(false, 7, 0)]
+    [InlineData(true, 2, 3)]
+    public void Mode_3_starts_a_duel_in_the_harbour_against_the_next_monster_played_by_player_2_once_joined(bool joined, int monster, int rival)
+    {
+        SecondPlayer.Set(joined);
+        Assert.Equal(GameScenes.Versus, StartupScene.Choose(new StartSelection(StartupScene.DuelMode, 4, monster)));
+        var duel = GameSession.Current.Duel;
+        Assert.Equal((2, 4, monster), (Main_Menu.mode_no, Main_Menu.level_no, Main_Menu.player_no));
+        Assert.Equal(rival, duel.SecondMonster);
+        Assert.Equal(!joined, duel.AgainstComputer);
+    }
+
     [Fact]
     public void No_selection_starts_at_the_first_scene_or_else_the_fallback_level()
     {
