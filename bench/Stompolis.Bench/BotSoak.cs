@@ -41,16 +41,8 @@ public static class BotSoak
 
     public static Result Run(int mode, int level, int monster)
     {
-        GameSession.Begin();
-        Main_Menu.mode_no = mode;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = monster;
-        var host = new GameHost(GameContent.CreateCatalog(), new ManualClock(), new MemoryLogSink(), seed: 11);
-        host.Services.Preferences = new MemoryPreferenceStore();
         var wall = Stopwatch.StartNew();
-        host.LoadScene(GameScenes.ForMode(mode));
-        host.Step(1 / 60f);
-        host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
+        var host = GameContent.StartBotLevel(mode, level, monster);
         var gc = Game_Controller.instance!;
         int startHealth = MonsterRoster.Get(monster).Player_Health;
         float time = mode == 1 ? LevelTable.Get(level).Level_Time : FightLevelTable.Get(level).Level_Time;

@@ -32,4 +32,23 @@ public static class GameContent
         Audio_Controller.GiveUnsetVolumesFull(host.Services.Preferences);
         return LoadingScreenBuilder.Build(host.ActiveScene, nextSceneIndex: sceneIndex, active: true);
     }
+
+    /// <summary>
+    /// One level played by the bot in a headless host of its own, on a throwaway store and in a
+    /// fresh session, as the soak plays it: the selection made, the scene loaded and its first frame
+    /// run, the bot at the controls.
+    /// </summary>
+    public static GameHost StartBotLevel(int mode, int level, int monster, int seed = 11)
+    {
+        GameSession.Begin();
+        Main_Menu.mode_no = mode;
+        Main_Menu.level_no = level;
+        Main_Menu.player_no = monster;
+        var host = new GameHost(CreateCatalog(), new ManualClock(), new MemoryLogSink(), seed);
+        host.Services.Preferences = new MemoryPreferenceStore();
+        host.LoadScene(GameScenes.ForMode(mode));
+        host.Step(1 / 60f);
+        host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
+        return host;
+    }
 }

@@ -124,16 +124,32 @@ public class DrawSelectionTests : HostTest
     }
 
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(0.5f, 0.5f * DrawSelection.SeeThroughDither)]
-    [InlineData(1f, DrawSelection.SeeThroughDither)]
-    public void A_building_the_camera_sees_through_is_drawn_with_part_of_its_pixels_left_out(float seeThrough, float dither)
+    [InlineData(0.5f, 150f)]   // near: the members draw themselves
+    [InlineData(1f, 150f)]
+    [InlineData(0.5f, 0f)]     // far: the block's far form draws, and leaves the ghost out
+    [InlineData(1f, 0f)]
+    public void A_building_the_camera_sees_through_is_a_ghost_at_its_opacity_drawn_whole_never_dithered(float seeThrough, float eyeZ)
     {
-        var block = new Block(50f);
+        var block = new Block(200f);
         block.Members[1].SeeThrough = seeThrough;
-        var drawn = block.Choose().Opaque.Single(i => MathF.Abs(i.Model.Translation.X - 3f) < 0.01f);
-        Assert.Equal(dither, drawn.Dither, 3);
-        // The others are untouched.
-        Assert.All(block.Selection.Opaque.Where(i => MathF.Abs(i.Model.Translation.X - 3f) > 0.01f), i => Assert.Equal(0f, i.Dither));
+        var s = block.Choose(eyeZ);
+        var ghost = Assert.Single(s.Ghosts);
+        Assert.Equal(3f, ghost.Model.Translation.X, 3);
+        Assert.Equal(0f, ghost.Dither);
+        Assert.Equal(DrawSelection.Opacity(seeThrough), ghost.Tint.W, 3);
+        Assert.True(ghost.Tint.W < 1f && ghost.Tint.W >= DrawSelection.GhostOpacity);
+        // Nothing else stands in for it, the others are drawn as before.
+        Assert.DoesNotContain(s.Opaque.Concat(s.Transparent), i => i.Mesh == ghost.Mesh);
+        var farRuns = s.Opaque.Where(i => i.Mesh == block.Group.FarMesh).ToList();
+        if (eyeZ == 0f) Assert.Equal(new[] { (0, 12), (24, 12) }, farRuns.Select(i => (i.FirstTriangle, i.TriangleCount)));
+        else Assert.Equal(2, s.Opaque.Count(i => i.Mesh != block.Group.FarMesh));
+    }
+
+    [Fact]
+    public void A_ghost_half_see_through_is_more_opaque_than_a_whole_one()
+    {
+        Assert.Equal(1f, DrawSelection.Opacity(0f));
+        Assert.Equal(DrawSelection.GhostOpacity, DrawSelection.Opacity(1f));
+        Assert.InRange(DrawSelection.Opacity(0.5f), 0.55f, 0.7f);
     }
 }

@@ -63,6 +63,12 @@ public static class GameplayMonsters
         // The widest view looks down on the city at about 37°, the angle the far plane and the
         // blocks' far forms are sized for.
         camera.WideHeight = camera.LookHeight + camera.WideDistance * 0.75f;
+        // A heavy blow flings the body some two thirds of its height round its feet: the frame
+        // leaves that room from the start, so the camera does not back off at each swing.
+        camera.ArmsReach = 0.7f;
+        // A foe within about two of the monster's heights is framed beside it.
+        camera.EngageTag = Tags.Enemy;
+        camera.EngageRange = info.Height * 2.2f;
     }
 
     /// <summary>

@@ -7,12 +7,17 @@ namespace Stompolis.Desktop;
 /// <summary>
 /// Decides what a frame draws before anything touches the GPU: culling to the view, fading out
 /// and then leaving out fine detail too small to see, and for each LOD group whether its members,
-/// its far mesh or both (cross-fading) are drawn. Lists are reused: choosing allocates nothing.
+/// its far mesh or both (cross-fading) are drawn. What the chase camera sees through is drawn as
+/// a ghost, a clean low opacity over whatever stands behind it (<see cref="Ghosts"/>), never
+/// dithered, so the monster behind it shows whole. Lists are reused: choosing allocates nothing.
 /// </summary>
 public sealed class DrawSelection
 {
     public readonly List<DrawItem> Opaque = new();
     public readonly List<DrawItem> Transparent = new();
+
+    /// <summary>Renderers the chase camera sees through: each tinted to its opacity (the tint's alpha), drawn last.</summary>
+    public readonly List<DrawItem> Ghosts = new();
 
     /// <summary>Whether an unlit mesh around the eye (a sky dome) covers the whole background.</summary>
     public bool SkyDome { get; private set; }
@@ -22,14 +27,18 @@ public sealed class DrawSelection
     /// <summary>How far the city keeps its full detail, as a share of the distances the content sets (a lower quality brings the far forms nearer).</summary>
     public float FarDetail = 1f;
 
-    /// <summary>The share of a fully see-through renderer's pixels left out: enough to see what stands behind, not so much that the building vanishes.</summary>
-    public const float SeeThroughDither = 0.72f;
+    /// <summary>The opacity of a fully see-through renderer: enough to see what stands behind it whole, not so little that the building vanishes.</summary>
+    public const float GhostOpacity = 0.25f;
+
+    /// <summary>How opaque a renderer the chase camera has made <paramref name="seeThrough"/> see-through is drawn.</summary>
+    public static float Opacity(float seeThrough) => 1f - Math.Clamp(seeThrough, 0f, 1f) * (1f - GhostOpacity);
 
     /// <param name="pixelsPerUnit">Pixels a world unit covers at distance 1 (half the view's height over the tangent of half its field of view).</param>
     public void Choose(SceneWalker scene, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
     {
         Opaque.Clear();
         Transparent.Clear();
+        Ghosts.Clear();
         SkyDome = false;
         Stats = default;
         foreach (var r in CollectionsMarshal.AsSpan(scene.Renderers)) Renderer(r, frustum, eye, pixelsPerUnit);
@@ -43,21 +52,31 @@ public sealed class DrawSelection
         ViewFrustum.WorldBox(mesh.LocalBounds, world, out var center, out var extent);
         if (!frustum.Intersects(center, extent)) { Stats.Culled++; return; }
 
-        float far = r.Lod is { } group ? FarShare(group, eye) : 0f;
+        // A renderer seen through draws itself even where its group's far form would stand in for it:
+        // the far form leaves it out (see Group), so the building fades as one piece.
+        bool ghost = r.SeeThrough > 0f;
+        float far = r.Lod is { } group && !ghost ? FarShare(group, eye) : 0f;
         if (far >= 1f) { Stats.FarMembers++; return; }
         float detail = r.DetailFade(DistanceToBox(center, extent, eye), pixelsPerUnit);
         if (detail >= 1f) { Stats.DetailCulled++; return; }
+        var tint = new Vector4(r.Tint.R, r.Tint.G, r.Tint.B, r.Tint.A) / 255f;
+        if (ghost)
+        {
+            tint.W *= Opacity(r.SeeThrough) * (1f - detail);
+            Ghosts.Add(new DrawItem { Mesh = mesh, Model = world, Tint = tint, Distance = Vector3.DistanceSquared(center, eye), Unlit = r.Unlit });
+            Count(Ghosts[^1]);
+            return;
+        }
 
         bool aroundEye = Contains(center, extent, eye);
         var item = new DrawItem
         {
             Mesh = mesh,
             Model = world,
-            Tint = new Vector4(r.Tint.R, r.Tint.G, r.Tint.B, r.Tint.A) / 255f,
+            Tint = tint,
             Distance = aroundEye ? float.MaxValue : Vector3.DistanceSquared(center, eye),
             Unlit = r.Unlit,
-            // A building the chase camera sees through keeps a screen-door share of its pixels.
-            Dither = MathF.Max(MathF.Max(far, detail), r.SeeThrough * SeeThroughDither),
+            Dither = MathF.Max(far, detail),
         };
         if (r.Unlit && r.Tint.A == 255 && mesh.LocalBounds.Size.Y > 0 && aroundEye) SkyDome = true;
         Add(item);
@@ -85,7 +104,7 @@ public sealed class DrawSelection
         for (int i = 0; i < g.Members.Length; i++)
         {
             int n = g.TriangleCount[i];
-            if (n <= 0 || !g.Shows(i)) continue;
+            if (n <= 0 || !g.Shows(i) || g.Members[i]!.SeeThrough > 0f) continue;
             int first = g.FirstTriangle[i];
             if (count > 0 && first == start + count) { count += n; continue; }
             if (count > 0) AddRun(item, start, count);
@@ -108,6 +127,11 @@ public sealed class DrawSelection
     {
         if (item.Tint.W < 1f) Transparent.Add(item);
         else Opaque.Add(item);
+        Count(item);
+    }
+
+    private void Count(in DrawItem item)
+    {
         Stats.Draws++;
         Stats.Triangles += item.TriangleCount > 0 ? item.TriangleCount : item.Mesh.TriangleCount;
         if (item.Dither != 0f) Stats.Dithered++;

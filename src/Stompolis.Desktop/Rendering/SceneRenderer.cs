@@ -11,7 +11,8 @@ namespace Stompolis.Desktop;
 /// Draws the 3D part of a frame: every visible mesh from the scene's camera, lit by its sun, and
 /// the sky. Opaque meshes go in buckets by shader and culling, near to far (what surrounds the eye,
 /// the sky dome and the ground, last, so it only fills what nothing nearer covers); see-through
-/// ones after them, far to near. What is drawn is chosen by <see cref="DrawSelection"/>.
+/// ones after them, far to near; the ghosts of what the chase camera sees through last of all.
+/// What is drawn is chosen by <see cref="DrawSelection"/>.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -189,11 +190,53 @@ public sealed class SceneRenderer : IDisposable
 
         _particles.Draw(host.Effects.ParticleEffects, camera.Transform.Right, up);
         stats.Particles = _particles.Drawn;
+        DrawGhosts(_selection.Ghosts, viewProjection);
         stats.GpuMeshes = _meshes.Count;
 
         Rlgl.DisableBackfaceCulling();
         Raylib.EndMode3D();
         Stats = stats;
+    }
+
+    /// <summary>
+    /// The buildings the chase camera sees through, as one clean sheet of low opacity over what
+    /// stands behind them: their depth first, with no colour, then their colour blended only where
+    /// each is the nearest of them. Drawn straight, each would show its own back walls and floors
+    /// through its front, and two in a row would stack; this way only the face toward the eye
+    /// tints the view, and everything behind (the monster whole) shows through it.
+    /// </summary>
+    private void DrawGhosts(List<DrawItem> ghosts, in Matrix4x4 viewProjection)
+    {
+        if (ghosts.Count == 0) return;
+        var span = CollectionsMarshal.AsSpan(ghosts);
+        for (int i = 0; i < span.Length; i++) span[i].Gpu = _meshes.Get(span[i].Mesh);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthMask();
+        DrawGhostPass(span, viewProjection);
+        Rlgl.ColorMask(true, true, true, true);
+        // Depth is tested less-or-equal: the colour pass meets exactly the depth its own first pass left.
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+        DrawGhostPass(span, viewProjection);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawGhostPass(Span<DrawItem> ghosts, in Matrix4x4 viewProjection)
+    {
+        foreach (ref readonly var item in ghosts)
+        {
+            if (item.Gpu == null) continue;
+            SetCulling(item.Gpu.Culling);
+            // Both passes through the same program, so the colour pass meets the very depth the first left.
+            var locations = item.Unlit ? _shaders.UnlitDraw : _shaders.GhostDraw;
+            Rlgl.EnableShader(locations.Program);
+            DrawOne(item, locations, viewProjection);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     /// <summary>

@@ -5,9 +5,11 @@ namespace Stompolis.Desktop;
 
 /// <summary>
 /// The mesh shaders: lit (vertex colour × tint × (ambient + sun), fogged toward the far plane),
-/// the same lit one screen-door dithered for meshes fading in or out with distance, and unlit
-/// (vertex colour × tint). Lighting is per vertex: cheap on a software rasteriser. The dither
-/// is a program of its own so that only fading meshes pay for discarding pixels.
+/// the same lit one screen-door dithered for meshes fading in or out with distance, the same lit
+/// one for the ghosts of buildings the chase camera sees through (their edge-on faces more
+/// opaque, so their shape reads), and unlit (vertex colour × tint). Lighting is per vertex:
+/// cheap on a software rasteriser. The dither is a program of its own so that only fading meshes
+/// pay for discarding pixels.
 /// </summary>
 public sealed unsafe class SceneShaders : IDisposable
 {
@@ -36,6 +38,12 @@ public sealed unsafe class SceneShaders : IDisposable
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec4 base = vertexColor * colDiffuse;
             shade = vec4(base.rgb * (sky + lightColor * sun), base.a);
+        #ifdef GHOST
+            // A building seen through keeps its shape: faces turned away from the eye, seen edge on,
+            // stay more opaque than those facing it, through which the monster shows.
+            float facing = abs(dot(n, normalize(viewPos - world)));
+            shade.a = base.a + (1.0 - base.a) * 0.6 * (1.0 - facing) * (1.0 - facing);
+        #endif
             float d = length(world - viewPos);
             fog = smoothstep(fogRange.x, fogRange.y, d);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -96,7 +104,7 @@ public sealed unsafe class SceneShaders : IDisposable
     /// <summary>Uniform locations a draw sets: the matrices and the tint.</summary>
     public readonly record struct DrawLocations(uint Program, int Mvp, int Model, int Normal, int Tint, int Dither = -1);
 
-    private readonly FrameLocations _lit, _dithered;
+    private readonly FrameLocations _lit, _dithered, _ghost;
 
     private readonly record struct FrameLocations(int LightDir, int LightColor, int Ambient, int ViewPos, int FogRange, int FogColor)
     {
@@ -109,16 +117,20 @@ public sealed unsafe class SceneShaders : IDisposable
     {
         Lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
         Dithered = Raylib.LoadShaderFromMemory(LitVertex, DitherFragment);
+        Ghost = Raylib.LoadShaderFromMemory(LitVertex.Replace("#version 330\n", "#version 330\n#define GHOST\n"), LitFragment);
         Unlit = Raylib.LoadShaderFromMemory(UnlitVertex, UnlitFragment);
         _lit = FrameLocations.Of(Lit);
         _dithered = FrameLocations.Of(Dithered);
+        _ghost = FrameLocations.Of(Ghost);
         LitDraw = Locations(Lit);
+        GhostDraw = Locations(Ghost);
         DitheredDraw = Locations(Dithered) with { Dither = Raylib.GetShaderLocation(Dithered, "dither") };
         UnlitDraw = Locations(Unlit);
     }
 
     public DrawLocations LitDraw { get; }
     public DrawLocations DitheredDraw { get; }
+    public DrawLocations GhostDraw { get; }
     public DrawLocations UnlitDraw { get; }
 
     private static DrawLocations Locations(Shader s) => new(s.Id,
@@ -127,15 +139,18 @@ public sealed unsafe class SceneShaders : IDisposable
 
     public Shader Lit { get; }
     public Shader Dithered { get; }
+    public Shader Ghost { get; }
     public Shader Unlit { get; }
 
     /// <summary>Whether the shaders compiled (raylib falls back to its default shader otherwise).</summary>
-    public bool Valid => Lit.Id != Rlgl.GetShaderIdDefault() && Unlit.Id != Rlgl.GetShaderIdDefault() && Dithered.Id != Rlgl.GetShaderIdDefault();
+    public bool Valid => Lit.Id != Rlgl.GetShaderIdDefault() && Unlit.Id != Rlgl.GetShaderIdDefault() && Dithered.Id != Rlgl.GetShaderIdDefault()
+        && Ghost.Id != Rlgl.GetShaderIdDefault();
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector2 fogRange, Vector3 fogColor)
     {
         Set(Lit, _lit, lightDirection, lightColor, ambient, viewPosition, fogRange, fogColor);
         Set(Dithered, _dithered, lightDirection, lightColor, ambient, viewPosition, fogRange, fogColor);
+        Set(Ghost, _ghost, lightDirection, lightColor, ambient, viewPosition, fogRange, fogColor);
     }
 
     private static void Set(Shader s, in FrameLocations at, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector2 fogRange, Vector3 fogColor)
@@ -152,6 +167,7 @@ public sealed unsafe class SceneShaders : IDisposable
     {
         Raylib.UnloadShader(Lit);
         Raylib.UnloadShader(Dithered);
+        Raylib.UnloadShader(Ghost);
         Raylib.UnloadShader(Unlit);
     }
 }

@@ -278,6 +278,23 @@ public sealed class GameHost
     public List<GameObject> FindAllWithTag(string tag) =>
         AllLiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
 
+    /// <summary>Adds every active object with the tag to <paramref name="results"/> (not cleared); allocates nothing once the list has grown.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var s in _scenes.Loaded) Collect(s.Roots, tag, results);
+        Collect(PersistentScene.Roots, tag, results);
+    }
+
+    private static void Collect(IReadOnlyList<GameObject> objects, string tag, List<GameObject> results)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Tag == tag && o.ActiveInHierarchy) results.Add(o);
+            Collect(o.Children, tag, results);
+        }
+    }
+
     /// <summary>First component of the type among the loaded scenes (inactive objects included).</summary>
     public T? FindFirst<T>() where T : class =>
         FirstLive(static (o, _) => o.GetComponent<T>() != null, 0)?.GetComponent<T>();

@@ -8,14 +8,14 @@ namespace Stompolis.Engine;
 /// below and beside the centre, so the street ahead shows), from behind and above, anywhere
 /// between a close view (<see cref="Distance"/>, <see cref="Height"/>) and its widest view
 /// (<see cref="WideDistance"/>, <see cref="WideHeight"/>) as <see cref="Zoom"/> says; the wheel
-/// zooms, the right stick or a right-button drag orbits, and while the target walks the view
-/// eases back behind it. It keeps the whole target in view and never enters it: it stays far
-/// enough along its line of sight for the target's bounds to fit the screen, with room to spare.
-/// A building between it and the pivot pulls it in along that line, but only as far as the
-/// target allows; nearer than that, it rises over the target instead. What still stands between
-/// the eye and the target (a building it does not have to come forward of) is made see-through
-/// (<see cref="MeshRenderer.SeeThrough"/>). A scene sizes its far plane and fog by the widest
-/// view (<see cref="WideViewReach"/>).
+/// zooms, the right stick or a right-button drag orbits. While the target walks away the view
+/// turns back behind it, and after a steady moment of walking across or toward the view it eases
+/// round behind it too; in a fight it frames the target and its foe side by side
+/// (<see cref="EngageTag"/>). It keeps the whole target in view and never enters it or a wall:
+/// walls bring it in and up gradually (<see cref="ChaseBoom"/>), and whatever still stands
+/// between the eye and the target is made see-through (<see cref="MeshRenderer.SeeThrough"/>),
+/// less so where the target is at grips with it. A scene sizes its far plane and fog by the
+/// widest view (<see cref="WideViewReach"/>).
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -85,6 +85,19 @@ public sealed class FollowCamera : Component
     /// <summary>The steepest the camera looks down when it rises over the target (walls all round), in degrees.</summary>
     public float MaxPitch = 80f;
 
+    /// <summary>How fast the camera rises over the target, and settles back once the walls allow, at the most (degrees a second).</summary>
+    public float RiseSpeed = 45f;
+    public float SettleSpeed = 25f;
+
+    /// <summary>Seconds a lower view must stay clear before the camera settles down to it.</summary>
+    public float SettleDelay = 0.5f;
+
+    /// <summary>Seconds the way behind must stay clear before the camera lets out again after a wall.</summary>
+    public float ReleaseDelay = 0.4f;
+
+    /// <summary>The most the walls or the fit move the camera along its line in a second, as a share of its distance; only a wall about to take the eye moves it faster.</summary>
+    public float MaxPullRate = 1.2f;
+
     /// <summary>When set, the camera comes forward of a building between it and the target's head; off, it keeps its place and may look over or through one.</summary>
     public bool AvoidWalls = true;
 
@@ -93,6 +106,12 @@ public sealed class FollowCamera : Component
 
     /// <summary>Share of the view's half width and height the target's bounds may take up (1 is the very edge).</summary>
     public float FrameMargin = 0.9f;
+
+    /// <summary>How far round its feet the frame leaves the target room to swing, as a share of its height; 0, only what its box takes.</summary>
+    public float ArmsReach;
+
+    /// <summary>How quickly the frame lets go of the room a wide pose took (per second): the view fits the widest pose of the last few seconds.</summary>
+    public float ReachRelease = 0.3f;
 
     /// <summary>Room kept between the eye and the nearest part of the target.</summary>
     public float Clearance = 1f;
@@ -103,11 +122,32 @@ public sealed class FollowCamera : Component
     /// <summary>Real seconds after the player last orbited before the view turns back behind the target.</summary>
     public float RecenterDelay = 1.5f;
 
+    /// <summary>Seconds of steady walking across or toward the view before the view eases round behind the target.</summary>
+    public float SteadyWalkSeconds = 1f;
+
+    /// <summary>The fastest the view turns by itself, degrees a second.</summary>
+    public float SwingSpeed = 90f;
+
+    /// <summary>Tag of the target's foes; the nearest live one within <see cref="EngageRange"/> is framed beside the target. Empty, none.</summary>
+    public string EngageTag = "";
+
+    /// <summary>Flat distance from the target within which a foe is framed.</summary>
+    public float EngageRange;
+
+    /// <summary>Degrees the view turns aside from the line to a framed foe, so the foe stands to the right of the target, clear of its body.</summary>
+    public float FightSideAngle = 24f;
+
+    /// <summary>How quickly the view turns to a framed foe (per second).</summary>
+    public float FightTurnRate = 2.5f;
+
     /// <summary>Colliders with these tags are made see-through when they stand between the camera and the target; every solid collider when empty.</summary>
     public string[] FadeTags = Array.Empty<string>();
 
     /// <summary>Real seconds a building in the way takes to fade out, and back in.</summary>
     public float FadeSeconds = 0.25f;
+
+    /// <summary>How see-through a building the target is at grips with becomes when it is in the way (1 for one it is not): enough to see the target, not so much that the blows on it are lost.</summary>
+    public float ReadableSeeThrough = 0.8f;
 
     /// <summary>Direction the camera looks along, as a yaw in degrees; taken from the target's facing at the start.</summary>
     public float Yaw;
@@ -118,18 +158,24 @@ public sealed class FollowCamera : Component
     public bool StartBehindTarget = true;
 
     private readonly OccluderFade _fade = new();
-    private readonly List<Collider> _overlaps = new();
-    private readonly FramedParts _parts = new(), _alsoParts = new();
+    private readonly ChaseBoom _boom = new();
+    private readonly ChaseHeading _heading = new();
+    private readonly FightFocus _fight = new();
+    private readonly BodyBounds _targetBody = new(), _alsoBody = new(), _foeBody = new();
     private Camera? _camera;
     private Func<Collider, bool>? _fades;
+    private Func<Collider, float>? _fadeAmount;
+    private Func<Collider, bool>? _notAlso;
+    private Bounds _gripZone;
+    private Bounds _foeBox;
+    private Vector3 _reachMin, _reachMax;
+    private float _lift, _standingHeight;
+    private float _framing;
 
     private bool _placed;
     private double _nextLookup;
     private Vector3 _anchor;
-    private Vector3 _lastTargetPosition;
     private float _shownZoom;
-    private float _shownDistance;
-    private float _rise;
     private double _orbitedAt = double.NegativeInfinity;
 
     /// <summary>Places the camera at once on the next frame (after a teleport or a scene start).</summary>
@@ -152,7 +198,7 @@ public sealed class FollowCamera : Component
     public Bounds TargetBounds { get; private set; }
 
     /// <summary>How far along its line of sight the camera had to stand this frame to show the whole of what it frames.</summary>
-    public float FitDistance { get; private set; }
+    public float FitDistance => _boom.Need;
 
     /// <summary>How far from the pivot the widest view stands.</summary>
     public float WidestDistance
@@ -164,9 +210,25 @@ public sealed class FollowCamera : Component
         }
     }
 
+    /// <summary>How far the eye stands from the point it looks at, this frame.</summary>
+    public float CurrentDistance { get; private set; }
+
+    /// <summary>Degrees the camera has risen over its view's own pitch for the walls, this frame.</summary>
+    public float CurrentRise => _boom.Rise;
+
+    /// <summary>Frames on which a wall about to take the eye moved the camera at once, unsmoothed.</summary>
+    public int WallJumps => _boom.Jumps;
+
+    /// <summary>The foe framed beside the target now, if any.</summary>
+    public GameObject? EngagedFoe => _fight.Engaged;
+
     protected internal override void OnBecameActive() => _placed = false;
 
-    protected internal override void OnDeactivated() => _fade.Clear();
+    protected internal override void OnDeactivated()
+    {
+        _fade.Clear();
+        _fight.Clear();
+    }
 
     protected internal override void OnLateFrame()
     {
@@ -175,60 +237,57 @@ public sealed class FollowCamera : Component
         float dt = Math.Clamp(Time.UnscaledDeltaTime, 0f, 0.1f);
         bool first = !_placed;
         var also = AlsoFrame.IsPresent() && AlsoFrame!.ActiveInHierarchy ? AlsoFrame : null;
-        var position = also == null ? target.Transform.Position : (target.Transform.Position + also.Transform.Position) * 0.5f;
+        var position = target.Transform.Position;
         if (first && StartBehindTarget) Yaw = Transform.YawDegrees(target.Transform.Rotation);
         ReadPlayer(Host.Input, Host.Players[Player], dt);
 
+        // Two players sharing the view are framed together; a foe is framed only beside one alone.
+        GameObject? foe = null;
+        if (also == null) foe = _fight.Find(Host, EngageTag, position, EngageRange, Time.RealSeconds);
+        else _fight.Clear();
+        if (!first)
+        {
+            bool orbited = Time.RealSeconds - _orbitedAt < RecenterDelay;
+            Yaw = _heading.Turn(this, Yaw, position, foe?.Transform.Position, Apart(foe), dt, orbited) % 360f;
+        }
+        var own = _targetBody.Of(target, LookHeight);
+        var alsoBox = also != null ? _alsoBody.Of(also, LookHeight) : default;
+        var bounds = TargetBounds = also != null ? own.Encapsulate(alsoBox) : own;
+        // The view follows the body, not its origin: a lunge carries the body ahead of its feet; two
+        // players, the point between them.
+        var centre = new Vector3(own.Center.X, position.Y, own.Center.Z);
+        if (also != null) centre = (centre + new Vector3(alsoBox.Center.X, position.Y, alsoBox.Center.Z)) * 0.5f;
         if (first)
         {
-            _anchor = position;
+            _anchor = centre;
             _shownZoom = ZoomNow;
+            _heading.Reset(position);
+            _boom.Reset();
         }
         else
         {
-            TurnBehind(position, dt);
             _shownZoom += (ZoomNow - _shownZoom) * Ease(10f, dt);
-            _anchor = Follow(_anchor, position, dt);
+            _anchor = Follow(_anchor, centre, dt);
         }
-        _lastTargetPosition = position;
+        var reach = Reach(own, new Vector3(own.Center.X, position.Y, own.Center.Z), first ? 0f : dt);
+        var fit = Framing(also != null ? reach.Encapsulate(alsoBox) : reach, foe, first ? 1f : dt);
 
-        var bounds = BoundsOf(target, _parts);
-        var alsoBounds = also != null ? BoundsOf(also, _alsoParts) : default;
-        if (also != null) bounds = bounds.Encapsulate(alsoBounds);
-        TargetBounds = bounds;
         var view = new ChaseView(_camera?.FieldOfView ?? 55f, Aspect, ScreenSpot * (1f - _shownZoom));
-        var pivot = _anchor + new Vector3(0f, LookHeight, 0f);
+        var pivot = _anchor + new Vector3(0f, LookHeight + Lift(own, position, first ? 0f : dt), 0f);
         var (back, up) = Offsets(_shownZoom);
         float wanted = MathF.Sqrt(back * back + up * up);
         float pitch = Math.Clamp(MathF.Atan2(up, back) * 180f / MathF.PI + Tilt, -60f, MaxPitch);
 
         // The other monster is no wall: the view stands back over it rather than in front of it.
         _notAlso ??= c => !Within(c.GameObject, AlsoFrame);
-        var filter = new QueryFilter { Ignore = target, Where = also == null ? null : _notAlso };
-        float need = 0f, free = float.PositiveInfinity;
-        float rise = Rise(view, bounds, pivot, pitch, wanted, filter);
-        // Rising over the target happens at once (it must, or the camera would be inside
-        // something); coming back down is eased.
-        _rise = first || rise >= _rise ? rise : MathF.Max(rise, _rise - 60f * dt);
-        var turn = ChaseView.Turn(Yaw, MathF.Min(pitch + _rise, MaxPitch));
-        Measure(view, bounds, pivot, turn, wanted, filter, ref need, ref free);
-        if (free < need && _rise != rise) // eased down too far for the walls here
-        {
-            _rise = rise;
-            turn = ChaseView.Turn(Yaw, MathF.Min(pitch + _rise, MaxPitch));
-            Measure(view, bounds, pivot, turn, wanted, filter, ref need, ref free);
-        }
-
-        // Pulled in at once, let out gently; never nearer than the target allows nor through a wall.
-        float goal = MathF.Max(wanted, need);
-        _shownDistance = first || goal < _shownDistance ? goal : _shownDistance + (goal - _shownDistance) * Ease(4f, dt);
-        float distance = _shownDistance = MathF.Min(MathF.Max(_shownDistance, need), free);
-        FitDistance = need;
+        var walls = new QueryFilter { Ignore = target, Where = also == null ? null : _notAlso };
+        var (turn, distance) = _boom.Place(this, Host.Physics, view, new ChaseBoom.Frame(fit, bounds), pivot, Yaw, pitch, wanted, walls, dt, first);
         _placed = true;
+        CurrentDistance = distance;
 
         var eye = view.Eye(pivot, turn, distance);
         Transform.SetPositionAndRotation(eye, turn);
-        FadeWhatHides(eye, also != null ? BoundsOf(target, _parts) : bounds, turn, target, dt, also != null ? alsoBounds : null);
+        FadeWhatHides(eye, own, also != null ? alsoBox : null, target, foe, dt);
     }
 
     /// <summary>
@@ -292,123 +351,98 @@ public sealed class FollowCamera : Component
     }
 
     /// <summary>
-    /// While the target walks away from the camera, straight or slanting, the view turns back behind it. Walking across
-    /// or toward the camera leaves it be: the walk keys steer relative to the view, so a view that followed a sideways
-    /// walk would turn the walk with it and send the monster round in circles.
+    /// The room the target has taken lately across the ground, about the body's middle: its box
+    /// now, or the widest pose of the last few seconds, which lets go slowly. A blow that flings
+    /// the arms out then finds the frame already wide enough, instead of making the camera back
+    /// off with every swing. Up and down it is the box as it is: a leap is followed by the pivot
+    /// (<see cref="Lift"/>).
     /// </summary>
-    private void TurnBehind(Vector3 position, float dt)
+    private Bounds Reach(in Bounds now, Vector3 centre, float dt)
     {
-        if (RecenterRate <= 0f || dt <= 0f || Time.RealSeconds - _orbitedAt < RecenterDelay) return;
-        var moved = position - _lastTargetPosition;
-        float speed = new Vector2(moved.X, moved.Z).Length() / dt;
-        if (speed < 0.5f) return;
-        // Toward the way it goes, not the way it faces: a target still turning does not drag the view round.
-        float heading = MathF.Atan2(moved.X, moved.Z) * 180f / MathF.PI;
-        float off = ((heading - Yaw) % 360f + 540f) % 360f - 180f;
-        // Full rate up to a slant of 45 degrees, none from 75: no sudden change as the walk swings round.
-        float slant = Math.Clamp((75f - MathF.Abs(off)) / 30f, 0f, 1f);
-        if (slant <= 0f) return;
-        Yaw += off * Ease(RecenterRate * slant * MathF.Min(1f, speed / 4f), dt);
+        var min = now.Min - centre;
+        var max = now.Max - centre;
+        // Room for the limbs a blow flings out, from the start, by the height it stands.
+        if (dt <= 0f) _standingHeight = max.Y - min.Y;
+        float arms = _standingHeight * ArmsReach;
+        min = Vector3.Min(min, new Vector3(-arms, min.Y, -arms));
+        max = Vector3.Max(max, new Vector3(arms, max.Y, arms));
+        if (dt <= 0f) { _reachMin = min; _reachMax = max; }
+        else
+        {
+            float keep = MathF.Exp(-ReachRelease * dt);
+            _reachMin = Vector3.Min(min, min + (_reachMin - min) * keep) with { Y = min.Y };
+            _reachMax = Vector3.Max(max, max + (_reachMax - max) * keep) with { Y = max.Y };
+        }
+        return new Bounds(centre + _reachMin, centre + _reachMax);
+    }
+
+    /// <summary>
+    /// How far the pivot rises with the target off the ground: a leap lifts the whole body, feet
+    /// and all, and the view goes up with it rather than backing off to keep it in the frame.
+    /// </summary>
+    private float Lift(in Bounds body, Vector3 position, float dt)
+    {
+        float off = MathF.Max(0f, body.Min.Y - position.Y);
+        _lift = dt <= 0f ? off : _lift + (off - _lift) * Ease(off > _lift ? 8f : 3f, dt);
+        return _lift;
+    }
+
+    /// <summary>
+    /// What the view fits: the target's reach, widened toward its foe's box over about a second
+    /// as a fight begins (and narrowed again as it ends), so taking the foe into the frame is a glide.
+    /// </summary>
+    private Bounds Framing(in Bounds own, GameObject? foe, float dt)
+    {
+        if (foe != null) _foeBox = _foeBody.Of(foe, LookHeight);
+        _framing = Math.Clamp(_framing + (foe != null ? dt : -dt) * 1.2f, 0f, 1f);
+        if (_framing <= 0f) return own;
+        var both = own.Encapsulate(_foeBox);
+        return new Bounds(Vector3.Lerp(own.Min, both.Min, _framing), Vector3.Lerp(own.Max, both.Max, _framing));
+    }
+
+    /// <summary>How far across the view a foe must stand from the target for the two bodies to show side by side: most of their half widths.</summary>
+    private float Apart(GameObject? foe)
+    {
+        if (foe == null) return 0f;
+        var own = TargetBounds.Size;
+        var other = _foeBody.Of(foe, LookHeight).Size;
+        return (MathF.Max(own.X, own.Z) + MathF.Max(other.X, other.Z)) * 0.5f * 0.8f;
     }
 
     /// <summary>Catches up with the target. A lag that brings the target too near or off the screen is made up by the fit.</summary>
     private Vector3 Follow(Vector3 from, Vector3 to, float dt) => Smoothing <= 0f ? to : Vector3.Lerp(from, to, Ease(Smoothing, dt));
 
-    /// <summary>How many degrees the camera must rise above <paramref name="pitch"/> so the walls leave room for the whole target.</summary>
-    private float Rise(in ChaseView view, in Bounds bounds, Vector3 pivot, float pitch, float wanted, in QueryFilter filter)
-    {
-        if (!AvoidWalls) return 0f;
-        const float Step = 5f;
-        for (float rise = 0f; ; rise += Step)
-        {
-            float p = MathF.Min(pitch + rise, MaxPitch);
-            float need = 0f, free = float.PositiveInfinity;
-            Measure(view, bounds, pivot, ChaseView.Turn(Yaw, p), wanted, filter, ref need, ref free);
-            if (free >= need || p >= MaxPitch) return p - pitch;
-        }
-    }
-
-    /// <summary>For one turn: the least distance that shows the whole target, and the most the walls leave free.</summary>
-    private void Measure(in ChaseView view, in Bounds bounds, Vector3 pivot, Quaternion turn, float wanted, in QueryFilter filter, ref float need, ref float free)
-    {
-        need = view.DistanceToFit(bounds, pivot, turn, FrameMargin, Clearance);
-        if (!float.IsFinite(need)) need = wanted;
-        free = AvoidWalls ? FreeDistance(view, pivot, turn, MathF.Max(wanted, need), filter) : float.PositiveInfinity;
-    }
-
-    /// <summary>How far out from the pivot along the line of sight the camera can stand, up to <paramref name="most"/>.</summary>
-    private float FreeDistance(in ChaseView view, Vector3 pivot, Quaternion turn, float most, in QueryFilter filter)
-    {
-        var physics = Host.Physics;
-        var outward = -Vector3.Transform(view.PivotDirection, turn);
-        float free = most;
-        if (physics.Raycast(pivot, outward, most + CollisionPadding, out var hit, filter))
-            free = MathF.Max(0f, hit.Distance - CollisionPadding);
-        // The line may pass a wall close by: back off until the camera's own room is clear.
-        for (int i = 0; i < 12 && free > 0f; i++)
-        {
-            _overlaps.Clear();
-            if (physics.OverlapSphere(pivot + outward * free, CollisionPadding * 0.5f, _overlaps, filter) == 0) break;
-            free = MathF.Max(0f, free - MathF.Max(CollisionPadding, free * 0.15f));
-        }
-        _overlaps.Clear();
-        return free;
-    }
-
-    private void FadeWhatHides(Vector3 eye, in Bounds bounds, Quaternion turn, GameObject target, float dt, Bounds? also)
+    /// <summary>
+    /// Fades whatever stands between the eye and any part of the target's box (its corners, a
+    /// little inside, and its middle), or of the other player's monster framed with it, and between
+    /// the eye and a framed foe's middle and head.
+    /// </summary>
+    private void FadeWhatHides(Vector3 eye, in Bounds bounds, Bounds? also, GameObject target, GameObject? foe, float dt)
     {
         _fades ??= c => FadeTags.Length == 0 || Array.IndexOf(FadeTags, c.Tag) >= 0;
+        _fadeAmount ??= c => c.WorldBounds.Intersects(_gripZone) ? ReadableSeeThrough : 1f;
         var filter = new QueryFilter { Ignore = target, Where = _fades };
-        // Five points on each framed object: what stands in front of either of them turns see-through.
-        Span<Vector3> points = stackalloc Vector3[also == null ? 5 : 10];
-        PointsOf(bounds, turn, points[..5]);
-        if (also is { } second) PointsOf(second, turn, points[5..]);
-        _fade.Update(Host.Physics, eye, points, filter, dt, FadeSeconds);
+        // What the target stands against (the building it punches) stays readable.
+        _gripZone = bounds.Expand(MathF.Max(0.5f, MathF.Min(bounds.Size.X, bounds.Size.Z) * 0.15f));
+        _fade.Begin();
+        LookAtWhole(eye, bounds, filter);
+        if (also is { } second) LookAtWhole(eye, second, filter);
+        if (foe != null)
+        {
+            var box = _foeBody.Of(foe, LookHeight);
+            _fade.Look(Host.Physics, eye, box.Center, filter, _fadeAmount);
+            _fade.Look(Host.Physics, eye, box.Center + new Vector3(0f, box.Size.Y * 0.4f, 0f), filter, _fadeAmount);
+        }
+        _fade.End(dt, FadeSeconds);
     }
 
-    private static void PointsOf(in Bounds bounds, Quaternion turn, Span<Vector3> points)
+    private void LookAtWhole(Vector3 eye, in Bounds box, in QueryFilter filter)
     {
-        var c = bounds.Center;
-        var half = bounds.Size * 0.5f;
-        var across = Vector3.Transform(Vector3.UnitX, turn) * MathF.Max(half.X, half.Z) * 0.8f;
-        points[0] = c;
-        points[1] = c + new Vector3(0f, half.Y * 0.85f, 0f);
-        points[2] = c - new Vector3(0f, half.Y * 0.8f, 0f);
-        points[3] = c + across;
-        points[4] = c - across;
-    }
-
-    /// <summary>The box around an object's lit renderers (effects left out), or its colliders, or its pivot.</summary>
-    private Bounds BoundsOf(GameObject target, FramedParts parts)
-    {
-        if (parts.Of != target)
-        {
-            // Looked up once per target, hidden parts included: which of them show is read every frame.
-            parts.Of = target;
-            parts.Renderers.Clear();
-            parts.Renderers.AddRange(target.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
-            parts.Colliders.Clear();
-            foreach (var col in target.GetComponentsInChildren<Collider>(includeInactive: true))
-                if (!col.IsTrigger) parts.Colliders.Add(col);
-        }
-        bool any = false;
-        Bounds box = default;
-        foreach (var r in parts.Renderers)
-        {
-            if (r.Unlit || r.Mesh == null || !r.IsActiveAndEnabled) continue;
-            box = any ? box.Encapsulate(r.WorldBounds) : r.WorldBounds;
-            any = true;
-        }
-        if (!any)
-            foreach (var col in parts.Colliders)
-            {
-                if (!col.IsActiveAndEnabled) continue;
-                box = any ? box.Encapsulate(col.WorldBounds) : col.WorldBounds;
-                any = true;
-            }
-        if (any) return box;
-        var p = target.Transform.Position + new Vector3(0f, LookHeight, 0f);
-        return new Bounds(p, p);
+        var c = box.Center;
+        var half = box.Size * 0.45f;
+        _fade.Look(Host.Physics, eye, c, filter, _fadeAmount!);
+        for (int i = 0; i < 8; i++)
+            _fade.Look(Host.Physics, eye, c + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z), filter, _fadeAmount!);
     }
 
     private GameObject? FindTarget()
@@ -423,20 +457,10 @@ public sealed class FollowCamera : Component
         return found;
     }
 
-    private Func<Collider, bool>? _notAlso;
-
     private static bool Within(GameObject part, GameObject? root)
     {
         for (var o = part; o != null; o = o.Parent)
             if (o == root) return true;
         return false;
-    }
-
-    /// <summary>The parts of one framed object, looked up once per object.</summary>
-    private sealed class FramedParts
-    {
-        public GameObject? Of;
-        public readonly List<MeshRenderer> Renderers = new();
-        public readonly List<Collider> Colliders = new();
     }
 }

@@ -5,10 +5,11 @@ namespace Stompolis.Engine;
 /// <summary>
 /// Walks a player's monster by that player's input (<see cref="PlayerInput.Walk"/>: their keys,
 /// their pad's left stick, the on-screen <see cref="VirtualJoystick"/>, the bot), relative to
-/// where the camera looks. The monster speeds up and slows down at <see cref="Acceleration"/>,
-/// turns to face the way it walks, stays on the ground and slides along the solid colliders it
-/// walks into. The component usually sits on the on-screen controls' object: while that object
-/// is inactive, nothing reads input and the monster stands still.
+/// where the camera looked when the direction was pressed (<see cref="SteeringHold"/>). The
+/// monster speeds up and slows down at <see cref="Acceleration"/>, turns to face the way it walks,
+/// stays on the ground and slides along the solid colliders it walks into. The component usually
+/// sits on the on-screen controls' object: while that object is inactive, nothing reads input and
+/// the monster stands still.
 /// </summary>
 public sealed class MovementController : Component
 {
@@ -37,6 +38,7 @@ public sealed class MovementController : Component
     public string[]? BlockingTags;
 
     private readonly List<Collider> _overlaps = new();
+    private readonly SteeringHold _hold = new();
     private Func<Collider, bool>? _blocks;
     private Vector3 _velocity;
     private double _nextCameraLookup;
@@ -48,6 +50,9 @@ public sealed class MovementController : Component
 
     /// <summary>The combined input of this frame, each axis within -1..1 (x right, y forward).</summary>
     public Vector2 MoveInput { get; private set; }
+
+    /// <summary>Forward across the ground (unit length) that this frame's input was read against.</summary>
+    public Vector3 SteeringForward { get; private set; } = Vector3.UnitZ;
 
     private GameObject Moved => Target.IsPresent() ? Target! : GameObject;
 
@@ -67,7 +72,8 @@ public sealed class MovementController : Component
 
         var input = Host.Players[Player].Walk;
         MoveInput = input;
-        var (forward, right) = ViewAxes(target);
+        var forward = SteeringForward = _hold.Forward(input, ViewForward(target));
+        var right = new Vector3(forward.Z, 0f, -forward.X);
         var wanted = (forward * input.Y + right * input.X) * WalkSpeed;
         _velocity = NavAgent.MoveTowards(_velocity, wanted, MathF.Max(Acceleration, 0.01f) * dt);
 
@@ -82,7 +88,7 @@ public sealed class MovementController : Component
         if (rb != null && rb.IsDynamic) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
     }
 
-    private (Vector3 Forward, Vector3 Right) ViewAxes(GameObject target)
+    private Vector3 ViewForward(GameObject target)
     {
         var cam = CameraTransform;
         if (cam == null || cam.GameObject.IsDestroyed || !cam.GameObject.ActiveInHierarchy)
@@ -94,8 +100,7 @@ public sealed class MovementController : Component
         var flat = new Vector3(f.X, 0f, f.Z);
         if (flat.LengthSquared() < 1e-6f && cam != null) flat = new Vector3(cam.Up.X, 0f, cam.Up.Z);
         if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
-        flat = Vector3.Normalize(flat);
-        return (flat, new Vector3(flat.Z, 0f, -flat.X));
+        return Vector3.Normalize(flat);
     }
 
     private Transform? FindCamera()

@@ -337,10 +337,15 @@ public partial class MonsterBot : Component
         _hands!.Stick = stick;
     }
 
-    /// <summary>Forward across the ground as the walking controls see it: their camera's, or the monster's own when they have none.</summary>
+    /// <summary>
+    /// Forward across the ground as the walking controls see it: the view a walk under way is
+    /// steered by, else their camera's, or the monster's own when they have none.
+    /// </summary>
     private Vector3 ViewForward(Transform body)
     {
-        var f = Flat((WalkingControls()?.CameraTransform ?? body).Forward);
+        var controls = WalkingControls();
+        if (controls != null && controls.MoveInput != Vector2.Zero) return controls.SteeringForward;
+        var f = Flat((controls?.CameraTransform ?? body).Forward);
         return f.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(f);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using static Stompolis.Engine.Tests.Movement.CameraView;
+
 namespace Stompolis.Engine.Tests.Movement;
 
 public class FollowCameraTests : HostTest
@@ -7,12 +9,7 @@ public class FollowCameraTests : HostTest
     private static (MovementFixture F, FollowCamera Cam) WithCamera()
     {
         var f = new MovementFixture();
-        var cam = f.CameraObject.AddComponent<FollowCamera>();
-        cam.TargetTag = "Player";
-        cam.Distance = 14f;
-        cam.Height = 8f;
-        cam.LookHeight = 3f;
-        return (f, cam);
+        return (f, f.AddFollowCamera());
     }
 
     [Fact]
@@ -151,22 +148,32 @@ public class FollowCameraTests : HostTest
         Assert.True(float.IsPositiveInfinity(cam.WideViewReach(55f, 16f / 9f)));
     }
 
-    [Fact]
-    public void A_wall_close_behind_the_target_makes_the_camera_rise_over_the_target_not_come_into_it()
+    [Theory]
+    [InlineData(2f, false)]   // a wall just behind the target, the eye beyond it: seen through, not risen over
+    [InlineData(60f, true)]   // a deep block behind the target that would take the eye: risen over
+    public void A_wall_close_behind_the_target_is_seen_through_or_risen_over_never_come_into(float depth, bool rises)
     {
         var (f, cam) = WithCamera();
-        var wall = f.Building(new Vector3(0, 20, -3), new Vector3(40, 40, 2));
+        var wall = f.Building(new Vector3(0, 20, -2 - depth / 2), new Vector3(40, 40, depth));
+        var looks = wall.GameObject.AddComponent<MeshRenderer>();
         f.Host.Step(1f / 60f);
         var eye = cam.Transform.Position;
         var body = f.Monster.GetComponent<Collider>()!.WorldBounds;
         Assert.False(wall.WorldBounds.Contains(eye), $"camera at {eye} inside the wall");
         Assert.True(Vector3.Distance(eye, Vector3.Clamp(eye, body.Min, body.Max)) >= cam.Clearance, $"camera at {eye} against the monster");
-        Assert.True(-cam.Transform.Forward.Y > MathF.Sin(45f * MathF.PI / 180f), "the camera should look down over the monster");
+        Assert.Equal(rises, -cam.Transform.Forward.Y > MathF.Sin(45f * MathF.PI / 180f));
+        Assert.Equal(!rises, looks.SeeThrough > 0f);
         Assert.True(InView(cam, body), "the monster is out of view");
 
-        // The wall gone, the camera comes back down behind the monster.
+        // The wall gone, the camera comes back down behind the monster, gradually.
         wall.GameObject.SetActive(false);
-        f.Host.RunFor(2f);
+        float pitch = Pitch(cam);
+        for (int i = 0; i < 300; i++)
+        {
+            f.Host.Step(1f / 60f);
+            Assert.True(pitch - Pitch(cam) <= cam.SettleSpeed / 60f + 0.01f, $"frame {i}: down from {pitch:0.0} to {Pitch(cam):0.0} degrees at once");
+            pitch = Pitch(cam);
+        }
         Assert.Equal(new Vector3(0, 8, -14), cam.Transform.Position, new Vec3Near(0.05f));
     }
 
@@ -185,7 +192,7 @@ public class FollowCameraTests : HostTest
 
         var eye = cam.Transform.Position;
         f.Building(Vector3.Lerp(eye, pivot, 0.3f), new Vector3(30, 4, 1));
-        f.Host.Step(1f / 60f);
+        f.Host.RunFor(1f);
         Assert.True(Vector3.Distance(cam.Transform.Position, pivot) < before - 2f);
         Assert.True(Vector2.Distance(new Vector2(x, y), Screen(cam, pivot)) < 1e-3f, $"pivot at {Screen(cam, pivot)}");
     }
@@ -252,27 +259,46 @@ public class FollowCameraTests : HostTest
     }
 
     [Theory]
-    [InlineData(new[] { Key.W, Key.D }, true)] // slanting away: the view swings round behind
-    [InlineData(new[] { Key.W, Key.A }, true)]
-    [InlineData(new[] { Key.D }, false)] // across: turning would steer a sideways walk into a circle
-    [InlineData(new[] { Key.A }, false)]
-    [InlineData(new[] { Key.S }, false)] // toward the camera: the view stays put
-    public void While_the_target_walks_away_the_view_turns_back_behind_it_but_not_when_it_walks_across_or_toward_the_camera(Key[] keys, bool turns)
+    [InlineData(new[] { Key.W, Key.D }, false)] // slanting away: the view swings round behind at once
+    [InlineData(new[] { Key.W, Key.A }, false)]
+    [InlineData(new[] { Key.D }, true)]          // across or toward the camera: after a steady second
+    [InlineData(new[] { Key.A }, true)]
+    [InlineData(new[] { Key.S }, true)]
+    public void A_held_walk_goes_straight_while_the_view_comes_round_behind_it(Key[] keys, bool waits)
     {
         var (f, cam) = WithCamera();
         f.Host.Step(1f / 60f);
-        f.Hold(keys, 2f);
-        Assert.Equal(turns, MathF.Abs(cam.Yaw) > 20f);
+        foreach (var k in keys) f.Host.Input.SetKey(k, true);
+        f.Host.RunFor(0.3f);
+        var from = f.Monster.Transform.Position;
+        float heading = float.NaN;
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            var before = f.Monster.Transform.Position;
+            f.Host.Step(1f / 60f);
+            var step = f.Monster.Transform.Position - before;
+            float now = MathF.Atan2(step.X, step.Z) * 180f / MathF.PI;
+            if (float.IsNaN(heading)) heading = now;
+            Assert.True(MathF.Abs(Wrap(now - heading)) < 2f, $"frame {i}: the walk turned from {heading:0} to {now:0} degrees");
+            if (waits && i < (cam.SteadyWalkSeconds - 0.35f) * 60) Assert.Equal(0f, cam.Yaw, 1e-3f);
+        }
+        Assert.True((f.Monster.Transform.Position - from).Length() > 15f);
+        Assert.True(MathF.Abs(Wrap(cam.Yaw - heading)) < 10f, $"the view looks along {cam.Yaw:0}, the walk goes {heading:0}");
+    }
 
-        // After the player orbits, the view is left alone for a moment.
-        var (g, held) = WithCamera();
-        g.Host.Step(1f / 60f);
-        g.Host.Input.GamepadLookStick = new Vector2(1f, 0f);
-        g.Host.Step(1f / 60f);
-        g.Host.Input.GamepadLookStick = Vector2.Zero;
-        float orbited = held.Yaw;
-        g.Hold(keys, held.RecenterDelay * 0.8f);
-        Assert.Equal(orbited, held.Yaw, 1e-3f);
+    [Fact]
+    public void After_the_player_orbits_the_view_is_left_alone_for_a_moment()
+    {
+        var (f, cam) = WithCamera();
+        f.Host.Step(1f / 60f);
+        f.Host.Input.GamepadLookStick = new Vector2(1f, 0f);
+        f.Host.Step(1f / 60f);
+        f.Host.Input.GamepadLookStick = Vector2.Zero;
+        float orbited = cam.Yaw;
+        f.Hold([Key.W, Key.D], cam.RecenterDelay * 0.8f);
+        Assert.Equal(orbited, cam.Yaw, 1e-3f);
+        f.Hold([Key.W, Key.D], 2f);
+        Assert.NotEqual(orbited, cam.Yaw, 1f);
     }
 
     [Fact]
@@ -297,23 +323,5 @@ public class FollowCameraTests : HostTest
         Assert.Empty(cam.SeeThroughRenderers);
     }
 
-    private static Vector2 Screen(FollowCamera cam, Vector3 world)
-    {
-        var t = cam.Transform;
-        var d = world - t.Position;
-        float z = Vector3.Dot(d, t.Forward);
-        float tanY = MathF.Tan(55f * 0.5f * MathF.PI / 180f), tanX = tanY * 16f / 9f;
-        return new Vector2(Vector3.Dot(d, t.Right) / z / tanX, Vector3.Dot(d, t.Up) / z / tanY);
-    }
-
-    private static bool InView(FollowCamera cam, Bounds box)
-    {
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var s = Screen(cam, corner);
-            if (Vector3.Dot(corner - cam.Transform.Position, cam.Transform.Forward) <= 0f || MathF.Abs(s.X) > 1f || MathF.Abs(s.Y) > 1f) return false;
-        }
-        return true;
-    }
+    private static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 }

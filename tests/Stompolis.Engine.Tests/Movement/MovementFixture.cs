@@ -52,6 +52,17 @@ internal sealed class MovementFixture
         return box;
     }
 
+    /// <summary>A follow camera on the camera object, after the monster: 14 back, 8 up, looking at 3 over its feet.</summary>
+    public FollowCamera AddFollowCamera()
+    {
+        var cam = CameraObject.AddComponent<FollowCamera>();
+        cam.TargetTag = "Player";
+        cam.Distance = 14f;
+        cam.Height = 8f;
+        cam.LookHeight = 3f;
+        return cam;
+    }
+
     public void Hold(Key key, float seconds) => Hold([key], seconds);
 
     public void Hold(Key[] keys, float seconds)
