@@ -111,6 +111,7 @@ public sealed class DesktopApp
             if (audio != null)
             {
                 audio.Dispose();
+                MasterBus.Detach();
                 Raylib.CloseAudioDevice();
             }
             Raylib.CloseWindow();
@@ -185,6 +186,7 @@ public sealed class DesktopApp
     {
         var output = new VoicePool(new RaylibSoundDevice());
         host.Audio.Output = output;
+        MasterBus.Attach();
         return output;
     }
 }

@@ -77,6 +77,42 @@ public class GameplaySceneTests : GameTest
         Assert.Equal(music, musicSource.Volume);
     }
 
+    [Theory]
+    [InlineData(1, 1, new[] { "footstep", "level_music", "explosion" })]   // a building level's blows, falls and footsteps
+    [InlineData(1, 6, new[] { "footstep", "police_siren" })]              // with police about
+    [InlineData(2, 3, new[] { "footstep", "level_music" })]               // fight mode
+    public void With_both_volumes_at_0_every_sound_of_a_level_plays_silent_from_its_first_moment(int mode, int level, string[] among)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetFloat(PrefKeys.Music, 0f);
+        prefs.SetFloat(PrefKeys.Sound, 0f);
+        _host.Services.Preferences = prefs;
+        var heard = (RecordingAudioOutput)_host.Audio.Output;
+        Main_Menu.mode_no = mode;
+        Main_Menu.level_no = level;
+        Main_Menu.player_no = 0;
+        _host.LoadScene(GameScenes.ForMode(mode));
+        _host.Step(1 / 60f);
+        _host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
+        var names = new HashSet<string>();
+        var voices = new Dictionary<int, string>();
+        for (int i = 0; i < 25 * 30; i++)
+        {
+            _host.Step(1 / 30f);
+            foreach (var played in heard.History)
+            {
+                Assert.True(played.Volume == 0f, $"{played.Clip.Name} started at {played.Volume}");
+                voices[played.Voice] = played.Clip.Name;
+                names.Add(played.Clip.Name);
+            }
+            heard.Clear();
+            foreach (var (voice, name) in voices)
+                if (heard.IsPlaying(voice)) Assert.True(heard.VolumeOf(voice) == 0f, $"{name} turned up to {heard.VolumeOf(voice)}");
+        }
+        Assert.Superset(among.ToHashSet(), names);
+        Assert.Equal(0, _host.Errors.ErrorCount);
+    }
+
     [Fact]
     public void The_prewarm_makes_a_levels_parts_on_other_threads_once_and_a_load_then_finds_them_made()
     {

@@ -70,6 +70,54 @@ public class SoundBankTests : GameTest
         Assert.All(sounds.Monster_Voices_Over_Jump, Assert.NotNull);
     }
 
+    [Fact]
+    public void Each_clip_sits_at_its_level_in_the_mix_unless_its_own_peak_holds_it_lower()
+    {
+        var levels = new (AudioClip Clip, SoundMix.Level Level)[]
+        {
+            (SoundBank.MenuMusic, SoundMix.MenuMusic), (SoundBank.LevelMusic, SoundMix.LevelMusic), (SoundBank.PoliceSiren, SoundMix.PoliceSiren),
+            (SoundBank.ClockWarning, SoundMix.ClockWarning), (SoundBank.Footstep, SoundMix.Footstep), (SoundBank.ButtonClick, SoundMix.ButtonClick),
+            (SoundBank.BuildingHit, SoundMix.Hit), (SoundBank.EnemyHit, SoundMix.Hit), (SoundBank.Explosion, SoundMix.Explosion),
+            (SoundBank.MonsterAttack(3), SoundMix.MonsterVoice), (SoundBank.MonsterJumpAttack(6), SoundMix.MonsterVoice), (SoundBank.Gunshot, SoundMix.Gunshot),
+        };
+        foreach (var (clip, level) in levels)
+        {
+            float loud = SoundMix.Loudness(clip.Samples, clip.SampleRate, level.WholeClip);
+            float peak = clip.Samples.Max(MathF.Abs);
+            Assert.True(peak <= SoundMix.MostPeak + 1e-4f, $"{clip.Name} peaks at {peak}");
+            bool heldByPeak = peak >= SoundMix.MostPeak - 1e-3f;
+            Assert.True(MathF.Abs(loud - level.Decibels) < 0.1f || (heldByPeak && loud < level.Decibels), $"{clip.Name} at {loud:0.0} dB, meant for {level.Decibels}");
+        }
+    }
+
+    [Fact]
+    public void Blows_hits_and_roars_stand_at_least_6_dB_over_the_footsteps_and_the_menu_music_over_the_levels()
+    {
+        float steps = Loud(SoundBank.Footstep);
+        var blows = new[] { SoundBank.BuildingHit, SoundBank.EnemyHit, SoundBank.Explosion }
+            .Concat(Enumerable.Range(0, SoundBank.MonsterCount).SelectMany(m => new[] { SoundBank.MonsterAttack(m), SoundBank.MonsterJumpAttack(m) }));
+        Assert.All(blows, b => Assert.True(Loud(b) >= steps + 6f, $"{b.Name} at {Loud(b):0.0} dB, the footsteps at {steps:0.0}"));
+        // The menu's music plays alone; the level's under everything else.
+        Assert.True(Whole(SoundBank.MenuMusic) > Whole(SoundBank.LevelMusic) + 3f);
+
+        static float Loud(AudioClip c) => SoundMix.Loudness(c.Samples, c.SampleRate, wholeClip: false);
+        static float Whole(AudioClip c) => SoundMix.Loudness(c.Samples, c.SampleRate, wholeClip: true);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false, -6.02f)]   // a steady square wave: its loudness is its level, however it is measured
+    [InlineData(0.5f, true, -6.02f)]
+    [InlineData(0f, false, float.NegativeInfinity)]
+    public void Loudness_is_the_root_mean_square_in_decibels_below_full_scale(float amplitude, bool whole, float expected)
+    {
+        var square = Enumerable.Range(0, 44100).Select(i => (i / 50 & 1) == 0 ? amplitude : -amplitude).ToArray();
+        Assert.Equal(expected, SoundMix.Loudness(square, 44100, whole), 2);
+        // A burst in silence: its loudest tenth of a second is the burst, the whole clip far quieter.
+        var burst = new float[44100];
+        for (int i = 1000; i < 5410; i++) burst[i] = square[i] == 0f ? 0f : square[i];
+        if (amplitude > 0f) Assert.True(SoundMix.Loudness(burst, 44100, false) > SoundMix.Loudness(burst, 44100, true) + 9f);
+    }
+
     private static int ZeroCrossings(AudioClip clip)
     {
         int n = 0;

@@ -66,7 +66,11 @@ public sealed class PulseRecorder : IDisposable
     /// Records what is played on the sink while <paramref name="play"/> runs (it gets the
     /// environment that sends a program's sound there) and returns the samples, both channels mixed.
     /// </summary>
-    public short[] Record(Func<IDictionary<string, string?>, DesktopProcess.Result> play, out DesktopProcess.Result result)
+    public short[] Record(Func<IDictionary<string, string?>, DesktopProcess.Result> play, out DesktopProcess.Result result) =>
+        Record(play, out result, out _);
+
+    /// <summary>As above; <paramref name="clipped"/> counts the samples of either channel at full scale.</summary>
+    public short[] Record(Func<IDictionary<string, string?>, DesktopProcess.Result> play, out DesktopProcess.Result result, out int clipped)
     {
         if (Server == null) throw new InvalidOperationException(Reason);
         string file = Path.Combine(_dir, $"recording-{Guid.NewGuid():N}.raw");
@@ -97,12 +101,26 @@ public sealed class PulseRecorder : IDisposable
         var bytes = File.Exists(file) ? File.ReadAllBytes(file) : Array.Empty<byte>();
         File.Delete(file);
         var mixed = new short[bytes.Length / (2 * Channels)];
+        clipped = 0;
         for (int i = 0; i < mixed.Length; i++)
         {
             int left = BitConverter.ToInt16(bytes, i * 4), right = BitConverter.ToInt16(bytes, i * 4 + 2);
+            if (left is >= short.MaxValue or <= short.MinValue + 1) clipped++;
+            if (right is >= short.MaxValue or <= short.MinValue + 1) clipped++;
             mixed[i] = (short)((left + right) / 2);
         }
         return mixed;
+    }
+
+    /// <summary>Loudness, in dB below full scale, of <paramref name="seconds"/> of sound from where it is first heard above <paramref name="audible"/>.</summary>
+    public static double Decibels(short[] samples, double seconds, double audible)
+    {
+        int from = Array.FindIndex(samples, s => Math.Abs((int)s) > audible);
+        if (from < 0) return double.NegativeInfinity;
+        int count = Math.Min(samples.Length - from, (int)(Rate * seconds));
+        double sum = 0;
+        for (int i = from; i < from + count; i++) sum += samples[i] * (double)samples[i];
+        return 20 * Math.Log10(Math.Sqrt(sum / Math.Max(1, count)) / 32768.0);
     }
 
     /// <summary>Loudness (root mean square) of consecutive windows of <paramref name="seconds"/>.</summary>

@@ -11,8 +11,11 @@ internal static class Music
 {
     private sealed record Song(float Bpm, int Root, int[][] Chords, int[] Lead, float LeadGain, Wave LeadWave, bool FullDrums, float Swing);
 
-    /// <summary>Bouncy major-key loop for the menus.</summary>
-    public static float[] Menu() => Render(new Song(
+    /// <summary>
+    /// Bouncy major-key loop for the menus, gently saturated: it plays alone, and rounding its drum
+    /// peaks lets it sit as loud as a level's music and blows together without clipping.
+    /// </summary>
+    public static float[] Menu() => Drive(Render(new Song(
         Bpm: 104f, Root: 48,
         // I - vi - IV - V in C.
         Chords: new[] { new[] { 0, 4, 7 }, new[] { -3, 0, 4 }, new[] { -7, -3, 0 }, new[] { -5, -1, 2 } },
@@ -22,7 +25,7 @@ internal static class Music
             12, -1, 16, 19, 16, -1, 14, 12,   9, -1, 12, 16, 14, -1, 12, 9,
             5, -1, 9, 12, 14, 12, 9, -1,      7, -1, 11, 14, 19, -1, 17, 14,
         },
-        LeadGain: 0.22f, LeadWave: Wave.Triangle, FullDrums: false, Swing: 0.08f));
+        LeadGain: 0.22f, LeadWave: Wave.Triangle, FullDrums: false, Swing: 0.08f)), 2f);
 
     /// <summary>Driving minor-key loop for play.</summary>
     public static float[] Level() => Render(new Song(

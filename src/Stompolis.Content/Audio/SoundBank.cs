@@ -5,8 +5,8 @@ using Stompolis.Game;
 namespace Stompolis.Content;
 
 /// <summary>
-/// Every clip of the game, synthesized on first use and kept for the rest of the run. Safe to
-/// call from a loading thread.
+/// Every clip of the game, synthesized on first use at its level in the mix (<see cref="SoundMix"/>)
+/// and kept for the rest of the run. Safe to call from a loading thread.
 /// </summary>
 public static class SoundBank
 {
@@ -14,30 +14,30 @@ public static class SoundBank
 
     public const string ButtonClickName = "button_click";
 
-    public static AudioClip ButtonClick => Get(ButtonClickName, SoundEffects.ButtonClick);
-    public static AudioClip Footstep => Get("footstep", SoundEffects.Footstep);
-    public static AudioClip EnemyMonsterDeath => Get("enemy_monster_death", SoundEffects.EnemyMonsterDeath);
-    public static AudioClip EnemyHit => Get("enemy_hit", SoundEffects.EnemyHit);
-    public static AudioClip Explosion => Get("explosion", SoundEffects.Explosion);
-    public static AudioClip VehicleSmash => Get("vehicle_smash", SoundEffects.VehicleSmash);
-    public static AudioClip BuildingHit => Get("building_hit", SoundEffects.BuildingHit);
-    public static AudioClip FireThrow => Get("fire_throw", SoundEffects.FireThrow);
-    public static AudioClip PoliceOfficerDown => Get("police_officer_down", SoundEffects.PoliceOfficerDown);
+    public static AudioClip ButtonClick => Get(ButtonClickName, SoundEffects.ButtonClick, SoundMix.ButtonClick);
+    public static AudioClip Footstep => Get("footstep", SoundEffects.Footstep, SoundMix.Footstep);
+    public static AudioClip EnemyMonsterDeath => Get("enemy_monster_death", SoundEffects.EnemyMonsterDeath, SoundMix.EnemyDeath);
+    public static AudioClip EnemyHit => Get("enemy_hit", SoundEffects.EnemyHit, SoundMix.Hit);
+    public static AudioClip Explosion => Get("explosion", SoundEffects.Explosion, SoundMix.Explosion);
+    public static AudioClip VehicleSmash => Get("vehicle_smash", SoundEffects.VehicleSmash, SoundMix.VehicleSmash);
+    public static AudioClip BuildingHit => Get("building_hit", SoundEffects.BuildingHit, SoundMix.Hit);
+    public static AudioClip FireThrow => Get("fire_throw", SoundEffects.FireThrow, SoundMix.FireThrow);
+    public static AudioClip PoliceOfficerDown => Get("police_officer_down", SoundEffects.PoliceOfficerDown, SoundMix.PoliceDown);
 
     /// <summary>A police gun's shot: played by the muzzle flash each bullet leaves at the gun.</summary>
-    public static AudioClip Gunshot => Get("gunshot", SoundEffects.Gunshot);
+    public static AudioClip Gunshot => Get("gunshot", SoundEffects.Gunshot, SoundMix.Gunshot);
 
     /// <summary>Looping: play with <see cref="AudioSource.Loop"/> set.</summary>
-    public static AudioClip PoliceSiren => Get("police_siren", Loops.PoliceSiren);
-    public static AudioClip ClockWarning => Get("clock_warning", Loops.ClockWarning);
-    public static AudioClip MenuMusic => Get("menu_music", Music.Menu);
-    public static AudioClip LevelMusic => Get("level_music", Music.Level);
+    public static AudioClip PoliceSiren => Get("police_siren", Loops.PoliceSiren, SoundMix.PoliceSiren);
+    public static AudioClip ClockWarning => Get("clock_warning", Loops.ClockWarning, SoundMix.ClockWarning);
+    public static AudioClip MenuMusic => Get("menu_music", Music.Menu, SoundMix.MenuMusic);
+    public static AudioClip LevelMusic => Get("level_music", Music.Level, SoundMix.LevelMusic);
 
     public static int MonsterCount => MonsterVoices.Count;
 
-    public static AudioClip MonsterDeathCry(int monster) => Get($"death_cry_{Check(monster)}", () => MonsterVoices.DeathCry(monster));
-    public static AudioClip MonsterAttack(int monster) => Get($"attack_voice_{Check(monster)}", () => MonsterVoices.Attack(monster));
-    public static AudioClip MonsterJumpAttack(int monster) => Get($"jump_voice_{Check(monster)}", () => MonsterVoices.JumpAttack(monster));
+    public static AudioClip MonsterDeathCry(int monster) => Get($"death_cry_{Check(monster)}", () => MonsterVoices.DeathCry(monster), SoundMix.DeathCry);
+    public static AudioClip MonsterAttack(int monster) => Get($"attack_voice_{Check(monster)}", () => MonsterVoices.Attack(monster), SoundMix.MonsterVoice);
+    public static AudioClip MonsterJumpAttack(int monster) => Get($"jump_voice_{Check(monster)}", () => MonsterVoices.JumpAttack(monster), SoundMix.MonsterVoice);
 
     /// <summary>The clips meant to loop.</summary>
     public static IReadOnlyList<AudioClip> LoopingClips => new[] { PoliceSiren, ClockWarning, MenuMusic, LevelMusic };
@@ -77,8 +77,8 @@ public static class SoundBank
         sounds.Monster_Voices_Over_Jump = Enumerable.Range(0, MonsterCount).Select(m => (AudioClip?)MonsterJumpAttack(m)).ToArray();
     }
 
-    private static AudioClip Get(string name, Func<float[]> make) =>
-        Cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, make(), Synth.SampleRate))).Value;
+    private static AudioClip Get(string name, Func<float[]> make, SoundMix.Level level) =>
+        Cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, SoundMix.Apply(make(), Synth.SampleRate, level), Synth.SampleRate))).Value;
 
     private static int Check(int monster) =>
         monster >= 0 && monster < MonsterCount ? monster

@@ -6,7 +6,9 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// Keeps its object's audio source at a share of the stored sound volume (sirens, shots), fading
-/// with the distance from the scene's camera when it has a hearing range.
+/// with the distance from the scene's camera when it has a hearing range. Put it on the object
+/// before the source: it sets the volume as the object comes out, so a source that plays at once
+/// starts at it.
 /// </summary>
 public sealed class SoundShare : Component
 {
@@ -17,6 +19,8 @@ public sealed class SoundShare : Component
 
     private AudioSource? _source;
     private Camera? _listener;
+
+    protected override void OnBecameActive() => OnEveryFrame();
 
     protected override void OnEveryFrame()
     {

@@ -116,13 +116,13 @@ public static class VehicleFactory
         agent.AvoidRadius = PoliceBodyClearance;
         agent.SeparationRadius = PoliceSpacing;
 
+        var share = car.AddComponent<SoundShare>();
+        share.Share = SirenVolume;
+        share.HearingRange = SirenHearingRange;
         var siren = car.AddComponent<AudioSource>();
         siren.Clip = SoundBank.PoliceSiren;
         siren.Loop = true;
         siren.PlayOnEnable = true;
-        var share = car.AddComponent<SoundShare>();
-        share.Share = SirenVolume;
-        share.HearingRange = SirenHearingRange;
 
         var gunPoint = car.CreateChild(GunPointName, Vehicles.GunPivot);
         var turret = gunPoint.AddComponent<MeshRenderer>();

@@ -102,12 +102,8 @@ public sealed class MenuStage
         };
     }
 
-    /// <summary>The stored volume, or full when it is at or below 0 (the menu's controllers restore those to full).</summary>
-    public static float StartVolume(IPreferenceStore prefs, string key)
-    {
-        float v = prefs.GetFloat(key);
-        return v > 0f ? v : 1f;
-    }
+    /// <summary>The stored volume, or full when none is stored yet (the menu's controllers store that default).</summary>
+    public static float StartVolume(IPreferenceStore prefs, string key) => prefs.HasKey(key) ? prefs.GetFloat(key) : 1f;
 
     private static void Turnable(GameObject holder)
     {

@@ -78,10 +78,10 @@ public static class GameplayEffects
             .WithSizes(0.4f, 1.3f);
         smoke.Gravity = new Vector3(0, 1.2f, 0);
         smoke.SpreadAngle = 60f;
+        asset.AddComponent<SoundShare>().Share = GunshotVolume;
         var shot = asset.AddComponent<AudioSource>();
         shot.Clip = SoundBank.Gunshot;
         shot.PlayOnEnable = true;
-        asset.AddComponent<SoundShare>().Share = GunshotVolume;
         asset.AddComponent<Disable_Box_Collider>();
         return asset;
     }

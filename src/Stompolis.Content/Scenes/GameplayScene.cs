@@ -179,6 +179,8 @@ public static class GameplayScene
         musicSource.Clip = SoundBank.LevelMusic;
         musicSource.Loop = true;
         musicSource.PlayOnEnable = true;
+        // It starts as the scene comes out: at the stored volume, so a muted game stays silent.
+        musicSource.Volume = MenuStage.StartVolume(scene.Host.Services.Preferences, PrefKeys.Music);
         var musicVolume = music.AddComponent<Audio_Controller>();
         musicVolume.Is_Music = true;
         musicVolume.IsGamePlay = true;
@@ -190,7 +192,7 @@ public static class GameplayScene
     public static Interactive_Sounds AddSoundPlayer(Scene scene)
     {
         var obj = scene.Create("Interactive_Sounds");
-        obj.AddComponent<AudioSource>();
+        obj.AddComponent<AudioSource>().Volume = MenuStage.StartVolume(scene.Host.Services.Preferences, PrefKeys.Sound);
         var volume = obj.AddComponent<Audio_Controller>();
         volume.Is_Sound = true;
         volume.IsGamePlay = true;

@@ -4,7 +4,8 @@ namespace Stompolis.Game;
 
 /// <summary>
 /// Makes its object's audio source follow the stored music or sound volume, re-read every
-/// frame. In a menu scene it also brings a volume at or below 0 (or never set) back to full.
+/// frame. In a menu scene it also gives a volume never set (a first start) its full default; a
+/// volume the player set, 0 included, is kept.
 /// </summary>
 public class Audio_Controller : Component
 {
@@ -17,8 +18,11 @@ public class Audio_Controller : Component
     {
         audio_source = GameObject.GetComponent<AudioSource>();
         var prefs = this.Prefs();
-        if (Is_Music && !IsGamePlay && prefs.GetFloat(PrefKeys.Music) <= 0f) prefs.SetFloat(PrefKeys.Music, 1f);
-        if (Is_Sound && !IsGamePlay && prefs.GetFloat(PrefKeys.Sound) <= 0f) prefs.SetFloat(PrefKeys.Sound, 1f);
+        // Only a missing key gets the default: a stored 0 is a muted game, and stays muted.
+        if (Is_Music && !IsGamePlay) GiveFullIfUnset(prefs, PrefKeys.Music);
+        if (Is_Sound && !IsGamePlay) GiveFullIfUnset(prefs, PrefKeys.Sound);
+        // At once too, not only from the next frame: a source that has just started must not blare for one.
+        Follow(prefs);
     }
 
     /// <summary>
@@ -28,13 +32,19 @@ public class Audio_Controller : Component
     /// </summary>
     public static void GiveUnsetVolumesFull(IPreferenceStore prefs)
     {
-        if (!prefs.HasKey(PrefKeys.Music)) prefs.SetFloat(PrefKeys.Music, 1f);
-        if (!prefs.HasKey(PrefKeys.Sound)) prefs.SetFloat(PrefKeys.Sound, 1f);
+        GiveFullIfUnset(prefs, PrefKeys.Music);
+        GiveFullIfUnset(prefs, PrefKeys.Sound);
     }
 
-    protected override void OnEveryFrame()
+    private static void GiveFullIfUnset(IPreferenceStore prefs, string key)
     {
-        var prefs = this.Prefs();
+        if (!prefs.HasKey(key)) prefs.SetFloat(key, 1f);
+    }
+
+    protected override void OnEveryFrame() => Follow(this.Prefs());
+
+    private void Follow(IPreferenceStore prefs)
+    {
         if (Is_Music) audio_source!.Volume = prefs.GetFloat(PrefKeys.Music);
         if (Is_Sound) audio_source!.Volume = prefs.GetFloat(PrefKeys.Sound);
     }

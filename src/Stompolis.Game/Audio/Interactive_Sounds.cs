@@ -43,11 +43,8 @@ public class Interactive_Sounds : Component
     public void Play_Exploision_Sound() => Shot(Exploision_Sound);
     public void Play_Police_Down_Sound() => Shot(police_officer_down);
 
-    public void Play_Foot_Step_Sound()
-    {
-        audio_source!.Volume = 1f;
-        Shot(Foot_Step_Sounds);
-    }
+    /// <summary>A footstep at the source's volume, the stored sound volume, like every other sound here.</summary>
+    public void Play_Foot_Step_Sound() => Shot(Foot_Step_Sounds);
 
     /// <summary>Does nothing: a footstep already playing runs to its end.</summary>
     public void Stop_Foot_Step_Sound() { }

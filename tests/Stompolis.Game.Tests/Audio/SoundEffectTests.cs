@@ -27,16 +27,17 @@ public class SoundEffectTests : GameTest
     }
 
     [Fact]
-    public void Stopping_a_footstep_does_not_cut_it_short()
+    public void A_footstep_plays_at_the_sound_volume_and_stopping_it_does_not_cut_it_short()
     {
         var f = new LevelFixture().Start(level: 1);
         var sounds = Interactive_Sounds.instance!;
         sounds.audio_source!.Volume = 0.3f;
         sounds.Play_Foot_Step_Sound();
-        var voice = f.Audio.History.Last().Voice;
+        var step = f.Audio.History.Last();
+        Assert.Equal(0.3f, step.Volume, 1e-4f);
         sounds.Stop_Foot_Step_Sound();
-        Assert.True(f.Audio.IsPlaying(voice));
-        Assert.Equal(1f, sounds.audio_source.Volume);
+        Assert.True(f.Audio.IsPlaying(step.Voice));
+        Assert.Equal(0.3f, sounds.audio_source.Volume);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public class VolumeTests : GameTest
     }
 
     [Fact]
-    public void Music_at_0_lasts_through_levels_and_a_menu_controller_restores_it_to_1()
+    public void Music_at_0_lasts_through_levels_and_back_in_the_menu()
     {
         var prefs = new MemoryPreferenceStore();
         var (f, _, _) = Scene(prefs, gameplay: false);
@@ -109,19 +109,22 @@ public class VolumeTests : GameTest
         Assert.Equal(0f, prefs.GetFloat("Music"));
         Assert.Equal(0f, levelMusic.audio_source!.Volume);
 
-        var (_, menuMusic, _) = Scene(prefs, gameplay: false);
-        Assert.Equal(1f, prefs.GetFloat("Music"));
-        Assert.Equal(1f, menuMusic.audio_source!.Volume);
+        // The menu again (the next start): a muted game stays muted.
+        var (menu, menuMusic, _) = Scene(prefs, gameplay: false);
+        menu.Step();
+        Assert.Equal(0f, prefs.GetFloat("Music"));
+        Assert.Equal(0f, menuMusic.audio_source!.Volume);
     }
 
-    [Fact]
-    public void A_small_volume_above_0_is_left_alone_and_a_negative_one_is_restored()
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0f)]
+    public void A_stored_volume_is_left_alone_and_only_a_missing_one_gets_the_default(float stored)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetFloat("Music", 0.01f);
-        prefs.SetFloat("Sound", -0.5f);
+        prefs.SetFloat("Music", stored);
         Scene(prefs, gameplay: false);
-        Assert.Equal(0.01f, prefs.GetFloat("Music"));
+        Assert.Equal(stored, prefs.GetFloat("Music"));
         Assert.Equal(1f, prefs.GetFloat("Sound"));
     }
 

@@ -238,11 +238,12 @@ public class MenuSceneScenarioTests : GameTest
 
     [Theory]
     [InlineData(0.3f, 0.3f)]
-    [InlineData(0f, 1f)]
-    public void The_menu_starts_its_music_and_slider_at_the_stored_volume(float stored, float expected)
+    [InlineData(0f, 0f)]      // muted stays muted
+    [InlineData(null, 1f)]    // never set: the full default
+    public void The_menu_starts_its_music_and_slider_at_the_stored_volume(float? stored, float expected)
     {
         var game = new Game();
-        game.Prefs.SetFloat("Music", stored);
+        if (stored is { } volume) game.Prefs.SetFloat("Music", volume);
         game.Host.LoadScene(1);
         game.Host.Step(1 / 60f);
         Assert.Equal(expected, game.Obj("Menu_Music").GetComponent<AudioSource>()!.Volume);

@@ -94,6 +94,18 @@ public sealed class SavedProgressTests : GameTest
     }
 
     [Theory]
+    [InlineData("{\"floats\": {\"Music\": 0, \"Sound\": 0.4}}", 0f, 0.4f)]   // muted music stays muted
+    [InlineData("{\"floats\": {\"Sound\": 0}}", 1f, 0f)]                    // a volume never set gets the default
+    [InlineData("{\"ints\": {\"Total_Coins\": 20}}", 1f, 1f)]
+    public void Volumes_saved_by_an_earlier_game_are_kept_and_only_missing_ones_get_the_default(string file, float music, float sound)
+    {
+        var store = Open(file);
+        Audio_Controller.GiveUnsetVolumesFull(store);
+        Assert.Equal(music, store.GetFloat("Music"));
+        Assert.Equal(sound, store.GetFloat("Sound"));
+    }
+
+    [Theory]
     [InlineData("\"NaN\"", 1f)]
     [InlineData("\"Infinity\"", 1f)]
     [InlineData("\"-Infinity\"", 0f)]
