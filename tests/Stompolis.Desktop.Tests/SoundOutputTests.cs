@@ -73,8 +73,9 @@ public sealed class SoundOutputTests : IClassFixture<XvfbDisplay>, IClassFixture
         var loudness = PlayAndListen("--mode", "1", "--level", "1", "--monster", "0", "--seed", "3", "--autoplay", "--frames", "420");
         var heard = loudness.SkipWhile(l => l <= Audible).ToArray();
         Assert.True(heard.Length >= 30, $"the level was not heard: {Profile(loudness)}");
-        // The first second: the level's music while the objective is read, before any blow.
-        var music = heard.Take(10).Order().ElementAt(5);
+        // The first half second: the level's music (and the footsteps under it) while the bot reads
+        // the objective, before the click that closes it and before any blow.
+        var music = heard.Take(5).Order().ElementAt(2);
         double burst = heard.Max();
         Assert.True(music > Audible, $"no music: {Profile(loudness)}");
         // A roar reaches some four or five times the music; the collapse's explosion about ten.

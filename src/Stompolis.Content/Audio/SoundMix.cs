@@ -25,7 +25,7 @@ public static class SoundMix
     public static readonly Level MonsterVoice = new(-15f);
     public static readonly Level DeathCry = new(-16f);
     public static readonly Level Hit = new(-16f);
-    public static readonly Level Explosion = new(-17f);
+    public static readonly Level Explosion = new(-16f);
     public static readonly Level VehicleSmash = new(-18f);
     public static readonly Level PoliceDown = new(-18f);
     public static readonly Level Gunshot = new(-17f);
