@@ -18,6 +18,7 @@ public class LevelEndScenarioTests : GameTest
     private readonly RecordingEvents _events = new();
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly LocalAdvertisingService _ads;
+    private readonly LevelMoves _moves;
 
     public LevelEndScenarioTests()
     {
@@ -26,6 +27,7 @@ public class LevelEndScenarioTests : GameTest
         _host.Services.Preferences = _prefs;
         _ads = new LocalAdvertisingService(_host, loadDelaySeconds: 0, countdownSeconds: 0);
         _prefs.SetInt(PrefKeys.Total_Coins, 100);
+        _moves = new LevelMoves(_host);
     }
 
 
@@ -152,17 +154,17 @@ public class LevelEndScenarioTests : GameTest
     {
         gc.Level_Current_Score = Level_Controller.instance!.Level_Score_to_Complete - Scoring.Building;
         var crack = Player_Controller.instance!.Crack_Attack_Box!;
-        var first = StandingBuilding(exceptFirst: false);
-        var second = StandingBuilding(exceptFirst: true);
-        Jump(gc);
-        RunUntil(() => crack.ActiveSelf, 2f, "the jump attack's box");
-        Onto(first, crack);
+        var first = _moves.StandingBuilding(exceptFirst: false);
+        var second = _moves.StandingBuilding(exceptFirst: true);
+        _moves.Jump(gc);
+        _moves.RunUntil(() => crack.ActiveSelf, 2f, "the jump attack's box");
+        LevelMoves.Onto(first, crack);
         if (apart > 0f)
         {
             _host.RunFor(apart);
             Assert.False(first.GetComponent<MeshRenderer>()!.Enabled);
         }
-        Onto(second, crack);
+        LevelMoves.Onto(second, crack);
         _host.Step(1 / 60f, 2);
         Assert.False(second.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(LevelPhase.Winning, gc.Level.Phase);
@@ -175,10 +177,10 @@ public class LevelEndScenarioTests : GameTest
         // The blow's ring fells what stands near as well: as many blows as it takes.
         for (int i = 0; i < gc.Total_Building_Counter[Main_Menu.level_no] && !gc.IsEnemyEnabled; i++)
         {
-            var building = StandingBuilding(exceptFirst: false);
-            Jump(gc);
-            RunUntil(() => crack.ActiveSelf, 2f, "the jump attack's box");
-            Onto(building, crack);
+            var building = _moves.StandingBuilding(exceptFirst: false);
+            _moves.Jump(gc);
+            _moves.RunUntil(() => crack.ActiveSelf, 2f, "the jump attack's box");
+            LevelMoves.Onto(building, crack);
             _host.RunFor(2.5f);
         }
         Assert.True(gc.IsEnemyEnabled);
@@ -188,10 +190,10 @@ public class LevelEndScenarioTests : GameTest
         for (int i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
-            RunUntil(() => enemy.ActiveInHierarchy && enemy.GetComponent<CreatureAI>()!.Enabled, 5f, $"monster {i} of the chain");
+            _moves.RunUntil(() => enemy.ActiveInHierarchy && enemy.GetComponent<CreatureAI>()!.Enabled, 5f, $"monster {i} of the chain");
             enemy.GetComponent<CreatureAI>()!.CurrentHealth = Destroy_Buildings.EnemyDamagePerHit;
             if (i == enemies.Count - 1) Level_Controller.instance!.Level_Time = timeLeftAtTheLastBlow;
-            Onto(enemy, mouth);
+            LevelMoves.Onto(enemy, mouth);
             mouth.SetActive(true);
             _host.Step(1 / 60f, 2);
             mouth.SetActive(false);
@@ -206,33 +208,17 @@ public class LevelEndScenarioTests : GameTest
         gc.Level_Current_Score = Level_Controller.instance!.Level_Score_to_Complete - Scoring.Building;
         var monster = Player_Controller.instance!;
         monster.Player_Health = Destroy_Bullet.OddLevelDamage;
-        var building = StandingBuilding(exceptFirst: false);
-        Jump(gc);
+        var building = _moves.StandingBuilding(exceptFirst: false);
+        _moves.Jump(gc);
         var bullet = _host.FindFirst<Shoot_Police>()!.Bullet!;
         _host.Spawn(bullet, _host.FindWithTag(Tags.Shoot_Point)!.Transform.Position, Quaternion.Identity);
         _host.Step(1 / 60f, 2);
         Assert.Equal((LevelPhase.Dying, LevelLoss.PoliceGotYou), (gc.Level.Phase, gc.Level.Loss));
-        RunUntil(() => monster.Crack_Attack_Box!.ActiveSelf, 2f, "the jump attack's box");
-        Onto(building, monster.Crack_Attack_Box!);
+        _moves.RunUntil(() => monster.Crack_Attack_Box!.ActiveSelf, 2f, "the jump attack's box");
+        LevelMoves.Onto(building, monster.Crack_Attack_Box!);
         _host.Step(1 / 60f, 2);
         Assert.False(building.GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(gc.Level_Current_Score >= Level_Controller.instance.Level_Score_to_Complete);
-    }
-
-    private void Jump(Game_Controller gc)
-    {
-        RunUntil(() => gc.PlayerAttackButtons[1]!.CanClick, 3f, "the jump attack's button");
-        Assert.True(_host.Ui.Click(gc.PlayerAttackButtons[1]!));
-    }
-
-    private GameObject StandingBuilding(bool exceptFirst) =>
-        _host.FindAllWithTag(Tags.Building).Where(b => b.GetComponent<BoxCollider>()!.Enabled).Skip(exceptFirst ? 1 : 0).First();
-
-    /// <summary>Stands <paramref name="target"/> in the middle of an attack box.</summary>
-    private static void Onto(GameObject target, GameObject box)
-    {
-        var centre = box.Transform.TransformPoint(box.GetComponent<BoxCollider>()!.Center);
-        target.Transform.Position = centre - (target.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero);
     }
 
     private void Tap(Key key)
@@ -248,15 +234,9 @@ public class LevelEndScenarioTests : GameTest
         return item.Rect.Center;
     }
 
-    private void RunUntil(Func<bool> done, float seconds, string what)
-    {
-        for (float t = 0; t < seconds && !done(); t += 1 / 60f) _host.Step(1 / 60f);
-        Assert.True(done(), $"{what} within {seconds} s");
-    }
-
     private Game_Controller RunUntilTheNextLevel(Game_Controller ended)
     {
-        RunUntil(() => Game_Controller.instance != ended && Game_Controller.instance.IsPresent(), 20f, "the next level");
+        _moves.RunUntil(() => Game_Controller.instance != ended && Game_Controller.instance.IsPresent(), 20f, "the next level");
         _host.Step(1 / 60f, 2);
         return Game_Controller.instance!;
     }

@@ -16,6 +16,24 @@ public static class LevelSelectionScreen
     private static readonly Vector2 CardSize = new(122, 150);
     private const float Gap = 18f;
 
+    /// <summary>Three small stars under a card, lit for the level's best win in the chosen mode.</summary>
+    private static void BestStarsUnder(GameObject content, int level, Vector2 cardAt)
+    {
+        // On a dark band of its own, so the backdrop's lit windows do not pass for stars.
+        var row = UiFactory.Panel(content, $"Best_{level}", UiAnchor.TopLeft, cardAt + new Vector2(10, CardSize.Y + 6), new Vector2(CardSize.X - 20, 32),
+            new Color(10, 12, 22, 190));
+        row.GetComponent<Image>()!.BlocksPointer = false;
+        var best = row.AddComponent<BestStars>();
+        best.Level = level;
+        best.Lit = new GameObject?[LevelStars.Most];
+        for (int s = 0; s < LevelStars.Most; s++)
+        {
+            var star = UiFactory.Icon(row, $"Star_{s}", HudIcons.Star, UiAnchor.Center, new Vector2((s - 1) * 30, 0), new Vector2(26, 26), new Color(70, 78, 104));
+            best.Lit[s] = UiFactory.Icon(star, "Won", HudIcons.Star, UiAnchor.Center, Vector2.Zero, new Vector2(26, 26), Palette.UiAccent);
+            best.Lit[s]!.SetActive(false);
+        }
+    }
+
     public static Level_Selection Build(Scene scene, GameObject canvas)
     {
         var screen = UiFactory.Screen(canvas, "Level_Selection_Screen", active: false);
@@ -48,6 +66,7 @@ public static class LevelSelectionScreen
             if (i == 0) card.GetComponent<Button>()!.IsDefaultFocus = true;
 
             var lockObj = MenuWidgets.LevelCardLock(card, i, CardSize, iconSize: 60);
+            BestStarsUnder(content, i, at);
 
             list.Glow_imgs[i] = glow;
             list.Level_Buttons[i] = card;
@@ -56,6 +75,8 @@ public static class LevelSelectionScreen
             list.Level_Positions[i] = content.CreateChild($"Anchor_{i}");
         }
 
+        UiFactory.Label(screen, "Stars_Caption", "Stars show each level's best win: more time left, more stars", UiAnchor.Bottom,
+            new Vector2(0, -28), new Vector2(900, 30), MenuStyle.SmallSize, MenuStyle.MutedText);
         list.Loading_Screen = LoadingScreenBuilder.Build(scene, nextSceneIndex: GameScenes.GamePlay).GameObject;
         return list;
     }

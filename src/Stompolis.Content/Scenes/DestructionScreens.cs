@@ -11,7 +11,13 @@ namespace Stompolis.Content;
 public static class DestructionScreens
 {
     /// <summary>Builds the screens on the display's screen canvas and hands them to <paramref name="gc"/>.</summary>
-    public static void Build(GameplayHud hud, Game_Controller gc)
+    /// <summary>The end cards' sizes, and where their results begin below the title ribbon.</summary>
+    public static readonly Vector2 WinCardSize = new(720, 540);
+    public static readonly Vector2 FailCardSize = new(680, 470);
+    public const float WinTop = 40f;
+    public const float FailTop = 44f;
+
+    public static void Build(Scene scene, GameplayHud hud, Game_Controller gc)
     {
         var screens = hud.Screens;
         var (objective, objCard) = HudStyle.Modal(screens, "Objective_Panel", new Vector2(640, 300), Palette.UiPanelLight, "OBJECTIVE", Palette.UiBlue);
@@ -23,20 +29,18 @@ public static class DestructionScreens
         ResumeKeys(resume);
         HudStyle.IconButton(pauseCard, "Home", HudIcons.Home, "Home", UiAnchor.Center, new Vector2(110, -10), new Vector2(120, 120), Palette.UiBad, gc.Home_Button_Pressed);
 
-        var (win, winCard) = HudStyle.Modal(screens, "Win_Screen", new Vector2(640, 440), Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
-        for (int s = 0; s < 3; s++)
-            UiFactory.Icon(winCard, $"Star_{s}", HudIcons.Star, UiAnchor.Top, new Vector2((s - 1) * 90, s == 1 ? 40 : 56), new Vector2(s == 1 ? 90 : 70, s == 1 ? 90 : 70), Palette.UiAccent);
-        var (reward, totalCoins) = RewardLines(winCard, Color.White);
+        var (win, winCard) = HudStyle.Modal(screens, "Win_Screen", WinCardSize, Palette.UiPanelLight, "LEVEL COMPLETE!", Palette.UiGood);
+        var (reward, totalCoins) = RewardLines(winCard, WinTop + 222, Color.White);
         HudStyle.IconButton(winCard, "Replay", HudIcons.Retry, "Replay", UiAnchor.Bottom, new Vector2(-170, -50), new Vector2(96, 96), Palette.UiBlue, gc.Replay_Of_Win_Screen);
         HudStyle.IconButton(winCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(96, 96), Palette.UiBad, gc.Home_Button_Pressed);
         var next = HudStyle.IconButton(winCard, "Next", HudIcons.Next, "Next", UiAnchor.Bottom, new Vector2(170, -50), new Vector2(96, 96), Palette.UiGood, gc.Next_Button_Pressed);
         next.IsDefaultFocus = true;
 
-        var (failed, failCard) = HudStyle.Modal(screens, "Failed_Screen", new Vector2(560, 340), Palette.UiPanelLight, "LEVEL FAILED", Palette.UiBad);
-        HudStyle.Text(failCard, "Hint", "The city still stands... try again!", UiAnchor.Center, new Vector2(0, -40), new Vector2(520, 60), 30f);
+        var (failed, failCard) = HudStyle.Modal(screens, "Failed_Screen", FailCardSize, Palette.UiPanelLight, "LEVEL FAILED", Palette.UiBad);
         var retry = HudStyle.IconButton(failCard, "Retry", HudIcons.Retry, "Retry", UiAnchor.Bottom, new Vector2(-100, -50), new Vector2(104, 104), Palette.UiGood, gc.Retry_Of_failed_Screen);
         retry.IsDefaultFocus = true;
         HudStyle.IconButton(failCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(100, -50), new Vector2(104, 104), Palette.UiBad, gc.Home_Button_Pressed);
+        ResultCards.Add(scene, winCard, WinTop, failCard, FailTop, Palette.UiAccent);
 
         gc.Objective_Panel = objective;
         gc.Objective_Info_Text = info;
@@ -67,14 +71,14 @@ public static class DestructionScreens
         ActionShortcut.Give(resume, 0, PlayerAction.Pause, resume.GameObject.Host!.Players.Bindings(0), hint: false);
     }
 
-    /// <summary>The reward and the coin total on a win card; returns the two number labels.</summary>
-    public static (TextLabel Reward, TextLabel Total) RewardLines(GameObject card, Color coinColor)
+    /// <summary>The reward and the coin total in a row across a win card, <paramref name="top"/> from its top; returns the two number labels.</summary>
+    public static (TextLabel Reward, TextLabel Total) RewardLines(GameObject card, float top, Color coinColor)
     {
-        UiFactory.Icon(card, "Coin", HudIcons.Coin, UiAnchor.Center, new Vector2(-150, -24), new Vector2(52, 52), coinColor);
-        HudStyle.Text(card, "Reward_Caption", "Reward", UiAnchor.Center, new Vector2(-40, -24), new Vector2(150, 44), 30f, align: TextAlign.Left);
-        var reward = HudStyle.Text(card, "Level_Win_Reward_Text", "0", UiAnchor.Center, new Vector2(120, -24), new Vector2(160, 50), 42f, Palette.UiAccent, TextAlign.Left);
-        HudStyle.Text(card, "Total_Caption", "Total coins", UiAnchor.Center, new Vector2(-40, 30), new Vector2(200, 40), 26f, align: TextAlign.Left);
-        var total = HudStyle.Text(card, "Total_Earned_Reward_Text", "0", UiAnchor.Center, new Vector2(120, 30), new Vector2(160, 40), 30f, align: TextAlign.Left);
+        UiFactory.Icon(card, "Coin", HudIcons.Coin, UiAnchor.Top, new Vector2(-236, top), new Vector2(46, 46), coinColor);
+        HudStyle.Text(card, "Reward_Caption", "Reward", UiAnchor.Top, new Vector2(-146, top), new Vector2(120, 46), 28f, align: TextAlign.Left);
+        var reward = HudStyle.Text(card, "Level_Win_Reward_Text", "0", UiAnchor.Top, new Vector2(-30, top - 2), new Vector2(110, 50), 40f, Palette.UiAccent, TextAlign.Left);
+        HudStyle.Text(card, "Total_Caption", "Total coins", UiAnchor.Top, new Vector2(112, top), new Vector2(170, 46), 24f, align: TextAlign.Left);
+        var total = HudStyle.Text(card, "Total_Earned_Reward_Text", "0", UiAnchor.Top, new Vector2(252, top), new Vector2(110, 46), 30f, align: TextAlign.Left);
         return (reward, total);
     }
 }

@@ -40,10 +40,8 @@ public static class FightScreens
         ShowsWithFader(paused, ui, FightScreenNames.Pause);
 
         // ---- win: the screen manager's own, which pays ----
-        var (win, winCard) = HudStyle.Modal(screens, FightScreenNames.Win, new Vector2(660, 450), Card, "VICTORY!", Gold);
-        UiFactory.Icon(winCard, "Trophy_Star", HudIcons.Star, UiAnchor.Top, new Vector2(0, 44), new Vector2(96, 96), Gold);
-        HudStyle.Text(winCard, "Tagline", "The harbour is yours tonight", UiAnchor.Top, new Vector2(0, 146), new Vector2(600, 40), 28f, Ice);
-        var (coins, total) = DestructionScreens.RewardLines(winCard, Gold);
+        var (win, winCard) = HudStyle.Modal(screens, FightScreenNames.Win, DestructionScreens.WinCardSize, Card, "VICTORY!", Gold);
+        var (coins, total) = DestructionScreens.RewardLines(winCard, DestructionScreens.WinTop + 222, Gold);
         coins.GameObject.Name = "level_coins_Text";
         total.GameObject.Name = "total_Coins_Text";
         HudStyle.IconButton(winCard, "Replay", HudIcons.Retry, "Replay", UiAnchor.Bottom, new Vector2(-170, -50), new Vector2(96, 96), Ice, ui.RestartButtonPressed);
@@ -58,11 +56,11 @@ public static class FightScreens
         payer.total_Coins_Text = total;
 
         // ---- failure ----
-        var (failed, failCard) = HudStyle.Modal(screens, FightScreenNames.Failed, new Vector2(600, 340), Card, "KNOCKED OUT", Blood);
-        HudStyle.Text(failCard, "Hint", "The harbour's monsters won this round...", UiAnchor.Center, new Vector2(0, -40), new Vector2(560, 60), 30f);
+        var (failed, failCard) = HudStyle.Modal(screens, FightScreenNames.Failed, DestructionScreens.FailCardSize, Card, "LEVEL FAILED", Blood);
         var retry = HudStyle.IconButton(failCard, "Retry", HudIcons.Retry, "Retry", UiAnchor.Bottom, new Vector2(-100, -50), new Vector2(104, 104), Palette.UiGood, ui.RestartButtonPressed);
         retry.IsDefaultFocus = true;
         HudStyle.IconButton(failCard, "Home", HudIcons.Home, "Home", UiAnchor.Bottom, new Vector2(100, -50), new Vector2(104, 104), Palette.UiBad, ui.MainMenuButtonPressed);
+        ResultCards.Add(scene, winCard, DestructionScreens.WinTop, failCard, DestructionScreens.FailTop, Gold);
         // The clock runs on under the objective: a level can fail while it is still up.
         ShowsWithFader(failed, ui, FightScreenNames.Failed, FightScreenNames.Objective, FightScreenNames.Pause);
 

@@ -77,6 +77,12 @@ public static class PrefKeys
     /// <summary>The key that counts the duels ground monster <paramref name="index"/> has won.</summary>
     public static string Duel_Wins(int index) => Owned(DuelWinsPrefix, index);
 
+    /// <summary>1 once the first level's key prompts have all been followed; they are not shown again.</summary>
+    public const string Tutorial_Done = "Tutorial_Done";
+
+    /// <summary>Prefix of the best result kept for each level of each mode ("Best_Stars_mode_1_level_3", "Best_Score_mode_2_level_0").</summary>
+    public const string BestPrefix = "Best_";
+
     // The alternate level list's own keys: nothing ties them to the ones above (its coins are not the balance).
     public const string SelectLevel = "SelectLevel";
     public const string SelectTruck = "SelectTruck";
@@ -92,6 +98,15 @@ public static class PrefKeys
 
     /// <summary>The key that says flying monster <paramref name="index"/> is owned.</summary>
     public static string Flying(int index) => Owned(FlyingPrefix, index);
+
+    /// <summary>The most stars won on a level of a mode (0 while it has never been won).</summary>
+    public static string Best_Stars(int mode, int level) => Best("Stars", mode, level);
+
+    /// <summary>The highest score of a win on a level of a mode.</summary>
+    public static string Best_Score(int mode, int level) => Best("Score", mode, level);
+
+    private static string Best(string what, int mode, int level) =>
+        string.Create(CultureInfo.InvariantCulture, $"{BestPrefix}{what}_mode_{mode}_level_{level}");
 
     /// <summary>The unlocked-level key of a mode: destruction mode's for 1, fight mode's otherwise.</summary>
     public static string Unlocked_Levels(int mode) => mode == 1 ? Unlocked_Levels_mode_1 : Unlocked_Levels_mode_2;

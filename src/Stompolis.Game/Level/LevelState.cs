@@ -78,6 +78,9 @@ public sealed class LevelState
 
     public LevelStatistics Statistics { get; } = new();
 
+    /// <summary>The seconds the level's clock started from (0 for a level without one).</summary>
+    public float TimeLimit { get; private set; }
+
     /// <summary>Raised with the points of every gain.</summary>
     public event Action<int>? Scored;
 
@@ -179,6 +182,13 @@ public sealed class LevelState
         EnemiesBeaten++;
         Statistics.EnemiesBeaten++;
         if (EnemiesBeaten == listed) MeetObjective(FightWinSeconds);
+    }
+
+    /// <summary>The level's clock starts from <paramref name="seconds"/>.</summary>
+    public void StartClock(float seconds)
+    {
+        TimeLimit = seconds;
+        Clock(seconds);
     }
 
     /// <summary>The clock as it reads now; it stops counting for the statistics once the level is decided.</summary>

@@ -30,6 +30,7 @@ public class Level_Controller : Component
         monster.Transform.Position = Player_Spawn_Position!.Transform.Position;
         monster.Transform.Rotation = Player_Spawn_Position.Transform.Rotation;
         monster.SetActive(true);
+        Game_Controller.instance!.Level.StartClock(Level_Time);
     }
 
     protected override void OnEveryFrame()

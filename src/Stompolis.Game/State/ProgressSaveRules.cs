@@ -5,7 +5,8 @@ namespace Stompolis.Game;
 /// <summary>
 /// The game's rules for its preference store. Saved at once: what the player would hate to lose
 /// to a crash right after it happened, that is the coin balance (a win's payment, a purchase),
-/// ownership of monsters, open modes and levels, and the privacy consent. Everything else (the
+/// ownership of monsters, open modes and levels, the best result of each level, the finished
+/// first-level prompts and the privacy consent. Everything else (the
 /// volume sliders, the alternate level list's keys) waits for the store's short delay, so a
 /// slider drag does not write the disk every frame. Any writer of these keys, present or to
 /// come, gets the same treatment without asking for it.
@@ -20,9 +21,10 @@ public sealed class ProgressSaveRules : IPreferenceRules
     private static readonly HashSet<string> Precious = new(StringComparer.Ordinal)
     {
         PrefKeys.Total_Coins, PrefKeys.Mode1, PrefKeys.Mode2, PrefKeys.Unlocked_Levels_mode_1, PrefKeys.Unlocked_Levels_mode_2, PrefKeys.privacy,
+        PrefKeys.Tutorial_Done,
     };
 
-    public bool SaveAtOnce(string key) => Precious.Contains(key) || IsIndexed(key, PrefKeys.PlayerPrefix) || IsIndexed(key, PrefKeys.FlyingPrefix);
+    public bool SaveAtOnce(string key) => Precious.Contains(key) || key.StartsWith(PrefKeys.BestPrefix, StringComparison.Ordinal) || IsIndexed(key, PrefKeys.PlayerPrefix) || IsIndexed(key, PrefKeys.FlyingPrefix);
 
     public int Limit(string key, int stored) => key == PrefKeys.Total_Coins ? Math.Max(stored, 0) : stored;
 

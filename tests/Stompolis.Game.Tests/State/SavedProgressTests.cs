@@ -132,6 +132,10 @@ public sealed class SavedProgressTests : GameTest
     [InlineData("Unlocked_Levels_mode_1", true)]
     [InlineData("Unlocked_Levels_mode_2", true)]
     [InlineData("privacy", true)]
+    [InlineData("Best_Stars_mode_1_level_3", true)]
+    [InlineData("Best_Score_mode_2_level_15", true)]
+    [InlineData("Tutorial_Done", true)]
+    [InlineData("Reduce_Flashing", false)]
     [InlineData("Music", false)]
     [InlineData("Sound", false)]
     [InlineData("TotalCoins", false)]   // the alternate level list's own key, not the balance
