@@ -18,14 +18,16 @@ public class LevelTableTests : GameTest
     }
 
     [Fact]
-    public void Objectives_name_the_number_to_reach()
+    public void Objectives_name_the_number_to_reach_in_one_line_of_the_panel()
     {
+        foreach (var text in LevelTable.Objective_Text_List.Concat(FightLevelTable.Objective_Text_List))
+            Assert.True(text.Length <= DestructionScreens.ObjectiveLineChars, $"'{text}' takes more than one line");
         foreach (var l in LevelTable.Levels)
         {
             var text = l.Objective_Text;
             if (l.IsBuildingLevel)
             {
-                Assert.Contains($"Destroy {l.Total_Building_Counter} Buildings", text);
+                Assert.Contains($"Destroy {l.Total_Building_Counter} buildings", text);
                 Assert.True(l.Enemy_Count > 0, $"level {l.Index} has no monster to fight");
                 // The objective's "Monster" or "Monsters" matches the enemies the level really sends.
                 Assert.Equal(LevelEnemies.CountOf(l.Index), l.Enemy_Count);

@@ -25,10 +25,12 @@ public sealed record FightLevelDefinition(
 
     public bool IsBuildingLevel => Main_Menu.IsBuildingLevel(Index);
 
-    /// <summary>The objective as the level's panel says it: what this level really asks.</summary>
+    /// <summary>The objective in one line of the level's panel, with its number: what this level really asks.</summary>
     public string Objective_Text => IsBuildingLevel
-        ? $"Destroy {Total_Building_Counter} Buildings, then Beat {Chain.Count} Monsters One by One!"
+        ? $"Destroy {Total_Building_Counter} buildings, then beat {Chain.Count} monsters"
         : Guards.Count == 0
-            ? $"Smash the Harbour and Reach a Score of {Level_Score_to_Complete}!"
-            : $"Reach a Score of {Level_Score_to_Complete}! {(Guards.Count == 1 ? "A Monster Guards" : "Monsters Guard")} the Streets.";
+            ? $"Smash the harbour to a score of {Level_Score_to_Complete}"
+            : Guards.Count == 1
+                ? $"Score {Level_Score_to_Complete} past the monster on guard"
+                : $"Score {Level_Score_to_Complete} past {Guards.Count} monsters on guard";
 }

@@ -16,7 +16,8 @@ public sealed record LevelDefinition(
 {
     public bool IsBuildingLevel => Main_Menu.IsBuildingLevel(Index);
 
+    /// <summary>The objective in one line of the level's panel, with its number.</summary>
     public string Objective_Text => IsBuildingLevel
-        ? $"Destroy {Total_Building_Counter} Buildings, then Fight the Monster{(Enemy_Count > 1 ? "s" : "")}!"
-        : $"Smash the City and Reach a Score of {Level_Score_to_Complete}!";
+        ? $"Destroy {Total_Building_Counter} buildings, then beat the monster{(Enemy_Count > 1 ? "s" : "")}"
+        : $"Smash the city to a score of {Level_Score_to_Complete}";
 }

@@ -17,12 +17,13 @@ public static class DestructionScreens
     public const float WinTop = 40f;
     public const float FailTop = 44f;
 
-    public static void Build(Scene scene, GameplayHud hud, Game_Controller gc)
+    /// <summary>The most letters an objective may have to stay on one line of its panel.</summary>
+    public const int ObjectiveLineChars = 46;
+
+    public static void Build(Scene scene, GameplayHud hud, Game_Controller gc, Transform view)
     {
         var screens = hud.Screens;
-        var (objective, objCard) = HudStyle.Modal(screens, "Objective_Panel", new Vector2(640, 300), Palette.UiPanelLight, "OBJECTIVE", Palette.UiBlue);
-        var info = HudStyle.Text(objCard, "Objective_Info_Text", "", UiAnchor.Center, new Vector2(0, -20), new Vector2(580, 130), 36f);
-        ObjectiveButton(objCard, gc, Palette.UiGood);
+        var (objective, info) = ObjectivePanel(scene, screens, "Objective_Panel", Palette.UiPanelLight, Palette.UiBlue, Palette.UiGood, gc, view);
 
         var (paused, pauseCard) = HudStyle.Modal(screens, "Pause_Screen", new Vector2(520, 300), Palette.UiPanelLight, "PAUSED", Palette.UiBlue);
         var resume = HudStyle.IconButton(pauseCard, "Resume", HudIcons.Play, "Resume", UiAnchor.Center, new Vector2(-110, -10), new Vector2(120, 120), Palette.UiGood, gc.Game_Resume);
@@ -51,14 +52,38 @@ public static class DestructionScreens
         gc.Failed_Screen = failed;
     }
 
-    /// <summary>The objective's "GO!" button: closes the panel through the game controller; Enter, Esc or a click.</summary>
+    /// <summary>
+    /// The objective panel, titled with the level's number: the objective in one line, under it the
+    /// line <see cref="ObjectiveDetails"/> keeps (the running clock, then where the fight is), and
+    /// "GO!". Returns the panel and the objective's label.
+    /// </summary>
+    public static (GameObject Panel, TextLabel Info) ObjectivePanel(Scene scene, GameObject screens, string name, Color card, Color title, Color go,
+        Game_Controller gc, Transform view)
+    {
+        var (panel, body) = HudStyle.Modal(screens, name, new Vector2(900, 300), card, $"LEVEL {Main_Menu.level_no + 1}", title);
+        var info = HudStyle.Text(body, "Objective_Info_Text", "", UiAnchor.Center, new Vector2(0, -46), new Vector2(860, 56), 34f);
+        var detail = HudStyle.Text(body, "Objective_Detail_Text", "", UiAnchor.Center, new Vector2(0, 14), new Vector2(860, 36), 24f, new Color(200, 208, 230));
+        ObjectiveButton(body, gc, go);
+        var details = scene.Create("Objective_Details").AddComponent<ObjectiveDetails>();
+        details.Detail_Text = detail;
+        details.Panel = panel;
+        details.View = view;
+        details.MapPlace = "top right";
+        return (panel, info);
+    }
+
+    /// <summary>
+    /// The objective's "GO!" button: closes the panel through the game controller; Enter, Esc or a
+    /// click, or the pad's A, since it takes the focus each time the panel comes up.
+    /// </summary>
     public static Button ObjectiveButton(GameObject card, Game_Controller gc, Color color)
     {
         var go = HudStyle.TextButton(card, "Close_Objective_Panel", "GO!", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(220, 72), color, gc.Close_Objective_Panel);
         go.IsDefaultFocus = true;
+        go.TakesFocus = true;
         go.IsBackButton = true;
         go.ShortcutKey = Key.Enter;
-        go.ShortcutHint = "Enter";
+        go.ShortcutHint = "Enter / A";
         go.GameObject.AddComponent<PulseWidget>();
         return go;
     }

@@ -49,7 +49,7 @@ public static class FightModeScene
         hud.Wire(gc);
         var loading = LoadingScreenBuilder.Build(scene, hint: LoadingHint);
         gc.Loading_Screen = loading;
-        FightScreens.Build(scene, ui, hud, gc, loading);
+        FightScreens.Build(scene, ui, hud, gc, loading, follow.Transform);
         FightDisplay.Prepare(scene, hud, gc, def);
         yield return 0.88f;
 

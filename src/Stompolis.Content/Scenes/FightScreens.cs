@@ -21,14 +21,12 @@ public static class FightScreens
     private static readonly Color Veil = Color.Hex("060A18");
 
     /// <summary>Builds the screens on the display's screen canvas, lists them on <paramref name="ui"/> and hands the controller its own.</summary>
-    public static void Build(Scene scene, UIManager ui, GameplayHud hud, Game_Controller gc, LoadingScreen loading)
+    public static void Build(Scene scene, UIManager ui, GameplayHud hud, Game_Controller gc, LoadingScreen loading, Transform view)
     {
         var screens = hud.Screens;
 
         // ---- objective ----
-        var (objective, objCard) = HudStyle.Modal(screens, FightScreenNames.Objective, new Vector2(700, 320), Card, "TONIGHT'S FIGHT", Ice);
-        var info = HudStyle.Text(objCard, "Objective_Info_Text", "", UiAnchor.Center, new Vector2(0, -24), new Vector2(640, 140), 34f);
-        DestructionScreens.ObjectiveButton(objCard, gc, Ice);
+        var (objective, info) = DestructionScreens.ObjectivePanel(scene, screens, FightScreenNames.Objective, Card, Ice, Ice, gc, view);
         ShowsWithFader(objective, ui, FightScreenNames.Objective);
 
         // ---- pause ----

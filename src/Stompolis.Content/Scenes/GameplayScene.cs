@@ -83,7 +83,7 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build(scene, gc, city.PlayArea, SoundBank.ClockWarning, gc.Game_Paused, new Color(30, 60, 40, 200));
         hud.Wire(gc);
-        DestructionScreens.Build(scene, hud, gc);
+        DestructionScreens.Build(scene, hud, gc, follow.Transform);
         yield return 0.9f;
 
         foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow))

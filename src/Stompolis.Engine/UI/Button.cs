@@ -44,6 +44,13 @@ public sealed class Button : Component
     /// <summary>The button the focus starts on when the keyboard or pad is first used on its screen.</summary>
     public bool IsDefaultFocus;
 
+    /// <summary>
+    /// Takes the focus each time it comes up, even over play, so the first confirm (Enter, or A on
+    /// a pad) clicks it at once: for a panel that stands between the player and the game and has
+    /// one way on (an objective's "GO").
+    /// </summary>
+    public bool TakesFocus;
+
     public Color NormalTint = DefaultNormalTint;
     public Color HoverTint = DefaultHoverTint;
     public Color PressedTint = DefaultPressedTint;

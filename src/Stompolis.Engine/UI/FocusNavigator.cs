@@ -10,7 +10,7 @@ namespace Stompolis.Engine;
 /// or its player's shortcut action, clicks it. The keypad's Enter does what Enter does, except where
 /// a button takes it for its own. The first press only shows the focus; while the keys are in use, a screen that
 /// replaces the focused one gets its default focus (<see cref="Button.IsDefaultFocus"/>, else the
-/// top-left button) at once.
+/// top-left button) at once. A <see cref="Button.TakesFocus"/> button takes it each time it comes up.
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -20,6 +20,8 @@ internal sealed class FocusNavigator
     private readonly List<int> _candidates = new();
     private Component? _focused;
     private bool _keyboardMode;
+    // The focus-taking button that has had its turn while it stays up.
+    private Button? _tookFocus;
 
     public FocusNavigator(UiLayout layout, PlayerInputs players, GameTime time)
     {
@@ -54,6 +56,7 @@ internal sealed class FocusNavigator
         ProcessNavigation(input, keypadEnterTaken);
         ProcessBack(input);
         ValidateFocus();
+        TakeFocus();
         KeepKeyboardFocus();
     }
 
@@ -150,6 +153,24 @@ internal sealed class FocusNavigator
             _ => false,
         };
         if (i < 0 || !usable || !Items[i].Canvas.Navigable || !_layout.IsReachable(i)) SetFocus(null);
+    }
+
+    /// <summary>
+    /// A focus-taking button that has come up gets the focus once, whatever had it; it keeps its
+    /// turn until it goes away, so a player who moves the focus or takes up the pointer is not
+    /// overruled every frame.
+    /// </summary>
+    private void TakeFocus()
+    {
+        CollectCandidates();
+        Button? taker = null;
+        foreach (int c in _candidates)
+            if (Items[c].Button is { TakesFocus: true } b) taker = b;
+        if (taker == _tookFocus) return;
+        _tookFocus = taker;
+        if (taker == null) return;
+        _keyboardMode = true;
+        SetFocus(taker);
     }
 
     /// <summary>

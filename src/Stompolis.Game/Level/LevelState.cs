@@ -59,7 +59,18 @@ public sealed class LevelState
     public int EnemiesBeaten { get; set; }
 
     /// <summary>Whether the level's enemy monsters are out (a building level once its target is met).</summary>
-    public bool FightReleased { get; set; }
+    public bool FightReleased
+    {
+        get => _fightReleased;
+        set
+        {
+            if (value == _fightReleased) return;
+            _fightReleased = value;
+            if (value) Raise(FightStarted, nameof(FightStarted));
+        }
+    }
+
+    private bool _fightReleased;
 
     /// <summary>Player 1's monster's health, which the health bar shows.</summary>
     public MonsterHealth Health => _first.Health;
@@ -83,6 +94,9 @@ public sealed class LevelState
 
     /// <summary>Raised with the points of every gain.</summary>
     public event Action<int>? Scored;
+
+    /// <summary>Raised once, when the level's enemy monsters come out for the fight.</summary>
+    public event Action? FightStarted;
 
     /// <summary>Raised once, when the objective is met and the level won, with the game seconds until the win screen.</summary>
     public event Action<float>? ObjectiveMet;

@@ -294,6 +294,38 @@ public class KeyboardModeTests : HostTest
     }
 
     [Fact]
+    public void A_focus_taking_button_popping_up_during_play_is_clicked_by_the_first_confirm_each_time_it_comes_up()
+    {
+        var hud = _f.Canvas("Hud", navigable: false);
+        _f.Button(hud, "Attack", UiAnchor.BottomRight, new Vector2(-20, -20), new Vector2(100, 100), _clicks);
+        var panel = _f.Canvas("Objective", sortOrder: 3);
+        var help = _f.Button(panel, "Help", UiAnchor.Center, new Vector2(0, -100), new Vector2(200, 60), _clicks);
+        var go = _f.Button(panel, "Go", UiAnchor.Center, new Vector2(0, 100), new Vector2(200, 60), _clicks);
+        go.TakesFocus = true;
+        go.OnClick.Add(() => panel.SetActive(false));
+        _f.Tap(Key.W);                        // walking about: nothing to focus
+
+        foreach (var confirm in new object[] { GamepadButton.South, Key.Enter })
+        {
+            panel.SetActive(true);
+            _f.Frame();
+            Assert.Same(go, _f.Ui.Focused);
+            if (confirm is Key key) _f.Tap(key); else _f.Tap((GamepadButton)confirm);
+            Assert.False(panel.ActiveSelf);
+        }
+        Assert.Equal(2, _clicks["Go"]);
+
+        // Up again, its one turn does not overrule the player moving the focus away.
+        panel.SetActive(true);
+        _f.Frame();
+        _f.Tap(Key.Up);
+        _f.Frame();
+        Assert.Same(help, _f.Ui.Focused);
+        _f.Tap(Key.Enter);
+        Assert.Equal(1, _clicks["Help"]);
+    }
+
+    [Fact]
     public void One_shortcut_press_clicks_only_the_topmost_button_with_it()
     {
         var hud = _f.Canvas("Hud", navigable: false);
