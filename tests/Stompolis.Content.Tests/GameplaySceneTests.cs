@@ -296,18 +296,33 @@ public class GameplaySceneTests : GameTest
     }
 
     [Fact]
-    public void The_clock_warning_ticks_in_the_last_ten_seconds()
+    public void In_the_last_ten_seconds_the_clock_warning_ticks_and_the_clock_beats_red_with_each_second()
     {
         Start(1);
         var timer = Level_Controller.instance!;
-        var tick = Game_Controller.instance!.Level_Time_Text!.GameObject.GetComponent<AudioSource>()!;
+        var label = Game_Controller.instance!.Level_Time_Text!;
+        var tick = label.GameObject.GetComponent<AudioSource>()!;
+        float size = label.FontSize;
+        var white = label.Color;
         Assert.False(tick.Enabled);
         Game_Controller.instance!.Close_Objective_Panel();
         timer.Level_Time = 10.5f;
-        _host.RunFor(1f);
+        _host.RunFor(0.4f);
+        Assert.False(tick.Enabled);
+        Assert.Equal((size, white), (label.FontSize, label.Color));
+
+        // The second the tick starts, the digits swell red; by the middle of the second they are back to size, still red.
+        _host.RunFor(0.15f);
         Assert.True(tick.Enabled);
         Assert.True(tick.IsPlaying);
         Assert.Same(SoundBank.ClockWarning, tick.Clip);
+        Assert.True(label.FontSize > size * 1.1f, $"font {label.FontSize}");
+        Assert.True(label.Color.R > 200 && label.Color.G < 150, $"{label.Color}");
+        _host.RunFor(0.5f);
+        Assert.Equal(size, label.FontSize);
+        Assert.Equal(ClockPulse.Warning, label.Color);
+        _host.RunFor(0.5f);
+        Assert.True(label.FontSize > size * 1.05f, "no beat at the next second");
     }
 
     [Fact]

@@ -96,8 +96,13 @@ public sealed class GameplayHud
         floating.GameObject.SetActive(false);
 
         var timer = HudStyle.Panel(container, "Timer", UiAnchor.Top, new Vector2(0, 18), new Vector2(200, 64), Palette.UiPanel);
-        UiFactory.Icon(timer, "Clock", HudIcons.Clock, UiAnchor.Left, new Vector2(10, 0), new Vector2(42, 42), Color.White);
+        var clock = UiFactory.Icon(timer, "Clock", HudIcons.Clock, UiAnchor.Left, new Vector2(10, 0), new Vector2(42, 42), Color.White);
         var time = HudStyle.Text(timer, "Level_Time_Text", "00:00", UiAnchor.Right, new Vector2(-14, 0), new Vector2(130, 50), 40f);
+        // In the last ten seconds the clock beats red in time with the clock warning's tick.
+        var pulse = timer.AddComponent<ClockPulse>();
+        pulse.Label = time;
+        pulse.Panel = timer.GetComponent<Image>();
+        pulse.Icon = clock.GetComponent<Image>();
         // The clock warning: switched on by the level timer in the last ten seconds; loops while on.
         var tick = time.GameObject.AddComponent<AudioSource>();
         tick.Clip = clockWarning;
