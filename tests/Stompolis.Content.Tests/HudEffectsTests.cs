@@ -58,56 +58,60 @@ public class HudEffectsTests : GameTest
             }
     }
 
-    [Fact]
-    public void The_blood_overlay_flashes_the_whole_screen_then_keeps_only_a_vignette_round_the_edges()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_draws_a_vignette_as_strong_as_the_health_it_cost_and_reduce_flashing_halves_it_with_no_flush(bool reduced)
     {
-        try
+        var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
+        var prefs = new MemoryPreferenceStore();
+        if (reduced) prefs.SetInt(PrefKeys.Reduce_Flashing, 1);
+        host.Services.Preferences = prefs;
+        GameplayStart.Level(host, 1, 0);
+        var gc = Game_Controller.instance!;
+        var image = gc.Blood_Img!.GetComponent<Image>()!;
+
+        // An odd level's bullet (0.5% of the health), an even level's (1%), and a blow of 4%.
+        var peaks = new List<(int Edge, int Whole, float Band)>();
+        foreach (int damage in new[] { Destroy_Bullet.OddLevelDamage, Destroy_Bullet.EvenLevelDamage, 40 })
         {
-            var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
-            GameplayStart.Level(host, 1, 0);
-            var blood = Game_Controller.instance!.Blood_Img!;
-            var image = blood.GetComponent<Image>()!;
-            blood.SetActive(true);
+            gc.Level.Hurt(damage, LevelLoss.PoliceGotYou);
+            gc.Blood_Img.SetActive(true);
             host.Step(1 / 60f);
-            Assert.True(image.Color.A > 100, "no flash");
-            host.RunFor(1f);
-            // At rest nothing covers the middle of the screen: only the band at the edges is drawn.
+            peaks.Add((image.OutlineColor.A, image.Color.A, image.OutlineWidth));
+            host.RunFor(Destroy_Bullet.BloodSeconds);
+            // Faded out by the time the overlay goes.
+            Assert.Equal(0, image.OutlineColor.A);
             Assert.Equal(0, image.Color.A);
-            Assert.True(image.OutlineColor.A > 60 && image.OutlineFades);
-            Assert.InRange(image.OutlineWidth, 40f, 200f);
-            // Shown again by the next hit, it flashes again.
-            blood.SetActive(false);
-            blood.SetActive(true);
-            host.Step(1 / 60f);
-            Assert.True(image.Color.A > 100);
+            gc.Blood_Img_to_Off();
         }
-        finally
-        {
-            }
+        Assert.True(peaks[0].Edge > 20, $"a bullet on an odd level leaves no mark ({peaks[0].Edge})");
+        Assert.True(peaks[0].Edge < peaks[1].Edge && peaks[1].Edge < peaks[2].Edge, string.Join(", ", peaks));
+        Assert.True(peaks[0].Band < peaks[2].Band);
+        Assert.True(image.OutlineFades);
+        // The hardest hit: the edge is at most this red, half that with reduce flashing; the whole screen flushes only without it, and faintly.
+        int full = (int)(255 * 0.6f);
+        Assert.InRange(peaks[2].Edge, reduced ? full / 2 - 3 : full - 3, reduced ? full / 2 + 3 : full + 3);
+        Assert.All(peaks, p => Assert.InRange(p.Whole, reduced ? 0 : 10, reduced ? 0 : 60));
     }
 
     [Fact]
-    public void An_overlay_left_on_fades_out_and_flashes_again_when_the_health_bar_falls()
+    public void An_overlay_left_on_fades_out_and_flashes_again_at_the_next_loss_of_health()
     {
-        try
-        {
-            var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
-            GameplayStart.Level(host, 1, 0);
-            var gc = Game_Controller.instance!;
-            var image = gc.Blood_Img!.GetComponent<Image>()!;
-            gc.Blood_Img.SetActive(true);   // an enemy's blow: nothing hides the overlay again
-            host.RunFor(4f);
-            Assert.True(gc.Blood_Img.ActiveSelf);
-            Assert.Equal(0, image.Color.A);
-            Assert.Equal(0, image.OutlineColor.A);   // the fight is not tinted red for the rest of the level
+        var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
+        GameplayStart.Level(host, 1, 0);
+        var gc = Game_Controller.instance!;
+        var image = gc.Blood_Img!.GetComponent<Image>()!;
+        gc.Level.Hurt(Enemy_Attack_Boxes.DamagePerHit, LevelLoss.KnockedOut);
+        gc.Blood_Img.SetActive(true);   // an enemy's blow: nothing hides the overlay again
+        host.RunFor(4f);
+        Assert.True(gc.Blood_Img.ActiveSelf);
+        Assert.Equal(0, image.Color.A);
+        Assert.Equal(0, image.OutlineColor.A);   // the fight is not tinted red for the rest of the level
 
-            gc.Player_Health_Bar!.FillAmount -= 0.01f;   // the next blow
-            host.Step(1 / 60f);
-            Assert.True(image.Color.A > 100, "the next blow did not flash");
-        }
-        finally
-        {
-            }
+        gc.Level.Hurt(Enemy_Attack_Boxes.DamagePerHit, LevelLoss.KnockedOut);   // the next blow
+        host.Step(1 / 60f);
+        Assert.True(image.OutlineColor.A > 60, "the next blow did not flash");
     }
 
     [Fact]

@@ -67,10 +67,9 @@ public sealed class GameplayHud
         var blood = UiFactory.FullScreen(canvas, "Blood_Img", new Color(200, 10, 20, 120), blocksPointer: false);
         var bloodImage = blood.GetComponent<Image>()!;
         bloodImage.OutlineColor = bloodImage.Color;
-        bloodImage.OutlineWidth = 110f;
         bloodImage.OutlineFades = true;
         blood.AddComponent<Animator>();
-        var flash = blood.AddComponent<OverlayFlash>();
+        blood.AddComponent<OverlayFlash>().Follow(gc.Level.Health);
         blood.SetActive(false);
 
         // ---- the in-play display ----
@@ -79,7 +78,6 @@ public sealed class GameplayHud
         var health = HudStyle.Panel(container, "Health", UiAnchor.TopLeft, new Vector2(20, 18), new Vector2(380, 54), Palette.UiPanel);
         UiFactory.Icon(health, "Heart", HudIcons.Heart, UiAnchor.Left, new Vector2(8, 0), new Vector2(40, 40), Palette.UiBad);
         UiFactory.Bar(health, "Player_Health_Bar", UiAnchor.Left, new Vector2(56, 0), new Vector2(300, 24), new Color(60, 20, 30), Palette.UiGood, out var healthFill);
-        flash.Health = healthFill;
 
         var score = HudStyle.Panel(container, "Score_Img", UiAnchor.TopLeft, new Vector2(20, 82), new Vector2(300, 64), Palette.UiPanel);
         UiFactory.Icon(score, "Star", HudIcons.Star, UiAnchor.Left, new Vector2(8, 0), new Vector2(46, 46), Palette.UiAccent);
