@@ -111,6 +111,9 @@ public sealed class GameplayHud
         tickVolume.Is_Sound = true;
         tickVolume.IsGamePlay = true;
 
+        // The first level's key prompts, at the bottom of the display.
+        TutorialPromptView.Build(scene, container);
+
         var warning = HudStyle.Text(canvas, "Warning_Text", "", UiAnchor.Top, new Vector2(0, 100), new Vector2(700, 44), 34f, Palette.UiAccent);
 
         var pause = HudStyle.IconButton(container, "Pause_Button", HudIcons.Pause, "", UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(72, 72), Palette.UiBlue, pausePressed);

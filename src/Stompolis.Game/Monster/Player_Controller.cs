@@ -56,6 +56,9 @@ public class Player_Controller : Component
     /// <summary>This monster's place in the roster, for its own attack buttons; the selected monster's when not set.</summary>
     public int Roster_Index = -1;
 
+    /// <summary>Raised as an attack starts, with its button's index: 0 the plain attack, 1 the jump attack, 2 to 5 the special attacks.</summary>
+    public event Action<int>? AttackStarted;
+
     /// <summary>How long the plain attack's box stays on; a fixed part of every monster's blow.</summary>
     public const float MouthBoxOnTime = 0.8f;
 
@@ -78,6 +81,7 @@ public class Player_Controller : Component
         EnbleDisableAttackButtons(false);
         if (Player_Health <= 0) return;
         StartAttack(AnimationTriggers.Attack, Enable_Mouth_Attack_Box());
+        AttackStarted?.Invoke(0);
     }
 
     public void Jump_Attack() => CrackAttack(0, AnimationTriggers.Attack_Jump, healthTest: true);
@@ -92,6 +96,7 @@ public class Player_Controller : Component
         EnbleDisableAttackButtons(false);
         if (healthTest && Player_Health <= 0) return;
         StartAttack(trigger, Enable_Crack_Attack_Box());
+        AttackStarted?.Invoke(number + 1);
     }
 
     private void StartAttack(string trigger, IEnumerator sequence)
