@@ -67,6 +67,8 @@ public class SceneWiringTests : GameTest
     {
         // A second box is for two-handed monsters only.
         (Player_Controller p, "Player_Controller.Mouth_Attack_Box_2") => !p.IsTwoHanded,
+        // Only a two-handed punch's second hand has a first hand before it.
+        (WhiffTell w, "WhiffTell.FirstHand") => w.GameObject.Name == "Mouth_Attack_Box",
         // Taken from its own object when it becomes active (and inactive objects have not yet).
         (Audio_Controller a, "Audio_Controller.audio_source") => a.GameObject.GetComponent<AudioSource>() != null,
         (SoundPlayer s, "SoundPlayer.Source") => s.GameObject.GetComponent<AudioSource>() != null,

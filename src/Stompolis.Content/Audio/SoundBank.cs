@@ -24,6 +24,9 @@ public static class SoundBank
     public static AudioClip FireThrow => Get("fire_throw", SoundEffects.FireThrow, SoundMix.FireThrow);
     public static AudioClip PoliceOfficerDown => Get("police_officer_down", SoundEffects.PoliceOfficerDown, SoundMix.PoliceDown);
 
+    /// <summary>A punch that lands on nothing near a building.</summary>
+    public static AudioClip Whiff => Get("whiff", SoundEffects.Whiff, SoundMix.Whiff);
+
     /// <summary>A police gun's shot: played by the muzzle flash each bullet leaves at the gun.</summary>
     public static AudioClip Gunshot => Get("gunshot", SoundEffects.Gunshot, SoundMix.Gunshot);
 
@@ -48,7 +51,7 @@ public static class SoundBank
         var list = new List<AudioClip>
         {
             ButtonClick, Footstep, EnemyMonsterDeath, EnemyHit, Explosion, VehicleSmash, BuildingHit, FireThrow,
-            PoliceOfficerDown, Gunshot,
+            PoliceOfficerDown, Gunshot, Whiff,
         };
         for (int m = 0; m < MonsterCount; m++)
         {
@@ -72,6 +75,7 @@ public static class SoundBank
         sounds.Building_Hit_Sound = BuildingHit;
         sounds.Vorgath_Fire_Throw = FireThrow;
         sounds.police_officer_down = PoliceOfficerDown;
+        sounds.Whiff_Sound = Whiff;
         sounds.Player_Dead_Sound = Enumerable.Range(0, MonsterCount).Select(m => (AudioClip?)MonsterDeathCry(m)).ToArray();
         sounds.Monster_Voices_Over_Attack = Enumerable.Range(0, MonsterCount).Select(m => (AudioClip?)MonsterAttack(m)).ToArray();
         sounds.Monster_Voices_Over_Jump = Enumerable.Range(0, MonsterCount).Select(m => (AudioClip?)MonsterJumpAttack(m)).ToArray();

@@ -15,6 +15,15 @@ internal static class SoundEffects
         return Fade(Normalize(b, 0.7f));
     }
 
+    /// <summary>A punch that meets only air: a soft whoosh, noise swept up through a band, swelling and fading.</summary>
+    public static float[] Whiff()
+    {
+        var b = new float[Samples(0.32f)];
+        var air = Filter(Noise(b.Length, 121), Biquad.Kind.BandPass, t => 450f + 2400f * t / 0.32f, 0.8f);
+        MixInto(b, Shape(air, Envelope(0.11f, 0.32f, 1.6f)), 0f, 1f);
+        return Fade(Normalize(b, 0.4f));
+    }
+
     public static float[] Footstep()
     {
         var b = new float[Samples(0.45f)];

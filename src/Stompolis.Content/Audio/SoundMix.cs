@@ -21,6 +21,9 @@ public static class SoundMix
     public static readonly Level ClockWarning = new(-16f);
 
     public static readonly Level Footstep = new(-28f);
+
+    /// <summary>A punch that met only air: soft, a little over the footsteps and well under a blow that lands.</summary>
+    public static readonly Level Whiff = new(-24f);
     public static readonly Level ButtonClick = new(-15f);
     public static readonly Level MonsterVoice = new(-15f);
     public static readonly Level DeathCry = new(-16f);

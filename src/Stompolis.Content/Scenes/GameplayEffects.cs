@@ -41,6 +41,32 @@ public static class GameplayEffects
         return asset;
     }
 
+    /// <summary>
+    /// A punch that met only air beside a building: a small puff of air at the fist with "too far"
+    /// rising over it; removes itself.
+    /// </summary>
+    public static GameObject WhiffPuff()
+    {
+        var asset = new GameObject("Whiff_Puff");
+        // Gone with its words, not with its last wisp of air.
+        asset.AddComponent<Destroy_Prefabs>().time_to_Destroy = 1;
+        var fx = EffectPresets.Burst(asset, count: 14, duration: 0.12f, removeWhenDone: false)
+            .WithLifetime(0.35f, 0.65f)
+            .WithSpeed(2f, 5f)
+            .WithColors(new Color(240, 242, 248, 210), new Color(210, 214, 225, 0))
+            .WithSizes(0.8f, 2.4f);
+        fx.SpreadAngle = 180f;
+        fx.Drag = 3f;
+        var label = asset.CreateChild("Too_Far", new Vector3(0, 6f, 0));
+        var canvas = label.AddComponent<Canvas>();
+        canvas.WorldSpace = true;
+        canvas.WorldSize = new Vector2(240, 100);
+        canvas.WorldScale = 0.11f;
+        var text = UiFactory.Label(label, "Text", "too far", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(240, 48), 36f, Palette.UiAccent);
+        text.AddComponent<FloatUpText>().Duration = 0.8f;
+        return asset;
+    }
+
     /// <summary>A quick spray of sparks where a blow lands on a monster; removes itself.</summary>
     public static GameObject Sparks(Color color)
     {

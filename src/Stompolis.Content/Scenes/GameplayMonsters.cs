@@ -20,7 +20,7 @@ public static class GameplayMonsters
         var players = new Player_Controller?[MonsterCount];
         var crack = CrackEffects();
         var jump = GameplayEffects.DustBurst(48);
-        var effects = new BoxEffects(GameplayEffects.DustBurst(30), GameplayEffects.Sparks(Palette.UiAccent));
+        var effects = new BoxEffects(GameplayEffects.DustBurst(30), GameplayEffects.Sparks(Palette.UiAccent), GameplayEffects.WhiffPuff());
         var shake = camera.GameObject.GetComponent<CameraShake>();
         for (int i = 0; i < MonsterCount; i++)
         {
@@ -119,7 +119,7 @@ public static class GameplayMonsters
     public static SecondPlayerMonster AddSecond(Scene scene, Game_Controller gc, GameplayHud hud, int index, FollowCamera camera, LevelPlay play)
     {
         index = Math.Clamp(index, 0, MonsterCount - 1);
-        var effects = new BoxEffects(GameplayEffects.DustBurst(30), GameplayEffects.Sparks(Palette.UiAccent));
+        var effects = new BoxEffects(GameplayEffects.DustBurst(30), GameplayEffects.Sparks(Palette.UiAccent), GameplayEffects.WhiffPuff());
         var (root, controller) = Assemble(index, CrackEffects(), GameplayEffects.DustBurst(48), effects);
         root.Name += "_Player_2";
         root.AddComponent<BlowImpact>().Shake = camera.GameObject.GetComponent<CameraShake>();
@@ -157,7 +157,7 @@ public static class GameplayMonsters
     }
 
     /// <summary>What an attack box spawns: dust where a building is struck, sparks where an enemy is.</summary>
-    private sealed record BoxEffects(GameObject Dust, GameObject Sparks);
+    private sealed record BoxEffects(GameObject Dust, GameObject Sparks, GameObject Whiff);
 
     /// <summary>
     /// The damage counter a plain box starts with: hit, hit, then down, the rhythm the box keeps
@@ -175,6 +175,7 @@ public static class GameplayMonsters
         var mouth = AttackBox(holder, "Mouth_Attack_Box", info.MouthAttackBox, effects, crack: false);
         var mouth2 = info.MouthAttackBox2 is { } second ? AttackBox(holder, "Mouth_Attack_Box_2", second, effects, crack: false) : null;
         var crackBox = AttackBox(holder, "Crack_Attack_Box", info.CrackAttackBox, effects, crack: true);
+        TellWhiffs(mouth, mouth2, effects.Whiff);
 
         var pc = root.AddComponent<Player_Controller>();
         info.ApplyTo(pc);
@@ -202,6 +203,18 @@ public static class GameplayMonsters
         d.player = holder.Parent;
         box.SetActive(false);
         return box;
+    }
+
+    /// <summary>A punch that lands on nothing near a building says so when it is over: after the second hand of a two-handed one.</summary>
+    private static void TellWhiffs(GameObject first, GameObject? second, GameObject puff)
+    {
+        var tell = first.AddComponent<WhiffTell>();
+        tell.Puff = puff;
+        if (second == null) return;
+        tell.SaysWhiff = false;
+        var last = second.AddComponent<WhiffTell>();
+        last.Puff = puff;
+        last.FirstHand = tell;
     }
 
     /// <summary>The ground-crack effect of each heavy attack (jump, then the four special attacks).</summary>

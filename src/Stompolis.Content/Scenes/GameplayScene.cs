@@ -108,7 +108,8 @@ public static class GameplayScene
         {
             () => SoundBank.ButtonClick, () => SoundBank.Footstep, () => SoundBank.EnemyHit, () => SoundBank.EnemyMonsterDeath,
             () => SoundBank.Explosion, () => SoundBank.VehicleSmash, () => SoundBank.BuildingHit, () => SoundBank.FireThrow,
-            () => SoundBank.PoliceOfficerDown, () => SoundBank.PoliceSiren, () => SoundBank.ClockWarning, () => SoundBank.LevelMusic,
+            () => SoundBank.PoliceOfficerDown, () => SoundBank.Whiff, () => SoundBank.PoliceSiren, () => SoundBank.ClockWarning,
+            () => SoundBank.LevelMusic,
         };
         for (int m = 0; m < SoundBank.MonsterCount; m++)
         {

@@ -31,6 +31,9 @@ public class Interactive_Sounds : Component
     public AudioClip?[] Monster_Voices_Over_Attack = Array.Empty<AudioClip?>();
     public AudioClip?[] Monster_Voices_Over_Jump = Array.Empty<AudioClip?>();
     public AudioClip? police_officer_down;
+
+    /// <summary>A punch that meets only air near a building.</summary>
+    public AudioClip? Whiff_Sound;
     public AudioSource? audio_source;
 
     protected override void OnBecameActive()
@@ -58,6 +61,7 @@ public class Interactive_Sounds : Component
     public void Play_Monster_Attack_Sound() => Shot(Monster_Voices_Over_Attack[Main_Menu.player_no]);
     public void Play_Enemy_Monster_Death_Sound() => Shot(Enemy_Monster_Death);
     public void Play_Enemy_Monster_Hit_Sound() => Shot(Enemy_hit);
+    public void Play_Whiff_Sound() => Shot(Whiff_Sound);
     public void Play_Monster_Jump_Attack_Sound() => Shot(Monster_Voices_Over_Jump[Main_Menu.player_no]);
 
     private void Shot(AudioClip? clip) => audio_source!.PlayOneShot(clip);
