@@ -7,7 +7,8 @@ namespace Stompolis.Content;
 /// <summary>
 /// The playable monsters of a level: every monster of the roster as an inactive root (the
 /// level timer places and wakes the selected one), each with its controller, body box, attack
-/// boxes and effects, and the walking controls bound to the selected monster.
+/// boxes and effects, the walking controls bound to the selected monster, and the rims that show
+/// what its punch would hit.
 /// </summary>
 public static class GameplayMonsters
 {
@@ -49,6 +50,9 @@ public static class GameplayMonsters
         // A level opens a little out from the closest view: the wheel brings the monster nearer.
         camera.Zoom = 0.1f;
         GameplayScene.SizeFarPlane(camera);
+
+        // What the punch would hit from where the monster stands, drawn out on the buildings.
+        ReachRims.Build(scene);
     }
 
     /// <summary>

@@ -177,12 +177,7 @@ public partial class MonsterBot : Component
     }
 
     /// <summary>Whether a world point lies within the box as it is turned, less a margin across the ground.</summary>
-    internal static bool Inside(BoxCollider box, Vector3 world, float margin)
-    {
-        var local = box.Transform.InverseTransformPoint(world) - box.Center;
-        var half = box.Size * 0.5f - new Vector3(margin, 0f, margin);
-        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
-    }
+    internal static bool Inside(BoxCollider box, Vector3 world, float margin) => BoxReach.Contains(box, world, margin);
 
     private Collider? NearestBuilding(Vector3 from)
     {
