@@ -6,9 +6,9 @@ using Stompolis.Bench;
 // prints the simulation's per-frame cost.
 // Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | police [frames] | pile [pieces] | soak [1|2|versus|coop]]
 // "menu": only the front end. "spawn": only what spawning the level's effects costs. "police": only the police chase on the
-// hardest level. "pile": only the rigid-body solver on a falling pile. "soak [1|2]": the bot plays every level of both modes
-// (or of one) with every monster; the whole soak then plays duels against the computer and co-op levels with two bots
-// ("soak versus", "soak coop": only those).
+// hardest level. "pile": only the rigid-body solver on a falling pile. "soak [1|2]": the expert bot plays every level of both
+// modes (or of one) with every monster, and the newcomer bot the first four with the starter monster, eight times each; the
+// whole soak then plays duels against the computer and co-op levels with two bots ("soak versus", "soak coop": only those).
 if (args.Length > 0 && args[0] == "soak")
 {
     // "soak versus" or "soak coop": only that two-player line.

@@ -36,9 +36,9 @@ public static class GameContent
     /// <summary>
     /// One level played by the bot in a headless host of its own, on a throwaway store and in a
     /// fresh session, as the soak plays it: the selection made, the scene loaded and its first frame
-    /// run, the bot at the controls.
+    /// run, the bot at the controls, playing as <paramref name="profile"/> (the expert when none).
     /// </summary>
-    public static GameHost StartBotLevel(int mode, int level, int monster, int seed = 11)
+    public static GameHost StartBotLevel(int mode, int level, int monster, int seed = 11, BotProfile? profile = null)
     {
         GameSession.Begin();
         Main_Menu.mode_no = mode;
@@ -48,7 +48,7 @@ public static class GameContent
         host.Services.Preferences = new MemoryPreferenceStore();
         host.LoadScene(GameScenes.ForMode(mode));
         host.Step(1 / 60f);
-        host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
+        host.ActiveScene.Create("Bot").AddComponent(new MonsterBot { Profile = profile ?? BotProfile.Expert });
         return host;
     }
 }

@@ -12,12 +12,13 @@ namespace Stompolis.Game;
 /// and once the enemies are out it turns on them with the plain attack. For attract mode and
 /// long unattended runs; it stops touching the controls when the level ends. Playing player 2,
 /// it first drops in with their join action and then plays their monster; in a duel it goes for
-/// the other player's monster.
+/// the other player's monster. Its <see cref="Profile"/> says how long it reads the panels, how
+/// quickly its hands follow and whether it walks with a stick or the keys.
 /// </summary>
 public partial class MonsterBot : Component
 {
-    /// <summary>Seconds the objective panel stays up before the bot closes it, as a reader would.</summary>
-    public float ReadingSeconds = 0.6f;
+    /// <summary>How the bot plays; set before it becomes active.</summary>
+    public BotProfile Profile = BotProfile.Expert;
 
     /// <summary>A target the monster has not closed on by this much in <see cref="StuckSeconds"/> is given up for a while.</summary>
     public float StuckDistance = 1.5f;
@@ -42,17 +43,19 @@ public partial class MonsterBot : Component
     private float _bestDistance;
     private int _sidestep;
 
-    private ScriptedInput? _hands;
+    private ScriptedInput? _input;
+    private BotHands? _hands;
     private PlayerInput? _playing;
 
     /// <summary>The bot's hands on the controls: one of its player's input sources while it is active.</summary>
-    public ScriptedInput? Hands => _hands;
+    public ScriptedInput? Hands => _input;
 
     protected override void OnBecameActive()
     {
-        _hands ??= new ScriptedInput(Time);
+        _input ??= new ScriptedInput(Time);
+        _hands ??= new BotHands(_input, Profile);
         _playing = Host.Players[Player];
-        _playing.Attach(_hands);
+        _playing.Attach(_input);
     }
 
     protected override void OnFirstFrame() => CollectBuildings();
@@ -61,7 +64,7 @@ public partial class MonsterBot : Component
     protected override void OnDeactivated()
     {
         _hands?.Release();
-        if (_hands != null) _playing?.Detach(_hands);
+        if (_input != null) _playing?.Detach(_input);
         _playing = null;
     }
 
@@ -75,16 +78,21 @@ public partial class MonsterBot : Component
 
     protected override void OnEveryFrame()
     {
-        var gc = Game_Controller.instance;
-        if (_hands == null) return;
+        if (_hands == null || _input == null) return;
         // Told whose input to play through after it came in: its hands move over.
         if (_playing != Host.Players[Player])
         {
-            _playing?.Detach(_hands);
+            _playing?.Detach(_input);
             _playing = Host.Players[Player];
-            _playing.Attach(_hands);
+            _playing.Attach(_input);
         }
-        _hands.Stick = Vector2.Zero;
+        Decide();
+        _hands.Act(Time.RealSeconds);
+    }
+
+    private void Decide()
+    {
+        var gc = Game_Controller.instance;
         if (gc == null || !gc.IsPresent()) { State = "waiting"; return; }
         if (gc.Level.IsOver) { State = "done"; return; }
         if (ClosePanel(gc)) return;
@@ -135,7 +143,9 @@ public partial class MonsterBot : Component
         if (panel == null || !panel.ActiveInHierarchy) { _panelSince = -1; return false; }
         State = "reading";
         if (_panelSince < 0) _panelSince = Time.RealSeconds;
-        if (Time.RealSeconds - _panelSince < ReadingSeconds) return true;
+        // The call to the fight is shorter to read than the level's objective.
+        float reading = gc.IsEnemyEnabled ? Profile.FightReadingSeconds : Profile.ReadingSeconds;
+        if (Time.RealSeconds - _panelSince < reading) return true;
         foreach (var b in panel.GetComponentsInChildren<Button>())
             if (b.Click()) break;
         return true;

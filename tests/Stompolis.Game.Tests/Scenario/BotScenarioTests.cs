@@ -16,14 +16,14 @@ public class BotScenarioTests : GameTest
     }
 
     /// <summary>Loads a level as the level selection would, with the bot at the controls.</summary>
-    private MonsterBot Play(int level, int monster, int mode = 1)
+    private MonsterBot Play(int level, int monster, int mode = 1, BotProfile? profile = null)
     {
         Main_Menu.mode_no = mode;
         Main_Menu.level_no = level;
         Main_Menu.player_no = monster;
         _host.LoadScene(GameScenes.ForMode(mode));
         _host.Step(1 / 60f);
-        return _host.ActiveScene.Create("Bot").AddComponent<MonsterBot>();
+        return _host.ActiveScene.Create("Bot").AddComponent(new MonsterBot { Profile = profile ?? BotProfile.Expert });
     }
 
     /// <summary>Runs until the level ends or its time is up (with the win's own delay to spare).</summary>
@@ -55,6 +55,41 @@ public class BotScenarioTests : GameTest
         Assert.Equal(def.Enemy_Count, gc.Enemy_Counter);
         Assert.True(Level_Controller.instance!.Level_Time > 0f, story);
         Assert.Equal(0, _host.Errors.ErrorCount);
+    }
+
+    [Fact]
+    public void The_newcomer_reads_each_panel_walks_with_the_keys_alone_presses_only_its_two_attacks_and_reacts_late()
+    {
+        var bot = Play(0, 0, profile: BotProfile.Newcomer);
+        var gc = Game_Controller.instance!;
+        var hands = bot.Hands!;
+        var walkKeys = new[] { PlayerAction.WalkForward, PlayerAction.WalkBack, PlayerAction.WalkLeft, PlayerAction.WalkRight };
+        // W A S D, J and K: nothing else is held or pressed.
+        var keys = walkKeys.Append(PlayerAction.Attack).Append(PlayerAction.JumpAttack).ToArray();
+        var panels = new List<(float Up, float Down)>();
+        float t = 0f, upSince = 0f, firstStep = -1f;
+        bool up = true;
+        for (; t < LevelTable.Get(0).Level_Time && !gc.Level.HasEnded; t += 1 / 30f)
+        {
+            _host.Step(1 / 30f);
+            bool shown = gc.Objective_Panel!.ActiveSelf;
+            if (shown && !up) upSince = t;
+            if (!shown && up) panels.Add((upSince, t));
+            up = shown;
+            Assert.Equal(Vector2.Zero, hands.Stick);
+            foreach (var a in Enum.GetValues<PlayerAction>())
+            {
+                if (hands.IsHeld(a) || hands.WasPressed(a)) Assert.Contains(a, keys);
+            }
+            if (firstStep < 0f && walkKeys.Any(hands.IsHeld)) firstStep = t;
+        }
+        Assert.True(gc.Win_Screen!.ActiveSelf, $"not won in {t:0.0} s");
+        // The level's panel read for 12 s, the call to the fight for 8 s; each closed by GO.
+        Assert.Equal(2, panels.Count);
+        Assert.InRange(panels[0].Down - panels[0].Up, 11.95f, 12.2f);
+        Assert.InRange(panels[1].Down - panels[1].Up, 7.95f, 8.2f);
+        // It sets off a reaction after the panel closes: the first step comes 0.4 s on.
+        Assert.InRange(firstStep - panels[0].Down, 0.38f, 0.5f);
     }
 
     [Fact]
