@@ -68,7 +68,7 @@ public class LevelEndScenarioTests : GameTest
             Ending.FightWinThenTheClock => (2, 4),
             _ => (2, 1),
         };
-        var gc = Start(mode, level);
+        var gc = _moves.Start(mode, level, monster: 2);
         bool won = ending != Ending.DestructionFailureThenWin;
         switch (ending)
         {
@@ -130,21 +130,6 @@ public class LevelEndScenarioTests : GameTest
         Assert.Equal(LevelPhase.Playing, next.Level.Phase);
         Assert.Equal(2, _events.Count(AnalyticsEvents.LevelStart));
         Assert.Equal(1f, _host.Time.TimeScale);
-    }
-
-    private Game_Controller Start(int mode, int level)
-    {
-        Main_Menu.mode_no = mode;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = 2;
-        _host.LoadScene(GameScenes.ForMode(mode));
-        _host.Step(1 / 60f, 3);
-        var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
-        // No police or guards in the way of the scene's own blows.
-        Array.Clear(gc.How_Many_Police_Cars_to_Enable);
-        foreach (var guard in _host.FindAllWithTag(Tags.Enemy).Where(e => !Enabling_Enemies.instance!.Enemies.Contains(e))) guard.SetActive(false);
-        return gc;
     }
 
     private static int Reward(int mode, int level) => mode == 1 ? LevelTable.Get(level).Level_Win_scores : FightLevelTable.Get(level).Level_Win_Coins;

@@ -11,6 +11,24 @@ internal sealed class LevelMoves
 
     public LevelMoves(GameHost host) => _host = host;
 
+    /// <summary>
+    /// Loads a level as the level list would, closes its objective panel and takes the police and
+    /// the guards out of the way of the test's own blows.
+    /// </summary>
+    public Game_Controller Start(int mode, int level, int monster)
+    {
+        Main_Menu.mode_no = mode;
+        Main_Menu.level_no = level;
+        Main_Menu.player_no = monster;
+        _host.LoadScene(GameScenes.ForMode(mode));
+        _host.Step(1 / 60f, 3);
+        var gc = Game_Controller.instance!;
+        gc.Close_Objective_Panel();
+        Array.Clear(gc.How_Many_Police_Cars_to_Enable);
+        foreach (var guard in _host.FindAllWithTag(Tags.Enemy).Where(e => !Enabling_Enemies.instance!.Enemies.Contains(e))) guard.SetActive(false);
+        return gc;
+    }
+
     /// <summary>Clicks the jump attack's button as soon as it is there to click.</summary>
     public void Jump(Game_Controller gc)
     {

@@ -26,15 +26,7 @@ public class ReachTests : GameTest
     [InlineData(0, Where.OnABuilding, false)]
     public void A_punch_that_whiffs_beside_a_building_says_too_far(int monster, Where where, bool says)
     {
-        Main_Menu.mode_no = 1;
-        Main_Menu.level_no = 1;
-        Main_Menu.player_no = monster;
-        _host.LoadScene(GameScenes.GamePlay);
-        _host.Step(1 / 60f, 3);
-        var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
-        var pc = Player_Controller.instance!;
-        var building = _host.FindAllWithTag(Tags.Building).First(b => b.GetComponent<BoxCollider>()!.Enabled);
+        var (gc, pc, building) = Start(monster);
         var fist = pc.Mouth_Attack_Box!;
         var box = fist.GetComponent<BoxCollider>()!;
         // The building a few metres beyond the fist's reach, in it, or moved far off.
@@ -93,15 +85,10 @@ public class ReachTests : GameTest
         Assert.False(frame.ActiveSelf);
     }
 
+    /// <summary>Destruction level 1 with the monster at the controls, and the first building standing.</summary>
     private (Game_Controller, Player_Controller, GameObject) Start(int monster)
     {
-        Main_Menu.mode_no = 1;
-        Main_Menu.level_no = 1;
-        Main_Menu.player_no = monster;
-        _host.LoadScene(GameScenes.GamePlay);
-        _host.Step(1 / 60f, 3);
-        var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
+        var gc = new LevelMoves(_host).Start(1, 1, monster);
         return (gc, Player_Controller.instance!, _host.FindAllWithTag(Tags.Building).First(b => b.GetComponent<BoxCollider>()!.Enabled));
     }
 

@@ -35,7 +35,7 @@ public class ResultScreenTests : GameTest
     [InlineData(2, 5.5f, 1)]
     public void A_win_shows_what_the_level_came_to_and_its_stars_by_the_time_left(int mode, float timeLeft, int stars)
     {
-        var gc = Start(mode, level: 1);
+        var gc = _moves.Start(mode, 1, monster: 0);
         float limit = gc.Level.TimeLimit;
         Assert.Equal(mode == 1 ? LevelTable.Get(1).Level_Time : FightLevelTable.Get(1).Level_Time, limit);
         WinTheScoreLevel(gc, timeLeft);
@@ -57,7 +57,7 @@ public class ResultScreenTests : GameTest
     {
         _prefs.SetInt(PrefKeys.Best_Stars(1, 1), 3);
         _prefs.SetInt(PrefKeys.Best_Score(1, 1), 99_999);
-        var gc = Start(1, level: 1);
+        var gc = _moves.Start(1, 1, monster: 0);
         WinTheScoreLevel(gc, timeLeft: 10f);
         Assert.Equal(1, LitStars(gc.Win_Screen!));
         Assert.Equal("Best: 3 stars, 99,999", Text(gc.Win_Screen!, "Best_Text"));
@@ -78,7 +78,7 @@ public class ResultScreenTests : GameTest
     {
         // Rebound on the settings screen first: the tip names the key the player has now.
         Assert.Null(ControlBindings.BindKey(_prefs, _host.Players, PlayerAction.JumpAttack, Key.L));
-        var gc = Start(1, level: loss == Loss.Blow ? 0 : 1);
+        var gc = _moves.Start(1, loss == Loss.Blow ? 0 : 1, monster: 0);
         var monster = Player_Controller.instance!;
         _moves.Jump(gc);
         _moves.RunUntil(() => monster.Crack_Attack_Box!.ActiveSelf, 2f, "the jump attack's box");
@@ -134,21 +134,6 @@ public class ResultScreenTests : GameTest
             Assert.Equal(expected, Enumerable.Range(0, 4).Select(l => LitStars(list.FindDeep($"Best_{l}")!)));
             list.SetActive(false);
         }
-    }
-
-    private Game_Controller Start(int mode, int level)
-    {
-        Main_Menu.mode_no = mode;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = 0;
-        _host.LoadScene(GameScenes.ForMode(mode));
-        _host.Step(1 / 60f, 3);
-        var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
-        // Nothing in the way of the test's own blows and bullets.
-        Array.Clear(gc.How_Many_Police_Cars_to_Enable);
-        foreach (var guard in _host.FindAllWithTag(Tags.Enemy).Where(e => !Enabling_Enemies.instance!.Enemies.Contains(e))) guard.SetActive(false);
-        return gc;
     }
 
     /// <summary>A building falls to the jump attack; then, with the clock at <paramref name="timeLeft"/>, the one that reaches the score.</summary>
