@@ -65,7 +65,7 @@ public class HudEffectsTests : GameTest
     {
         var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
         var prefs = new MemoryPreferenceStore();
-        if (reduced) prefs.SetInt(PrefKeys.Reduce_Flashing, 1);
+        GameSettings.ReduceFlashing.Set(prefs, reduced);
         host.Services.Preferences = prefs;
         GameplayStart.Level(host, 1, 0);
         var gc = Game_Controller.instance!;

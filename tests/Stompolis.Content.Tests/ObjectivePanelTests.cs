@@ -54,6 +54,11 @@ public class ObjectivePanelTests : GameTest
         enemy.Transform.Position = Player_Controller.instance!.Transform.Position + Vector3.Normalize(right) * 61f;
         _host.Step(1 / 60f);
         Assert.Equal("The monster is 60 m to your right: its red mark is on the map, top right", Detail(panel));
+        // In the colour-blind palette the mark is orange, and the line says so.
+        GameSettings.ColourBlindPalette.Set(_host.Services.Preferences, true);
+        enemy.Transform.Position += Vector3.Normalize(right) * 20f;
+        _host.Step(1 / 60f);
+        Assert.Equal("The monster is 80 m to your right: its orange mark is on the map, top right", Detail(panel));
         Confirm(confirm);
         Assert.False(panel.ActiveSelf, "the first confirm did not close the fight's panel");
     }

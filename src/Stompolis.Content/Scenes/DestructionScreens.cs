@@ -69,6 +69,9 @@ public static class DestructionScreens
         details.Panel = panel;
         details.View = view;
         details.MapPlace = "top right";
+        // As the enemies' markers are drawn (GameplayEnemies).
+        details.MarkColour = "red";
+        details.ColourSafeMarkColour = "orange";
         return (panel, info);
     }
 

@@ -8,7 +8,8 @@ namespace Stompolis.Content;
 /// as deep as the hit was hard (a bullet's 0.5% of the health is a tinge, a run of blows a deep
 /// red band), with a faint flush of the whole screen for the first instant. It fades within the
 /// 0.7 s the overlay stays up for a bullet; an overlay left on (a fight's blows never hide it)
-/// flashes again at each new loss of health. With "Reduce flashing" the vignette is half as strong
+/// flashes again at each new loss of health. With "Reduce flashing" (a setting of the settings
+/// screen's Accessibility section) the vignette is half as strong
 /// and the whole screen never flushes. Only the band at the edges costs pixels once the flush is gone.
 /// </summary>
 public sealed class OverlayFlash : Component
@@ -62,7 +63,7 @@ public sealed class OverlayFlash : Component
         float hit = Math.Clamp(BaseStrength + StrengthPerShare * share, 0f, 1f);
         _strength = Math.Min(1f, Math.Max(hit, Vignette(_t) * _strength + 0.5f * hit));
         _t = 0f;
-        _reduced = Host?.Services.Preferences.GetInt(PrefKeys.Reduce_Flashing) == 1;
+        _reduced = Host != null && GameSettings.ReduceFlashing.IsOn(Host.Services.Preferences);
         Apply();
     }
 

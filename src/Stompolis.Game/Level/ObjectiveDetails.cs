@@ -21,6 +21,10 @@ public sealed class ObjectiveDetails : Component
     /// <summary>Where the map is on the screen, as the line says it.</summary>
     public string MapPlace = "";
 
+    /// <summary>The colour of a monster's mark on the map, in the usual palette and in the colour-blind one.</summary>
+    public string MarkColour = "";
+    public string ColourSafeMarkColour = "";
+
     /// <summary>Distances are said to the nearest this many metres, and never as less.</summary>
     private const int Rounding = 10;
 
@@ -82,7 +86,8 @@ public sealed class ObjectiveDetails : Component
         int key = metres * Directions.Length + direction;
         if (key == _shown) return;
         _shown = key;
-        Detail_Text!.Text = $"The monster is {metres} m {Directions[direction]}: its red mark is on the map, {MapPlace}";
+        string colour = GameSettings.ColourBlindPalette.IsOn(this.Prefs()) ? ColourSafeMarkColour : MarkColour;
+        Detail_Text!.Text = $"The monster is {metres} m {Directions[direction]}: its {colour} mark is on the map, {MapPlace}";
     }
 
     /// <summary>Which of the eight directions <paramref name="to"/> lies in, seen along <paramref name="forward"/>: 0 ahead, then clockwise.</summary>
