@@ -41,7 +41,7 @@ public static class ResultCards
         {
             float size = s == 1 ? 86 : 66;
             var at = new Vector2((s - 1) * 96, top + (s == 1 ? 0 : 14));
-            var star = UiFactory.Icon(card, $"Star_{s}", HudIcons.Star, UiAnchor.Top, at, new Vector2(size, size), new Color(14, 18, 36, 150));
+            var star = UiFactory.Icon(card, $"Star_{s}", HudIcons.Star, UiAnchor.Top, at, new Vector2(size, size), new Color(255, 255, 255, 46));
             lit[s] = UiFactory.Icon(star, "Won", HudIcons.Star, UiAnchor.Center, Vector2.Zero, new Vector2(size, size), gold);
             lit[s]!.SetActive(false);
         }

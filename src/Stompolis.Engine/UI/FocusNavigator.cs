@@ -162,10 +162,14 @@ internal sealed class FocusNavigator
     /// </summary>
     private void TakeFocus()
     {
-        CollectCandidates();
         Button? taker = null;
-        foreach (int c in _candidates)
-            if (Items[c].Button is { TakesFocus: true } b) taker = b;
+        // Most frames have no such button up: the candidates are gathered only when one might be.
+        if (Items.Exists(static i => i.Button is { TakesFocus: true, CanClick: true }))
+        {
+            CollectCandidates();
+            foreach (int c in _candidates)
+                if (Items[c].Button is { TakesFocus: true } b) taker = b;
+        }
         if (taker == _tookFocus) return;
         _tookFocus = taker;
         if (taker == null) return;
