@@ -113,7 +113,7 @@ public partial class MonsterBot : Component
     private Player_Controller? MyMonster(Game_Controller gc)
     {
         if (Player > 0) return gc.Second_Monster is { } second && gc.Level.Second != null ? second : null;
-        return gc.Monster_Players.Length > Main_Menu.player_no ? gc.Monster_Players[Main_Menu.player_no] : null;
+        return gc.FirstMonster;
     }
 
     /// <summary>Player 2 not in yet: the join action, now and then, as a player would press it.</summary>

@@ -82,6 +82,10 @@ public partial class Game_Controller : Component
         set => Level.EnemiesBeaten = value;
     }
 
+    /// <summary>Player 1's monster: the selected one of <see cref="Monster_Players"/> (player 2's, when one comes in, is its own).</summary>
+    public Player_Controller? FirstMonster =>
+        Main_Menu.player_no >= 0 && Main_Menu.player_no < Monster_Players.Length ? Monster_Players[Main_Menu.player_no] : null;
+
     /// <summary>The level this controller is the centre of: score, objective, health and outcome.</summary>
     public LevelState Level { get; } = new();
 

@@ -57,8 +57,9 @@ public sealed class TutorialPrompts : Component
     protected override void OnEveryFrame()
     {
         var gc = Game_Controller.instance;
-        if (!gc.IsPresent() || gc!.Level.IsOver) { Show(null); return; }
-        Follow(Player_Controller.instance);
+        // A duel has its own rules to learn, and no first level.
+        if (!gc.IsPresent() || gc!.Level.IsOver || gc.Level.Play == LevelPlay.Duel) { Show(null); return; }
+        Follow(gc.FirstMonster);
         bool playing = gc.Input_controller is { ActiveInHierarchy: true } && gc.UI_Text_Container is { ActiveInHierarchy: true };
         if (playing && Showing?.Step == TutorialStep.Walk && Host.Players[Player].Walk.Length() > 0.3f)
         {

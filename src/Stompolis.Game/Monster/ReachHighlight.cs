@@ -3,7 +3,7 @@ using Stompolis.Engine;
 namespace Stompolis.Game;
 
 /// <summary>
-/// Which standing buildings the monster's next punch would hit: those the plain attack's box (either
+/// Which standing buildings player 1's monster's next punch would hit: those the plain attack's box (either
 /// hand's, for a two-handed punch) takes in where the monster stands, looked at ten times a second
 /// while the monster can strike. The content draws them out, so the player knows what the blow
 /// will meet before throwing it.
@@ -30,7 +30,7 @@ public sealed class ReachHighlight : Component
         _wait = Interval;
         _found.Clear();
         var gc = Game_Controller.instance;
-        var monster = Player_Controller.instance;
+        var monster = gc.IsPresent() ? gc!.FirstMonster : null;
         // Only while the monster can strike: not under a panel, paused, knocked out or after the end.
         if (gc.IsPresent() && !gc!.Level.IsOver && gc.Input_controller is { ActiveInHierarchy: true } && monster.IsPresent() && monster!.Player_Health > 0)
         {
