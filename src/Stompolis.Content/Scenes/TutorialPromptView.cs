@@ -31,7 +31,8 @@ public sealed class TutorialPromptView : Component
     /// <summary>Builds the panel over the bottom of the in-play display and the view that fills it.</summary>
     public static TutorialPromptView Build(Scene scene, GameObject display)
     {
-        var body = HudStyle.Panel(display, "Tutorial_Prompt", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(540, 128), Palette.UiPanel);
+        // Above the line that invites a second player in, at the bottom edge.
+        var body = HudStyle.Panel(display, "Tutorial_Prompt", UiAnchor.Bottom, new Vector2(0, -58), new Vector2(540, 128), Palette.UiPanel);
         var view = scene.Create("Tutorial").AddComponent<TutorialPromptView>();
         view.Prompts = view.GameObject.AddComponent<TutorialPrompts>();
         view.Panel = body.Parent;
