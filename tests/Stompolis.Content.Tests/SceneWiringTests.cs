@@ -53,6 +53,7 @@ public class SceneWiringTests : GameTest
         ["MinimapMarker.Icon"] = "optional: without an icon the marker is a plain shape",
         ["NavAgent.Navigation"] = "optional: the agent finds the level's navigation area in the loaded scenes",
         ["MinimapMarker.MarkerImage"] = "optional: without an image the marker takes its look from its own fields (the vehicles' dots)",
+        ["UiRect.NarrowsFor"] = "optional: only a widget that would meet a sibling when the interface is scaled up narrows for it",
         ["MovementController.CameraTransform"] = "optional: forward then follows the active camera",
         ["MovementController.Body"] = "optional: the target's first solid collider meets the walls",
         ["MovementController.BlockingTags"] = "optional: every solid collider then stops the monster",

@@ -27,6 +27,7 @@ public static class FightDisplay
         HudStyle.Text(panel, "Monster_Caption", "Beaten", UiAnchor.Left, new Vector2(62, 0), new Vector2(110, 50), 28f, align: TextAlign.Left);
         var count = HudStyle.Text(panel, "Monster_Count_Text", "0 / 0", UiAnchor.Left, new Vector2(168, 0), new Vector2(120, 50), 36f, Palette.UiAccent, TextAlign.Left);
         panel.AddComponent<MonsterTally>().Label = count;
+        GameplayHud.GiveWay(hud.Attack_Buttons, panel.Parent!);
         var map = gc.mini_map!.AddComponent<OnEnableDisableObjects>();
         map.ObjectToOn.Add(() => panel.Parent!.SetActive(true));
         map.ObjectToOff.Add(() => panel.Parent!.SetActive(false));

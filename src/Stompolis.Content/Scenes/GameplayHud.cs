@@ -36,6 +36,15 @@ public sealed class GameplayHud
     /// <summary>The on-screen joystick's pad, player 1's pointer.</summary>
     public required GameObject Joystick { get; init; }
 
+    /// <summary>The clock's panel at the top middle, which the health panels narrow for.</summary>
+    public required GameObject Timer_Panel { get; init; }
+
+    /// <summary>Player 1's attack buttons, one group in the bottom corner that shrinks into it rather than run into the corner above.</summary>
+    public required GameObject Attack_Buttons { get; init; }
+
+    /// <summary>The first level's key prompt, which shrinks between the corner pieces at the bottom when it would meet them.</summary>
+    public required GameObject Tutorial_Prompt { get; init; }
+
     /// <summary>The canvas over play for the scene's screens: the only one that takes a keyboard focus.</summary>
     public required GameObject Screens { get; init; }
 
@@ -77,7 +86,7 @@ public sealed class GameplayHud
 
         var health = HudStyle.Panel(container, "Health", UiAnchor.TopLeft, new Vector2(20, 18), new Vector2(380, 54), Palette.UiPanel);
         UiFactory.Icon(health, "Heart", HudIcons.Heart, UiAnchor.Left, new Vector2(8, 0), new Vector2(40, 40), Palette.UiBad);
-        UiFactory.Bar(health, "Player_Health_Bar", UiAnchor.Left, new Vector2(56, 0), new Vector2(300, 24), new Color(60, 20, 30), Palette.UiGood, out var healthFill);
+        var healthFill = HudStyle.BarAcross(health, "Player_Health_Bar", 56, 16, 24, new Color(60, 20, 30), Palette.UiGood);
 
         var score = HudStyle.Panel(container, "Score_Img", UiAnchor.TopLeft, new Vector2(20, 82), new Vector2(300, 64), Palette.UiPanel);
         UiFactory.Icon(score, "Star", HudIcons.Star, UiAnchor.Left, new Vector2(8, 0), new Vector2(46, 46), Palette.UiAccent);
@@ -94,6 +103,8 @@ public sealed class GameplayHud
         floating.GameObject.SetActive(false);
 
         var timer = HudStyle.Panel(container, "Timer", UiAnchor.Top, new Vector2(0, 18), new Vector2(200, 64), Palette.UiPanel);
+        // Scaled up in a 16:9 window, the health bar shortens rather than run under the clock.
+        Rect(health.Parent!).NarrowsFor = Rect(timer.Parent!);
         var clock = UiFactory.Icon(timer, "Clock", HudIcons.Clock, UiAnchor.Left, new Vector2(10, 0), new Vector2(42, 42), Color.White);
         var time = HudStyle.Text(timer, "Level_Time_Text", "00:00", UiAnchor.Right, new Vector2(-14, 0), new Vector2(130, 50), 40f);
         // In the last ten seconds the clock beats red in time with the clock warning's tick.
@@ -112,7 +123,7 @@ public sealed class GameplayHud
         tickVolume.IsGamePlay = true;
 
         // The first level's key prompts, at the bottom of the display.
-        TutorialPromptView.Build(scene, container);
+        var prompt = TutorialPromptView.Build(scene, container).Panel!;
 
         var warning = HudStyle.Text(canvas, "Warning_Text", "", UiAnchor.Top, new Vector2(0, 100), new Vector2(700, 44), 34f, Palette.UiAccent);
 
@@ -150,15 +161,20 @@ public sealed class GameplayHud
         var stick = pad.AddComponent<OnScreenStick>();
         stick.Joystick = joystick;
         stick.Images = [padImage, ring, knob.GetComponent<Image>()];
+        var cluster = UiFactory.Group(controls, "Attack_Buttons", UiAnchor.BottomRight, Vector2.Zero, Vector2.Zero);
         var buttons = new Button[Attacks.Length];
         var forwarders = new Action[] { gc.Player_Attacks_1, gc.Player_Attacks_2, gc.Player_New_Attack_1, gc.Player_New_Attack_2, gc.Player_New_Attack_3, gc.Player_New_Attack_4 };
         for (int i = 0; i < Attacks.Length; i++)
         {
             var a = Attacks[i];
-            var b = UiFactory.IconButton(controls, a.Name, a.Icon, UiAnchor.BottomRight, a.Offset, new Vector2(a.Size, a.Size), forwarders[i], a.Color, Color.White, ImageShape.Circle)
+            var b = UiFactory.IconButton(cluster, a.Name, a.Icon, UiAnchor.BottomRight, a.Offset, new Vector2(a.Size, a.Size), forwarders[i], a.Color, Color.White, ImageShape.Circle)
                 .GetComponent<Button>()!;
             buttons[i] = b;
         }
+        // A scaled-up display in a window too short for the whole cluster under the corner above: the
+        // cluster shrinks into its corner; the prompt and the invitation between the corners shrink too.
+        Rect(cluster).GivesWayTo = [Rect(pause.GameObject), Rect(map), Rect(score.Parent!), Rect(counter.Parent!)];
+        Rect(prompt).GivesWayTo = [Rect(cluster), Rect(pad)];
 
         return new GameplayHud
         {
@@ -182,7 +198,19 @@ public sealed class GameplayHud
             Screens = screens,
             Health_Panel = health,
             Joystick = pad,
+            Timer_Panel = timer.Parent!,
+            Attack_Buttons = cluster,
+            Tutorial_Prompt = prompt,
         };
+    }
+
+    private static UiRect Rect(GameObject widget) => widget.GetComponent<UiRect>()!;
+
+    /// <summary>Adds <paramref name="others"/> to what <paramref name="widget"/> gives way to.</summary>
+    public static void GiveWay(GameObject widget, params GameObject[] others)
+    {
+        var rect = Rect(widget);
+        rect.GivesWayTo = [.. rect.GivesWayTo, .. others.Select(Rect)];
     }
 
     /// <summary>Hands the game controller its display references.</summary>

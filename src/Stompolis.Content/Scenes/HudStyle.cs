@@ -12,15 +12,34 @@ public static class HudStyle
     public static readonly Color Rim = new(10, 12, 24, 235);
     public static readonly Color Dim = new(8, 10, 22, 170);
 
+    /// <summary>How far a panel's inner body sits inside its rim.</summary>
+    private const float BodyInset = 4f;
+
     /// <summary>A panel with a dark rim; returns the inner panel, to which contents are added.</summary>
     public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, bool active = true)
     {
-        var rim = RimAround(UiFactory.Panel(parent, name, anchor, offset, size, Rim), 4f);
+        var rim = RimAround(UiFactory.Panel(parent, name, anchor, offset, size, Rim), BodyInset);
         rim.GetComponent<Image>()!.BlocksPointer = false;
-        var body = UiFactory.Panel(rim, "Body", UiAnchor.Center, Vector2.Zero, size - new Vector2(8, 8), Over(color, Rim));
+        var body = UiFactory.Panel(rim, "Body", UiAnchor.Center, Vector2.Zero, size - new Vector2(2 * BodyInset, 2 * BodyInset), Over(color, Rim));
         body.GetComponent<Image>()!.BlocksPointer = false;
+        // The body follows its rim, should the rim narrow.
+        var inner = body.GetComponent<UiRect>()!;
+        (inner.Stretch, inner.Offset) = (true, new Vector2(BodyInset, BodyInset));
         if (!active) rim.SetActive(false);
         return body;
+    }
+
+    /// <summary>
+    /// A bar across a panel's <paramref name="body"/>, <paramref name="left"/> and <paramref name="right"/>
+    /// short of its sides and <paramref name="height"/> tall in its middle: it lengthens and shortens
+    /// with the panel. Returns its fill.
+    /// </summary>
+    public static Image BarAcross(GameObject body, string name, float left, float right, float height, Color background, Color fill)
+    {
+        float inner = body.Parent!.GetComponent<UiRect>()!.Size.Y - 2 * BodyInset;
+        var bar = UiFactory.Bar(body, name, UiAnchor.Left, Vector2.Zero, Vector2.Zero, background, fill, out var image).GetComponent<UiRect>()!;
+        (bar.Stretch, bar.Offset, bar.FarInset) = (true, new Vector2(left, (inner - height) * 0.5f), new Vector2(right, float.NaN));
+        return image;
     }
 
     /// <summary>A modal screen: a dimmed, pointer-catching backdrop with a centred card; returns (screen, card).</summary>

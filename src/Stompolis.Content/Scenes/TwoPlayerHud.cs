@@ -27,11 +27,14 @@ public static class TwoPlayerHud
 
         var health = HudStyle.Panel(hud.UI_Text_Container, "Second_Health", UiAnchor.TopRight, new Vector2(-112, 18), new Vector2(380, 54), Palette.UiPanel, active: false);
         HudStyle.Text(health, "P2_Label", "P2", UiAnchor.Right, new Vector2(-6, 0), new Vector2(56, 44), 30f, PlayerTwo);
-        UiFactory.Bar(health, "Second_Health_Bar", UiAnchor.Right, new Vector2(-60, 0), new Vector2(300, 24), new Color(20, 40, 60), PlayerTwo, out var bar);
+        var bar = HudStyle.BarAcross(health, "Second_Health_Bar", 12, 60, 24, new Color(20, 40, 60), PlayerTwo);
+        health.Parent!.GetComponent<UiRect>()!.NarrowsFor = hud.Timer_Panel.GetComponent<UiRect>();
 
-        // On the controls' canvas, so they go off with player 1's under the pause and end screens.
-        var controls = UiFactory.Group(hud.Input_controller, "Second_Attack_Buttons", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
-        controls.GetComponent<UiRect>()!.Stretch = true;
+        // On the controls' canvas, so they go off with player 1's under the pause and end screens;
+        // in the bottom corner, into which they shrink rather than run into the pause button and the map.
+        var controls = UiFactory.Group(hud.Input_controller, "Second_Attack_Buttons", UiAnchor.BottomRight, Vector2.Zero, Vector2.Zero);
+        GameplayHud.GiveWay(controls, hud.PauseButton.GameObject, hud.mini_map);
+        GameplayHud.GiveWay(hud.Tutorial_Prompt, controls);
         var forwarders = new Action[]
         {
             controller.Attack, controller.Jump_Attack, controller.New_Attack_1, controller.New_Attack_2, controller.New_Attack_3, controller.New_Attack_4,
@@ -57,6 +60,7 @@ public static class TwoPlayerHud
             var hint = HudStyle.Text(hud.UI_Text_Container, "Join_Hint", "P2: " + SecondPlayerJoin.Invitation(scene.Host.Players.Bindings(SecondPlayerMonster.Player)),
                 UiAnchor.Bottom, new Vector2(0, -16), new Vector2(640, 34), 24f, PlayerTwo);
             hint.GameObject.SetActive(false);
+            GameplayHud.GiveWay(hint.GameObject, hud.Attack_Buttons, hud.Joystick, controls);
             second.Join_Hint = hint.GameObject;
         }
 
@@ -73,9 +77,8 @@ public static class TwoPlayerHud
         // The label takes the heart's place.
         hud.Health_Panel.Find("Heart")?.SetActive(false);
         hud.Joystick.SetActive(false);
-        foreach (var b in hud.PlayerAttackButtons)
+        foreach (var rect in hud.PlayerAttackButtons.Select(b => b.GameObject).Append(hud.Attack_Buttons).Select(o => o.GetComponent<UiRect>()!))
         {
-            var rect = b.GameObject.GetComponent<UiRect>()!;
             if (rect.Anchor != UiAnchor.BottomRight) continue;
             rect.Anchor = rect.Pivot = UiAnchor.BottomLeft;
             rect.Offset = new Vector2(-rect.Offset.X, rect.Offset.Y);

@@ -41,9 +41,10 @@ public static class VersusScreens
         var failed = UiFactory.Screen(screens, "Failed_Screen", active: false);
 
         // The banner over play, under the screens.
-        var banner = UiFactory.Group(hud.Canvas, "Round_Banner", UiAnchor.Top, new Vector2(0, 150), new Vector2(900, 90));
-        var band = HudStyle.Panel(banner, "Band", UiAnchor.Center, Vector2.Zero, new Vector2(900, 90), new Color(10, 16, 36, 215));
-        var call = HudStyle.Text(band, "Round_Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(880, 80), 52f, Gold);
+        // Narrow enough to stay in a 16:9 window at the largest interface scale.
+        var banner = UiFactory.Group(hud.Canvas, "Round_Banner", UiAnchor.Top, new Vector2(0, 150), new Vector2(800, 90));
+        var band = HudStyle.Panel(banner, "Band", UiAnchor.Center, Vector2.Zero, new Vector2(800, 90), new Color(10, 16, 36, 215));
+        var call = HudStyle.Text(band, "Round_Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(780, 80), 52f, Gold);
         banner.SetActive(false);
 
         // Round pips under the clock: player 1's two on the left, player 2's on the right.
@@ -64,6 +65,8 @@ public static class VersusScreens
         hud.Score_Img.SetActive(false);
         var first = ScoreLine(hud.UI_Text_Container, "First_Score", UiAnchor.TopLeft, new Vector2(20, 78), TwoPlayerHud.PlayerOne);
         var second = ScoreLine(hud.UI_Text_Container, "Second_Score", UiAnchor.TopRight, new Vector2(-112, 78), TwoPlayerHud.PlayerTwo);
+        // Player 1's buttons, in the bottom left corner in a duel, shrink rather than reach their score.
+        GameplayHud.GiveWay(hud.Attack_Buttons, first.GameObject.Parent!.Parent!);
 
         duel.Objective_Panel = intro;
         duel.Objective_Info_Text = info;

@@ -71,11 +71,18 @@ public sealed class Canvas : Component
         SpansWindow ? Bounds(screen) : new RectF(0, 0, ReferenceSize.X, ReferenceSize.Y);
 
     /// <summary>
-    /// How much bigger than laid out this canvas's widgets are drawn: the player's interface scale
-    /// for a canvas that spans the window (the in-play display, whose corner pieces grow and stay
-    /// in their corners), 1 for one laid out as one picture (the menus, which fill the window as they are).
+    /// How much bigger than laid out this canvas's widgets are to be drawn: the player's interface
+    /// scale, each piece growing about the point of the area it is anchored to (a corner piece stays
+    /// in its corner); 1 for a world-space canvas. A canvas that spans the window (the in-play
+    /// display) is drawn at this scale, its pieces giving way to each other where they would meet
+    /// (<see cref="UiRect.GivesWayTo"/>); one laid out as one picture (a menu) is drawn as much bigger
+    /// as it fits, up to this scale: until two of its pieces that stood apart would meet, or one would
+    /// leave the window (<see cref="DrawnScale"/>).
     /// </summary>
-    public float ScaleFor(float interfaceScale) => SpansWindow && float.IsFinite(interfaceScale) && interfaceScale > 0f ? interfaceScale : 1f;
+    public float ScaleFor(float interfaceScale) => !WorldSpace && float.IsFinite(interfaceScale) && interfaceScale > 0f ? interfaceScale : 1f;
+
+    /// <summary>The scale the last layout drew this canvas at (see <see cref="ScaleFor"/>).</summary>
+    public float DrawnScale { get; internal set; } = 1f;
 
     /// <summary>The area a canvas drawn <paramref name="scale"/> times bigger lays out on: <paramref name="area"/> shrunk about its centre.</summary>
     public static RectF Shrunk(RectF area, float scale)

@@ -48,7 +48,7 @@ public readonly struct UiDrawItem
     public int Depth { get; }
 
     /// <summary>Index in the same list of the nearest widget above this one, or -1.</summary>
-    public int ParentIndex { get; }
+    public int ParentIndex { get; private init; }
 
     /// <summary>The widget components, each only when active and enabled.</summary>
     public Image? Image { get; }
@@ -78,6 +78,8 @@ public readonly struct UiDrawItem
 
     /// <summary>The same widget at <paramref name="rect"/>, drawn <paramref name="scale"/> times bigger.</summary>
     internal UiDrawItem Scaled(RectF rect, float scale) => this with { Rect = rect, Scale = scale };
+
+    internal UiDrawItem WithParent(int parentIndex) => this with { ParentIndex = parentIndex };
 
     public override string ToString() => $"{Object.Name} {Rect}";
 }

@@ -17,6 +17,7 @@ internal sealed class UiLayout
     private readonly List<(Canvas Canvas, int SceneRank, long Order)> _active = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly List<UiDrawItem> _worldItems = new();
+    private readonly List<UiDrawItem> _atOne = new(), _atWanted = new();
     private long _nextOrder;
 
     /// <param name="input">Whose window size the widgets that fill the window take.</param>
@@ -65,8 +66,30 @@ internal sealed class UiLayout
         for (int i = 0; i < _active.Count; i++)
         {
             var canvas = _active[i].Canvas;
-            LayoutCanvas(canvas, canvas.LayoutArea(_input.ScreenSize), window, i, _items, canvas.ScaleFor(InterfaceScale));
+            var area = canvas.LayoutArea(_input.ScreenSize);
+            float scale = canvas.ScaleFor(InterfaceScale);
+            // The in-play display takes the whole scale and its pieces give way (below); a picture grows only as far as it fits.
+            if (scale > 1f && !canvas.SpansWindow)
+            {
+                _atOne.Clear();
+                _atWanted.Clear();
+                LayoutCanvas(canvas, area, window, i, _atOne, 1f);
+                LayoutCanvas(canvas, area, window, i, _atWanted, scale);
+                float fitted = UiFitting.FittedScale(_atOne, _atWanted, window, scale);
+                if (fitted >= scale) { canvas.DrawnScale = scale; Append(_atWanted); continue; }
+                scale = fitted;
+            }
+            canvas.DrawnScale = scale;
+            LayoutCanvas(canvas, area, window, i, _items, scale);
         }
+        UiFitting.GiveWay(_items, window);
+    }
+
+    /// <summary>Adds a canvas laid out on its own, its items' links to their parents moved to where they land.</summary>
+    private void Append(List<UiDrawItem> laid)
+    {
+        int first = _items.Count;
+        foreach (var item in laid) _items.Add(item.ParentIndex < 0 ? item : item.WithParent(item.ParentIndex + first));
     }
 
     /// <summary>The world-space canvases' widgets, canvas by canvas in the order they were loaded (see <see cref="UiSystem.BuildWorldDrawList"/>).</summary>

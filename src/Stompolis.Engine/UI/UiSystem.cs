@@ -40,7 +40,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// The player's interface scale, 0.5 to 2: the in-play display (the canvases that span the
-    /// window) is drawn this much bigger, its pieces staying in their corners; the menus are not.
+    /// window) is drawn this much bigger, its pieces staying in their corners and giving way to
+    /// each other; the menus as much bigger as fits the window (<see cref="Canvas.ScaleFor"/>).
     /// </summary>
     public float InterfaceScale
     {

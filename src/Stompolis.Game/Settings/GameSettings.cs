@@ -41,8 +41,8 @@ public static class GameSettings
     // ---- Accessibility
     public static readonly ToggleSetting ReduceFlashing = new(PrefKeys.Reduce_Flashing, "Reduce flashing", false);
     public static readonly ToggleSetting CameraShake = new(PrefKeys.Camera_Shake, "Camera shake", true);
-    // Up to 125%: beyond it the in-play display's top row (the health bar and the clock) meets in a 16:9 window.
-    public static readonly SliderSetting InterfaceScale = new(PrefKeys.Interface_Scale, "Interface scale", 0.9f, 1.25f, 1f, 0.05f);
+    // Up to 150%: beyond it the in-play display's pieces would have to shrink past legibility to keep clear of each other.
+    public static readonly SliderSetting InterfaceScale = new(PrefKeys.Interface_Scale, "Interface scale", 0.9f, 1.5f, 1f, 0.05f);
     public static readonly ToggleSetting ColourBlindPalette = new(PrefKeys.Colour_Blind_Palette, "Colour-blind palette", false);
 
     /// <summary>The frame rate the player chose, or null while they have chosen none (the game's own rate holds).</summary>
