@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompolis.Desktop;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Desktop.Tests;
 
@@ -31,8 +32,13 @@ public class WorldCanvasOcclusionTests : HostTest
     }
 
     [Fact]
-    public void A_building_hides_a_bar_behind_it_but_its_own_enemy_and_moving_things_do_not()
+    public void A_building_hides_a_bar_behind_it_but_its_own_enemy_moving_things_and_the_monster_do_not()
     {
+        // The player's monster walks without a rigidbody: its body, a solid box on a child, still leaves the bar in view.
+        var behindMonster = BarOn("BehindMonster", new Vector3(40, 0, 20), moving: true);
+        var monster = _host.ActiveScene.Create("Monster", tag: Tags.Player);
+        monster.Transform.LocalPosition = new Vector3(40, 2, 10);
+        monster.CreateChild("Body").AddComponent<BoxCollider>().Size = new Vector3(10, 10, 1);
         var open = BarOn("Open", new Vector3(20, 0, 10), moving: true);
         var behind = BarOn("Behind", new Vector3(0, 0, 20), moving: true);
         var behindCar = BarOn("BehindCar", new Vector3(-20, 0, 20), moving: true);
@@ -43,5 +49,6 @@ public class WorldCanvasOcclusionTests : HostTest
         Assert.False(UiPainter.Hidden(open, Vector3.Zero, _host.Physics));
         Assert.True(UiPainter.Hidden(behind, Vector3.Zero, _host.Physics));
         Assert.False(UiPainter.Hidden(behindCar, new Vector3(-20, 0, 0), _host.Physics));
+        Assert.False(UiPainter.Hidden(behindMonster, new Vector3(40, 0, 0), _host.Physics));
     }
 }

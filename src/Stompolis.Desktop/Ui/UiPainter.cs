@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stompolis.Engine;
+using Stompolis.Game;
 
 namespace Stompolis.Desktop;
 
@@ -105,8 +106,15 @@ public sealed class UiPainter : IDisposable
     }
 
     // Only what stands still hides a canvas: the player's monster or a car passing in front of an
-    // enemy leaves its health bar in view.
-    private static readonly QueryFilter Scenery = new() { Where = static c => c.AttachedRigidbody == null };
+    // enemy leaves its health bar in view. The monster walks without a rigidbody, so it is known by its tag.
+    private static readonly QueryFilter Scenery = new() { Where = static c => c.AttachedRigidbody == null && !OnMonster(c) };
+
+    private static bool OnMonster(Collider c)
+    {
+        for (var o = c.GameObject; o != null; o = o.Parent)
+            if (o.Tag == Tags.Player) return true;
+        return false;
+    }
 
     /// <summary>Whether still scenery (a building) stands between the eye and the canvas.</summary>
     public static bool Hidden(Canvas canvas, Vector3 eye, PhysicsWorld physics)
