@@ -63,6 +63,28 @@ public class ObjectivePanelTests : GameTest
         Assert.False(panel.ActiveSelf, "the first confirm did not close the fight's panel");
     }
 
+    [Fact]
+    public void With_two_monsters_the_call_to_the_fight_measures_from_player_1s()
+    {
+        GameplayStart.Level(_host, 0, 0);
+        var gc = Game_Controller.instance!;
+        gc.Close_Objective_Panel();
+        var second = _host.FindFirst<SecondPlayerMonster>()!;
+        second.Drop_In();
+        _host.Step(1 / 60f);
+        var first = gc.FirstMonster!;
+        Assert.NotSame(first, Player_Controller.instance);
+
+        var enemy = Enabling_Enemies.instance!.Enemies[0]!;
+        enemy.SetActive(true);
+        enemy.Transform.Position = first.Transform.Position + new Vector3(41f, 0f, 0f);
+        second.Monster!.Transform.Position = first.Transform.Position + new Vector3(-150f, 0f, 0f);
+        gc.Level.FightReleased = true;
+        gc.Objective_Panel!.SetActive(true);
+        _host.Step(1 / 60f);
+        Assert.StartsWith("The monster is 40 m ", Detail(gc.Objective_Panel));
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0)]
     [InlineData(1f, 1f, 1)]

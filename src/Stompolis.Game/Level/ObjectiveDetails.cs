@@ -78,7 +78,8 @@ public sealed class ObjectiveDetails : Component
 
     private void ShowWhere()
     {
-        var monster = Player_Controller.instance;
+        // Said to player 1, whose view it is, from their monster: not the one that came in last.
+        var monster = Game_Controller.instance.IsPresent() ? Game_Controller.instance!.FirstMonster : null;
         if (!monster.IsPresent() || NearestEnemy(monster!.Transform.Position) is not { } enemy) return;
         var to = Flat(enemy.Transform.Position - monster.Transform.Position);
         int metres = Math.Max(Rounding, (int)MathF.Round(to.Length() / Rounding) * Rounding);

@@ -34,7 +34,7 @@ public class Enemy_Attack_Boxes : Component
         Spawn(Hit_particles!, SpawnHere, player.Transform.Rotation);
         Hit_particles!.SetActive(true);
 
-        Player_Controller.instance!.Input_Controller_Enable();
+        player.GetComponent<Player_Controller>()?.Input_Controller_Enable();
         if (!gc.Level.MonsterOf(player).Health.IsEmpty) return;
 
         GameObject.SetActive(false);
