@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stompolis.Content;
 using Stompolis.Engine;
 using Stompolis.Game;
@@ -112,6 +113,47 @@ public class HudEffectsTests : GameTest
         gc.Level.Hurt(Enemy_Attack_Boxes.DamagePerHit, LevelLoss.KnockedOut);   // the next blow
         host.Step(1 / 60f);
         Assert.True(image.OutlineColor.A > 60, "the next blow did not flash");
+    }
+
+    [Fact]
+    public void Together_a_hit_on_either_monster_flashes_on_that_players_half_of_a_split_screen_or_the_whole_of_a_shared_one()
+    {
+        var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
+        GameplayStart.Level(host, 1, 0);
+        var gc = Game_Controller.instance!;
+        var second = host.FindFirst<SecondPlayerMonster>()!;
+        second.Drop_In();
+        host.Step(1 / 60f);
+        var (mine, theirs) = (gc.Blood_Img!, gc.Blood_Img!.Parent!.Find("Second_Blood_Img")!);
+        int Edge(GameObject overlay) => overlay.GetComponent<Image>()!.OutlineColor.A;
+        RectF Drawn(GameObject overlay) => host.Ui.BuildDrawList().Single(i => i.Object == overlay).Rect;
+        var window = Canvas.Bounds(host.Input.ScreenSize);
+
+        // Player 2's monster is hit (the overlay goes up, as a hit puts it up): only their vignette shows.
+        gc.Level.Hurt(40, LevelLoss.KnockedOut, second.Monster);
+        mine.SetActive(true);
+        host.Step(1 / 60f);
+        Assert.True(Edge(theirs) > 60, $"player 2's hit did not flash ({Edge(theirs)})");
+        Assert.Equal(0, Edge(mine));
+        Assert.Equal(window, Drawn(theirs));
+
+        // Split: each player's on their own half; player 1's hit now flashes on the left.
+        second.Split!.ForceSplit = true;
+        host.Step(1 / 60f, 2);
+        Assert.True(second.Split.IsSplit);
+        gc.Level.Hurt(40, LevelLoss.KnockedOut, gc.FirstMonster!.GameObject);
+        host.Step(1 / 60f);
+        Assert.True(Edge(mine) > 60);
+        Assert.Equal(new RectF(window.X, window.Y, window.Width / 2, window.Height), Drawn(mine));
+        Assert.Equal(new RectF(window.Center.X, window.Y, window.Width / 2, window.Height), Drawn(theirs));
+
+        // Together again once the two stand close.
+        second.Split.ForceSplit = false;
+        second.Monster!.Transform.Position = gc.FirstMonster.Transform.Position + new Vector3(1f, 0f, 0f);
+        host.Step(1 / 60f, 2);
+        Assert.False(second.Split.IsSplit);
+        Assert.Equal(window, Drawn(theirs));
+        Assert.Equal(window, Drawn(mine));
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class GameplayHud
     public required GameObject Input_controller { get; init; }
     public required Image Player_Health_Bar { get; init; }
     public required GameObject Blood_Img { get; init; }
+
+    /// <summary>Player 2's blood overlay: their monster's hits, on their half of a split screen.</summary>
+    public required GameObject Second_Blood_Img { get; init; }
     public required GameObject Score_Img { get; init; }
     public required TextLabel Current_Level_Score_Text { get; init; }
     public required TextLabel Target_Level_Score_Text { get; init; }
@@ -72,14 +75,12 @@ public sealed class GameplayHud
         var controls = UiFactory.Canvas(scene, "Input_controller", sortOrder: 11, navigable: false, spansWindow: true);
         var screens = UiFactory.Canvas(scene, "Screens", sortOrder: 20);
 
-        // Under everything else: the blood overlay, so the display stays readable over it.
-        var blood = UiFactory.FullScreen(canvas, "Blood_Img", new Color(200, 10, 20, 120), blocksPointer: false);
-        var bloodImage = blood.GetComponent<Image>()!;
-        bloodImage.OutlineColor = bloodImage.Color;
-        bloodImage.OutlineFades = true;
+        // Under everything else: the blood overlays, so the display stays readable over them.
+        var blood = BloodOverlay(canvas, "Blood_Img");
         blood.AddComponent<Animator>();
-        blood.AddComponent<OverlayFlash>().Follow(gc.Level.Health);
-        blood.SetActive(false);
+        blood.GetComponent<OverlayFlash>()!.Follow(gc.Level.Health);
+        // Player 2's, shown from when they come in: it shows only their monster's hits, so it needs no hiding.
+        var secondBlood = BloodOverlay(canvas, "Second_Blood_Img");
 
         // ---- the in-play display ----
         var container = UiFactory.Screen(canvas, "UI_Text_Container", active: false);
@@ -183,6 +184,7 @@ public sealed class GameplayHud
             Input_controller = controls,
             Player_Health_Bar = healthFill,
             Blood_Img = blood,
+            Second_Blood_Img = secondBlood,
             Score_Img = score.Parent!,
             Current_Level_Score_Text = current,
             Target_Level_Score_Text = target,
@@ -202,6 +204,17 @@ public sealed class GameplayHud
             Attack_Buttons = cluster,
             Tutorial_Prompt = prompt,
         };
+    }
+
+    private static GameObject BloodOverlay(GameObject canvas, string name)
+    {
+        var blood = UiFactory.FullScreen(canvas, name, new Color(200, 10, 20, 120), blocksPointer: false);
+        var image = blood.GetComponent<Image>()!;
+        image.OutlineColor = image.Color;
+        image.OutlineFades = true;
+        blood.AddComponent<OverlayFlash>();
+        blood.SetActive(false);
+        return blood;
     }
 
     private static UiRect Rect(GameObject widget) => widget.GetComponent<UiRect>()!;

@@ -116,6 +116,23 @@ public static class GameplayMonsters
     }
 
     /// <summary>
+    /// A hit on either monster shows: player 2's vignette follows their monster's health from when
+    /// they come in; on a split screen each player's covers their own half, on a shared one the whole.
+    /// </summary>
+    private static void SplitVignettes(GameplayHud hud, Game_Controller gc, SecondPlayerMonster second)
+    {
+        var flash = hud.Second_Blood_Img.GetComponent<OverlayFlash>()!;
+        second.CameIn += () =>
+        {
+            flash.Follow(gc.Level.Second!.Health);
+            flash.GameObject.SetActive(true);
+        };
+        var (first, theirs) = (hud.Blood_Img.GetComponent<UiRect>()!, hud.Second_Blood_Img.GetComponent<UiRect>()!);
+        second.Split!.Changed += split => (first.WindowPart, theirs.WindowPart) =
+            split ? (SplitScreen.LeftHalf, SplitScreen.RightHalf) : (UiRect.WholeWindow, UiRect.WholeWindow);
+    }
+
+    /// <summary>
     /// Player 2's monster, <paramref name="index"/> of the roster, switched off until they come in,
     /// with its own walking controls and attack buttons, and the tags that show whose monster is
     /// whose; to play <paramref name="play"/> beside or against player 1's.
@@ -151,6 +168,8 @@ public static class GameplayMonsters
 
         second.Split = SplitFor(scene, hud, camera, gc.MonsterPlayers_Parents[Math.Clamp(Main_Menu.player_no, 0, MonsterCount - 1)]!, root, info,
             second.First_Walking!, walking);
+
+        if (play == LevelPlay.Together) SplitVignettes(hud, gc, second);
 
         var p2 = PlayerMarker.Add(root, info.Height, "P2", TwoPlayerHud.PlayerTwo);
         p2.SetActive(true);

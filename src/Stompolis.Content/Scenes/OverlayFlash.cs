@@ -42,6 +42,7 @@ public sealed class OverlayFlash : Component
     /// <summary>Takes each hit's strength from the health it costs.</summary>
     public void Follow(MonsterHealth health)
     {
+        if (_health != null) _health.Changed -= HealthChanged;
         _health = health;
         _lastPoints = health.Points;
         health.Changed += HealthChanged;

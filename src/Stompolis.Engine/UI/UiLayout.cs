@@ -163,7 +163,7 @@ internal sealed class UiLayout
         if (root.GetComponent<UiRect>() is { } own)
         {
             bounds = own.Resolve(bounds);
-            AddWidget(root, own, own.FillsWindow ? window : bounds, 0, -1, canvas, canvasIndex, into);
+            AddWidget(root, own, own.FillsWindow ? own.PartOf(window) : bounds, 0, -1, canvas, canvasIndex, into);
             parent = into.Count - 1;
             depth = 1;
         }
@@ -181,7 +181,7 @@ internal sealed class UiLayout
         {
             rect = layout.Resolve(parentRect);
             // A backdrop covers the window; what it holds stays laid out on the canvas.
-            AddWidget(obj, layout, layout.FillsWindow ? window : rect, depth, parentIndex, canvas, canvasIndex, into);
+            AddWidget(obj, layout, layout.FillsWindow ? layout.PartOf(window) : rect, depth, parentIndex, canvas, canvasIndex, into);
             childDepth = depth + 1;
             childParent = into.Count - 1;
         }

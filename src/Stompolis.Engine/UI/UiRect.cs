@@ -24,6 +24,18 @@ public sealed class UiRect : Component
     /// </summary>
     public bool FillsWindow;
 
+    /// <summary>
+    /// With <see cref="FillsWindow"/>, the part of the window covered, as shares of its width and
+    /// height (0 to 1): the whole of it, or one player's half of a split screen.
+    /// </summary>
+    public RectF WindowPart = WholeWindow;
+
+    public static readonly RectF WholeWindow = new(0f, 0f, 1f, 1f);
+
+    /// <summary>The part of <paramref name="window"/> this widget covers when it fills the window.</summary>
+    public RectF PartOf(RectF window) => new(window.X + window.Width * WindowPart.X, window.Y + window.Height * WindowPart.Y,
+        window.Width * WindowPart.Width, window.Height * WindowPart.Height);
+
     /// <summary>Extra scale of this widget (pop and pulse effects), about its pivot.</summary>
     public float Scale = 1f;
 
@@ -65,7 +77,7 @@ public sealed class UiRect : Component
     {
         get
         {
-            if (FillsWindow) return GameObject.Host is { } host ? Canvas.Bounds(host.Input.ScreenSize) : CanvasBounds;
+            if (FillsWindow) return PartOf(GameObject.Host is { } host ? Canvas.Bounds(host.Input.ScreenSize) : CanvasBounds);
             var (area, scale) = RootArea();
             return Canvas.Grown(LayoutRect(Canvas.Shrunk(area, scale)), area.Center, scale);
         }
