@@ -30,15 +30,27 @@ public class LinkPagesTests : GameTest
     private static string Caption(GameHost host, string button) =>
         host.ActiveScene.AllObjects().First(o => o.Name == button).Find("Text")!.GetComponent<TextLabel>()!.Text.Replace('\n', ' ');
 
+    private static RectF Rect(GameObject o) => o.GetComponent<UiRect>()!.CanvasRect;
+
     private static GameObject Page(GameHost host) => host.ActiveScene.AllObjects().First(o => o.Name == "Privacy_Page");
 
     [Fact]
     public void Without_addresses_the_store_links_say_so_and_privacy_opens_the_games_own_page()
     {
         var host = Menu(new Dictionary<string, string> { [GameLinks.MoreGames] = "" });
-        Assert.Equal(GameLinks.NotAvailable, Caption(host, "More_Games"));
-        Assert.Equal(GameLinks.NotAvailable, Caption(host, "Rate_Us"));
+        // Each keeps its name, with the note under it inside the button.
+        foreach (var (button, name) in new[] { ("More_Games", "More games"), ("Rate_Us", "Rate us") })
+        {
+            Assert.Equal(name, Caption(host, button));
+            var obj = host.ActiveScene.AllObjects().First(o => o.Name == button);
+            var note = obj.Find("Note")!;
+            Assert.Equal(GameLinks.NotAvailable, note.GetComponent<TextLabel>()!.Text.Replace('\n', ' '));
+            var (whole, caption, under) = (Rect(obj), Rect(obj.Find("Text")!), Rect(note));
+            Assert.True(caption.Max.Y <= under.Y + 0.01f && whole.Y <= caption.Y && under.Max.Y <= whole.Max.Y, $"{caption} {under} in {whole}");
+            Assert.True(note.GetComponent<TextLabel>()!.FontSize >= 14f);
+        }
         Assert.Equal("Privacy", Caption(host, "Privacy"));
+        Assert.Null(host.ActiveScene.AllObjects().First(o => o.Name == "Privacy").Find("Note"));
 
         var menu = host.FindFirst<Main_Menu>()!;
         menu.More_Games_Button_Pressed();

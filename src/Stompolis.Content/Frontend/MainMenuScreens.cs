@@ -32,30 +32,38 @@ public static class MainMenuScreens
         // Escape on the main screen asks to quit.
         quit.IsBackButton = true;
 
-        var row = UiFactory.Group(screen, "Links", UiAnchor.BottomLeft, new Vector2(90, -36), new Vector2(560, 60));
+        var row = UiFactory.Group(screen, "Links", UiAnchor.BottomLeft, new Vector2(90, -32), new Vector2(600, LinkSize.Y));
         LinkButton(row, links, GameLinks.MoreGames, "More_Games", MenuIcons.Gamepad, "More games", 0, menu.More_Games_Button_Pressed);
-        LinkButton(row, links, GameLinks.RateUs, "Rate_Us", MenuIcons.Star, "Rate us", 190, menu.RateUs_Button_Pressed);
+        LinkButton(row, links, GameLinks.RateUs, "Rate_Us", MenuIcons.Star, "Rate us", LinkSize.X + LinkGap, menu.RateUs_Button_Pressed);
         // The menu carries the privacy page (MenuScene), so that link always leads somewhere.
-        LinkButton(row, null, GameLinks.PrivacyPolicy, "Privacy", MenuIcons.Shield, "Privacy", 380, menu.Privacy_Button_Pressed, ownPage: true);
+        LinkButton(row, null, GameLinks.PrivacyPolicy, "Privacy", MenuIcons.Shield, "Privacy", 2 * (LinkSize.X + LinkGap), menu.Privacy_Button_Pressed, ownPage: true);
         return screen;
     }
 
+    private static readonly Vector2 LinkSize = new(196, 62);
+    private const float LinkGap = 10f;
+
     /// <summary>
     /// One of the three link buttons, bound to its operation as always; where this build has no
-    /// address for the link (and the game no page of its own), it says so instead of its name.
+    /// address for the link (and the game no page of its own), it keeps its name and says under it, muted, that it is not available.
     /// </summary>
     private static void LinkButton(GameObject row, ILinkService? links, string linkId, string name, VectorIcon icon, string text, float x,
         Action onClick, bool ownPage = false)
     {
         bool available = ownPage || (links?.IsAvailable(linkId) ?? false);
-        var button = MenuWidgets.IconText(row, name, icon, available ? text : NotAvailableCaption, UiAnchor.Left, new Vector2(x, 0),
-            new Vector2(180, 56), onClick, MenuStyle.Card, available ? MenuStyle.Text : MenuStyle.MutedText,
-            available ? MenuStyle.SmallSize : NotAvailableSize);
-        if (!available) button.GameObject.Find("Text")!.GetComponent<TextLabel>()!.Outline = false;
+        var button = MenuWidgets.IconText(row, name, icon, text, UiAnchor.Left, new Vector2(x, 0), LinkSize, onClick, MenuStyle.Card,
+            available ? MenuStyle.Text : MenuStyle.MutedText, MenuStyle.SmallSize);
+        if (available) return;
+        var label = button.GameObject.Find("Text")!.GetComponent<UiRect>()!;
+        (label.Offset, label.Size) = (label.Offset + new Vector2(0, -NoteHeight / 2), label.Size with { Y = LinkSize.Y - NoteHeight });
+        var note = UiFactory.Label(button.GameObject, "Note", MenuWidgets.Wrap(GameLinks.NotAvailable, NoteSize, label.Size.X), UiAnchor.Right,
+            new Vector2(label.Offset.X, (LinkSize.Y - NoteHeight) / 2), new Vector2(label.Size.X, NoteHeight), NoteSize, MenuStyle.MutedText);
+        note.GetComponent<TextLabel>()!.Outline = false;
     }
 
-    private const float NotAvailableSize = 15f;
-    private static readonly string NotAvailableCaption = MenuWidgets.Wrap(GameLinks.NotAvailable, NotAvailableSize, 120);
+    /// <summary>The note under an unavailable link's name: two lines of small text.</summary>
+    private const float NoteSize = 14f;
+    private const float NoteHeight = 34f;
 
     public static GameObject BuildQuit(GameObject canvas, Main_Menu menu)
     {
