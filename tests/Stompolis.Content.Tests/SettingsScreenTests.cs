@@ -122,6 +122,51 @@ public class SettingsScreenTests : GameTest
     }
 
     [Fact]
+    public void Player_2s_keys_rebind_beside_player_1s_and_their_buttons_show_the_new_key_in_play()
+    {
+        OpenSection("Controls");
+        Assert.True(Click(Screen.FindDeep("Controls_Player")!));
+        Assert.Equal(ControlsPlayerSwitch.CaptionOf(1), SettingsSection.Caption(Screen.FindDeep("Controls_Player")!.GetComponent<Button>()!).Text);
+        // Their keys show; their pad and the pause (player 1's) are not rebound here.
+        Assert.Equal("Num 0", SettingsSection.Caption(Binding(PlayerAction.Attack).GetComponent<Button>()!).Text);
+        Assert.False(Binding(PlayerAction.Attack, "Pad").ActiveInHierarchy);
+        Assert.False(Screen.FindDeep($"Bind_{PlayerAction.Pause}")!.ActiveSelf);
+
+        // A key either player has is refused; a free one is taken, under player 2's own key.
+        Click(Binding(PlayerAction.Attack));
+        Tap(Key.J);
+        Assert.Equal("J is player 1's Attack", Message);
+        Click(Binding(PlayerAction.Attack));
+        Tap(Key.Keypad1);
+        Assert.Equal("Num 1 is already Special 1", Message);
+        Click(Binding(PlayerAction.Attack));
+        Tap(Key.L);
+        Assert.Equal("L", SettingsSection.Caption(Binding(PlayerAction.Attack).GetComponent<Button>()!).Text);
+        Assert.Equal((int)Key.L, _prefs.GetInt(ControlBindings.KeyPref(PlayerAction.Attack, 1)));
+        Assert.False(_prefs.HasKey(ControlBindings.KeyPref(PlayerAction.Attack)));
+
+        // Back on player 1's, the key player 2 took is refused and theirs is as it was.
+        Click(Screen.FindDeep("Controls_Player")!);
+        Assert.Equal("J", SettingsSection.Caption(Binding(PlayerAction.Attack).GetComponent<Button>()!).Text);
+        Assert.True(Screen.FindDeep($"Bind_{PlayerAction.Pause}")!.ActiveSelf);
+        Click(Binding(PlayerAction.JumpAttack));
+        Tap(Key.L);
+        Assert.Equal("L is player 2's Attack", Message);
+
+        // After a restart, player 2's punch button in play answers to L and says so.
+        _host = Start();
+        GameplayStart.Level(_host, 1, 0);
+        var game = Game_Controller.instance!;
+        game.Close_Objective_Panel();
+        _host.FindFirst<SecondPlayerMonster>()!.Drop_In();
+        _host.Step(Frame, 3);
+        var punch = _host.ActiveScene.AllObjects().First(o => o.Name == "P2_Attack_1").GetComponent<Button>()!;
+        Assert.Equal("L", punch.ShortcutHint);
+        Tap(Key.L);
+        Assert.False(punch.GameObject.ActiveSelf);     // the buttons wait while the punch runs
+    }
+
+    [Fact]
     public void Escape_ends_a_wait_for_a_key_with_nothing_changed_and_then_leaves_the_screen()
     {
         OpenSection("Controls");

@@ -7,7 +7,8 @@ namespace Stompolis.Content;
 /// <summary>
 /// The settings' controls: the mouse camera, invert-Y and the on-screen joystick on one line,
 /// then every action in two columns, each with its key and, for the attacks and pause, its pad
-/// button, the reset last; a line under them says what a binding waits for or why it was refused.
+/// button, the switch between player 1's keys and player 2's and the reset last; a line under
+/// them says what a binding waits for or why it was refused.
 /// </summary>
 public static class ControlsGrid
 {
@@ -28,10 +29,12 @@ public static class ControlsGrid
         var message = UiFactory.Label(s.Group, "Controls_Message", "", UiAnchor.Top, new Vector2(0, s.Take(28)), new Vector2(SettingsSection.Width, 28),
             MenuStyle.SmallSize, MenuStyle.Primary).GetComponent<TextLabel>()!;
         var bindings = new List<KeyBindingButton>();
+        var firstOnly = new List<GameObject>();
         var actions = ControlBindings.KeyActions;
         for (int i = 0; i < actions.Length; i++)
         {
             var cell = Cell(s.Group, $"Bind_{actions[i]}", i, gridTop);
+            if (!ControlBindings.Rebinds(1, actions[i])) firstOnly.Add(cell);
             UiFactory.Label(cell, "Caption", ControlBindings.Caption(actions[i]), UiAnchor.Left, Vector2.Zero, new Vector2(200, CellHeight),
                 MenuStyle.SmallSize, MenuStyle.Text, TextAlign.Left);
             bindings.Add(Binding(cell, "Key", actions[i], pad: false, new Vector2(-130, 0), new Vector2(150, CellHeight), message));
@@ -42,6 +45,11 @@ public static class ControlsGrid
         var reset = last.AddComponent<ControlsReset>();
         reset.Bindings = bindings.ToArray();
         reset.Message_Text = message;
+        // Whose keys show: player 1's, or player 2's on the second keyboard half.
+        var who = last.AddComponent<ControlsPlayerSwitch>();
+        (who.Bindings, who.FirstPlayerOnly, who.Message_Text) = (bindings.ToArray(), firstOnly.ToArray(), message);
+        who.Value_Text = SettingsSection.Caption(MenuWidgets.Secondary(last, "Controls_Player", ControlsPlayerSwitch.CaptionOf(0), UiAnchor.Left, Vector2.Zero,
+            new Vector2(230, CellHeight), who.Next_Player, MenuStyle.SmallSize));
         MenuWidgets.Secondary(last, "Reset_Controls", "Reset to defaults", UiAnchor.Right, Vector2.Zero, new Vector2(280, CellHeight), reset.Reset_Pressed,
             MenuStyle.SmallSize, MenuStyle.Danger);
     }

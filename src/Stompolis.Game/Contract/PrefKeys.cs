@@ -65,6 +65,9 @@ public static class PrefKeys
     /// <summary>Prefix of "Key_Attack" and the others: the key (a <see cref="Stompolis.Engine.Key"/> number) player 1 gave an action.</summary>
     public const string KeyPrefix = "Key_";
 
+    /// <summary>Prefix of "P2_Key_Attack" and the others: the key player 2 gave an action (keys of their own, beside player 1's).</summary>
+    public const string SecondKeyPrefix = "P2_Key_";
+
     /// <summary>Prefix of "Pad_Attack" and the others: the pad button (a <see cref="Stompolis.Engine.GamepadButton"/> number) player 1 gave an action.</summary>
     public const string PadPrefix = "Pad_";
 

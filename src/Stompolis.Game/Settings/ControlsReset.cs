@@ -2,7 +2,7 @@ using Stompolis.Engine;
 
 namespace Stompolis.Game;
 
-/// <summary>The controls' "Reset to defaults": every key and pad button back to the game's own, and the bindings on screen with them.</summary>
+/// <summary>The controls' "Reset to defaults": every key of both players and every pad button back to the game's own, and the bindings on screen with them.</summary>
 public sealed class ControlsReset : Component
 {
     public KeyBindingButton?[] Bindings = Array.Empty<KeyBindingButton?>();

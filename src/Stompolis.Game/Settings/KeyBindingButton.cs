@@ -15,6 +15,9 @@ public sealed class KeyBindingButton : Component
 
     public PlayerAction Action;
 
+    /// <summary>Whose key it binds: 0 is player 1 (the controls' player switch sets it).</summary>
+    public int Player;
+
     /// <summary>Binds a pad button instead of a key.</summary>
     public bool Pad;
 
@@ -64,7 +67,7 @@ public sealed class KeyBindingButton : Component
         {
             var key = input.FirstPressedKey();
             if (key == Key.None) return;
-            refusal = ControlBindings.BindKey(this.Prefs(), Host.Players, Action, key);
+            refusal = ControlBindings.BindKey(this.Prefs(), Host.Players, Action, key, Player);
         }
         Say(refusal ?? "");
         Stop();
@@ -80,7 +83,7 @@ public sealed class KeyBindingButton : Component
     /// <summary>Every binding on the screen shows its table's entry again (after a reset).</summary>
     public void Show()
     {
-        var table = Host.Players.Bindings(0);
+        var table = Host.Players.Bindings(Pad ? 0 : Player);
         if (Pad)
         {
             var buttons = table.Buttons(Action);

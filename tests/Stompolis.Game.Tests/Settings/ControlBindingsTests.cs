@@ -44,6 +44,50 @@ public class ControlBindingsTests
         Assert.Equal([Key.J], next.Bindings(0).Keys(PlayerAction.JumpAttack).ToArray());
     }
 
+    /// <summary>Player 2's keys: a key either player has, the game's own or pausing is refused; a free one is stored under their own key and loads again.</summary>
+    [Theory]
+    [InlineData(PlayerAction.Attack, Key.L, null)]
+    [InlineData(PlayerAction.Attack, Key.J, "J is player 1's Attack")]
+    [InlineData(PlayerAction.Attack, Key.Keypad2, "Num 2 is already Special 2")]
+    [InlineData(PlayerAction.Attack, Key.KeypadEnter, "Num Enter is the game's own key")]
+    [InlineData(PlayerAction.Pause, Key.L, "Pause is player 1's")]
+    public void Player_2s_keys_rebind_under_keys_of_their_own(PlayerAction action, Key key, string? refusal)
+    {
+        var prefs = new MemoryPreferenceStore();
+        var players = Players();
+        Assert.Equal(refusal, ControlBindings.BindKey(prefs, players, action, key, 1));
+        Assert.Equal(refusal == null, prefs.HasKey(ControlBindings.KeyPref(action, 1)));
+        Assert.False(prefs.HasKey(ControlBindings.KeyPref(action)));
+        var next = Players();
+        ControlBindings.Load(prefs, next);
+        var expected = refusal == null ? [key] : InputBindings.Defaults(1).Keys(action).ToArray();
+        Assert.Equal(expected, next.Bindings(1).Keys(action).ToArray());
+        Assert.Equal(InputBindings.Defaults(0).Keys(action).ToArray(), next.Bindings(0).Keys(action).ToArray());
+    }
+
+    [Fact]
+    public void A_key_player_2_gave_up_may_go_to_player_1_both_load_so_and_the_reset_puts_both_back()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var players = Players();
+        Assert.Null(ControlBindings.BindKey(prefs, players, PlayerAction.Attack, Key.L, 1));
+        Assert.Equal("L is player 2's Attack", ControlBindings.BindKey(prefs, players, PlayerAction.JumpAttack, Key.L));
+        Assert.Null(ControlBindings.BindKey(prefs, players, PlayerAction.Attack, Key.Keypad0));   // player 2 left it
+        var next = Players();
+        ControlBindings.Load(prefs, next);
+        Assert.Equal([Key.Keypad0], next.Bindings(0).Keys(PlayerAction.Attack).ToArray());
+        Assert.Equal([Key.L], next.Bindings(1).Keys(PlayerAction.Attack).ToArray());
+
+        ControlBindings.Reset(prefs, next);
+        var again = Players();
+        ControlBindings.Load(prefs, again);
+        foreach (var table in new[] { next, again })
+        {
+            Assert.Equal([Key.J], table.Bindings(0).Keys(PlayerAction.Attack).ToArray());
+            Assert.Equal([Key.Keypad0], table.Bindings(1).Keys(PlayerAction.Attack).ToArray());
+        }
+    }
+
     [Theory]
     [InlineData(GamepadButton.South, "A is the menus' own button")]
     [InlineData(GamepadButton.DpadLeft, "D-pad \u2190 is the menus' own button")]
