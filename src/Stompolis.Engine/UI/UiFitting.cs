@@ -3,10 +3,15 @@ namespace Stompolis.Engine;
 /// <summary>
 /// How a scaled-up interface keeps its pieces apart. A screen laid out as one picture (a menu) is
 /// drawn only as much bigger as fits (<see cref="FittedScale"/>); on the in-play display, pieces
-/// that give way shrink clear of the others (<see cref="GiveWay"/>).
+/// that give way shrink clear of the others (<see cref="GiveWay"/>). One per layout: its lists are
+/// kept from frame to frame, so the layout allocates nothing for them.
 /// </summary>
-internal static class UiFitting
+internal sealed class UiFitting
 {
+    private readonly List<(RectF From, RectF To)> _pieces = new();
+    private readonly List<int> _givers = new();
+    private readonly List<RectF> _obstacles = new();
+
     /// <summary>Pieces that stood apart stay at least this far apart (or as far as they were, when nearer), in canvas units.</summary>
     public const float MinGap = 10f;
 
@@ -21,10 +26,11 @@ internal static class UiFitting
     /// and at <paramref name="wanted"/>: every rectangle moves in a straight line between them as
     /// the scale goes from one to the other, so the limit is where the first line meets another.
     /// </summary>
-    public static float FittedScale(List<UiDrawItem> atOne, List<UiDrawItem> atWanted, RectF window, float wanted)
+    public float FittedScale(List<UiDrawItem> atOne, List<UiDrawItem> atWanted, RectF window, float wanted)
     {
         if (wanted <= 1f || atOne.Count != atWanted.Count) return Math.Min(wanted, 1f);
-        var pieces = new List<(RectF From, RectF To)>();
+        var pieces = _pieces;
+        pieces.Clear();
         for (int i = 0; i < atOne.Count; i++)
             if (IsPiece(atOne, i)) pieces.Add((Extent(atOne, i, drawnOnly: false), Extent(atWanted, i, drawnOnly: false)));
 
@@ -50,12 +56,13 @@ internal static class UiFitting
     /// first slides along it, within <paramref name="window"/>, into the room between them; what
     /// still meets them shrinks toward its pivot. Pieces that others give way to settle first.
     /// </summary>
-    public static void GiveWay(List<UiDrawItem> items, RectF window)
+    public void GiveWay(List<UiDrawItem> items, RectF window)
     {
-        List<int>? givers = null;
+        var givers = _givers;
+        givers.Clear();
         for (int i = 0; i < items.Count; i++)
-            if (items[i].Layout.GivesWayTo.Length > 0) (givers ??= new()).Add(i);
-        if (givers == null) return;
+            if (items[i].Layout.GivesWayTo.Length > 0) givers.Add(i);
+        if (givers.Count == 0) return;
         // Those that give way to another that gives way go after it; a ring of them goes as it comes.
         while (givers.Count > 0)
         {
@@ -80,12 +87,13 @@ internal static class UiFitting
         return false;
     }
 
-    private static void Clear(List<UiDrawItem> items, int index, RectF window)
+    private void Clear(List<UiDrawItem> items, int index, RectF window)
     {
         var item = items[index];
         var own = Extent(items, index, drawnOnly: true);
         if (own.Width <= 0f || own.Height <= 0f) return;
-        var obstacles = new List<RectF>();
+        var obstacles = _obstacles;
+        obstacles.Clear();
         foreach (var other in item.Layout.GivesWayTo)
         {
             if (other == null || other == item.Layout) continue;

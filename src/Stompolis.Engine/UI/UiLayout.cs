@@ -18,6 +18,7 @@ internal sealed class UiLayout
     private readonly List<UiDrawItem> _items = new();
     private readonly List<UiDrawItem> _worldItems = new();
     private readonly List<UiDrawItem> _atOne = new(), _atWanted = new();
+    private readonly UiFitting _fitting = new();
     private long _nextOrder;
 
     /// <param name="input">Whose window size the widgets that fill the window take.</param>
@@ -75,14 +76,14 @@ internal sealed class UiLayout
                 _atWanted.Clear();
                 LayoutCanvas(canvas, area, window, i, _atOne, 1f);
                 LayoutCanvas(canvas, area, window, i, _atWanted, scale);
-                float fitted = UiFitting.FittedScale(_atOne, _atWanted, window, scale);
+                float fitted = _fitting.FittedScale(_atOne, _atWanted, window, scale);
                 if (fitted >= scale) { canvas.DrawnScale = scale; Append(_atWanted); continue; }
                 scale = fitted;
             }
             canvas.DrawnScale = scale;
             LayoutCanvas(canvas, area, window, i, _items, scale);
         }
-        UiFitting.GiveWay(_items, window);
+        _fitting.GiveWay(_items, window);
     }
 
     /// <summary>Adds a canvas laid out on its own, its items' links to their parents moved to where they land.</summary>
