@@ -25,6 +25,21 @@ public sealed class Animator : Component
     public bool SendsEvents = true;
 
     private AnimatorPlayback _play = new();
+    private double _heldUntil = double.NegativeInfinity;
+
+    /// <summary>
+    /// Holds the pose where it is for <paramref name="realSeconds"/> of real time (a blow's
+    /// hit-stop): no time passes for the animation, no trigger is taken and no event sent until
+    /// then; the game's clocks run on.
+    /// </summary>
+    public void Hold(float realSeconds)
+    {
+        if (!float.IsFinite(realSeconds) || realSeconds <= 0f || GameObject?.Host is not { } host) return;
+        _heldUntil = Math.Max(_heldUntil, host.Time.RealSeconds + realSeconds);
+    }
+
+    /// <summary>True while a <see cref="Hold"/> keeps the pose.</summary>
+    public bool IsHeld => GameObject?.Host is { } host && host.Time.RealSeconds < _heldUntil;
 
     /// <summary>Triggers set and not yet consumed by a state change, oldest first.</summary>
     public IReadOnlyList<string> PendingTriggers => _play.Triggers;
@@ -75,7 +90,11 @@ public sealed class Animator : Component
         Enter(s, 0f);
     }
 
-    protected internal override void OnEveryFrame() => Advance(Time.DeltaTime);
+    protected internal override void OnEveryFrame()
+    {
+        if (Time.RealSeconds < _heldUntil) return;
+        Advance(Time.DeltaTime);
+    }
 
     /// <summary>Moves the animation on by <paramref name="seconds"/> of game time and poses the parts.</summary>
     public void Advance(float seconds)

@@ -50,7 +50,7 @@ public sealed class GameHost
         Random = new GameRandom(seed);
         Audio = new AudioSystem();
         Services = new HostServices();
-        Effects = new EffectsSystem();
+        Effects = new EffectsSystem(Time);
         Phases = new ComponentPhases(Time, Errors, Physics);
         _destroys = new DestroyQueue(Time, Errors, Phases, DelayedCalls, Sequences, Physics);
         _scenes = new SceneLoader(Catalog, (name, index) => new Scene(this, name, index), Errors, _destroys, Phases, _clock);

@@ -4,15 +4,31 @@ namespace Stompolis.Engine;
 
 /// <summary>
 /// The host's registry of active particle effects, minimap markers and camera shakes, so the
-/// window host, the minimaps and whatever makes the ground shake find them without walking the scenes.
+/// window host, the minimaps and whatever makes the ground shake find them without walking the
+/// scenes; and the cameras' hit-stop.
 /// </summary>
 public sealed class EffectsSystem
 {
     private readonly List<ParticleEffect> _particles = new();
     private readonly List<MinimapMarker> _markers = new();
     private readonly List<CameraShake> _shakes = new();
+    private readonly GameTime _time;
+    private double _cameraHeldUntil = double.NegativeInfinity;
 
-    internal EffectsSystem() { }
+    internal EffectsSystem(GameTime time) => _time = time;
+
+    /// <summary>
+    /// The cameras hold still for <paramref name="realSeconds"/> of real time (a heavy blow's
+    /// hit-stop): the chase camera keeps its place and a shake keeps its pose until then.
+    /// </summary>
+    public void HoldCameras(float realSeconds)
+    {
+        if (!float.IsFinite(realSeconds) || realSeconds <= 0f) return;
+        _cameraHeldUntil = Math.Max(_cameraHeldUntil, _time.RealSeconds + realSeconds);
+    }
+
+    /// <summary>True while <see cref="HoldCameras"/> holds them.</summary>
+    public bool CamerasHeld => _time.RealSeconds < _cameraHeldUntil;
 
     /// <summary>The share of each effect's particles that are emitted (a lower quality setting), 0 to 1.</summary>
     public float ParticleShare { get; set; } = 1f;

@@ -54,10 +54,10 @@ public sealed class InputBindings
 
     /// <summary>
     /// Player 1's keys: W A S D to walk, J and K the plain and jump attacks, 1 to 4 the special
-    /// attacks, P to pause, - and + to zoom, Q and E to turn the camera. Player 2's: the arrow keys, the keypad's 0 and its
+    /// attacks, P to pause, - and + to zoom, Q and E to turn the camera, G to grab. Player 2's: the arrow keys, the keypad's 0 and its
     /// decimal point for the plain and jump attacks, its 1 to 4 for the specials, its - and + to
-    /// zoom, its 7 and 9 to turn and its Enter to join. Both pads alike: X and Y the plain and jump attacks, then the
-    /// shoulders and the triggers (A and B stay the menus' confirm and back), Start to pause, and
+    /// zoom, its 7 and 9 to turn, its 5 (between the attacks and the turns) to grab and its Enter to join. Both pads alike: X and Y the plain and jump attacks, then the
+    /// shoulders and the triggers, B to grab (A and B stay the menus' confirm and back), Start to pause, and
     /// on the second pad to join.
     /// </summary>
     public static InputBindings Defaults(int player)
@@ -80,6 +80,7 @@ public sealed class InputBindings
         if (!first) b.SetKeys(PlayerAction.Join, Key.KeypadEnter);
         b.SetKeys(PlayerAction.TurnLeft, first ? Key.Q : Key.Keypad7);
         b.SetKeys(PlayerAction.TurnRight, first ? Key.E : Key.Keypad9);
+        b.SetKeys(PlayerAction.Grab, first ? Key.G : Key.Keypad5);
 
         b.SetButtons(PlayerAction.Attack, GamepadButton.West);
         b.SetButtons(PlayerAction.JumpAttack, GamepadButton.North);
@@ -88,6 +89,7 @@ public sealed class InputBindings
         b.SetButtons(PlayerAction.Special3, GamepadButton.RightTrigger);
         b.SetButtons(PlayerAction.Special4, GamepadButton.LeftTrigger);
         b.SetButtons(PlayerAction.Pause, GamepadButton.Start);
+        b.SetButtons(PlayerAction.Grab, GamepadButton.East);
         if (!first) b.SetButtons(PlayerAction.Join, GamepadButton.Start);
         return b;
     }

@@ -15,4 +15,6 @@ public enum PlayerAction
     Join,
     /// <summary>Turns the chase camera round the monster, for players without a mouse or a right stick.</summary>
     TurnLeft, TurnRight,
+    /// <summary>Picks up what is within the monster's reach, or drops what it carries.</summary>
+    Grab,
 }

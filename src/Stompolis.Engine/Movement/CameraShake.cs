@@ -87,6 +87,8 @@ public sealed class CameraShake : Component
 
     protected internal override void OnLateFrame()
     {
+        // A hit-stop holds the shaken pose as it is.
+        if (Host.Effects.CamerasHeld) return;
         Settle();
         if (_strength <= 0f) return;
         float dt = Time.UnscaledDeltaTime;

@@ -232,6 +232,8 @@ public sealed class FollowCamera : Component
 
     protected internal override void OnLateFrame()
     {
+        // A hit-stop: the view holds where it is for a moment.
+        if (Host.Effects.CamerasHeld) return;
         var target = FindTarget();
         if (target == null) return;
         float dt = Math.Clamp(Time.UnscaledDeltaTime, 0f, 0.1f);

@@ -1,12 +1,15 @@
 namespace Stompolis.Engine;
 
 /// <summary>
-/// Which colliders a physics query sees. The default sees solid colliders only;
-/// <see cref="All"/> sees triggers too.
+/// Which colliders a physics query sees. The default sees solid colliders only, and none of a
+/// body that is debris (<see cref="Rigidbody.IsDebris"/>); <see cref="All"/> sees triggers too.
 /// </summary>
 public readonly struct QueryFilter
 {
     public bool IncludeTriggers { get; init; }
+
+    /// <summary>Colliders of debris count too (something that picks rubble up looks for it).</summary>
+    public bool IncludeDebris { get; init; }
 
     /// <summary>Colliders on this object or below it are skipped (a camera ignoring its target, say).</summary>
     public GameObject? Ignore { get; init; }
@@ -22,6 +25,7 @@ public readonly struct QueryFilter
     internal bool Accepts(Collider c)
     {
         if (c.IsTrigger && !IncludeTriggers) return false;
+        if (!IncludeDebris && c.Body is { IsDebris: true }) return false;
         if (Ignore != null)
             for (var o = c.GameObject; o != null; o = o.Parent)
                 if (o == Ignore) return false;

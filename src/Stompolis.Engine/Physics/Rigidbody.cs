@@ -54,6 +54,12 @@ public sealed class Rigidbody : Component
 
     public bool UseGravity = true;
 
+    /// <summary>
+    /// A piece of rubble: what walks, drives or looks for walls (the solid queries, unless they
+    /// ask for debris) passes through it, while its own contacts still push it about.
+    /// </summary>
+    public bool IsDebris;
+
     public float Mass
     {
         get => _mass;

@@ -41,6 +41,9 @@ public sealed class Button : Component
     /// <summary>Escape or the pad's east button clicks the topmost uncovered back button (close, back, resume).</summary>
     public bool IsBackButton;
 
+    /// <summary>Whether the pad's east button also clicks it as the back button; off where that button is the player's own (the grab, in play).</summary>
+    public bool BackOnPad = true;
+
     /// <summary>The button the focus starts on when the keyboard or pad is first used on its screen.</summary>
     public bool IsDefaultFocus;
 

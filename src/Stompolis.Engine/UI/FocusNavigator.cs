@@ -6,7 +6,7 @@ namespace Stompolis.Engine;
 /// Keyboard and pad: the direction keys move the focus over the reachable buttons and sliders of
 /// the topmost <see cref="Canvas.Navigable"/> canvas that has any; Enter, Space or the pad's south
 /// button clicks the focused button; Left/Right move a focused slider; Escape or the pad's east
-/// button clicks the topmost reachable <see cref="Button.IsBackButton"/>; a button's shortcut key,
+/// button clicks the topmost reachable <see cref="Button.IsBackButton"/> (the pad only one that is <see cref="Button.BackOnPad"/>); a button's shortcut key,
 /// or its player's shortcut action, clicks it. The keypad's Enter does what Enter does, except where
 /// a button takes it for its own. The first press only shows the focus; while the keys are in use, a screen that
 /// replaces the focused one gets its default focus (<see cref="Button.IsDefaultFocus"/>, else the
@@ -133,10 +133,11 @@ internal sealed class FocusNavigator
 
     private void ProcessBack(InputState input)
     {
-        if (!input.WasPressed(Key.Escape) && !input.WasPressed(GamepadButton.East)) return;
+        bool key = input.WasPressed(Key.Escape);
+        if (!key && !input.WasPressed(GamepadButton.East)) return;
         for (int i = Items.Count - 1; i >= 0; i--)
         {
-            if (Items[i].Button is not { IsBackButton: true } b || !_layout.IsReachable(i)) continue;
+            if (Items[i].Button is not { IsBackButton: true } b || !_layout.IsReachable(i) || (!key && !b.BackOnPad)) continue;
             if (b.Click()) _layout.Layout();
             return;
         }

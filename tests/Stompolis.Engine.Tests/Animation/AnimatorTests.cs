@@ -198,4 +198,25 @@ public class AnimatorTests : HostTest
         animator.Advance(2f);
         Assert.Equal("Locomotion", animator.CurrentStateName);
     }
+
+    [Fact]
+    public void A_hold_keeps_the_pose_and_the_events_for_its_real_time_while_the_game_clock_runs_on()
+    {
+        var rig = new AnimatorRig();
+        rig.Animator.SetTrigger("Attack");
+        rig.Host.RunFor(0.4f);
+        var pose = rig.Arm.Transform.LocalRotation;
+        double game = rig.Host.Time.GameSeconds;
+        rig.Animator.Hold(0.08f);
+        rig.Host.RunFor(0.05f);
+        Assert.True(rig.Animator.IsHeld);
+        Assert.Equal(pose, rig.Arm.Transform.LocalRotation);
+        Assert.True(rig.Host.Time.GameSeconds > game + 0.04, "the game's clock is not held");
+        // The stomp at 0.5 s of the clip comes that much later, once.
+        rig.Host.RunFor(0.1f);
+        Assert.False(rig.Animator.IsHeld);
+        Assert.Equal(0, rig.Count("Stomp"));
+        rig.Host.RunFor(0.1f);
+        Assert.Equal(1, rig.Count("Stomp"));
+    }
 }

@@ -105,4 +105,28 @@ public class CameraShakeTests : HostTest
         Assert.Equal(0f, shake.Strength);
         Assert.Equal(still, camera.Transform.Rotation);
     }
+
+    [Fact]
+    public void A_hit_stop_holds_the_chase_camera_and_its_shake_where_they_are_then_lets_them_go_on()
+    {
+        var f = new MovementFixture();
+        var follow = f.CameraObject.AddComponent<FollowCamera>();
+        follow.TargetTag = "Player";
+        follow.Smoothing = 0f;
+        var shake = f.CameraObject.AddComponent<CameraShake>();
+        f.Host.Step(F);
+        shake.Kick(1f);
+        f.Host.Step(F);
+        var held = f.CameraObject.Transform.Position;
+        f.Host.Effects.HoldCameras(0.07f);
+        f.Monster.Transform.Position += new Vector3(5, 0, 0);
+        for (int i = 0; i < 3; i++)
+        {
+            f.Host.Step(F);
+            Assert.Equal(held, f.CameraObject.Transform.Position);
+        }
+        f.Host.RunFor(0.1f);
+        Assert.False(f.Host.Effects.CamerasHeld);
+        Assert.True(f.CameraObject.Transform.Position.X > held.X + 2f, "the camera follows again");
+    }
 }

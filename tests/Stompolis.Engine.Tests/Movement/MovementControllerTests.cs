@@ -81,6 +81,29 @@ public class MovementControllerTests : HostTest
         Assert.False(f.Host.Physics.ComputePenetration(body, wall, out _, out float depth) && depth > 0.01f, "the body is inside the wall");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Debris_in_the_way_is_waded_through_and_shoved_aside_where_a_body_that_is_not_debris_stops_the_walk(bool debris)
+    {
+        var f = new MovementFixture(boxBody: true);
+        var slab = f.Host.ActiveScene.Create("Slab");
+        slab.Transform.Position = new Vector3(0, 0.5f, 6);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(6, 1, 2);
+        var body = slab.AddComponent<Rigidbody>();
+        body.Tumbles = true;
+        body.Mass = 800f;
+        body.IsDebris = debris;
+        f.Host.RunFor(0.5f);
+        f.Hold(Key.W, 3f);
+        if (debris)
+        {
+            Assert.True(f.Monster.Transform.Position.Z > 12f, $"stopped at z = {f.Monster.Transform.Position.Z}");
+            Assert.True(Vector3.Distance(slab.Transform.Position, new Vector3(0, 0.5f, 6)) > 0.3f, "the slab was not pushed");
+        }
+        else Assert.InRange(f.Monster.Transform.Position.Z, 3f, 5.1f);
+    }
+
     [Fact]
     public void A_fast_walk_does_not_pass_through_a_thin_wall()
     {

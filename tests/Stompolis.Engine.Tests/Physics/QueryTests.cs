@@ -27,6 +27,26 @@ public class QueryTests : HostTest
     }
 
     [Fact]
+    public void Solid_queries_look_through_debris_unless_they_ask_for_it()
+    {
+        var f = new PhysicsFixture();
+        var piece = f.Box("Piece", new Vector3(0, 0, 4), new Vector3(2, 2, 2));
+        var body = piece.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.IsDebris = true;
+        f.Box("Wall", new Vector3(0, 0, 10), new Vector3(4, 4, 1));
+        var near = new List<Collider>();
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 50, out var hit));
+        Assert.Equal("Wall", hit.Collider.Name);
+        Assert.Equal(0, f.World.OverlapSphere(new Vector3(0, 0, 4), 1f, near));
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 50, out hit, new QueryFilter { IncludeDebris = true }));
+        Assert.Equal("Piece", hit.Collider.Name);
+        body.IsDebris = false;
+        Assert.Equal(1, f.World.OverlapSphere(new Vector3(0, 0, 4), 1f, near));
+    }
+
+    [Fact]
     public void Raycast_meets_spheres_and_capsules_and_not_shapes_it_starts_in()
     {
         var f = new PhysicsFixture();

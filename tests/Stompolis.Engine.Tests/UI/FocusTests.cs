@@ -175,6 +175,30 @@ public class FocusTests : HostTest
     }
 
     [Fact]
+    public void In_play_the_pads_east_button_is_the_players_own_while_escape_still_goes_back()
+    {
+        var hud = _f.Canvas("Hud", navigable: false);
+        var pause = _f.Button(hud, "Pause", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(80, 80), _clicks);
+        pause.IsBackButton = true;
+        pause.BackOnPad = false;
+        var grab = _f.Button(hud, "Grab", UiAnchor.BottomRight, new Vector2(-20, -20), new Vector2(100, 100), _clicks);
+        ActionShortcut.Give(grab, 0, PlayerAction.Grab, _f.Host.Players.Bindings(0));
+
+        _f.Tap(GamepadButton.East);
+        Assert.Equal(1, _clicks["Grab"]);
+        Assert.False(_clicks.ContainsKey("Pause"));
+        _f.Tap(Key.G);
+        Assert.Equal(2, _clicks["Grab"]);
+        _f.Tap(Key.Escape);
+        Assert.Equal(1, _clicks["Pause"]);
+        // Hidden (mid-attack), the grab takes nothing, and the pad's east button still does not pause.
+        grab.GameObject.SetActive(false);
+        _f.Tap(GamepadButton.East);
+        Assert.Equal(2, _clicks["Grab"]);
+        Assert.Equal(1, _clicks["Pause"]);
+    }
+
+    [Fact]
     public void Shortcut_keys_click_visible_uncovered_buttons()
     {
         var hud = _f.Canvas("Hud", navigable: false);
