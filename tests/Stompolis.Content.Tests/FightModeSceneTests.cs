@@ -144,7 +144,7 @@ public class FightModeSceneTests : GameTest
     }
 
     [Fact]
-    public void Every_button_of_the_scene_is_the_screen_managers_but_the_objective_and_the_attacks()
+    public void Every_button_of_the_scene_is_the_screen_managers_but_the_objective_the_attacks_and_the_grab()
     {
         var gc = Start(2);
         var buttons = _host.ActiveScene.AllObjects().SelectMany(o => o.Components.OfType<Button>()).ToList();
@@ -152,7 +152,7 @@ public class FightModeSceneTests : GameTest
         foreach (var b in buttons)
         {
             var target = Assert.Single(b.OnClick).Target;
-            if (attacks.Contains(b) || b.GameObject.Name == "Close_Objective_Panel") Assert.Same(gc, target);
+            if (attacks.Contains(b) || b.GameObject.Name is "Close_Objective_Panel" or "Grab") Assert.Same(gc, target);
             else Assert.True(target is UIManager, $"{b.GameObject.Name} is bound to {target?.GetType().Name}");
         }
         var ui = UIManager.instance!;

@@ -80,7 +80,10 @@ public class SceneWiringTests : GameTest
         (Minimap m, "Minimap.Player") => m.PlayerTag.Length > 0,
         (FollowCamera f, "FollowCamera.Target") => f.TargetTag.Length > 0,
         // A source the scene's sound players play one-shots through: each shot brings its clip.
-        (AudioSource, "AudioSource.Clip") => c.GameObject.GetComponent<Interactive_Sounds>() != null || c.GameObject.GetComponent<SoundPlayer>() != null,
+        (AudioSource, "AudioSource.Clip") => c.GameObject.GetComponent<Interactive_Sounds>() != null || c.GameObject.GetComponent<SoundPlayer>() != null
+            || c.GameObject.GetComponent<Debris>() != null,
+        // A pooled piece of debris is given the mesh of the piece it becomes when a building falls.
+        (MeshRenderer, "MeshRenderer.Mesh") => c.GameObject.GetComponent<DebrisPiece>() is { State: DebrisState.Pooled },
         _ => false,
     };
 

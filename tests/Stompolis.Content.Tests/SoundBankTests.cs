@@ -9,7 +9,7 @@ public class SoundBankTests : GameTest
     public void Every_clip_is_audible_finite_and_in_range()
     {
         var clips = SoundBank.All();
-        Assert.Equal(11 + 3 * 8 + 4, clips.Count);
+        Assert.Equal(11 + 3 * 3 + 3 * 8 + 4, clips.Count);
         foreach (var clip in clips)
         {
             Assert.Equal(44100, clip.SampleRate);

@@ -30,6 +30,24 @@ public static class SoundBank
     /// <summary>A police gun's shot: played by the muzzle flash each bullet leaves at the gun.</summary>
     public static AudioClip Gunshot => Get("gunshot", SoundEffects.Gunshot, SoundMix.Gunshot);
 
+    /// <summary>Sizes and takes of the rubble's landings: small, slab and floor, three pitches each.</summary>
+    public const int RubbleSizes = 3, RubbleTakes = 3;
+    private static readonly float[] RubblePitches = { 0.88f, 1f, 1.14f };
+
+    /// <summary>A piece of rubble landing: <paramref name="size"/> 0 (a chunk) to 2 (a floor), <paramref name="take"/> 0 to 2 (lower to higher).</summary>
+    public static AudioClip RubbleImpact(int size, int take)
+    {
+        int s = Math.Clamp(size, 0, RubbleSizes - 1), t = Math.Clamp(take, 0, RubbleTakes - 1);
+        return Get($"rubble_impact_{s}_{t}", () => SoundEffects.RubbleImpact(s, RubblePitches[t], 200 + 10 * s + t), SoundMix.RubbleImpact[s]);
+    }
+
+    /// <summary>Every take of the rubble's landings.</summary>
+    public static IEnumerable<AudioClip> RubbleImpacts()
+    {
+        for (int s = 0; s < RubbleSizes; s++)
+            for (int t = 0; t < RubbleTakes; t++) yield return RubbleImpact(s, t);
+    }
+
     /// <summary>Looping: play with <see cref="AudioSource.Loop"/> set.</summary>
     public static AudioClip PoliceSiren => Get("police_siren", Loops.PoliceSiren, SoundMix.PoliceSiren);
     public static AudioClip ClockWarning => Get("clock_warning", Loops.ClockWarning, SoundMix.ClockWarning);
@@ -53,6 +71,7 @@ public static class SoundBank
             ButtonClick, Footstep, EnemyMonsterDeath, EnemyHit, Explosion, VehicleSmash, BuildingHit, FireThrow,
             PoliceOfficerDown, Gunshot, Whiff,
         };
+        list.AddRange(RubbleImpacts());
         for (int m = 0; m < MonsterCount; m++)
         {
             list.Add(MonsterDeathCry(m));

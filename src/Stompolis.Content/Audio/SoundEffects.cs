@@ -148,6 +148,26 @@ internal static class SoundEffects
         return Fade(Normalize(all, 0.9f), 0.002f, 0.05f);
     }
 
+    /// <summary>
+    /// A piece of rubble landing: a chunk's dry knock (size 0), a slab's thud and scrape (1) or a
+    /// whole floor's crash and rumble (2); <paramref name="pitch"/> tunes each take a little up
+    /// or down, so a shower of landings never sounds like one clip again and again.
+    /// </summary>
+    public static float[] RubbleImpact(int size, float pitch, int seed)
+    {
+        float len = size switch { 0 => 0.35f, 1 => 0.7f, _ => 1.3f };
+        var b = new float[Samples(len)];
+        float low = size switch { 0 => 120f, 1 => 62f, _ => 36f } * pitch;
+        AddTone(b, Wave.Sine, t => low + low * 1.4f * MathF.Exp(-t / 0.03f), Decay(0.001f, size == 0 ? 0.05f : 0.12f), gain: 1f);
+        var knock = Filter(Noise(b.Length, seed), Biquad.Kind.BandPass, t => (size == 0 ? 2400f : 1300f) * pitch - 600f * t, 0.9f);
+        MixInto(b, Shape(knock, Decay(0.001f, size == 0 ? 0.02f : 0.04f)), 0f, size == 0 ? 1.2f : 1f);
+        var body = Filter(Noise(b.Length, seed + 1), Biquad.Kind.LowPass, t => (size == 2 ? 500f : 900f) * pitch * MathF.Exp(-t / 0.15f) + 90f);
+        MixInto(b, Shape(body, Decay(0.002f, size == 2 ? 0.35f : 0.1f)), 0f, size == 2 ? 1.6f : 0.9f);
+        // Bits knocked off it skitter about after the landing.
+        Debris(b, seed + 2, 0.03f, len * 0.8f, size == 2 ? 14 : size == 1 ? 7 : 3, size == 0 ? 0.25f : 0.35f);
+        return Fade(Normalize(Drive(b, 1.7f), size == 2 ? 0.9f : 0.8f));
+    }
+
     /// <summary>Falling bits of masonry: short low-passed noise bursts scattered in time.</summary>
     private static void Debris(float[] b, int seed, float from, float to, int count, float gain)
     {

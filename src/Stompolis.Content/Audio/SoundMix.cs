@@ -35,6 +35,9 @@ public static class SoundMix
     public static readonly Level EnemyDeath = new(-16f);
     public static readonly Level FireThrow = new(-16f);
 
+    /// <summary>Rubble landing, by its size (a chunk, a slab, a whole floor): under the fall's own crash, which it follows by the dozen.</summary>
+    public static readonly Level[] RubbleImpact = [new(-24f), new(-21f), new(-19f)];
+
     /// <summary>Loudness, dB below full scale: the root mean square of the whole clip, or of its loudest tenth of a second (the whole clip if shorter).</summary>
     public static float Loudness(ReadOnlySpan<float> samples, int sampleRate, bool wholeClip)
     {

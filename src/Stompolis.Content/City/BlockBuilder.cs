@@ -207,7 +207,7 @@ internal sealed class BlockBuilder
         float top = BuildingFactory.TopOf(style, size);
         var obj = Place(mesh, new Vector2(w, d), top, paint, (min + max) / 2, worldSize, yaw, special: false);
         var tiers = style == BuildingStyle.Tower ? BuildingFactory.TowerTiers(size) : new[] { (0f, size with { Y = top }) };
-        BuildingCut.Attach(obj, BuildingCut.Building(tiers, paint, night: false, HasRoofPlant(style), PieceSeed(index)));
+        BuildingCut.Attach(obj, BuildingCut.Cuts(tiers, paint, night: false, HasRoofPlant(style), PieceSeed(index)));
         FarBuildings.Add((obj.GetComponent<MeshRenderer>()!, style, size));
     }
 
@@ -306,7 +306,7 @@ internal sealed class BlockBuilder
         var span = new Vector2(2 * MathF.Max(-local.Min.X, local.Max.X), 2 * MathF.Max(-local.Min.Z, local.Max.Z));
         int index = _layout.Buildings.Count;
         var landmark = Place(mesh, span, height, paint, centre, span, 0f, special: true);
-        BuildingCut.Attach(landmark, BuildingCut.Building(new Vector3(span.X, height, span.Y), paint, night: false, roofProps: false, PieceSeed(index)));
+        BuildingCut.Attach(landmark, BuildingCut.Cuts(new Vector3(span.X, height, span.Y), paint, night: false, roofProps: false, PieceSeed(index)));
         // Small shops in the plaza corners, trees between them.
         const float inset = 5f, halfShop = 3.8f;
         foreach (var (qx, qz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
@@ -329,7 +329,7 @@ internal sealed class BlockBuilder
         var mesh = BuildingFactory.Building($"building_{index}", style, size, paint, _rng);
         float top = BuildingFactory.TopOf(style, size);
         var obj = Place(mesh, new Vector2(size.X, size.Z), top, paint, (min + max) / 2, max - min, yaw, special: false);
-        BuildingCut.Attach(obj, BuildingCut.Building(size with { Y = top }, paint, night: false, HasRoofPlant(style), PieceSeed(index)));
+        BuildingCut.Attach(obj, BuildingCut.Cuts(size with { Y = top }, paint, night: false, HasRoofPlant(style), PieceSeed(index)));
         FarBuildings.Add((obj.GetComponent<MeshRenderer>()!, style, size));
     }
 

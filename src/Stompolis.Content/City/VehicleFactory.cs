@@ -15,6 +15,9 @@ public static class VehicleFactory
     public const string CrashedBodyName = "Crashed_body";
     public const string GunPointName = "Gun_Point";
 
+    /// <summary>Kilograms of a crashed body in flight.</summary>
+    public const float WreckMass = 1400f;
+
     /// <summary>Traffic speed, m/s: unhurried next to a monster.</summary>
     public const float TrafficSpeed = 7f;
 
@@ -56,10 +59,25 @@ public static class VehicleFactory
         var crashed = vehicle.CreateChild(CrashedBodyName);
         crashed.AddComponent<MeshRenderer>().Mesh = Vehicles.Crashed(kind);
         crashed.AddComponent<WreckBurst>().Burst = debris;
+        // The crumpled body flies when the wreck is knocked flying: a tumbling box, debris the monster wades through.
+        var crumpled = new Vector3(size.X * 1.05f, size.Y * 0.45f, size.Z * 0.92f);
+        CityColliders.AddBox(crashed, new Vector3(0, crumpled.Y / 2, 0), crumpled, trigger: false);
+        var flying = crashed.AddComponent<Rigidbody>();
+        flying.Tumbles = true;
+        flying.IsDebris = true;
+        flying.IsKinematic = true;
+        flying.Mass = WreckMass;
+        flying.Friction = 0.8f;
+        flying.Bounciness = 0.15f;
+        crashed.AddComponent<WreckFlight>().Body = flying;
         crashed.SetActive(false);
         var wreck = vehicle.AddComponent<Destroy_Vehicle>();
         wreck.Crashed_body = crashed;
         wreck.Parent_to_Destroy = vehicle;
+        // What knocks it flying, what lands on it, and the monster's hands.
+        vehicle.AddComponent<BlowRecord>();
+        vehicle.AddComponent<CrushedByDebris>();
+        vehicle.AddComponent<ThrownLoad>().Enabled = false;
         return vehicle;
     }
 

@@ -17,6 +17,9 @@ public static class BuildingCut
 {
     public const int MaxPieces = 32;
 
+    /// <summary>The most pieces of the coarser cut, for the reduced debris and the low quality: chunkier pieces, fewer bodies.</summary>
+    public const int CoarsePieces = 12;
+
     public const float WallThickness = 0.5f;
     public const float SlabThickness = 0.5f;
 
@@ -35,27 +38,35 @@ public static class BuildingCut
         Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2), // left, -X
     };
 
-    /// <summary>Adds the building's pieces to <paramref name="building"/>.</summary>
-    public static BuildingPieces Attach(GameObject building, ImmutableArray<BuildingPiece> pieces)
+    /// <summary>Adds the building's pieces, both cuts, to <paramref name="building"/>.</summary>
+    public static BuildingPieces Attach(GameObject building, (ImmutableArray<BuildingPiece> Full, ImmutableArray<BuildingPiece> Coarse) cut)
     {
         var holder = building.AddComponent<BuildingPieces>();
-        holder.Pieces = pieces;
+        holder.Pieces = cut.Full;
+        holder.Coarse = cut.Coarse;
         return holder;
     }
+
+    /// <summary>Both cuts of a building of tiers (see <see cref="Building(IReadOnlyList{ValueTuple{float, Vector3}}, Color, bool, bool, int, int)"/>).</summary>
+    public static (ImmutableArray<BuildingPiece> Full, ImmutableArray<BuildingPiece> Coarse) Cuts(IReadOnlyList<(float Base, Vector3 Size)> tiers, Color paint, bool night, bool roofProps, int seed) =>
+        (Building(tiers, paint, night, roofProps, seed), Building(tiers, paint, night, roofProps: false, seed, CoarsePieces));
+
+    public static (ImmutableArray<BuildingPiece> Full, ImmutableArray<BuildingPiece> Coarse) Cuts(Vector3 size, Color paint, bool night, bool roofProps, int seed) =>
+        Cuts(new[] { (0f, size) }, paint, night, roofProps, seed);
 
     /// <summary>
     /// The pieces of a building of boxes <paramref name="tiers"/> (each from its base height, its
     /// size: width along X, height, depth along Z; the first the widest, on the ground).
     /// <paramref name="roofProps"/> puts a plant room or two on a flat top; <paramref name="seed"/>
-    /// places them, so the same building is always cut the same.
+    /// places them, so the same building is always cut the same; at most <paramref name="most"/> pieces.
     /// </summary>
-    public static ImmutableArray<BuildingPiece> Building(IReadOnlyList<(float Base, Vector3 Size)> tiers, Color paint, bool night, bool roofProps, int seed)
+    public static ImmutableArray<BuildingPiece> Building(IReadOnlyList<(float Base, Vector3 Size)> tiers, Color paint, bool night, bool roofProps, int seed, int most = MaxPieces)
     {
         var pieces = ImmutableArray.CreateBuilder<BuildingPiece>();
         var rng = new Random(seed);
         var top = tiers[^1];
         int props = roofProps && top.Size.X > 5f && top.Size.Z > 5f ? 1 + rng.Next(2) : 0;
-        int room = MaxPieces - props;
+        int room = most - props;
         for (int t = 0; t < tiers.Count; t++)
         {
             // Each tier gets a share of the room by its height.
@@ -80,19 +91,24 @@ public static class BuildingCut
     }
 
     /// <summary>The pieces of a plain box building of <paramref name="size"/> standing on the ground.</summary>
-    public static ImmutableArray<BuildingPiece> Building(Vector3 size, Color paint, bool night, bool roofProps, int seed) =>
-        Building(new[] { (0f, size) }, paint, night, roofProps, seed);
+    public static ImmutableArray<BuildingPiece> Building(Vector3 size, Color paint, bool night, bool roofProps, int seed, int most = MaxPieces) =>
+        Building(new[] { (0f, size) }, paint, night, roofProps, seed, most);
+
+    /// <summary>Both cuts of a stack of containers; the coarse one stacks them in longer, fewer boxes.</summary>
+    public static (ImmutableArray<BuildingPiece> Full, ImmutableArray<BuildingPiece> Coarse) ContainerCuts(Vector2 footprint, float height, int seed) =>
+        (Containers(footprint, height, seed), Containers(footprint, height, seed, CoarsePieces));
 
     /// <summary>A stack of containers, <paramref name="footprint"/> long along X: tiers of 2.6 m, rows across, each a piece in a container's paint.</summary>
-    public static ImmutableArray<BuildingPiece> Containers(Vector2 footprint, float height, int seed)
+    public static ImmutableArray<BuildingPiece> Containers(Vector2 footprint, float height, int seed, int most = MaxPieces)
     {
         var pieces = ImmutableArray.CreateBuilder<BuildingPiece>();
         var rng = new Random(seed);
         int tiers = Math.Max(1, (int)MathF.Round(height / 2.6f));
         int rows = Math.Max(1, (int)(footprint.Y / 2.6f));
         int lengths = Spans(footprint.X);
-        while (tiers * rows * lengths > MaxPieces && lengths > 1) lengths--;
-        while (tiers * rows * lengths > MaxPieces && rows > 1) rows--;
+        while (tiers * rows * lengths > most && lengths > 1) lengths--;
+        while (tiers * rows * lengths > most && rows > 1) rows--;
+        while (tiers * rows * lengths > most && tiers > 1) tiers--;
         var size = new Vector3(footprint.X / lengths, height / tiers, footprint.Y / rows);
         for (int t = 0; t < tiers; t++)
             for (int r = 0; r < rows; r++)

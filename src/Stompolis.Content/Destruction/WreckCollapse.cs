@@ -4,9 +4,10 @@ using Stompolis.Engine;
 namespace Stompolis.Content;
 
 /// <summary>
-/// Makes a building's fall read as a fall: when its wreck is shown, a copy of the building's
-/// body sinks into the ground, leaning as it goes, while the rubble heap rises out of the dust,
-/// and the ground shakes the camera.
+/// Makes a building's fall read as a fall: when its wreck is shown, the building's own pieces
+/// fall away from the blow (the level's <see cref="Debris"/>), or, with the debris off, a copy of
+/// the building's body sinks into the ground, leaning as it goes, while the rubble heap rises out
+/// of the dust; either way the ground shakes the camera.
 /// Runs on game time, so a paused game holds the fall where it is.
 /// </summary>
 public sealed class WreckCollapse : Component
@@ -24,10 +25,22 @@ public sealed class WreckCollapse : Component
     private float _t;
     private float _lean;
 
+    private bool _fell;
+
     protected override void OnBecameActive()
     {
-        if (_falling != null) return; // one fall per building
+        if (_fell) return; // one fall per building
+        _fell = true;
         var building = GameObject.Parent;
+        // With debris, the building's own pieces are its fall and its rubble: the heap is not drawn.
+        if (building != null && Debris.Present is { } debris && debris.Fell(building, GroundY))
+        {
+            if (GameObject.GetComponent<MeshRenderer>() is { } heap) heap.Enabled = false;
+            if (Cloud != null) Spawn(Cloud, Transform.Position, Transform.Rotation);
+            Host.Effects.Impulse(Transform.Position, Shake);
+            _t = FallSeconds;
+            return;
+        }
         var mesh = building?.GetComponent<MeshRenderer>()?.Mesh;
         _t = 0f;
         _lean = (Host.Random.Value - 0.5f) * 16f;

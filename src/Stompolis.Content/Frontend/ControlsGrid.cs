@@ -12,7 +12,10 @@ namespace Stompolis.Content;
 /// </summary>
 public static class ControlsGrid
 {
-    private const float TopHeight = 52f, CellHeight = 42f, CellSpacing = 45f, CellWidth = 535f;
+    private const float TopHeight = 52f, CellHeight = 37f, CellSpacing = 40f, CellWidth = 535f;
+
+    /// <summary>Rows of each of the two columns: every action and the reset.</summary>
+    private const int Rows = 9;
 
     public static void Build(SettingsSection s)
     {
@@ -25,7 +28,7 @@ public static class ControlsGrid
         joystick.Value_Text = SettingsSection.Caption(MenuWidgets.Secondary(top, "On_Screen_Controls", "", UiAnchor.Right, Vector2.Zero,
             new Vector2(130, TopHeight - 4), joystick.Next_Choice, MenuStyle.SmallSize));
 
-        float gridTop = s.Take(8 * CellSpacing);
+        float gridTop = s.Take(Rows * CellSpacing);
         var message = UiFactory.Label(s.Group, "Controls_Message", "", UiAnchor.Top, new Vector2(0, s.Take(28)), new Vector2(SettingsSection.Width, 28),
             MenuStyle.SmallSize, MenuStyle.Primary).GetComponent<TextLabel>()!;
         var bindings = new List<KeyBindingButton>();
@@ -56,7 +59,7 @@ public static class ControlsGrid
 
     private static GameObject Cell(GameObject section, string name, int index, float gridTop)
     {
-        int column = index / 8, row = index % 8;
+        int column = index / Rows, row = index % Rows;
         return UiFactory.Group(section, name, UiAnchor.TopLeft, new Vector2(column * (CellWidth + 30), gridTop + row * CellSpacing), new Vector2(CellWidth, CellHeight));
     }
 

@@ -22,6 +22,7 @@ public static class SettingsRows
         s.Toggle(GameSettings.VSync, "VSync");
         s.Choice(GameSettings.FrameRateCap, "Frame_Rate_Cap");
         s.Choice(GameSettings.Quality, "Quality");
+        s.Choice(GameSettings.Debris, "Debris");
         s.Toggle(GameSettings.PauseOnFocusLoss, "Pause_On_Focus_Loss");
     }
 

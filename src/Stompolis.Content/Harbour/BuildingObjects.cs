@@ -25,7 +25,7 @@ public static class BuildingObjects
         obj.AddComponent<MeshRenderer>().Mesh = lot.Mesh;
         CityColliders.AddBox(obj, new Vector3(0, lot.Height / 2, 0), new Vector3(lot.Footprint.X, lot.Height, lot.Footprint.Y), trigger: false);
         BuildingDestructionSetup.Prepare(obj, wreck, MathF.Max(lot.Footprint.X, lot.Footprint.Y));
-        BuildingCut.Attach(obj, lot.Pieces);
+        BuildingCut.Attach(obj, (lot.Pieces, lot.CoarsePieces));
         return obj;
     }
 }

@@ -150,7 +150,7 @@ internal sealed class HarbourBlock
                 string name = $"harbour_containers_{_layout.Lots.Count}";
                 var mesh = HarbourBuildings.Containers(name, footprint, _rng, out float height);
                 AddLot(HarbourLotKind.Containers, new Vector2((x0 + x1) / 2, (z0 + z1) / 2), 0f, footprint, height, mesh,
-                    BuildingCut.Containers(footprint, height, PieceSeed()));
+                    BuildingCut.ContainerCuts(footprint, height, PieceSeed()));
             }
         // Painted bays under the snow between the stacks.
         for (float x = lot.X0 + 2f; x < lot.X1 - 1f; x += 6f)
@@ -218,16 +218,17 @@ internal sealed class HarbourBlock
         }
     }
 
-    private void AddLot(HarbourLotKind kind, Vector2 centre, float yaw, Vector2 footprint, float height, Mesh mesh, ImmutableArray<BuildingPiece> pieces)
+    private void AddLot(HarbourLotKind kind, Vector2 centre, float yaw, Vector2 footprint, float height, Mesh mesh,
+        (ImmutableArray<BuildingPiece> Full, ImmutableArray<BuildingPiece> Coarse) cut)
     {
         int index = _layout.Lots.Count;
         var wreck = HarbourBuildings.Wreck($"harbour_wreck_{index}", footprint, _rng);
-        _layout.Lots.Add(new HarbourLot(index, _i, _j, kind, centre, yaw, footprint, height, mesh, wreck, pieces));
+        _layout.Lots.Add(new HarbourLot(index, _i, _j, kind, centre, yaw, footprint, height, mesh, wreck, cut.Full, cut.Coarse));
     }
 
-    /// <summary>The pieces of the plot about to be added, in the night's colours.</summary>
-    private ImmutableArray<BuildingPiece> Cut(Vector3 size, Color paint, bool roofProps) =>
-        BuildingCut.Building(size, paint, night: true, roofProps, PieceSeed());
+    /// <summary>The pieces of the plot about to be added, in the night's colours: both cuts.</summary>
+    private (ImmutableArray<BuildingPiece> Full, ImmutableArray<BuildingPiece> Coarse) Cut(Vector3 size, Color paint, bool roofProps) =>
+        BuildingCut.Cuts(size, paint, night: true, roofProps, PieceSeed());
 
     // The cut draws from its own numbers: the district's own sequence, and so its layout, stays as it was.
     private int PieceSeed() => 7919 * _layout.Lots.Count + 17;

@@ -7,7 +7,7 @@ namespace Stompolis.Content;
 /// <summary>
 /// One building plot of the harbour district with the building designed for it: its meshes
 /// (night-coloured, built once per run), footprint in its own frame, height, placement, and the
-/// pieces it is cut into for its fall. A fight level builds on the plots it chooses.
+/// pieces it is cut into for its fall (the full cut and the coarse one). A fight level builds on the plots it chooses.
 /// </summary>
 public sealed record HarbourLot(
     int Index,
@@ -20,7 +20,8 @@ public sealed record HarbourLot(
     float Height,
     Mesh Mesh,
     Mesh Wreck,
-    ImmutableArray<BuildingPiece> Pieces)
+    ImmutableArray<BuildingPiece> Pieces,
+    ImmutableArray<BuildingPiece> CoarsePieces)
 {
     public bool IsSpecial => Kind == HarbourLotKind.Landmark;
 

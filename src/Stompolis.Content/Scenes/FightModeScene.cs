@@ -53,7 +53,8 @@ public static class FightModeScene
         FightDisplay.Prepare(scene, hud, gc, def);
         yield return 0.88f;
 
-        foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow))
+        var debris = Debris.Add(scene);
+        foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow, debris))
             yield return 0.88f + 0.1f * p;
         scene.Create("Attack_Shortcuts").AddComponent<Attack_Shortcuts>();
         AttackIconSets.Add(scene, gc);

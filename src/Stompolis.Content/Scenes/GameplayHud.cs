@@ -62,6 +62,10 @@ public sealed class GameplayHud
         ("New_Attack_4", HudIcons.Flame, Color.Hex("F15BB5"), 90, new(-55, -320)),
     };
 
+    /// <summary>Where the grab button sits among the attack buttons, and its size.</summary>
+    public static readonly Vector2 GrabOffset = new(-308, -172);
+    public const float GrabSize = 84f;
+
     /// <summary>
     /// Builds the interface on new canvases of <paramref name="scene"/>, its attack buttons bound to
     /// <paramref name="gc"/> and its pause button to <paramref name="pausePressed"/>.
@@ -130,8 +134,10 @@ public sealed class GameplayHud
 
         var pause = HudStyle.IconButton(container, "Pause_Button", HudIcons.Pause, "", UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(72, 72), Palette.UiBlue, pausePressed);
         // Player 1's pause (P or Start) or Esc (the back key) pauses; on the pause screen the same keys resume.
+        // The pad's B is the grab in play, not a way back.
         ActionShortcut.Give(pause, 0, PlayerAction.Pause, scene.Host.Players.Bindings(0));
         pause.IsBackButton = true;
+        pause.BackOnPad = false;
 
         var map = UiFactory.MinimapWith(canvas, "mini_map", UiAnchor.TopRight, new Vector2(-20, 104), new Vector2(200, 200), mapColor, 180f);
         var minimap = map.GetComponent<Minimap>()!;
@@ -172,6 +178,10 @@ public sealed class GameplayHud
                 .GetComponent<Button>()!;
             buttons[i] = b;
         }
+        // The grab beside them, in their cluster, shown and hidden with the first.
+        var grab = UiFactory.IconButton(cluster, "Grab", HudIcons.Hand, UiAnchor.BottomRight, GrabOffset, new Vector2(GrabSize, GrabSize), gc.Player_Grab,
+            Color.Hex("E0B040"), Color.White, ImageShape.Circle).GetComponent<Button>()!;
+        controls.AddComponent<GrabButton>().Grab = grab;
         // A scaled-up display in a window too short for the whole cluster under the corner above: the
         // cluster shrinks into its corner; the prompt and the invitation between the corners shrink too.
         Rect(cluster).GivesWayTo = [Rect(pause.GameObject), Rect(map), Rect(score.Parent!), Rect(counter.Parent!)];

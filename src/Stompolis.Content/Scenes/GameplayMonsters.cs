@@ -15,7 +15,10 @@ public static class GameplayMonsters
     public const int MonsterCount = MonsterRoster.GroundCount;
 
     /// <summary>Adds the monsters to the scene, one per step, and wires them to the game controller and the controls.</summary>
-    public static IEnumerable<float> Add(Scene scene, Game_Controller gc, GameplayHud hud, int selected, FollowCamera camera)
+    /// <summary>A monster at least this share of the tallest one's height is one of the biggest: its footfalls shake the ground.</summary>
+    public const float BigMonsterShare = 0.9f;
+
+    public static IEnumerable<float> Add(Scene scene, Game_Controller gc, GameplayHud hud, int selected, FollowCamera camera, Debris? debris = null)
     {
         var parents = new GameObject?[MonsterCount];
         var players = new Player_Controller?[MonsterCount];
@@ -27,6 +30,7 @@ public static class GameplayMonsters
         {
             var (root, controller) = Assemble(i, crack, jump, effects);
             root.AddComponent<BlowImpact>().Shake = shake;
+            if (IsBig(i)) root.AddComponent<Footfall>().Dust = debris?.Landing_Dust;
             root.SetActive(false);
             scene.Add(root);
             parents[i] = root;
@@ -210,7 +214,31 @@ public static class GameplayMonsters
         pc.Crack_Particles = crack;
         pc.Position_For_Crack_Particles = root.Find(MonsterParts.CrackPoint) ?? root;
         AttackBoxExtras.Add(pc, index);
+        Hands(root, pc, info, mouth);
         return (root, pc);
+    }
+
+    /// <summary>
+    /// The monster's hands: they hold a load before its chest, just clear of its body's box (so
+    /// the body never touches what it carries), and reach to the ground in front of its feet.
+    /// </summary>
+    private static void Hands(GameObject root, Player_Controller pc, MonsterInfo info, GameObject mouth)
+    {
+        var grab = root.AddComponent<GrabAndThrow>();
+        grab.Controller = pc;
+        grab.Counting_Box = mouth.GetComponent<Destroy_Buildings>();
+        float front = info.BodyBox.Center.Z + info.BodyBox.Size.Z / 2;
+        grab.Hands = root.CreateChild("Hands", new Vector3(0, info.Height * 0.5f, front + 1.8f));
+        grab.Reach_Point = new Vector3(0, 0, front + 3f);
+        grab.Reach = MathF.Max(6f, info.BodyBox.Size.X * 0.75f);
+    }
+
+    /// <summary>Whether ground monster <paramref name="index"/> is one of the biggest.</summary>
+    public static bool IsBig(int index)
+    {
+        float tallest = 0f;
+        for (int m = 0; m < MonsterCount; m++) tallest = MathF.Max(tallest, MonsterRoster.Get(m).Height);
+        return MonsterRoster.Get(index).Height >= BigMonsterShare * tallest;
     }
 
     private static GameObject AttackBox(GameObject holder, string name, BoxPlacement place, BoxEffects effects, bool crack)

@@ -86,7 +86,8 @@ public static class GameplayScene
         DestructionScreens.Build(scene, hud, gc, follow.Transform);
         yield return 0.9f;
 
-        foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow))
+        var debris = Debris.Add(scene);
+        foreach (var p in GameplayMonsters.Add(scene, gc, hud, Main_Menu.player_no, follow, debris))
             yield return 0.9f + 0.06f * p;
         scene.Create("Attack_Shortcuts").AddComponent<Attack_Shortcuts>();
         // Player 2 plays the monster after player 1's in the roster, wrapping round.
@@ -111,6 +112,12 @@ public static class GameplayScene
             () => SoundBank.PoliceOfficerDown, () => SoundBank.Whiff, () => SoundBank.PoliceSiren, () => SoundBank.ClockWarning,
             () => SoundBank.LevelMusic,
         };
+        for (int size = 0; size < SoundBank.RubbleSizes; size++)
+            for (int take = 0; take < SoundBank.RubbleTakes; take++)
+            {
+                int s = size, t = take;
+                clips.Add(() => SoundBank.RubbleImpact(s, t));
+            }
         for (int m = 0; m < SoundBank.MonsterCount; m++)
         {
             int monster = m;
@@ -149,6 +156,7 @@ public static class GameplayScene
         // After the follow camera: it shakes the place the camera was given this frame.
         var shake = camera.AddComponent<CameraShake>();
         camera.AddComponent<ShakeSetting>().Shake = shake;
+        camera.AddComponent<HitStop>();
         camera.AddComponent<ZoomSetting>().Follow = follow;
         camera.AddComponent<MouseCameraSetting>().Follow = follow;
         // The far plane is sized by the widest view once the monster's views are set (GameplayMonsters).

@@ -47,6 +47,13 @@ public static class HudIcons
         new IconCircle(V(0.5f, 0.5f), 0.4f), new IconCircle(V(0.5f, 0.5f), 0.32f, new Color(40, 50, 80)),
         new IconLine(V(0.5f, 0.5f), V(0.5f, 0.26f), 0.07f), new IconLine(V(0.5f, 0.5f), V(0.68f, 0.58f), 0.07f));
 
+    /// <summary>An open hand reaching to take hold: the grab.</summary>
+    public static readonly VectorIcon Hand = new("hand",
+        new IconRect(V(0.3f, 0.46f), V(0.72f, 0.86f)),
+        new IconRect(V(0.3f, 0.2f), V(0.39f, 0.5f)), new IconRect(V(0.41f, 0.14f), V(0.5f, 0.5f)),
+        new IconRect(V(0.52f, 0.16f), V(0.61f, 0.5f)), new IconRect(V(0.63f, 0.24f), V(0.72f, 0.5f)),
+        new IconPolygon(new[] { V(0.3f, 0.58f), V(0.16f, 0.42f), V(0.22f, 0.36f), V(0.36f, 0.5f) }));
+
     public static readonly VectorIcon Fist = new("fist",
         // Knuckles over a palm, the fingers parted by dark creases, the thumb folded across.
         new IconCircle(V(0.31f, 0.33f), 0.09f), new IconCircle(V(0.44f, 0.3f), 0.09f),

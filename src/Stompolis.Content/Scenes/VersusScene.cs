@@ -53,7 +53,8 @@ public static class VersusScene
         gc.Loading_Screen = LoadingScreenBuilder.Build(scene, hint: LoadingHint);
         yield return 0.86f;
 
-        foreach (var p in GameplayMonsters.Add(scene, gc, hud, first, follow)) yield return 0.86f + 0.08f * p;
+        var debris = Debris.Add(scene);
+        foreach (var p in GameplayMonsters.Add(scene, gc, hud, first, follow, debris)) yield return 0.86f + 0.08f * p;
         scene.Create("Attack_Shortcuts").AddComponent<Attack_Shortcuts>();
         var two = GameplayMonsters.AddSecond(scene, gc, hud, second, follow, LevelPlay.Duel);
         two.Spawn_Point = gc.Second_Spawn;

@@ -61,6 +61,7 @@ public static class PrefKeys
     public const string Reduce_Flashing = "Reduce_Flashing";
     public const string Interface_Scale = "Interface_Scale";
     public const string Colour_Blind_Palette = "Colour_Blind_Palette";
+    public const string Debris = "Debris";
 
     /// <summary>Prefix of "Key_Attack" and the others: the key (a <see cref="Stompolis.Engine.Key"/> number) player 1 gave an action.</summary>
     public const string KeyPrefix = "Key_";

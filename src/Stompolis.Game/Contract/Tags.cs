@@ -20,6 +20,9 @@ public static class Tags
 
     public const string Tree = "Tree";
 
+    /// <summary>A piece of a fallen building: falling, it wrecks the vehicles it comes down on.</summary>
+    public const string Rubble = "Rubble";
+
     /// <summary>The point on the monster that the police aim at.</summary>
     public const string Shoot_Point = "Shoot_Point";
 

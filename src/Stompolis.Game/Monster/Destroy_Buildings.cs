@@ -33,10 +33,21 @@ public class Destroy_Buildings : Component
 
     public const string FightText = "Now Fight With the Monster Follow the Map";
 
-    protected override void OnTriggerBegan(Collider other)
+    protected override void OnTriggerBegan(Collider other) =>
+        Touch(other.GameObject, BlowRecord.RootOf(GameObject).Transform.Position, BlowRecord.StrengthOf(GameObject), byMonster: true);
+
+    /// <summary>
+    /// The box meets <paramref name="obj"/>: a building is hit or falls, an enemy takes the blow.
+    /// A thrown load's touch is one of these too, counted on the thrower's box; the blow is
+    /// remembered on a building, from <paramref name="from"/> with <paramref name="strength"/>, for its fall.
+    /// </summary>
+    public void Touch(GameObject obj, Vector3 from, float strength, bool byMonster)
     {
-        var obj = other.GameObject;
-        if (Tags.IsBuilding(obj.Tag)) BuildingTouched(obj);
+        if (Tags.IsBuilding(obj.Tag))
+        {
+            BlowRecord.Strike(obj, from, strength, byMonster);
+            BuildingTouched(obj);
+        }
         if (obj.Tag == Tags.Enemy) EnemyTouched(obj);
     }
 
@@ -64,6 +75,7 @@ public class Destroy_Buildings : Component
         var bar = enemy.GetComponent<Enemy_Controller>()!.Enemy_Health_Bar!;
         bar.FillAmount -= EnemyBarPerHit;
         Spawn(Hit_particles!, Transform.Position, enemy.Transform.Rotation);
+        if (IsCrackBox) HitStop.Present?.Blow(ai.Animator);
         if (ai.CurrentHealth > 0) return;
 
         ai.Animator.SetTrigger(AnimationTriggers.Dead);
@@ -88,6 +100,7 @@ public class Destroy_Buildings : Component
         building.GetComponent<BoxCollider>()!.Enabled = false;
         if (building.GetComponent<Enable_Destroyed_Building>() is { } wreck)
             wreck.Destroyed_Building!.SetActive(true);
+        HitStop.Present?.Blow(null);
 
         var gc = Game_Controller.instance!;
         gc.ShowScoreGain(Wreck.Building, player);

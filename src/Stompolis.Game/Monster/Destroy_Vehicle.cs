@@ -35,6 +35,7 @@ public class Destroy_Vehicle : Component
         if (!Wrecks(other)) return;
         player = other;
         _wrecker = other;
+        Remember(other);
         Destroying_Vehicles();
     }
 
@@ -45,8 +46,16 @@ public class Destroy_Vehicle : Component
         if (!Wrecks(obj)) return;
         Trigger_Player = obj;
         _wrecker = obj;
+        Remember(obj);
         Destroying_Vehicles();
     }
+
+    // Which way the monster sent it, for the wreck to fly that way.
+    private void Remember(GameObject striker) =>
+        BlowRecord.Strike(GameObject, BlowRecord.RootOf(striker).Transform.Position, BlowRecord.StrengthOf(striker), byMonster: true);
+
+    /// <summary>On the street and whole: neither wrecked nor away (what may be grabbed, or wrecked by what falls on it).</summary>
+    public bool IsIntact => GameObject.ActiveInHierarchy && GameObject.GetComponent<MeshRenderer>() is { Enabled: true };
 
     // Real times of the latest wreck and the latest return, for telling a stale return (see Enable_Vehicles).
     private double _wreckedAt = double.NegativeInfinity;

@@ -17,7 +17,7 @@ public static class ControlBindings
     [
         PlayerAction.WalkForward, PlayerAction.WalkBack, PlayerAction.WalkLeft, PlayerAction.WalkRight,
         PlayerAction.Attack, PlayerAction.JumpAttack, PlayerAction.Special1, PlayerAction.Special2, PlayerAction.Special3, PlayerAction.Special4,
-        PlayerAction.Pause, PlayerAction.ZoomOut, PlayerAction.ZoomIn, PlayerAction.TurnLeft, PlayerAction.TurnRight,
+        PlayerAction.Pause, PlayerAction.ZoomOut, PlayerAction.ZoomIn, PlayerAction.TurnLeft, PlayerAction.TurnRight, PlayerAction.Grab,
     ];
 
     /// <summary>Whether <paramref name="player"/> has a key for <paramref name="action"/> to rebind: pausing is player 1's.</summary>
@@ -27,7 +27,7 @@ public static class ControlBindings
     public static readonly PlayerAction[] PadActions =
     [
         PlayerAction.Attack, PlayerAction.JumpAttack, PlayerAction.Special1, PlayerAction.Special2, PlayerAction.Special3, PlayerAction.Special4,
-        PlayerAction.Pause,
+        PlayerAction.Pause, PlayerAction.Grab,
     ];
 
     private static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.KeypadEnter, Key.F11];
@@ -51,6 +51,7 @@ public static class ControlBindings
         PlayerAction.ZoomIn => "Zoom in",
         PlayerAction.TurnLeft => "Turn left",
         PlayerAction.TurnRight => "Turn right",
+        PlayerAction.Grab => "Grab",
         _ => action.ToString(),
     };
 

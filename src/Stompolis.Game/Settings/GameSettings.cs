@@ -26,6 +26,14 @@ public static class GameSettings
     public const int Low = 0, Medium = 1, High = 2;
     public static readonly ChoiceSetting Quality = new(PrefKeys.Quality, "Quality", ["Low", "Medium", "High"], [Low, Medium, High], High);
 
+    /// <summary>
+    /// What a fall leaves: every piece a building breaks into tumbling and staying as rubble,
+    /// vehicles knocked flying (full); fewer, chunkier pieces (reduced); or the wreck swapped in
+    /// where the building stood and cars crumpling where they are, for slow machines (off).
+    /// </summary>
+    public const int DebrisFull = 0, DebrisReduced = 1, DebrisOff = 2;
+    public static readonly ChoiceSetting Debris = new(PrefKeys.Debris, "Debris", ["Full", "Reduced", "Off"], [DebrisFull, DebrisReduced, DebrisOff], DebrisFull);
+
     public static readonly ToggleSetting PauseOnFocusLoss = new(PrefKeys.Pause_On_Focus_Loss, "Pause when the window loses focus", true);
 
     // ---- Controls

@@ -48,8 +48,9 @@ public class DestructionSceneTests : GameTest
     }
 
     [Fact]
-    public void A_fallen_building_sinks_away_and_leaves_its_heap_on_the_ground()
+    public void With_the_debris_off_a_fallen_building_sinks_away_and_leaves_its_heap_on_the_ground()
     {
+        _host.Services.Preferences.SetInt(PrefKeys.Debris, GameSettings.DebrisOff);
         var gc = Start(0, 1);
         var building = _host.FindAllWithTag("Building").First();
         var wreck = building.Children[0];
