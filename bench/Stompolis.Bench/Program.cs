@@ -4,9 +4,10 @@ using Stompolis.Bench;
 // Runs the destruction level headless at 1×, 4× and 16× the city's size, then the police chase on
 // the hardest level, then the level's effect spawns, then the front end screen by screen, and
 // prints the simulation's per-frame cost.
-// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | police [frames] | pile [pieces] | soak [1|2|versus|coop]]
+// Usage: dotnet run -c Release --project bench/Stompolis.Bench [-- frames | menu [frames] | spawn | police [frames] | pile [pieces] | storm | soak [1|2|versus|coop]]
 // "menu": only the front end. "spawn": only what spawning the level's effects costs. "police": only the police chase on the
-// hardest level. "pile": only the rigid-body solver on a falling pile. "soak [1|2]": the expert bot plays every level of both
+// hardest level. "pile": only the rigid-body solver on a falling pile. "storm": only the collapse storm, twelve buildings felled
+// within 2 s on the hardest level with all its police and traffic out. "soak [1|2]": the expert bot plays every level of both
 // modes (or of one) with every monster, and the newcomer bot the first four with the starter monster, eight times each; the
 // whole soak then plays duels against the computer and co-op levels with two bots ("soak versus", "soak coop": only those).
 if (args.Length > 0 && args[0] == "soak")
@@ -23,6 +24,7 @@ if (args.Length > 0 && args[0] == "soak")
     return;
 }
 if (args.Length > 0 && args[0] == "spawn") { PrintSpawns(); return; }
+if (args.Length > 0 && args[0] == "storm") { PrintStorm(); return; }
 if (args.Length > 0 && args[0] == "pile") { PrintPile(args.Skip(1).FirstOrDefault()); return; }
 if (args.Length > 0 && args[0] == "police") { PrintPoliceChase(args.Skip(1).FirstOrDefault()); return; }
 bool menuOnly = args.Length > 0 && args[0] == "menu";
@@ -41,6 +43,8 @@ Console.WriteLine();
 PrintPoliceChase(frameArg);
 Console.WriteLine();
 PrintPile(null);
+Console.WriteLine();
+PrintStorm();
 Console.WriteLine();
 PrintSpawns();
 Console.WriteLine();
@@ -70,6 +74,14 @@ static void PrintPile(string? piecesArg)
     var f = FelledBuildingsBenchmark.Run();
     Console.WriteLine($"Felled buildings, headless: the {FelledBuildingsBenchmark.Felled} buildings nearest the day city's middle fall one after another within 2 s into the pieces they were cut into, beside the others standing ({f.Steps} steps)");
     Console.WriteLine($"felled buildings: median {f.MedianMs:F3} ms, 95th percentile {f.P95Ms:F3} ms, slowest {f.MaxMs:F3} ms per step, bodies {f.Bodies}, allocated {f.AllocatedPerStep:F0} B per step after the last fall; most awake {f.MaxAwake}, most contacts {f.MaxContacts}");
+}
+
+static void PrintStorm()
+{
+    var r = CollapseStormBenchmark.Run();
+    Console.WriteLine($"Collapse storm, headless: the hardest level with its {r.Police} police cars and {r.Traffic} vehicles out, after {r.FelledBefore} buildings felled in storms before; {CollapseStorm.Count} more felled within {CollapseStorm.Seconds:0} s by jump attacks ({r.Pieces} pieces, from a pool of {r.PiecesMade}, {r.PiecesMadeInStorm} made in the storm); frames of 1/60 s from the first fall until the rubble has merged ({r.Frames} frames, {r.SettledSeconds:F1} s)");
+    Console.WriteLine($"collapse storm: median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, slowest {r.MaxMs:F3} ms, bodies {r.Bodies}, allocated {r.QuietAllocatedPerFrame:F0} B per frame");
+    Console.WriteLine($"the allocation is that of the {r.QuietFrames} frames that spawned no copy of an asset and made no rubble mesh; over every frame after the first fall, the {r.Merges} that merged rubble and those that spawned included, {r.AllocatedPerFrame:F0} B per frame");
 }
 
 static void PrintSpawns()

@@ -33,7 +33,13 @@ public sealed partial class Debris : Component
     public const int PoolSize = 12 * BuildingCut.MaxPieces + 32;
 
     /// <summary>A piece that has tumbled this long and moves no faster than this freezes where it lies (seconds, m/s, rad/s).</summary>
-    public const float SettleSeconds = 2.5f, SettleSpeed = 0.7f, SettleSpin = 0.9f;
+    public const float SettleSeconds = 1.5f, SettleSpeed = 1f, SettleSpin = 1.3f;
+
+    /// <summary>
+    /// Pieces that may be falling at once before a fall uses the coarse cut whatever the setting:
+    /// a street brought down in a moment costs the physics no more than a few buildings do.
+    /// </summary>
+    public const int FallingBudget = 150;
 
     /// <summary>
     /// Past this long, a piece freezes if it moves no faster than <see cref="LateSpeed"/>, and
@@ -62,12 +68,15 @@ public sealed partial class Debris : Component
     private readonly Dictionary<(int, int), List<RubbleCell>> _cells = new();
     private readonly List<RubbleCell> _allCells = new();
     private readonly DebrisSounds _sounds = new();
-    private readonly List<DebrisPiece> _lifted = new();
+    private readonly List<RubblePiece> _lifted = new();
     private Camera? _camera;
     private CameraShake? _shake;
 
-    /// <summary>Pieces handed out so far that are not pooled: falling, frozen or in the rubble.</summary>
+    /// <summary>Pieces out of the pool now: toppling, falling, or frozen and not yet in their block's rubble.</summary>
     public int PiecesOut { get; private set; }
+
+    /// <summary>Pieces that have fallen in the level so far.</summary>
+    public int PiecesFelled { get; private set; }
 
     /// <summary>Pieces falling or toppling now.</summary>
     public int PiecesFalling { get; private set; }
@@ -78,6 +87,17 @@ public sealed partial class Debris : Component
     public int LandingsHeard => _sounds.Played;
 
     public IReadOnlyList<RubbleCell> Cells => _allCells;
+
+    /// <summary>Meshes made for the blocks' rubble so far.</summary>
+    public int Merges
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _allCells.Count; i++) n += _allCells[i].Builds;
+            return n;
+        }
+    }
 
     /// <summary>Builds the level's debris with its pool of pieces (switched off) on <paramref name="scene"/>.</summary>
     public static Debris Add(Scene scene)
@@ -136,7 +156,7 @@ public sealed partial class Debris : Component
     public bool Fell(GameObject building, float groundY)
     {
         if (!IsOn(this.Prefs()) || building.GetComponent<BuildingPieces>() is not { } cut) return false;
-        var pieces = cut.Cut(Coarse());
+        var pieces = cut.Cut(Coarse() || PiecesFalling + cut.Pieces.Length > FallingBudget);
         if (pieces.IsDefaultOrEmpty) return false;
         var t = building.Transform;
         var place = t.Position with { Y = groundY };
@@ -167,49 +187,33 @@ public sealed partial class Debris : Component
         for (int i = 0; i < pieces.Length; i++)
         {
             var p = pieces[i];
-            var piece = Take();
-            var obj = piece.GameObject;
-            piece.Renderer!.Mesh = p.Mesh;
-            piece.Renderer.Enabled = true;
-            piece.Box!.Size = p.Size;
-            piece.Body!.Mass = p.Mass;
-            piece.From = building;
-            piece.Since = now;
-            piece.Cell = null;
             var at = place + Vector3.Transform(p.Position, turn);
             var rot = turn * p.Rotation;
-            obj.Transform.SetPositionAndRotation(at, rot);
+            var piece = Launch(p.Mesh, p.Size, p.Mass, building, at, rot, now, toppling: topple != null);
             if (topple != null)
             {
-                piece.State = DebrisState.Toppling;
-                piece.Body.IsKinematic = true;
                 piece.Topple = topple;
                 piece.ToppleOffset = at - topple.Pivot;
                 piece.ToppleTurn = rot;
                 topple.Pieces.Add(piece);
+                continue;
             }
-            else
-            {
-                piece.State = DebrisState.Falling;
-                piece.Body.IsKinematic = false;
-                float h = Math.Clamp(p.Position.Y / MathF.Max(1f, height), 0f, 1f);
-                var outward = (at - place) with { Y = 0f };
-                outward = outward.LengthSquared() > 1e-4f ? Vector3.Normalize(outward) : Vector3.Zero;
-                // The side the blow struck caves in rather than bursting back at the monster.
-                if (Vector3.Dot(outward, push) < -0.3f) outward = Vector3.Zero;
-                // The blow takes the upper floors furthest; the walls burst outward; the rest drops.
-                var v = push * strength * (0.2f + 0.45f * h) + outward * (1.2f + 1.5f * h) * random.Range(0.6f, 1f)
-                    + new Vector3(random.Range(-0.6f, 0.6f), random.Range(0f, 1.2f), random.Range(-0.6f, 0.6f));
-                var w = axis * (0.6f + 1.6f * h) * random.Range(0.7f, 1.3f)
-                    + new Vector3(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f));
-                obj.SetActive(true);
-                piece.Body.Velocity = v;
-                piece.Body.AngularVelocity = w;
-                piece.LastVelocity = v;
-            }
-            if (!obj.ActiveSelf) obj.SetActive(true);
-            _live.Add(piece);
+            float h = Math.Clamp(p.Position.Y / MathF.Max(1f, height), 0f, 1f);
+            var outward = (at - place) with { Y = 0f };
+            outward = outward.LengthSquared() > 1e-4f ? Vector3.Normalize(outward) : Vector3.Zero;
+            // The side the blow struck caves in rather than bursting back at the monster.
+            if (Vector3.Dot(outward, push) < -0.3f) outward = Vector3.Zero;
+            // The blow takes the upper floors furthest; the walls burst outward; the rest drops.
+            var v = push * strength * (0.2f + 0.45f * h) + outward * (1.2f + 1.5f * h) * random.Range(0.6f, 1f)
+                + new Vector3(random.Range(-0.6f, 0.6f), random.Range(0f, 1.2f), random.Range(-0.6f, 0.6f));
+            var w = axis * (0.6f + 1.6f * h) * random.Range(0.7f, 1.3f)
+                + new Vector3(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f));
+            piece.Body!.Velocity = v;
+            piece.Body.AngularVelocity = w;
+            piece.LastVelocity = v;
         }
+        PiecesFalling += pieces.Length;
+        PiecesFelled += pieces.Length;
         RollDust(place, widthBox, turn, push);
         return true;
     }
@@ -226,11 +230,39 @@ public sealed partial class Debris : Component
         return (f.LengthSquared() > 1e-4f ? Vector3.Normalize(f) : Vector3.UnitX, QuietPush);
     }
 
-    private DebrisPiece Take()
+    /// <summary>A pooled piece becomes <paramref name="mesh"/>, where it is, falling (or toppling with its building).</summary>
+    private DebrisPiece Launch(Mesh mesh, Vector3 size, float mass, GameObject? from, Vector3 at, Quaternion rotation, double now, bool toppling)
     {
         var piece = _free.Count > 0 ? _free.Pop() : MakePiece(GameObject);
         PiecesOut++;
+        var obj = piece.GameObject;
+        piece.Renderer!.Mesh = mesh;
+        piece.Renderer.Enabled = true;
+        piece.Box!.Size = size;
+        piece.Box.Enabled = true;
+        piece.Body!.Mass = mass;
+        piece.From = from;
+        piece.Since = now;
+        piece.Cell = null;
+        piece.Topple = null;
+        piece.LastVelocity = Vector3.Zero;
+        piece.State = toppling ? DebrisState.Toppling : DebrisState.Falling;
+        piece.Body.IsKinematic = toppling;
+        obj.Transform.SetPositionAndRotation(at, rotation);
+        obj.SetActive(true);
+        _live.Add(piece);
         return piece;
+    }
+
+    /// <summary>A merged piece's object back to the pool: its block's rubble draws it now.</summary>
+    private void Return(DebrisPiece piece)
+    {
+        piece.State = DebrisState.Pooled;
+        piece.From = null;
+        piece.GameObject.SetActive(false);
+        _live.Remove(piece);
+        _free.Push(piece);
+        PiecesOut--;
     }
 
     private Topple FreeTopple()
@@ -263,9 +295,6 @@ public sealed partial class Debris : Component
                 case DebrisState.Frozen:
                     if (p.Load!.IsBusy) { Unfreeze(p, now); break; }
                     if (p.Cell == null && now - p.FrozenAt >= RubbleCell.Quiet) CellFor(p).Add(p, now);
-                    break;
-                case DebrisState.Merged:
-                    _live.RemoveAt(i);
                     break;
             }
         }
@@ -301,13 +330,10 @@ public sealed partial class Debris : Component
         p.FrozenAt = now;
     }
 
-    /// <summary>A frozen or merged piece falls again (picked up, or what it lay on fell).</summary>
+    /// <summary>A frozen piece falls again (picked up, or what it lay on fell).</summary>
     private void Unfreeze(DebrisPiece p, double now)
     {
-        p.Cell?.Remove(p);
-        // A piece merged this frame may still be on the list; one merged before is not.
-        if (p.State == DebrisState.Merged && !_live.Contains(p)) _live.Add(p);
-        p.Renderer!.Enabled = true;
+        p.Cell?.Withdraw(p);
         p.State = DebrisState.Falling;
         p.Since = now;
         p.LastVelocity = Vector3.Zero;
@@ -357,22 +383,20 @@ public sealed partial class Debris : Component
         var b = box.WorldBounds.Expand(2.5f);
         float above = b.Min.Y + 1f;
         double now = Time.GameSeconds;
-        _lifted.Clear();
-        for (int i = 0; i < _live.Count; i++)
-            if (_live[i].State == DebrisState.Frozen && Over(_live[i], b, above)) _lifted.Add(_live[i]);
-        for (int c = 0; c < _allCells.Count; c++)
+        for (int i = _live.Count - 1; i >= 0; i--)
         {
-            var merged = _allCells[c].Merged;
-            for (int i = 0; i < merged.Count; i++)
-                if (Over(merged[i], b, above)) _lifted.Add(merged[i]);
+            var p = _live[i];
+            var at = p.Transform.Position;
+            if (p.State == DebrisState.Frozen && at.X >= b.Min.X && at.X <= b.Max.X && at.Z >= b.Min.Z && at.Z <= b.Max.Z && at.Y > above) Unfreeze(p, now);
         }
-        for (int i = 0; i < _lifted.Count; i++) Unfreeze(_lifted[i], now);
-    }
-
-    private static bool Over(DebrisPiece p, Bounds b, float above)
-    {
-        var at = p.Transform.Position;
-        return at.X >= b.Min.X && at.X <= b.Max.X && at.Z >= b.Min.Z && at.Z <= b.Max.Z && at.Y > above;
+        _lifted.Clear();
+        for (int c = 0; c < _allCells.Count; c++) _allCells[c].TakeOver(b, above, _lifted);
+        for (int i = 0; i < _lifted.Count; i++)
+        {
+            var r = _lifted[i];
+            Launch(r.Mesh, r.Size, r.Mass, r.From, r.Position, r.Rotation, now, toppling: false);
+            PiecesFalling++;
+        }
     }
 
     private RubbleCell CellFor(DebrisPiece p)
@@ -387,7 +411,7 @@ public sealed partial class Debris : Component
             renderer.Enabled = false;
             // Rubble is a few metres of broken slabs: from afar it fades out with the city's fine detail.
             renderer.DetailSize = 1f;
-            cell = new RubbleCell(renderer, key);
+            cell = new RubbleCell(renderer, key, Return);
             list.Add(cell);
             _allCells.Add(cell);
         }

@@ -12,10 +12,8 @@ public enum DebrisState
     Toppling,
     /// <summary>Falling, tumbling and coming to rest under the physics.</summary>
     Falling,
-    /// <summary>At rest and frozen where it lies, drawn on its own until its block's rubble takes it in.</summary>
+    /// <summary>At rest and frozen where it lies, drawn on its own until its block's rubble takes it in (and it goes back to the pool).</summary>
     Frozen,
-    /// <summary>Drawn as part of its block's rubble; only its box stays, for what falls later to land on.</summary>
-    Merged,
 }
 
 /// <summary>

@@ -22,6 +22,7 @@ public sealed class DebrisSounds
     public const float ChunkMass = 8000f, FloorMass = 40000f;
 
     private readonly double[] _started = new double[MostAtOnce];
+    private readonly AudioClip[,] _clips = new AudioClip[SoundBank.RubbleSizes, SoundBank.RubbleTakes];
     private int _next;
 
     public int Played { get; private set; }
@@ -53,6 +54,10 @@ public sealed class DebrisSounds
         return true;
     }
 
-    private static AudioClip Audio(float mass, GameRandom random) =>
-        SoundBank.RubbleImpact(SizeOf(mass), Math.Min(SoundBank.RubbleTakes - 1, (int)(random.Value * SoundBank.RubbleTakes)));
+    // Looked up once a take: the bank finds a clip by its name, made anew at every look.
+    private AudioClip Audio(float mass, GameRandom random)
+    {
+        int size = SizeOf(mass), take = Math.Min(SoundBank.RubbleTakes - 1, (int)(random.Value * SoundBank.RubbleTakes));
+        return _clips[size, take] ??= SoundBank.RubbleImpact(size, take);
+    }
 }

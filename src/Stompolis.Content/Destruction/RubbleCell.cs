@@ -5,17 +5,29 @@ namespace Stompolis.Content;
 
 /// <summary>
 /// The rubble of one block of the city, drawn as one mesh: the pieces that have come to rest
-/// there are copied into it where they lie, and drawn no more on their own, so a street of fallen
-/// buildings costs one draw. A piece is added a little after it has frozen, with the others that
-/// froze about then; taking one out again (the building it lay on fell) makes the mesh anew.
+/// there are copied into it where they lie, and their pooled objects go back to the pool, so a
+/// street of fallen buildings costs a draw and no bodies. A piece is taken in a little after it
+/// has frozen, with the others that froze about then; taking one out again (the building it lay
+/// on fell) makes the mesh anew. A block with more rubble than one mesh holds has more than one.
 /// </summary>
 public sealed class RubbleCell
 {
-    /// <summary>Vertices one mesh may hold (its indices are 16-bit); a full cell starts another.</summary>
-    public const int MaxVertices = 65535;
+    /// <summary>
+    /// Vertices one mesh may hold before the block starts another: a few buildings' rubble. Kept
+    /// small enough that each of its arrays is an ordinary allocation, made anew at a merge
+    /// without troubling the collector (a large one would wait for its full collection).
+    /// </summary>
+    public const int MaxVertices = 5000;
 
     /// <summary>Seconds a cell waits after its last frozen piece before it takes them in, and the longest it waits.</summary>
     public const float Quiet = 0.75f, Longest = 3f;
+
+    private readonly List<RubblePiece> _merged = new(64);
+    private readonly List<DebrisPiece> _pending = new(64);
+    private readonly Action<DebrisPiece> _pooled;
+    private double _firstPending, _lastPending;
+    private int _vertices, _pendingVertices;
+    private int _built;
 
     /// <summary>Draws the cell's mesh; it stands at the world's origin, so the mesh is in world space.</summary>
     public MeshRenderer Renderer { get; }
@@ -23,40 +35,55 @@ public sealed class RubbleCell
     /// <summary>The cell's place in the grid of blocks.</summary>
     public (int X, int Z) Key { get; }
 
-    public RubbleCell(MeshRenderer renderer, (int X, int Z) key)
+    /// <param name="pooled">Hands a merged piece's object back to the pool.</param>
+    public RubbleCell(MeshRenderer renderer, (int X, int Z) key, Action<DebrisPiece> pooled)
     {
         Renderer = renderer;
         Key = key;
+        _pooled = pooled;
     }
 
-    private readonly List<DebrisPiece> _merged = new(128);
-    private readonly List<DebrisPiece> _pending = new(64);
-    private double _firstPending, _lastPending;
-    private int _vertices, _pendingVertices;
-    private int _built;
-
-    public IReadOnlyList<DebrisPiece> Merged => _merged;
+    public IReadOnlyList<RubblePiece> Merged => _merged;
     public bool HasPending => _pending.Count > 0;
 
+    /// <summary>Times the cell's mesh was made (each a mesh of its own, the one allocation of the rubble after a fall).</summary>
+    public int Builds { get; private set; }
+
     /// <summary>Whether <paramref name="piece"/> still fits in this cell's mesh.</summary>
-    public bool Fits(DebrisPiece piece) => _vertices + _pendingVertices + VerticesOf(piece) <= MaxVertices;
+    public bool Fits(DebrisPiece piece) => _vertices + _pendingVertices + VerticesOf(piece.Renderer!.Mesh) <= MaxVertices;
 
     public void Add(DebrisPiece piece, double now)
     {
         if (_pending.Count == 0) _firstPending = now;
         _lastPending = now;
         _pending.Add(piece);
-        _pendingVertices += VerticesOf(piece);
+        _pendingVertices += VerticesOf(piece.Renderer!.Mesh);
         piece.Cell = this;
     }
 
-    /// <summary>Gives the piece back to falling: out of the pending list or out of the mesh (which is made anew).</summary>
-    public void Remove(DebrisPiece piece)
+    /// <summary>A frozen piece waiting to go in falls again instead.</summary>
+    public void Withdraw(DebrisPiece piece)
     {
         piece.Cell = null;
-        if (_pending.Remove(piece)) { _pendingVertices -= VerticesOf(piece); return; }
-        if (!_merged.Remove(piece)) return;
-        _vertices -= VerticesOf(piece);
+        if (_pending.Remove(piece)) _pendingVertices -= VerticesOf(piece.Renderer!.Mesh);
+    }
+
+    /// <summary>
+    /// Takes out of the mesh (made anew once) every merged piece lying within <paramref name="over"/>
+    /// above <paramref name="above"/>, to fall again; they are added to <paramref name="into"/>.
+    /// </summary>
+    public void TakeOver(Bounds over, float above, List<RubblePiece> into)
+    {
+        int before = into.Count;
+        for (int i = _merged.Count - 1; i >= 0; i--)
+        {
+            var at = _merged[i].Position;
+            if (at.X < over.Min.X || at.X > over.Max.X || at.Z < over.Min.Z || at.Z > over.Max.Z || at.Y <= above) continue;
+            into.Add(_merged[i]);
+            _vertices -= VerticesOf(_merged[i].Mesh);
+            _merged.RemoveAt(i);
+        }
+        if (into.Count == before) return;
         _built = 0;
         Build();
     }
@@ -64,26 +91,29 @@ public sealed class RubbleCell
     /// <summary>Whether the pieces waiting should go in now: all quiet for a moment, or waiting long enough.</summary>
     public bool Due(double now) => _pending.Count > 0 && (now - _lastPending >= Quiet || now - _firstPending >= Longest);
 
-    /// <summary>Takes the waiting pieces into the mesh; they are drawn by it from now on.</summary>
+    /// <summary>Takes the waiting pieces into the mesh, drawn by it from now on; their objects go back to the pool.</summary>
     public void Merge()
     {
         for (int i = 0; i < _pending.Count; i++)
         {
             var p = _pending[i];
-            p.State = DebrisState.Merged;
-            if (p.Renderer != null) p.Renderer.Enabled = false;
-            _merged.Add(p);
+            var t = p.Transform;
+            _merged.Add(new RubblePiece(p.Renderer!.Mesh!, t.Position, t.Rotation, p.Box!.Size, p.Mass, p.From));
         }
         _vertices += _pendingVertices;
-        _pending.Clear();
         _pendingVertices = 0;
         Build();
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            _pending[i].Cell = null;
+            _pooled(_pending[i]);
+        }
+        _pending.Clear();
     }
 
-    private static int VerticesOf(DebrisPiece p) => p.Renderer?.Mesh?.Positions.Length ?? 0;
+    private static int VerticesOf(Mesh? mesh) => mesh?.Positions.Length ?? 0;
 
-    // The mesh in the cell's own frame (the world's: the cell object stands at the origin). What was
-    // built before is copied as it is and only the new pieces are placed, unless a piece went out.
+    // What was built before is copied as it is and only the new pieces are placed, unless a piece went out.
     private void Build()
     {
         var old = Renderer.Mesh;
@@ -92,9 +122,8 @@ public sealed class RubbleCell
         int vertices = keptVertices, indices = keptIndices;
         for (int i = keep; i < _merged.Count; i++)
         {
-            var m = _merged[i].Renderer!.Mesh!;
-            vertices += m.Positions.Length;
-            indices += m.Indices.Length;
+            vertices += _merged[i].Mesh.Positions.Length;
+            indices += _merged[i].Mesh.Indices.Length;
         }
         if (vertices == 0)
         {
@@ -117,9 +146,8 @@ public sealed class RubbleCell
         int v = keptVertices, k = keptIndices;
         for (int i = keep; i < _merged.Count; i++)
         {
-            var piece = _merged[i];
-            var m = piece.Renderer!.Mesh!;
-            var world = piece.Transform.WorldMatrix;
+            var m = _merged[i].Mesh;
+            var world = _merged[i].World;
             for (int j = 0; j < m.Positions.Length; j++)
             {
                 positions[v + j] = Vector3.Transform(m.Positions[j], world);
@@ -133,5 +161,6 @@ public sealed class RubbleCell
         Renderer.Mesh = new Mesh($"rubble_{Key.X}_{Key.Z}", positions, normals, colors, tris);
         Renderer.Enabled = true;
         _built = _merged.Count;
+        Builds++;
     }
 }

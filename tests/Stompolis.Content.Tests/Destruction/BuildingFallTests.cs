@@ -44,6 +44,28 @@ public class BuildingFallTests : GameTest
         crack.Touch(building, monster.Transform.Position, BlowRecord.HeavyPush, byMonster: true);
     }
 
+    /// <summary>The lowest point of a piece at rest.</summary>
+    private static float Bottom(RubblePiece r)
+    {
+        var m = r.World;
+        var half = r.Size * 0.5f;
+        return r.Position.Y - (MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z);
+    }
+
+    private static Bounds BoxOf(RubblePiece r)
+    {
+        var m = r.World;
+        var half = r.Size * 0.5f;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        return new Bounds(r.Position - ext, r.Position + ext);
+    }
+
+    /// <summary>Whether <paramref name="below"/> may hold <paramref name="above"/> up: their boxes meet, the one below reaching up to the other's bottom.</summary>
+    private static bool Holds(RubblePiece below, RubblePiece above) => BoxOf(below).Expand(0.3f).Intersects(BoxOf(above)) && BoxOf(below).Max.Y >= Bottom(above) - 0.3f;
+
     private List<DebrisPiece> PiecesOf(GameObject building) =>
         _host.AllLiveObjects().Select(o => o.GetComponent<DebrisPiece>()).OfType<DebrisPiece>().Where(p => p.From == building).ToList();
 
@@ -66,25 +88,24 @@ public class BuildingFallTests : GameTest
 
         _host.RunFor(Debris.LastSeconds + RubbleCell.Longest + 1f);
         Assert.False(building.Children[0].ActiveSelf);
-        float east = pieces.Average(p => p.Transform.Position.X) - x;
+        // At rest in its blocks' rubble, drawn by one mesh a block, the pieces' objects back in the pool.
+        var rubble = Debris.Present!.Cells.SelectMany(c => c.Merged).Where(r => r.From == building).ToList();
+        Assert.Equal(pieces.Count, rubble.Count);
+        Assert.All(pieces, p => Assert.Equal(DebrisState.Pooled, p.State));
+        float east = rubble.Average(r => r.Position.X) - x;
         Assert.True(east > (tall ? height * 0.25f : 1.5f), $"the rubble lies {east:F1} m east of a building {height:F0} m tall");
-        Assert.All(pieces, p => Assert.Equal(DebrisState.Merged, p.State));
-        // On the street, or held by what it came down on: a neighbour's roof or walls, or other rubble.
-        var near = new List<Collider>();
-        Assert.All(pieces, p =>
-        {
-            var at = p.Transform.Position;
-            near.Clear();
-            _host.Physics.OverlapBox(at, p.Box!.Size * 0.5f + new Vector3(0.3f), p.Transform.Rotation, near, new QueryFilter { IncludeDebris = true, Ignore = p.GameObject });
-            Assert.True(at.Y < 4f || near.Count > 0, $"a piece rests {at.Y:F1} m up, on nothing");
-        });
-        if (!tall) Assert.All(pieces, p => Assert.True(p.Transform.Position.Y < 4f, "a low building's rubble lies low"));
+        // On the street, on other rubble, or on a neighbour it came down on: on its roof or heaped against its walls.
+        var standing = _host.FindAllWithTag(Tags.Building).Select(b => b.GetComponent<BoxCollider>()!).Where(c => c.Enabled).Select(c => c.WorldBounds.Expand(6f)).ToList();
+        var all = Debris.Present!.Cells.SelectMany(c => c.Merged).ToList();
+        Assert.All(rubble, r => Assert.True(Bottom(r) < 1.5f || standing.Any(b => b.Contains(r.Position)) || all.Any(o => !o.Equals(r) && Holds(o, r)),
+            $"a piece rests {Bottom(r):F1} m up, on nothing"));
+        if (!tall) Assert.All(rubble, r => Assert.True(Bottom(r) < 1.5f, "a low building's rubble lies low"));
 
-        // Still there as the level goes on: drawn by its block's rubble, one mesh, not piece by piece.
+        // Still there as the level goes on.
         _host.RunFor(30f);
-        Assert.All(pieces, p => Assert.False(p.Renderer!.Enabled));
-        var cells = Debris.Present!.Cells.Where(c => c.Merged.Any(pieces.Contains)).ToList();
-        Assert.InRange(cells.Count, 1, 4);
-        Assert.All(cells, c => Assert.True(c.Renderer.Enabled && c.Renderer.Mesh!.Positions.Length >= c.Merged.Sum(p => p.Renderer!.Mesh!.Positions.Length)));
+        var cells = Debris.Present.Cells.Where(c => c.Merged.Any(r => r.From == building)).ToList();
+        Assert.InRange(cells.Count, 1, 6);
+        Assert.All(cells, c => Assert.True(c.Renderer.Enabled && c.Renderer.Mesh!.Positions.Length == c.Merged.Sum(r => r.Mesh.Positions.Length)));
+        Assert.Equal(pieces.Count, Debris.Present.Cells.Sum(c => c.Merged.Count(r => r.From == building)));
     }
 }
