@@ -11,7 +11,8 @@ namespace Stompolis.Bench;
 /// game's random numbers); each run prints how it ended (a win, a death, the clock, or neither by
 /// the time the soak gave up), how long it took in game time and in wall time, the health it had
 /// left (as a share of what it started with) and the bar's fill, how many enemy blows and police
-/// bullets hit it, how often the police were wrecked and any errors the engine contained; then,
+/// bullets hit it, how often the police were wrecked, the loads it threw and how many of them
+/// struck a building, an enemy or a police car, and any errors the engine contained; then,
 /// per mode, each level's outcomes and health left on the expert's wins beside the newcomer's
 /// wins, and the totals.
 /// </summary>
@@ -26,7 +27,7 @@ public static class BotSoak
 
     public static void Print(IEnumerable<int> modes, IEnumerable<int> levels, IEnumerable<int> monsters)
     {
-        Console.WriteLine($"{"bot",8} {"mode",4} {"level",5} {"monster",7} {"result",6} {"game s",7} {"left s",7} {"score",6} {"bldg",5} {"enemies",8} {"health",7} {"bar",5} {"blows",5} {"police",7} {"hits",5} {"wall ms",8} {"errors",6}");
+        Console.WriteLine($"{"bot",8} {"mode",4} {"level",5} {"monster",7} {"result",6} {"game s",7} {"left s",7} {"score",6} {"bldg",5} {"enemies",8} {"health",7} {"bar",5} {"blows",5} {"police",7} {"hits",5} {"throws",6} {"struck",6} {"wall ms",8} {"errors",6}");
         var all = new List<Result>();
         var levelList = levels.ToList();
         foreach (int mode in modes)
@@ -43,7 +44,7 @@ public static class BotSoak
 
     private static Result Report(Result r)
     {
-        Console.WriteLine($"{r.Bot,8} {r.Mode,4} {r.Level,5} {r.Monster,7} {r.Outcome,6} {r.GameSeconds,7:F1} {r.TimeLeft,7:F1} {r.Score,6} {r.Buildings,5} {r.Enemies,8} {Percent(r.HealthShare),7} {r.Bar,5:F2} {r.EnemyBlows,5} {r.PoliceWrecked,7} {r.BulletHits,5} {r.WallMs,8:F0} {r.Errors,6}");
+        Console.WriteLine($"{r.Bot,8} {r.Mode,4} {r.Level,5} {r.Monster,7} {r.Outcome,6} {r.GameSeconds,7:F1} {r.TimeLeft,7:F1} {r.Score,6} {r.Buildings,5} {r.Enemies,8} {Percent(r.HealthShare),7} {r.Bar,5:F2} {r.EnemyBlows,5} {r.PoliceWrecked,7} {r.BulletHits,5} {r.Throws,6} {r.ThrowsThatHit,6} {r.WallMs,8:F0} {r.Errors,6}");
         return r;
     }
 
@@ -51,7 +52,8 @@ public static class BotSoak
 
     /// <summary>How a run ended: "win", "died" (health or bar gone), "time" (the clock ran out) or "open" (none of them when the soak gave up).</summary>
     public sealed record Result(string Bot, int Mode, int Level, int Monster, string Outcome, float GameSeconds, float TimeLeft, int Score, int Buildings,
-        string Enemies, float HealthShare, float Bar, int EnemyBlows, int PoliceWrecked, int BulletHits, int Shots, double WallMs, int Errors)
+        string Enemies, float HealthShare, float Bar, int EnemyBlows, int PoliceWrecked, int BulletHits, int Shots, double WallMs, int Errors,
+        int Throws, int ThrowsThatHit)
     {
         public bool Won => Outcome == "win";
 
@@ -89,6 +91,7 @@ public static class BotSoak
         int blows = Math.Max(0, (startHealth - health - police.Hits * perBullet) / Enemy_Attack_Boxes.DamagePerHit);
         return new Result(profile.Name, mode, level, monster, outcome, t, timeLeft, gc.Level_Current_Score, gc.Building_Counter,
             $"{gc.Enemy_Counter}/{Enabling_Enemies.instance?.Enemies.Length ?? 0}", startHealth > 0 ? Math.Max(0, health) / (float)startHealth : 0f, bar,
-            blows, police.Wrecked, police.Hits, police.Shots, wall.Elapsed.TotalMilliseconds, host.Errors.ErrorCount);
+            blows, police.Wrecked, police.Hits, police.Shots, wall.Elapsed.TotalMilliseconds, host.Errors.ErrorCount,
+            state.Statistics.Throws, state.Statistics.ThrowsThatHit);
     }
 }

@@ -4,7 +4,7 @@ namespace Stompolis.Bench;
 /// The soak's totals: for each mode, each level's wins, deaths and time-outs of the expert bot, and
 /// the health it had left on its wins there (least and mean), so the curve from forgiving to
 /// dangerous shows, with the newcomer's wins beside them and the time it had left (least and mean);
-/// then the mode's totals with the police's wrecks and hits, and the newcomer's line.
+/// then the mode's totals with the police's wrecks and hits and the bot's throws, and the newcomer's line.
 /// </summary>
 public static class SoakSummary
 {
@@ -38,7 +38,8 @@ public static class SoakSummary
             Console.WriteLine($"{(mode.Key == 1 ? "destruction" : "fight")} mode: won {wins.Count} of {mode.Count()} " +
                               $"(lost {Count(mode, "died")} by death, {Count(mode, "time")} to the clock, {Count(mode, "open")} unfinished)" +
                               (wins.Count > 0 ? $"; health left on a win: least {BotSoak.Percent(wins.Min(r => r.HealthShare))}, mean {BotSoak.Percent(wins.Average(r => r.HealthShare))}" : "") +
-                              (shots > 0 ? $"; police cars wrecked {mode.Sum(r => r.PoliceWrecked)} times, {mode.Sum(r => r.BulletHits)} of their {shots} bullets hit" : ""));
+                              (shots > 0 ? $"; police cars wrecked {mode.Sum(r => r.PoliceWrecked)} times, {mode.Sum(r => r.BulletHits)} of their {shots} bullets hit" : "") +
+                              $"; {mode.Sum(r => r.Throws)} throws, {mode.Sum(r => r.ThrowsThatHit)} of them struck");
         }
         PrintNewcomer(newcomer);
     }

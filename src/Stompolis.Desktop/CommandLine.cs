@@ -40,6 +40,11 @@ public static class CommandLine
           --split           player 2 in from the start, the screen held split in two
           --ceiling         after the --frames run, measure this machine's drawing limit
                             and print the game's frame rate as a share of it
+          --storm           the collapse storm: in the hardest level (or the --level
+                            given), with every police car and all traffic out, twelve
+                            buildings felled within 2 s, uncapped from the close view;
+                            prints the frame rate, the worst second against its ceiling
+                            and what the view draws after sixty falls, then quits
           --version         print the game's version
           --help            show this text
 
@@ -120,6 +125,7 @@ public static class CommandLine
                 case "--ceiling": options = options with { Ceiling = true }; break;
                 case "--two": options = options with { TwoPlayers = true }; break;
                 case "--split": options = options with { TwoPlayers = true, Split = true }; break;
+                case "--storm": options = options with { Storm = true, Uncapped = true }; break;
                 case "--window-only": options = options with { WindowOnly = true }; break;
                 case "--city":
                     options = options with { CitySize = Int(name, value, 1, MaxCitySize, ref error) };
@@ -139,6 +145,10 @@ public static class CommandLine
         }
 
         if (options.Ceiling && options.Frames == null) return CommandLineResult.Fail("--ceiling needs --frames, the length of the measured run");
+        if (options.Storm && (options.Ceiling || options.Frames != null)) return CommandLineResult.Fail("--storm makes its own measured run: it takes neither --frames nor --ceiling");
+        if (options.Storm && mode == 2) return CommandLineResult.Fail("--storm plays in destruction mode (--mode 1)");
+        // The storm opens the hardest level unless told another, and closes its objective panel itself.
+        if (options.Storm) { mode ??= 1; level ??= MaxLevel; }
         if (mode != null || level != null || monster != null)
             options = options with { Selection = new StartSelection(mode ?? 1, level ?? 0, monster ?? 0) };
         return CommandLineResult.Ok(options);
@@ -153,7 +163,7 @@ public static class CommandLine
         ["--seed"] = true, ["--size"] = true, ["--frames"] = true, ["--screenshot"] = true,
         ["--fullscreen"] = false, ["--uncapped"] = false, ["--autoplay"] = false, ["--showcase"] = true, ["--keys"] = true,
         ["--zoom"] = true, ["--city"] = true, ["--ceiling"] = false, ["--window-only"] = false,
-        ["--two"] = false, ["--split"] = false,
+        ["--two"] = false, ["--split"] = false, ["--storm"] = false,
     };
 
     private static int Int(string name, string value, int min, int max, ref string? error)

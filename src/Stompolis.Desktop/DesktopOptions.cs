@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>After the measured run, draw this machine's ceiling and print the game's share of it.</summary>
     public bool Ceiling { get; init; }
 
+    /// <summary>Run the collapse storm from the close view, uncapped, print its figures and quit.</summary>
+    public bool Storm { get; init; }
+
     /// <summary>Hidden: open the window, draw one empty frame and quit (the start-up yardstick).</summary>
     public bool WindowOnly { get; init; }
 

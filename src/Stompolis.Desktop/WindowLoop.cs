@@ -53,6 +53,7 @@ public sealed class WindowLoop
         // Raylib's limiter stays off; the pacer holds the game's frame rate.
         Raylib.SetTargetFPS(0);
         DisplaySettings.OfferMonitorSizes(_host);
+        if (_options.Storm) return new StormRun(_host, _renderer, () => Update(), () => DrawFrame(null, drawUi: true), () => _walker.Camera, Stopped).Run();
         bool captured = false, failed = false;
         while (true)
         {
@@ -101,6 +102,8 @@ public sealed class WindowLoop
     }
 
     private bool _sceneJustSwitched;
+
+    private bool Stopped() => _host.QuitRequested || _interrupted() || Raylib.WindowShouldClose();
 
     /// <summary>Draws one frame; with <paramref name="screenshot"/>, saves it first. False when saving failed.</summary>
     private bool DrawFrame(string? screenshot, bool drawUi)

@@ -228,7 +228,7 @@ public static class GameplayMonsters
         grab.Controller = pc;
         grab.Counting_Box = mouth.GetComponent<Destroy_Buildings>();
         float front = info.BodyBox.Center.Z + info.BodyBox.Size.Z / 2;
-        grab.Hands = root.CreateChild("Hands", new Vector3(0, info.Height * 0.5f, front + 1.8f));
+        grab.Hands = root.CreateChild("Hands", new Vector3(0, info.Height * 0.5f, front + 0.8f));
         grab.Reach_Point = new Vector3(0, 0, front + 3f);
         grab.Reach = MathF.Max(6f, info.BodyBox.Size.X * 0.75f);
     }

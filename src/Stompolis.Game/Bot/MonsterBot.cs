@@ -103,6 +103,7 @@ public partial class MonsterBot : Component
         if (_buildings.Count == 0 && Time.RealSeconds >= _nextSearch) { _nextSearch = Time.RealSeconds + 2; CollectBuildings(); }
 
         if (StrikePolice(gc, monster)) return;
+        if (Throw(gc, monster)) return;
         if (gc.Level.Play == LevelPlay.Duel) Rival(gc, monster);
         else if (gc.IsEnemyEnabled) Fight(gc, monster);
         else if (GuardInTheWay(monster.GameObject.Transform.Position) is { } guard) FightGuard(gc, monster, guard);

@@ -44,6 +44,9 @@ internal sealed class PoliceThreat
 
     private readonly List<GameObject> _chasing = new();
 
+    /// <summary>The level's police cars out and chasing now.</summary>
+    public List<GameObject> Cars(GameHost host) => Chasing(host);
+
     /// <summary>The level's police cars out and chasing now (wrecked or away ones are not: a blow would only score their 20 again).</summary>
     private List<GameObject> Chasing(GameHost host)
     {

@@ -104,17 +104,22 @@ public sealed class GrabAndThrow : Component
         Hold();
     }
 
-    /// <summary>The load at the hands, across the monster's front.</summary>
+    /// <summary>
+    /// The load at the hands, its longer side across the monster's front and its near face just
+    /// before the hands, so that it is clear of the body it is carried by and thrown from.
+    /// </summary>
     private void Hold()
     {
         var hands = Hands != null ? Hands.Transform.Position : Transform.Position;
-        var across = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        _load!.Transform.SetPositionAndRotation(hands - Vector3.Transform(LoadCentre(_load), across), across);
+        var box = _load!.GameObject.GetComponent<BoxCollider>();
+        var size = box?.Size ?? Vector3.One;
+        bool sideways = size.X >= size.Z;
+        var turn = sideways ? Transform.Rotation : Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        float depth = (sideways ? size.Z : size.X) * 0.5f;
+        // Held by its middle: a car's origin is on its wheels.
+        var centre = hands + Transform.Forward * depth;
+        _load.Transform.SetPositionAndRotation(centre - Vector3.Transform(box?.Center ?? Vector3.Zero, turn), turn);
     }
-
-    // What is held is held by its middle: a car's origin is on its wheels.
-    private static Vector3 LoadCentre(ThrownLoad load) =>
-        load.GameObject.GetComponent<BoxCollider>() is { } box ? box.Center : Vector3.Zero;
 
     /// <summary>The plain attack while carrying: the monster swings and lets the load fly at the moment its blow would land.</summary>
     public void Throw()
@@ -162,11 +167,14 @@ public sealed class GrabAndThrow : Component
         var forward = Flat(Transform.Forward);
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         Vector3 velocity;
-        if (Target(from, forward) is { } point)
+        if (Target(from, forward) is { } target)
         {
+            // Led by where a moving target will be when the load gets there.
+            var point = target.Point;
+            float t = MathF.Max(0.05f, Flat(point - from).Length() / ThrowSpeed);
+            point += target.Moving * t;
             var d = Flat(point - from);
-            float distance = d.Length();
-            float t = MathF.Max(0.05f, distance / ThrowSpeed);
+            t = MathF.Max(0.05f, d.Length() / ThrowSpeed);
             float g = -Host.Physics.Gravity.Y;
             velocity = d / t + Vector3.UnitY * ((point.Y - from.Y + 0.5f * g * t * t) / t);
         }
@@ -176,13 +184,13 @@ public sealed class GrabAndThrow : Component
         return (velocity, spin);
     }
 
-    /// <summary>Where to throw at from <paramref name="origin"/>: the nearest standing building, living enemy or chasing police car in the cone ahead, or null.</summary>
-    public Vector3? Target(Vector3 origin, Vector3 forward)
+    /// <summary>Where to throw at from <paramref name="origin"/>: the nearest standing building, living enemy or chasing police car in the cone ahead, with how it moves; or null.</summary>
+    public (Vector3 Point, Vector3 Moving)? Target(Vector3 origin, Vector3 forward)
     {
         _near.Clear();
         Host.Physics.OverlapSphere(Transform.Position, AimRange, _near, QueryFilter.All);
         float cos = MathF.Cos(AimCone * MathF.PI / 180f);
-        Vector3? best = null;
+        (Vector3, Vector3)? best = null;
         float bestD = float.MaxValue;
         for (int i = 0; i < _near.Count; i++)
         {
@@ -193,7 +201,7 @@ public sealed class GrabAndThrow : Component
             var d = Flat(point - origin);
             float distance = d.Length();
             if (distance < 1f || distance > AimRange || Vector3.Dot(d / distance, forward) < cos) continue;
-            if (distance < bestD) { bestD = distance; best = point; }
+            if (distance < bestD) { bestD = distance; best = (point, c.GameObject.GetComponent<NavAgent>() is { IsActiveAndEnabled: true } agent ? Flat(agent.Velocity) : Vector3.Zero); }
         }
         return best;
     }

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Stompolis.Content;
+using Stompolis.Engine;
+using Stompolis.Game;
+
+namespace Stompolis.Desktop;
+
+/// <summary>
+/// The window's <c>--storm</c>: once the level plays (its objective closed, its police out, every
+/// traffic zone's traffic on), it notes what the close view draws, runs the collapse storm
+/// uncapped frame by frame until the rubble has come to rest, draws the ceiling for the load of
+/// the storm's worst second, then brings down more buildings, sixty in all, and notes what the
+/// same view draws after them; it prints the figures and ends the run.
+/// </summary>
+public sealed class StormRun
+{
+    /// <summary>Falls in all before the view is looked at again.</summary>
+    public const int AllFalls = 60;
+
+    private const double LongestStormSeconds = 40;
+
+    private readonly GameHost _host;
+    private readonly SceneRenderer _renderer;
+    private readonly Action _update;
+    private readonly Action _draw;
+    private readonly Func<Camera?> _camera;
+    private readonly Func<bool> _stopped;
+    private readonly Stopwatch _watch = new();
+
+    public StormRun(GameHost host, SceneRenderer renderer, Action update, Action draw, Func<Camera?> camera, Func<bool> stopped)
+    {
+        _host = host;
+        _renderer = renderer;
+        _update = update;
+        _draw = draw;
+        _camera = camera;
+        _stopped = stopped;
+    }
+
+    public int Run()
+    {
+        while (!_stopped() && (_host.IsLoadingScene || !Game_Controller.instance.IsPresent() || Debris.Present == null)) Frame();
+        if (_stopped()) return ExitCodes.Failure;
+        var gc = Game_Controller.instance!;
+        gc.Close_Objective_Panel();
+        var release = _host.FindFirst<Enbale_PoliceVehicles>();
+        while (!_stopped() && release != null && !release.Police_Cars.Any(c => c != null && c.ActiveSelf)) Frame();
+        ZoomOverride.Apply(_host, 0f);
+        var storm = CollapseStorm.Prepare(_host);
+        var monster = gc.MonsterPlayers_Parents[Main_Menu.player_no]!.Transform;
+        var (home, facing) = (monster.Position, monster.Rotation);
+        for (int i = 0; i < 120 && !_stopped(); i++) Frame();
+        var start = Look();
+
+        var debris = Debris.Present!;
+        var storming = new StormMeasurement();
+        var clock = Stopwatch.StartNew();
+        while (!_stopped() && clock.Elapsed.TotalSeconds < LongestStormSeconds)
+        {
+            storm.Advance();
+            storming.Add(Frame(), _renderer.Stats);
+            if (storm.Over && Settled(debris)) break;
+        }
+        double ceiling = Ceiling(storming.WorstSecond());
+
+        while (!_stopped() && storm.Felled < AllFalls && storm.FellMore())
+            for (int i = 0; i < 4; i++) Frame();
+        clock.Restart();
+        while (!_stopped() && !Settled(debris) && clock.Elapsed.TotalSeconds < LongestStormSeconds) Frame();
+        monster.SetPositionAndRotation(home, facing);
+        var after = Look();
+        if (_stopped()) return ExitCodes.Failure;
+        Console.WriteLine(storming.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CollapseStorm.Count, ceiling, start, after, storm.Felled));
+        return ExitCodes.Ok;
+    }
+
+    private static bool Settled(Debris debris) => debris.PiecesFalling == 0 && !debris.Cells.Any(c => c.HasPending);
+
+    /// <summary>One frame of the game, drawn; its seconds.</summary>
+    private double Frame()
+    {
+        _watch.Restart();
+        _update();
+        _draw();
+        return _watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>What the close view draws with the camera settled behind the monster: the last of a second's frames.</summary>
+    private RenderStats Look()
+    {
+        foreach (var o in _host.AllLiveObjects())
+            if (o.GetComponent<FollowCamera>() is { } f) f.Snap();
+        for (int i = 0; i < 60 && !_stopped(); i++) Frame();
+        return _renderer.Stats;
+    }
+
+    /// <summary>The ceiling grid of the worst second's load, drawn for a second's worth of frames: its frames a second at the median frame.</summary>
+    private double Ceiling((double Fps, double Triangles, double Draws) worst)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var grid = new CeilingMeshes((long)worst.Triangles, (int)Math.Round(worst.Draws), _camera()?.FieldOfView ?? 55f, w / (float)Math.Max(1, h));
+        var phase = new MeasuredPhase("ceiling", PhaseKind.Ceiling);
+        for (int i = 0; i < 90 && !_stopped(); i++)
+        {
+            _watch.Restart();
+            Raylib.BeginDrawing();
+            _renderer.DrawCeiling(grid, w, h);
+            Raylib.EndDrawing();
+            if (i >= 10) phase.Add(_watch.Elapsed.TotalSeconds, default);
+        }
+        return phase.Fps;
+    }
+}
