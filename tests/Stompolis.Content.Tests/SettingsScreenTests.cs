@@ -209,6 +209,8 @@ public class SettingsScreenTests : GameTest
         OpenSection("Display");
         Click(Screen.FindDeep("Frame_Rate_Cap")!);
         Click(Screen.FindDeep("Quality")!);
+        Click(Screen.FindDeep("Debris")!);
+        Click(Screen.FindDeep("Debris")!);
         Click(Screen.FindDeep("Pause_On_Focus_Loss")!);
         OpenSection("Accessibility");
         Click(Screen.FindDeep("Reduce_Flashing")!);
@@ -219,6 +221,7 @@ public class SettingsScreenTests : GameTest
 
         Assert.Equal(120, GameSettings.FrameRateCap.Value(_prefs));
         Assert.Equal(GameSettings.Low, GameSettings.Quality.Value(_prefs));
+        Assert.Equal(GameSettings.DebrisOff, _prefs.GetInt(PrefKeys.Debris));
         Assert.False(GameSettings.PauseOnFocusLoss.IsOn(_prefs));
         Assert.True(GameSettings.ReduceFlashing.IsOn(_prefs));
         Assert.False(GameSettings.CameraShake.IsOn(_prefs));
@@ -232,6 +235,7 @@ public class SettingsScreenTests : GameTest
         OpenSection("Display");
         Assert.Equal("120", Shown("Frame_Rate_Cap"));
         Assert.Equal("Low", Shown("Quality"));
+        Assert.Equal("Off", Shown("Debris"));
         Assert.Equal("OFF", Shown("Pause_On_Focus_Loss"));
         OpenSection("Accessibility");
         Assert.Equal("ON", Shown("Reduce_Flashing"));

@@ -51,6 +51,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--storm" }, 15, 0)]
+    [InlineData(new[] { "--storm", "--level", "4", "--monster", "2" }, 4, 2)]
+    public void The_storm_opens_the_hardest_level_unless_told_another_and_runs_uncapped(string[] args, int level, int monster)
+    {
+        var o = CommandLine.Parse(args).Options!;
+        Assert.True(o.Storm);
+        Assert.True(o.Uncapped);
+        Assert.Equal(new StartSelection(1, level, monster), o.Selection);
+    }
+
+    [Theory]
     [InlineData(new[] { "--level", "3" }, 1, 3, 0)]
     [InlineData(new[] { "--monster", "5" }, 1, 0, 5)]
     [InlineData(new[] { "--mode", "2" }, 2, 0, 0)]
@@ -93,6 +104,8 @@ public class CommandLineTests
     [InlineData(new[] { "--zoom", "far" }, "--zoom must be a number from 0 to 1 (or close, wide), not 'far'")]
     [InlineData(new[] { "--city", "17" }, "--city must be from 1 to 16, not 17")]
     [InlineData(new[] { "--ceiling" }, "--ceiling needs --frames, the length of the measured run")]
+    [InlineData(new[] { "--storm", "--frames", "600" }, "--storm makes its own measured run: it takes neither --frames nor --ceiling")]
+    [InlineData(new[] { "--storm", "--mode", "2" }, "--storm plays in destruction mode (--mode 1)")]
     public void Bad_flags_and_values_say_what_is_wrong(string[] args, string message)
     {
         var r = CommandLine.Parse(args);

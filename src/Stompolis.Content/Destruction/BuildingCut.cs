@@ -17,8 +17,11 @@ public static class BuildingCut
 {
     public const int MaxPieces = 32;
 
-    /// <summary>The most pieces of the coarser cut, for the reduced debris and the low quality: chunkier pieces, fewer bodies.</summary>
-    public const int CoarsePieces = 12;
+    /// <summary>
+    /// The most pieces of the coarser cut, for the reduced debris and the low quality: chunkier
+    /// pieces, fewer bodies (a tower's three tiers need their walls and roofs at least).
+    /// </summary>
+    public const int CoarsePieces = 16;
 
     public const float WallThickness = 0.5f;
     public const float SlabThickness = 0.5f;

@@ -108,4 +108,52 @@ public class BuildingFallTests : GameTest
         Assert.All(cells, c => Assert.True(c.Renderer.Enabled && c.Renderer.Mesh!.Positions.Length == c.Merged.Sum(r => r.Mesh.Positions.Length)));
         Assert.Equal(pieces.Count, Debris.Present.Cells.Sum(c => c.Merged.Count(r => r.From == building)));
     }
+
+    [Theory]
+    [InlineData(GameSettings.DebrisFull, GameSettings.High, false)]
+    [InlineData(GameSettings.DebrisReduced, GameSettings.High, true)]
+    [InlineData(GameSettings.DebrisFull, GameSettings.Low, true)]
+    [InlineData(GameSettings.DebrisOff, GameSettings.High, null)]
+    public void The_debris_setting_and_the_quality_choose_the_cut_a_building_falls_in_and_off_leaves_the_wreck_alone(int debris, int quality, bool? coarse)
+    {
+        _host.Services.Preferences.SetInt(PrefKeys.Debris, debris);
+        _host.Services.Preferences.SetInt(PrefKeys.Quality, quality);
+        var gc = Start();
+        var building = _host.FindAllWithTag(Tags.Building).Where(b => HeightOf(b) < 12f)
+            .First(b => b.GetComponent<BuildingPieces>()!.Coarse.Length < b.GetComponent<BuildingPieces>()!.Pieces.Length);
+        var cut = building.GetComponent<BuildingPieces>()!;
+        StrikeFromTheWest(gc, building);
+        var wreck = building.Children[0];
+        Assert.True(wreck.ActiveSelf);
+        Assert.Equal(coarse == null, wreck.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Equal(coarse switch { null => 0, true => cut.Coarse.Length, false => cut.Pieces.Length }, PiecesOf(building).Count);
+    }
+
+    [Fact]
+    public void Rubble_lying_on_a_building_comes_down_with_it_when_it_falls()
+    {
+        var gc = Start();
+        var tower = Building(tall: true);
+        StrikeFromTheWest(gc, tower);
+        _host.RunFor(Debris.LastSeconds + RubbleCell.Longest + 1f);
+        var cells = Debris.Present!.Cells;
+        var raised = cells.SelectMany(c => c.Merged).Where(r => r.From == tower && Bottom(r) > 2f).ToList();
+        var under = _host.FindAllWithTag(Tags.Building).Where(b => b.GetComponent<BoxCollider>()!.Enabled)
+            .FirstOrDefault(b => raised.Any(r => Within(b, r.Position)));
+        Assert.True(under != null, "the tower left nothing on a neighbour");
+        int on = raised.Count(r => Within(under!, r.Position));
+
+        StrikeFromTheWest(gc, under!);
+        _host.RunFor(Debris.LastSeconds + RubbleCell.Longest + 1f);
+        var still = cells.SelectMany(c => c.Merged).Where(r => r.From == tower && Within(under!, r.Position) && Bottom(r) > 2f).ToList();
+        Assert.True(still.Count < on, $"{still.Count} of the {on} pieces on it stayed up where it stood");
+        Assert.Equal(tower.GetComponent<BuildingPieces>()!.Pieces.Length, cells.Sum(c => c.Merged.Count(r => r.From == tower)));
+    }
+
+    /// <summary>Whether <paramref name="at"/> lies over the building's footprint or against its walls.</summary>
+    private static bool Within(GameObject building, Vector3 at)
+    {
+        var b = building.GetComponent<BoxCollider>()!.WorldBounds.Expand(2.5f);
+        return at.X >= b.Min.X && at.X <= b.Max.X && at.Z >= b.Min.Z && at.Z <= b.Max.Z;
+    }
 }

@@ -11,19 +11,21 @@ public class BuildingPiecesTests : GameTest
         CityGenerator.GetShared().Buildings.Select(b => b.Object)
             .Concat(HarbourDistrict.GetShared().Lots.Select(l => BuildingObjects.Create(l, $"Building_{l.Index}")));
 
-    [Fact]
-    public void Every_building_is_cut_into_a_few_pieces_that_fill_its_own_box_without_overlapping()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_building_is_cut_into_a_few_pieces_that_fill_its_own_box_without_overlapping(bool coarse)
     {
         int buildings = 0, pieces = 0;
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var building in AllBuildings())
         {
             buildings++;
-            var cut = building.GetComponent<BuildingPieces>()!.Pieces;
+            var cut = building.GetComponent<BuildingPieces>()!.Cut(coarse);
             var box = building.GetComponent<BoxCollider>()!;
             var own = Bounds.FromCenterSize(box.Center, box.Size);
             string name = building.Name;
-            Assert.InRange(cut.Length, 4, BuildingCut.MaxPieces);
+            Assert.InRange(cut.Length, coarse ? 2 : 4, coarse ? BuildingCut.CoarsePieces : BuildingCut.MaxPieces);
             var union = cut[0].LocalBounds;
             foreach (var p in cut)
             {
