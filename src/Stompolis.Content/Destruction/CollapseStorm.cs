@@ -8,8 +8,8 @@ namespace Stompolis.Content;
 /// The measured worst of the destruction, scripted: in a level already playing, every traffic
 /// zone's traffic is switched on, and then the standing buildings nearest the monster are felled
 /// one after another, <see cref="Count"/> of them within <see cref="Seconds"/>, each by the heavy
-/// blow of a jump attack struck from its west side (the monster is put there, facing it, and its
-/// crack box's blow lands). The benchmark and the window's <c>--storm</c> run it frame by frame;
+/// blow of a jump attack struck from its west side (its crack box's blow lands on it, the monster
+/// slamming where it stands). The benchmark and the window's <c>--storm</c> run it frame by frame;
 /// <see cref="Again"/> starts another on the next buildings, and <see cref="FellMore"/> brings
 /// down one more at once, for a level after many falls.
 /// </summary>
@@ -89,15 +89,16 @@ public sealed class CollapseStorm
         return true;
     }
 
+    /// <summary>
+    /// The jump attack's blow lands on <paramref name="building"/> from its west side. The monster
+    /// slams where it stands, so the view the storm is measured from stays where it is.
+    /// </summary>
     private void Fell(GameObject building)
     {
         var pc = _gc.Monster_Players[Main_Menu.player_no]!;
-        var monster = Monster(_gc);
         var box = building.GetComponent<BoxCollider>()!.WorldBounds;
-        monster.Transform.Position = new Vector3(box.Min.X - 6f, 0f, box.Center.Z);
-        monster.Transform.Rotation = Transform.LookRotation(Vector3.UnitX);
         pc.player_animator?.SetTrigger(AnimationTriggers.Attack_Jump);
         if (building.GetComponent<BoxCollider>() is { Enabled: true })
-            pc.Crack_Attack_Box!.GetComponent<Destroy_Buildings>()!.Touch(building, monster.Transform.Position, BlowRecord.HeavyPush, byMonster: true);
+            pc.Crack_Attack_Box!.GetComponent<Destroy_Buildings>()!.Touch(building, new Vector3(box.Min.X - 6f, 0f, box.Center.Z), BlowRecord.HeavyPush, byMonster: true);
     }
 }

@@ -53,13 +53,15 @@ public sealed partial class Debris
         if (Ground_Dust == null) return;
         var t = Ground_Dust.Transform;
         float reach = MathF.Max(local.Size.X, local.Size.Z) * 0.5f;
+        // A few big puffs each way, more of them the way it falls: few enough that a street coming
+        // down at once does not bury the view in dust (each is drawn over what is behind it).
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             var from = place + dir * reach * 0.6f + Vector3.UnitY * 0.8f;
             t.SetPositionAndRotation(from, Transform.LookRotation(dir));
-            Ground_Dust.Emit(Vector3.Dot(dir, push) > 0.3f ? 9 : 5);
+            Ground_Dust.Emit(Vector3.Dot(dir, push) > 0.3f ? 4 : 2);
         }
     }
 }

@@ -45,15 +45,15 @@ public static class DestructionEffects
     /// </summary>
     public static ParticleEffect RollingDust(GameObject holder) => Emitter(holder, "Rolling_Dust", fx =>
     {
-        fx.WithLifetime(1.8f, 3.2f).WithSpeed(5f, 11f)
+        fx.WithLifetime(1.6f, 2.8f).WithSpeed(5f, 11f)
             .WithColors(new Color(200, 190, 176, 220), new Color(165, 155, 144, 0))
-            .WithSizes(2.5f, 8f);
+            .WithSizes(3f, 7f);
         fx.Direction = new Vector3(0f, 0.12f, 1f);
         fx.SpreadAngle = 28f;
         fx.EmitRadius = 2.5f;
         fx.Gravity = new Vector3(0, 0.25f, 0);
         fx.Drag = 1.3f;
-        fx.MaxParticles = 900;
+        fx.MaxParticles = 400;
     });
 
     /// <summary>The puff a heavy piece raises where it lands, from the level's one emitter of it.</summary>

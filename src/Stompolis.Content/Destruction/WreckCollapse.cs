@@ -35,8 +35,8 @@ public sealed class WreckCollapse : Component
         // With debris, the building's own pieces are its fall and its rubble: the heap is not drawn.
         if (building != null && Debris.Present is { } debris && debris.Fell(building, GroundY))
         {
+            // Its dust rolls out from the debris's own emitter, in place of the cloud a heap rises from.
             if (GameObject.GetComponent<MeshRenderer>() is { } heap) heap.Enabled = false;
-            if (Cloud != null) Spawn(Cloud, Transform.Position, Transform.Rotation);
             Host.Effects.Impulse(Transform.Position, Shake);
             _t = FallSeconds;
             return;

@@ -12,10 +12,19 @@ namespace Stompolis.Desktop;
 public sealed class StormMeasurement
 {
     private readonly List<(double Seconds, RenderStats Stats)> _frames = new();
+    private double _updateSeconds;
 
     public int Frames => _frames.Count;
 
-    public void Add(double seconds, RenderStats stats) => _frames.Add((seconds, stats));
+    /// <summary>A frame of <paramref name="seconds"/>, <paramref name="update"/> of them the game's update (the rest its drawing).</summary>
+    public void Add(double seconds, RenderStats stats, double update = 0)
+    {
+        _frames.Add((seconds, stats));
+        _updateSeconds += update;
+    }
+
+    /// <summary>The update's share of a storm frame, in milliseconds on average.</summary>
+    public double UpdateMs => _frames.Count > 0 ? _updateSeconds * 1000 / _frames.Count : 0;
 
     /// <summary>Frames a second over the whole storm.</summary>
     public double Fps => _frames.Count > 0 ? _frames.Count / _frames.Sum(f => f.Seconds) : 0;
@@ -52,19 +61,37 @@ public sealed class StormMeasurement
         return (worst, tris, draws);
     }
 
-    /// <summary>The most bodies drawn in one frame (draws, triangles).</summary>
-    public (int Draws, long Triangles) Most() => _frames.Count == 0 ? (0, 0) : (_frames.Max(f => f.Stats.Draws), _frames.Max(f => f.Stats.Triangles));
+    /// <summary>Frames a second, second by second from the first fall.</summary>
+    public List<double> BySecond()
+    {
+        var list = new List<double>();
+        double span = 0;
+        int n = 0;
+        foreach (var (seconds, _) in _frames)
+        {
+            span += seconds;
+            n++;
+            if (span >= 1.0) { list.Add(n / span); span = 0; n = 0; }
+        }
+        return list;
+    }
 
-    public string Report(int width, int height, int felled, double ceilingFps, RenderStats start, RenderStats after, int felledAfter)
+    /// <summary>The most drawn in one frame: draws, triangles, particles.</summary>
+    public (int Draws, long Triangles, int Particles) Most() =>
+        _frames.Count == 0 ? (0, 0, 0) : (_frames.Max(f => f.Stats.Draws), _frames.Max(f => f.Stats.Triangles), _frames.Max(f => f.Stats.Particles));
+
+    public string Report(int width, int height, int felled, double ceilingFps, (RenderStats Stats, double Fps) start, (RenderStats Stats, double Fps) after, int felledAfter)
     {
         var c = CultureInfo.InvariantCulture;
         var (worst, tris, draws) = WorstSecond();
-        var (mostDraws, mostTris) = Most();
+        var (mostDraws, mostTris, mostParticles) = Most();
         var text = new StringBuilder();
         text.AppendLine(string.Create(c, $"Stompolis: collapse storm at {width}x{height}, close view, uncapped: {felled} buildings felled, {Frames} frames from the first fall until the rubble merged"));
-        text.AppendLine(string.Create(c, $"  storm {Fps:0.0} fps   fps / 60 = {Fps / 60:0.00}   at most {mostDraws} draws, {mostTris} triangles in a frame"));
+        text.AppendLine(string.Create(c, $"  storm {Fps:0.0} fps   fps / 60 = {Fps / 60:0.00}   update {UpdateMs:0.00} ms a frame   at most {mostDraws} draws, {mostTris} triangles, {mostParticles} particles in a frame"));
+        text.AppendLine("  second by second: " + string.Join(" ", BySecond().Select(f => f.ToString("0", c))) + " fps");
         text.AppendLine(string.Create(c, $"  worst second {worst:0.0} fps, {tris:0} triangles in {draws:0} draws; its ceiling {ceilingFps:0.0} fps   game / ceiling = {(ceilingFps > 0 ? worst / ceilingFps : 0):0.00}"));
-        text.Append(string.Create(c, $"  the same view at the level's start {start.Draws} draws, {start.Triangles} triangles; after {felledAfter} falls {after.Draws} draws, {after.Triangles} triangles   after / start = {(start.Triangles > 0 ? after.Triangles / (double)start.Triangles : 0):0.00} (triangles), {(start.Draws > 0 ? after.Draws / (double)start.Draws : 0):0.00} (draws)"));
+        var (s0, s1) = (start.Stats, after.Stats);
+        text.Append(string.Create(c, $"  the same view at the level's start {start.Fps:0.0} fps, {s0.Draws} draws, {s0.Triangles} triangles; after {felledAfter} falls {after.Fps:0.0} fps, {s1.Draws} draws, {s1.Triangles} triangles   after / start = {(s0.Triangles > 0 ? s1.Triangles / (double)s0.Triangles : 0):0.00} (triangles), {(s0.Draws > 0 ? s1.Draws / (double)s0.Draws : 0):0.00} (draws)"));
         return text.ToString();
     }
 }

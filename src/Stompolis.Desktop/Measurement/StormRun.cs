@@ -20,6 +20,7 @@ public sealed class StormRun
     public const int AllFalls = 60;
 
     private const double LongestStormSeconds = 40;
+    private const int FramesApart = 12;
 
     private readonly GameHost _host;
     private readonly SceneRenderer _renderer;
@@ -60,13 +61,15 @@ public sealed class StormRun
         while (!_stopped() && clock.Elapsed.TotalSeconds < LongestStormSeconds)
         {
             storm.Advance();
-            storming.Add(Frame(), _renderer.Stats);
+            double seconds = Frame();
+            storming.Add(seconds, _renderer.Stats, UpdateSeconds);
             if (storm.Over && Settled(debris)) break;
         }
         double ceiling = Ceiling(storming.WorstSecond());
 
+        // The rest one after another, a fifth of a second apart: a street at a time, not the city at once.
         while (!_stopped() && storm.Felled < AllFalls && storm.FellMore())
-            for (int i = 0; i < 4; i++) Frame();
+            for (int i = 0; i < FramesApart; i++) Frame();
         clock.Restart();
         while (!_stopped() && !Settled(debris) && clock.Elapsed.TotalSeconds < LongestStormSeconds) Frame();
         monster.SetPositionAndRotation(home, facing);
@@ -83,17 +86,26 @@ public sealed class StormRun
     {
         _watch.Restart();
         _update();
+        UpdateSeconds = _watch.Elapsed.TotalSeconds;
         _draw();
         return _watch.Elapsed.TotalSeconds;
     }
 
-    /// <summary>What the close view draws with the camera settled behind the monster: the last of a second's frames.</summary>
-    private RenderStats Look()
+    /// <summary>Of the last frame, the seconds its update took (the rest drew it).</summary>
+    public double UpdateSeconds { get; private set; }
+
+    /// <summary>What the close view draws with the camera settled behind the monster (the last of a second's frames), and its frames a second then.</summary>
+    private (RenderStats Stats, double Fps) Look()
     {
         foreach (var o in _host.AllLiveObjects())
             if (o.GetComponent<FollowCamera>() is { } f) f.Snap();
-        for (int i = 0; i < 60 && !_stopped(); i++) Frame();
-        return _renderer.Stats;
+        var phase = new MeasuredPhase("view", PhaseKind.Game);
+        for (int i = 0; i < 90 && !_stopped(); i++)
+        {
+            double seconds = Frame();
+            if (i >= 30) phase.Add(seconds, _renderer.Stats);
+        }
+        return (_renderer.Stats, phase.Fps);
     }
 
     /// <summary>The ceiling grid of the worst second's load, drawn for a second's worth of frames: its frames a second at the median frame.</summary>
