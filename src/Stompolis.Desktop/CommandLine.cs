@@ -137,6 +137,10 @@ public static class CommandLine
                     if (InputScript.TryParse(value, out var script, out var keysError)) options = options with { Keys = script };
                     else error = keysError;
                     break;
+                case "--picture":
+                    if (value is not ("topple" or "rubble" or "throw")) error = $"--picture must be topple, rubble or throw, not '{value}'";
+                    else options = options with { Picture = value };
+                    break;
                 case "--showcase":
                     options = options with { ShowcaseBlocks = Int(name, value, 0, 20000, ref error) };
                     break;
@@ -146,6 +150,9 @@ public static class CommandLine
 
         if (options.Ceiling && options.Frames == null) return CommandLineResult.Fail("--ceiling needs --frames, the length of the measured run");
         if (options.Storm && (options.Ceiling || options.Frames != null)) return CommandLineResult.Fail("--storm makes its own measured run: it takes neither --frames nor --ceiling");
+        if (options.Picture != null && options.ScreenshotPath == null) return CommandLineResult.Fail("--picture needs --screenshot, the file it is saved to");
+        // A picture is set in a day level unless told another.
+        if (options.Picture != null) { mode ??= 1; level ??= 1; }
         if (options.Storm && mode == 2) return CommandLineResult.Fail("--storm plays in destruction mode (--mode 1)");
         // The storm opens the hardest level unless told another, and closes its objective panel itself.
         if (options.Storm) { mode ??= 1; level ??= MaxLevel; }
@@ -154,14 +161,14 @@ public static class CommandLine
         return CommandLineResult.Ok(options);
     }
 
-    // Flag name -> whether it takes a value. "--showcase" (the renderer's test scene), "--keys"
+    // Flag name -> whether it takes a value. "--showcase" (the renderer's test scene), "--picture" (the README's scenes), "--keys"
     // (scripted key presses) and "--window-only" (the start-up yardstick) are for tests and
     // measurements, left out of the help.
     private static readonly Dictionary<string, bool> KnownFlags = new(StringComparer.Ordinal)
     {
         ["--mode"] = true, ["--level"] = true, ["--monster"] = true, ["--data-dir"] = true,
         ["--seed"] = true, ["--size"] = true, ["--frames"] = true, ["--screenshot"] = true,
-        ["--fullscreen"] = false, ["--uncapped"] = false, ["--autoplay"] = false, ["--showcase"] = true, ["--keys"] = true,
+        ["--fullscreen"] = false, ["--uncapped"] = false, ["--autoplay"] = false, ["--showcase"] = true, ["--picture"] = true, ["--keys"] = true,
         ["--zoom"] = true, ["--city"] = true, ["--ceiling"] = false, ["--window-only"] = false,
         ["--two"] = false, ["--split"] = false, ["--storm"] = false,
     };

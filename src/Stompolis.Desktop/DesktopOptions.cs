@@ -45,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>Run the collapse storm from the close view, uncapped, print its figures and quit.</summary>
     public bool Storm { get; init; }
 
+    /// <summary>Hidden: set up one of the README's scenes (topple, rubble, throw), save it as the screenshot and quit.</summary>
+    public string? Picture { get; init; }
+
     /// <summary>Hidden: open the window, draw one empty frame and quit (the start-up yardstick).</summary>
     public bool WindowOnly { get; init; }
 

@@ -53,6 +53,8 @@ public sealed class WindowLoop
         // Raylib's limiter stays off; the pacer holds the game's frame rate.
         Raylib.SetTargetFPS(0);
         DisplaySettings.OfferMonitorSizes(_host);
+        if (_options.Picture is { } picture)
+            return new PictureRun(_host, () => Update(), () => DrawFrame(null, drawUi: true), path => DrawFrame(path, drawUi: true), Stopped).Run(picture, _options.ScreenshotPath!);
         if (_options.Storm) return new StormRun(_host, _renderer, () => Update(), () => DrawFrame(null, drawUi: true), () => _walker.Camera, Stopped).Run();
         bool captured = false, failed = false;
         while (true)

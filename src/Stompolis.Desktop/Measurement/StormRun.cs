@@ -45,6 +45,8 @@ public sealed class StormRun
         while (!_stopped() && (_host.IsLoadingScene || !Game_Controller.instance.IsPresent() || Debris.Present == null)) Frame();
         if (_stopped()) return ExitCodes.Failure;
         var gc = Game_Controller.instance!;
+        // The objective shows on the level's first frame; closed as the player closes it.
+        while (!_stopped() && gc.Objective_Panel is { ActiveSelf: false }) Frame();
         gc.Close_Objective_Panel();
         var release = _host.FindFirst<Enbale_PoliceVehicles>();
         while (!_stopped() && release != null && !release.Police_Cars.Any(c => c != null && c.ActiveSelf)) Frame();
