@@ -84,6 +84,8 @@ public class SceneWiringTests : GameTest
             || c.GameObject.GetComponent<Debris>() != null,
         // A pooled piece of debris is given the mesh of the piece it becomes when a building falls.
         (MeshRenderer, "MeshRenderer.Mesh") => c.GameObject.GetComponent<DebrisPiece>() is { State: DebrisState.Pooled },
+        // Player 1's grab follows the level's attack buttons; player 2's, their monster's own.
+        (GrabButton g, "GrabButton.Monster") => g.Player == 0,
         _ => false,
     };
 

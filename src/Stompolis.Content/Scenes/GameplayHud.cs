@@ -31,6 +31,7 @@ public sealed class GameplayHud
     public required TextLabel Warning_Text { get; init; }
     public required GameObject mini_map { get; init; }
     public required Button[] PlayerAttackButtons { get; init; }
+    public required Button GrabButton { get; init; }
     public required Button PauseButton { get; init; }
 
     /// <summary>Player 1's health panel (its inner body), which a second player's label joins.</summary>
@@ -65,6 +66,7 @@ public sealed class GameplayHud
     /// <summary>Where the grab button sits among the attack buttons, and its size.</summary>
     public static readonly Vector2 GrabOffset = new(-308, -172);
     public const float GrabSize = 84f;
+    public static readonly Color GrabColor = Color.Hex("E0B040");
 
     /// <summary>
     /// Builds the interface on new canvases of <paramref name="scene"/>, its attack buttons bound to
@@ -180,7 +182,7 @@ public sealed class GameplayHud
         }
         // The grab beside them, in their cluster, shown and hidden with the first.
         var grab = UiFactory.IconButton(cluster, "Grab", HudIcons.Hand, UiAnchor.BottomRight, GrabOffset, new Vector2(GrabSize, GrabSize), gc.Player_Grab,
-            Color.Hex("E0B040"), Color.White, ImageShape.Circle).GetComponent<Button>()!;
+            GrabColor, Color.White, ImageShape.Circle).GetComponent<Button>()!;
         controls.AddComponent<GrabButton>().Grab = grab;
         // A scaled-up display in a window too short for the whole cluster under the corner above: the
         // cluster shrinks into its corner; the prompt and the invitation between the corners shrink too.
@@ -206,6 +208,7 @@ public sealed class GameplayHud
             Warning_Text = warning,
             mini_map = map,
             PlayerAttackButtons = buttons,
+            GrabButton = grab,
             PauseButton = pause,
             Screens = screens,
             Health_Panel = health,

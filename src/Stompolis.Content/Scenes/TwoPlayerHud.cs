@@ -35,9 +35,16 @@ public static class TwoPlayerHud
         var controls = UiFactory.Group(hud.Input_controller, "Second_Attack_Buttons", UiAnchor.BottomRight, Vector2.Zero, Vector2.Zero);
         GameplayHud.GiveWay(controls, hud.PauseButton.GameObject, hud.mini_map);
         GameplayHud.GiveWay(hud.Tutorial_Prompt, controls);
+        // While player 2's monster carries something, their plain attack throws it.
+        var hands = controller.GameObject.GetComponent<GrabAndThrow>();
+        void PlainAttack()
+        {
+            if (hands is { IsCarrying: true }) hands.Throw();
+            else controller.Attack();
+        }
         var forwarders = new Action[]
         {
-            controller.Attack, controller.Jump_Attack, controller.New_Attack_1, controller.New_Attack_2, controller.New_Attack_3, controller.New_Attack_4,
+            PlainAttack, controller.Jump_Attack, controller.New_Attack_1, controller.New_Attack_2, controller.New_Attack_3, controller.New_Attack_4,
         };
         var buttons = new Button?[GameplayHud.Attacks.Length];
         for (int i = 0; i < buttons.Length; i++)
@@ -49,6 +56,16 @@ public static class TwoPlayerHud
             ring.OutlineColor = PlayerTwo;
             ring.OutlineWidth = 4f;
         }
+        var grab = UiFactory.IconButton(controls, "P2_Grab", HudIcons.Hand, UiAnchor.BottomRight, GameplayHud.GrabOffset * ButtonScale,
+            new Vector2(GameplayHud.GrabSize, GameplayHud.GrabSize) * ButtonScale, () => hands?.Grab_Pressed(), GameplayHud.GrabColor, Color.White, ImageShape.Circle)
+            .GetComponent<Button>()!;
+        var grabRing = grab.GameObject.GetComponent<Image>()!;
+        grabRing.OutlineColor = PlayerTwo;
+        grabRing.OutlineWidth = 4f;
+        var grabButton = controls.AddComponent<GrabButton>();
+        grabButton.Grab = grab;
+        grabButton.Player = SecondPlayerMonster.Player;
+        grabButton.Monster = controller;
         controls.SetActive(false);
         controller.AttackButtons = buttons;
         var shortcuts = scene.Create("Second_Attack_Shortcuts").AddComponent<Attack_Shortcuts>();
@@ -77,7 +94,7 @@ public static class TwoPlayerHud
         // The label takes the heart's place.
         hud.Health_Panel.Find("Heart")?.SetActive(false);
         hud.Joystick.SetActive(false);
-        foreach (var rect in hud.PlayerAttackButtons.Select(b => b.GameObject).Append(hud.Attack_Buttons).Select(o => o.GetComponent<UiRect>()!))
+        foreach (var rect in hud.PlayerAttackButtons.Append(hud.GrabButton).Select(b => b.GameObject).Append(hud.Attack_Buttons).Select(o => o.GetComponent<UiRect>()!))
         {
             if (rect.Anchor != UiAnchor.BottomRight) continue;
             rect.Anchor = rect.Pivot = UiAnchor.BottomLeft;

@@ -14,6 +14,9 @@ public sealed class GrabButton : Component
     /// <summary>Whose input presses it: 0 is player 1.</summary>
     public int Player;
 
+    /// <summary>The monster whose first attack button it follows (none: player 1's buttons).</summary>
+    public Player_Controller? Monster;
+
     protected override void OnFirstFrame()
     {
         if (Grab != null && Grab.ShortcutAction == null) ActionShortcut.Give(Grab, Player, PlayerAction.Grab, Host.Players.Bindings(Player));
@@ -22,7 +25,7 @@ public sealed class GrabButton : Component
     protected override void OnEveryFrame()
     {
         if (Grab == null || !Game_Controller.instance.IsPresent()) return;
-        var buttons = Game_Controller.instance!.PlayerAttackButtons;
+        var buttons = Monster != null ? Monster.Buttons : Game_Controller.instance!.PlayerAttackButtons;
         bool shown = buttons.Length > 0 && buttons[0] is { } first && first.GameObject.ActiveSelf;
         if (Grab.GameObject.ActiveSelf != shown) Grab.GameObject.SetActive(shown);
     }

@@ -28,11 +28,15 @@ public sealed class HitStop : Component
 
     protected override void OnBecameActive() => Slot.Publish(this);
 
-    /// <summary>A heavy blow landed on what <paramref name="struck"/> animates (null for a building).</summary>
-    public void Blow(Animator? struck)
+    /// <summary>
+    /// A heavy blow by <paramref name="striker"/> (or what it threw) landed on what
+    /// <paramref name="struck"/> animates (null for a building).
+    /// </summary>
+    public void Blow(GameObject? striker, Animator? struck)
     {
         if (!ShakeSetting.IsOn(this.Prefs())) return;
-        Player_Controller.instance?.player_animator?.Hold(Seconds);
+        var monster = striker?.GetComponentInParent<Player_Controller>() ?? Player_Controller.instance;
+        monster?.player_animator?.Hold(Seconds);
         struck?.Hold(Seconds);
         Host.Effects.HoldCameras(Seconds);
         Count++;

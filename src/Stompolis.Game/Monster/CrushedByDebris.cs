@@ -17,6 +17,6 @@ public sealed class CrushedByDebris : Component
         if (other.GameObject.Tag != Tags.Rubble || other.AttachedRigidbody is not { } piece || piece.Velocity.LengthSquared() < CrushSpeed * CrushSpeed) return;
         if (GameObject.GetComponent<Destroy_Vehicle>() is not { IsIntact: true } vehicle) return;
         BlowRecord.Strike(GameObject, piece.Velocity with { Y = 0f }, byMonster: false);
-        vehicle.Destroying_Vehicles();
+        vehicle.Wrecked_By(null);
     }
 }

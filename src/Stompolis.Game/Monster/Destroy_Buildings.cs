@@ -75,7 +75,7 @@ public class Destroy_Buildings : Component
         var bar = enemy.GetComponent<Enemy_Controller>()!.Enemy_Health_Bar!;
         bar.FillAmount -= EnemyBarPerHit;
         Spawn(Hit_particles!, Transform.Position, enemy.Transform.Rotation);
-        if (IsCrackBox) HitStop.Present?.Blow(ai.Animator);
+        if (IsCrackBox) HitStop.Present?.Blow(GameObject, ai.Animator);
         if (ai.CurrentHealth > 0) return;
 
         ai.Animator.SetTrigger(AnimationTriggers.Dead);
@@ -100,7 +100,7 @@ public class Destroy_Buildings : Component
         building.GetComponent<BoxCollider>()!.Enabled = false;
         if (building.GetComponent<Enable_Destroyed_Building>() is { } wreck)
             wreck.Destroyed_Building!.SetActive(true);
-        HitStop.Present?.Blow(null);
+        HitStop.Present?.Blow(GameObject, null);
 
         var gc = Game_Controller.instance!;
         gc.ShowScoreGain(Wreck.Building, player);

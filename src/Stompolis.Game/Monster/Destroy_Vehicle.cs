@@ -54,6 +54,16 @@ public class Destroy_Vehicle : Component
     private void Remember(GameObject striker) =>
         BlowRecord.Strike(GameObject, BlowRecord.RootOf(striker).Transform.Position, BlowRecord.StrengthOf(striker), byMonster: true);
 
+    /// <summary>
+    /// The wreck, by what a monster threw or brought down on it rather than by its touch: the
+    /// monster of <paramref name="wrecker"/> scores it (null: the level's first).
+    /// </summary>
+    public void Wrecked_By(GameObject? wrecker)
+    {
+        _wrecker = wrecker;
+        Destroying_Vehicles();
+    }
+
     /// <summary>On the street and whole: neither wrecked nor away (what may be grabbed, or wrecked by what falls on it).</summary>
     public bool IsIntact => GameObject.ActiveInHierarchy && GameObject.GetComponent<MeshRenderer>() is { Enabled: true };
 

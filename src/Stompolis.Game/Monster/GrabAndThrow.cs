@@ -64,8 +64,8 @@ public sealed class GrabAndThrow : Component
     /// <summary>Whether the monster may grab now: alive, and no attack playing (its first button is there).</summary>
     private bool CanAct()
     {
-        if (Controller == null || Controller.Player_Health <= 0 || !Game_Controller.instance.IsPresent()) return false;
-        var buttons = Game_Controller.instance!.PlayerAttackButtons;
+        if (Controller == null || Controller.Player_Health <= 0) return false;
+        var buttons = Controller.Buttons;
         return buttons.Length > 0 && buttons[0] is { } first && first.GameObject.ActiveSelf;
     }
 

@@ -53,6 +53,10 @@ public class Player_Controller : Component
     /// <summary>This monster's own attack buttons (player 2's); the game controller's when left empty.</summary>
     public Button?[] AttackButtons = Array.Empty<Button?>();
 
+    /// <summary>The attack buttons this monster answers to: its own, or else the level's (player 1's).</summary>
+    public Button?[] Buttons => AttackButtons.Length > 0 ? AttackButtons
+        : Game_Controller.instance.IsPresent() ? Game_Controller.instance!.PlayerAttackButtons : Array.Empty<Button?>();
+
     /// <summary>This monster's place in the roster, for its own attack buttons; the selected monster's when not set.</summary>
     public int Roster_Index = -1;
 
@@ -137,7 +141,7 @@ public class Player_Controller : Component
     {
         var gc = Game_Controller.instance!;
         bool own = AttackButtons.Length > 0;
-        var buttons = own ? AttackButtons : gc.PlayerAttackButtons;
+        var buttons = Buttons;
         int count = Math.Min((own && Roster_Index >= 0 ? gc.AttackButtonLimitOf(Roster_Index) : gc.AttackButtonLimit) ?? buttons.Length, buttons.Length);
         for (int i = 0; i < count; i++) buttons[i]!.GameObject.SetActive(active);
     }

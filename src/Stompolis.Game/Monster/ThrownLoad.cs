@@ -157,13 +157,13 @@ public sealed class ThrownLoad : Component
         {
             box.Touch(obj, from, BlowRecord.HeavyPush, byMonster: true);
             obj.GetComponent<Animator>()?.SetTrigger(AnimationTriggers.Hurt);
-            HitStop.Present?.Blow(obj.GetComponent<CreatureAI>()?.Animator);
+            HitStop.Present?.Blow(_thrower?.GameObject, obj.GetComponent<CreatureAI>()?.Animator);
             hit = true;
         }
         else if (obj.GetComponent<Destroy_Vehicle>() is { IsIntact: true } vehicle)
         {
             BlowRecord.Strike(obj, Flat(_velocity) * 0.6f, byMonster: false);
-            vehicle.Destroying_Vehicles();
+            vehicle.Wrecked_By(_thrower?.GameObject);
             hit = vehicle.IsPoliceCar;
         }
         else return;
@@ -173,13 +173,14 @@ public sealed class ThrownLoad : Component
         if (Piece == null) WreckSelf();
     }
 
-    /// <summary>The thrown car itself: wrecked as a blow wrecks it, flying on the way it went.</summary>
+    /// <summary>The thrown car itself: wrecked as a blow wrecks it, flying on the way it went, for the monster that threw it.</summary>
     private void WreckSelf()
     {
+        var thrower = _thrower?.GameObject;
         Settle();
         if (Vehicle is not { IsIntact: true } self) return;
         BlowRecord.Strike(GameObject, Flat(_velocity) * 0.5f, byMonster: false);
-        self.Destroying_Vehicles();
+        self.Wrecked_By(thrower);
     }
 
     private void Settle()

@@ -192,4 +192,45 @@ public class CoopScenarioTests : GameTest
         _host.Step(1 / 30f);
         Assert.True(car.ActiveSelf, "player 2 alone brings it back");
     }
+    [Fact]
+    public void Player_2_grabs_with_their_own_grab_and_throws_with_their_own_attack_while_player_1s_grab_moves_to_their_side()
+    {
+        var second = StartTogether(level: 1, monster: 2);
+        // The monsters are put about the city: the traffic zones they leave must not switch the car off.
+        foreach (var zone in _host.AllLiveObjects().Select(o => o.GetComponent<EnableInteractables>()).OfType<EnableInteractables>().ToList())
+            zone.Enabled = false;
+        var hands = second.Monster!.GetComponent<GrabAndThrow>()!;
+        var mine = Gc.MonsterPlayers_Parents[Main_Menu.player_no]!.GetComponent<GrabAndThrow>()!;
+        var grabs = _host.AllLiveObjects().Select(o => o.GetComponent<GrabButton>()).OfType<GrabButton>().ToList();
+        var theirs = grabs.Single(g => g.Player == 1).Grab!;
+        var ours = grabs.Single(g => g.Player == 0).Grab!;
+        Assert.Equal(UiAnchor.BottomLeft, ours.GameObject.GetComponent<UiRect>()!.Anchor);
+        Assert.Equal(UiAnchor.BottomRight, theirs.GameObject.GetComponent<UiRect>()!.Anchor);
+
+        second.Monster.Transform.SetPositionAndRotation(new Vector3(-200f, 0f, -200f), Transform.LookRotation(Vector3.UnitX));
+        var car = _host.AllLiveObjects().First(o => o.GetComponent<Destroy_Vehicle>() is { IsPoliceCar: false });
+        car.SetActive(true);
+        car.GetComponent<PathFollower>()!.Stop();
+        car.Transform.SetPositionAndRotation(second.Monster.Transform.TransformPoint(hands.Reach_Point), Quaternion.Identity);
+        _host.Step(1 / 60f);
+
+        _second.Press(PlayerAction.Grab);
+        _host.Step(1 / 60f, 2);
+        Assert.Same(car, hands.Load);
+        Assert.False(mine.IsCarrying);
+        // Their attack throws it: the car flies east and is wrecked, for the one score.
+        int score = Gc.Level_Current_Score;
+        _second.Press(PlayerAction.Attack);
+        _host.Step(1 / 60f, 2);
+        Assert.False(theirs.GameObject.ActiveSelf);
+        Assert.True(ours.GameObject.ActiveSelf);
+        _host.RunFor(2.5f, 1 / 60f);
+        Assert.False(hands.IsCarrying);
+        Assert.True(theirs.GameObject.ActiveSelf);
+        Assert.False(car.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(car.Transform.Position.X > -200f + 10f, $"the car came down at {car.Transform.Position}");
+        Assert.Equal(1, Gc.Level.Statistics.Throws);
+        Assert.Equal(score + Scoring.Vehicle, Gc.Level_Current_Score);
+        Assert.Equal(Scoring.Vehicle, Gc.Level.Second!.Score);
+    }
 }
