@@ -232,8 +232,6 @@ public sealed class FollowCamera : Component
 
     protected internal override void OnLateFrame()
     {
-        // A hit-stop: the view holds where it is for a moment.
-        if (Host.Effects.CamerasHeld) return;
         var target = FindTarget();
         if (target == null) return;
         float dt = Math.Clamp(Time.UnscaledDeltaTime, 0f, 0.1f);
@@ -288,7 +286,9 @@ public sealed class FollowCamera : Component
         CurrentDistance = distance;
 
         var eye = view.Eye(pivot, turn, distance);
-        Transform.SetPositionAndRotation(eye, turn);
+        // A hit-stop holds the picture where it is for a moment; the chase goes on behind it, so
+        // the view takes up where it would have been, with no pull to catch up.
+        if (!Host.Effects.CamerasHeld) Transform.SetPositionAndRotation(eye, turn);
         FadeWhatHides(eye, own, also != null ? alsoBox : null, target, foe, dt);
     }
 
