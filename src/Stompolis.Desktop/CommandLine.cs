@@ -45,15 +45,18 @@ public static class CommandLine
                             buildings felled within 2 s, uncapped from the close view;
                             prints the frame rate, the worst second against its ceiling
                             and what the view draws after sixty falls, then quits
+          --picture P       set up one of the README's pictures of the destruction
+                            (topple, rubble or throw) and save it to --screenshot
           --version         print the game's version
           --help            show this text
 
-        Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, P pauses,
+        Controls: WASD or the arrows walk, J and K attack, 1-4 special attacks, G grabs a car
+        or a piece of rubble (J throws it, G again puts it down), P pauses,
         Esc goes back; in menus the arrows pick a button and Enter or Space presses it,
         Q and E browse the monsters; the mouse clicks; the wheel, or - and +, zooms the camera;
         F11 toggles fullscreen. A gamepad works too. A second player joins at the mode
         selection with Start on the second gamepad or the keypad's Enter; their keys are the
-        arrows, the keypad's 0 and . (attacks) and its 1-4 (special attacks).
+        arrows, the keypad's 0 and . (attacks), its 1-4 (special attacks) and its 5 (grab).
         """;
 
     /// <summary>What --version prints.</summary>

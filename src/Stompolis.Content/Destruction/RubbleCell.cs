@@ -113,6 +113,17 @@ public sealed class RubbleCell
 
     private static int VerticesOf(Mesh? mesh) => mesh?.Positions.Length ?? 0;
 
+    /// <summary>
+    /// Whether a triangle looks steeply down (within about 37 degrees of straight down), by the
+    /// sum of its corners' normals (the meshes are not all wound the same way): the underside of
+    /// a piece at rest, which no camera over the street sees.
+    /// </summary>
+    private static bool FacesDown(Vector3 n)
+    {
+        float length = n.Length();
+        return length > 0f && n.Y < -0.8f * length;
+    }
+
     // What was built before is copied as it is and only the new pieces are placed, unless a piece went out.
     private void Build()
     {
@@ -154,10 +165,18 @@ public sealed class RubbleCell
                 normals[v + j] = Vector3.Normalize(Vector3.TransformNormal(m.Normals[j], world));
             }
             m.Colors.CopyTo(colors, v);
-            for (int j = 0; j < m.Indices.Length; j++) tris[k + j] = (ushort)(m.Indices[j] + v);
+            for (int j = 0; j + 2 < m.Indices.Length; j += 3)
+            {
+                int a = m.Indices[j] + v, b = m.Indices[j + 1] + v, c = m.Indices[j + 2] + v;
+                if (FacesDown(normals[a] + normals[b] + normals[c])) continue;
+                tris[k++] = (ushort)a;
+                tris[k++] = (ushort)b;
+                tris[k++] = (ushort)c;
+            }
             v += m.Positions.Length;
-            k += m.Indices.Length;
         }
+        // The faces a piece lies on are never seen from above: the mesh keeps only what shows.
+        if (k < tris.Length) Array.Resize(ref tris, k);
         Renderer.Mesh = new Mesh($"rubble_{Key.X}_{Key.Z}", positions, normals, colors, tris);
         Renderer.Enabled = true;
         _built = _merged.Count;

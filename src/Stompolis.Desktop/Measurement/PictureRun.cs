@@ -83,6 +83,8 @@ public sealed class PictureRun
                 if (o.GetComponent<ZoomSetting>() is { } setting) setting.Enabled = false;
                 camera.StartBehindTarget = false;
                 camera.Yaw = Transform.YawDegrees(monster.Transform.Rotation) + round;
+                // The picture's view is chosen: no easing round behind the monster as it stands.
+                camera.RecenterRate = 0f;
                 camera.Snap();
             }
         Wait(0.7f);
@@ -99,7 +101,7 @@ public sealed class PictureRun
             .Where(b => !_host.Physics.Raycast(new Vector3(b.Box.Max.X + 0.5f, b.Box.Size.Y * 0.5f, b.Box.Center.Z), Vector3.UnitX, 18f))
             .OrderBy(b => b.Building.Transform.Position.Length()).First();
         var at = new Vector3(box.Min.X - 24f, 0f, box.Min.Z - 58f);
-        Stand(gc, at, new Vector3(box.Max.X + 10f, 0f, box.Center.Z) - at, zoom: 0f);
+        Stand(gc, at, new Vector3(box.Max.X + 10f, 0f, box.Center.Z) - at, zoom: 0f, round: -35f);
         Crack(gc).Touch(tower, new Vector3(box.Min.X - 6f, 0f, box.Center.Z), BlowRecord.HeavyPush, byMonster: true);
         Wait(1.65f);
     }
@@ -150,6 +152,6 @@ public sealed class PictureRun
         gc.Player_Grab();
         Wait(0.3f);
         gc.Player_Attacks_1();
-        Wait(gc.Monster_Players[Main_Menu.player_no]!.MouthAttackEnableTime + 0.2f);
+        Wait(gc.Monster_Players[Main_Menu.player_no]!.MouthAttackEnableTime + 0.3f);
     }
 }

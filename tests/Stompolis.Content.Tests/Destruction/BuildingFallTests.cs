@@ -107,7 +107,19 @@ public class BuildingFallTests : GameTest
         Assert.InRange(cells.Count, 1, 6);
         Assert.All(cells, c => Assert.True(c.Renderer.Enabled && c.Renderer.Mesh!.Positions.Length == c.Merged.Sum(r => r.Mesh.Positions.Length)));
         Assert.Equal(pieces.Count, Debris.Present.Cells.Sum(c => c.Merged.Count(r => r.From == building)));
+        // Drawn without the undersides the pieces lie on, and with every face that looks up.
+        Assert.All(cells, c =>
+        {
+            var mesh = c.Renderer.Mesh!;
+            var faces = Enumerable.Range(0, mesh.Indices.Length / 3).Select(t => Normal(mesh, t)).ToList();
+            Assert.DoesNotContain(faces, n => n.Y < -0.8f);
+            Assert.Contains(faces, n => n.Y > 0.8f);
+            Assert.True(mesh.Indices.Length < c.Merged.Sum(r => r.Mesh.Indices.Length), "the undersides are left out");
+        });
     }
+
+    private static Vector3 Normal(Mesh mesh, int triangle) =>
+        Vector3.Normalize(mesh.Normals[mesh.Indices[3 * triangle]] + mesh.Normals[mesh.Indices[3 * triangle + 1]] + mesh.Normals[mesh.Indices[3 * triangle + 2]]);
 
     [Theory]
     [InlineData(GameSettings.DebrisFull, GameSettings.High, false)]
