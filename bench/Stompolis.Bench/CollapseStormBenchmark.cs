@@ -29,17 +29,7 @@ public static class CollapseStormBenchmark
 
     public static Result Run(int level = LevelTable.LevelCount - 1, int monster = 0)
     {
-        GameSession.Begin();
-        Main_Menu.mode_no = 1;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = monster;
-        var host = new GameHost(GameContent.CreateCatalog(), new ManualClock(), new MemoryLogSink(), seed: 7);
-        host.Services.Preferences = new MemoryPreferenceStore();
-        host.Audio.Output = new SilentAudioOutput();
-        host.LoadSceneAsync(GameScenes.GamePlay);
-        while (Game_Controller.instance == null || !Game_Controller.instance.IsPresent()) host.Step(1 / 60f);
-        host.Step(1 / 60f);
-        Game_Controller.instance!.Close_Objective_Panel();
+        var host = HardestLevel.Open(level, monster);
         var storm = CollapseStorm.Prepare(host);
         // The police come out and the code settles before the storm.
         for (int i = 0; i < WarmUpFrames; i++) host.Step(1 / 60f);

@@ -23,18 +23,8 @@ public static class PoliceChaseBenchmark
     /// <param name="walk">The monster walks round a block (the cars chase a moving goal, and some get trampled); otherwise it stands (they surround it, circle and shoot).</param>
     public static Result Run(int frames, bool walk, int level = LevelTable.LevelCount - 1, int monster = 0)
     {
-        GameSession.Begin();
-        Main_Menu.mode_no = 1;
-        Main_Menu.level_no = level;
-        Main_Menu.player_no = monster;
-        var host = new GameHost(GameContent.CreateCatalog(), new ManualClock(), new MemoryLogSink(), seed: 7);
-        host.Services.Preferences = new MemoryPreferenceStore();
-        host.Audio.Output = new SilentAudioOutput();
-        host.LoadSceneAsync(GameScenes.GamePlay);
-        while (Game_Controller.instance == null || !Game_Controller.instance.IsPresent()) host.Step(1 / 60f);
-        host.Step(1 / 60f);
+        var host = HardestLevel.Open(level, monster);
         var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
         // The bullets must not end the run: the bar is kept from emptying.
         int traffic = 0;
         foreach (var o in host.AllLiveObjects().ToList())

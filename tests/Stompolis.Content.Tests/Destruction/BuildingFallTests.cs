@@ -11,14 +11,7 @@ public class BuildingFallTests : GameTest
 
     public BuildingFallTests() => _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
 
-    private Game_Controller Start(int level = 1, int monster = 1)
-    {
-        GameplayStart.Level(_host, level, monster);
-        var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
-        _host.Step(1 / 60f);
-        return gc;
-    }
+    private Game_Controller Start(int level = 1, int monster = 1) => GameplayStart.Playing(_host, level, monster);
 
     private static float HeightOf(GameObject b) => b.GetComponent<BuildingPieces>()!.Pieces.Max(p => p.LocalBounds.Max.Y);
 

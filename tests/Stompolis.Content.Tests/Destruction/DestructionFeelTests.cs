@@ -16,11 +16,7 @@ public class DestructionFeelTests : GameTest
     private Game_Controller Start(int monster = 1, bool shake = true)
     {
         _host.Services.Preferences.SetInt(PrefKeys.Camera_Shake, shake ? 1 : 0);
-        GameplayStart.Level(_host, 1, monster);
-        var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
-        _host.Step(Frame);
-        return gc;
+        return GameplayStart.Playing(_host, 1, monster);
     }
 
     private void Fell(Game_Controller gc, GameObject building)

@@ -15,13 +15,7 @@ public class FlyingWreckTests : GameTest
     private Game_Controller Start(int debris = GameSettings.DebrisFull)
     {
         _host.Services.Preferences.SetInt(PrefKeys.Debris, debris);
-        GameplayStart.Level(_host, 1, 1);
-        var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
-        foreach (var zone in _host.AllLiveObjects().Select(o => o.GetComponent<EnableInteractables>()).OfType<EnableInteractables>().ToList())
-            zone.Enabled = false;
-        _host.Step(Frame);
-        return gc;
+        return GameplayStart.Playing(_host, 1, 1, trafficStays: true);
     }
 
     /// <summary>A traffic car switched on and stopped at <paramref name="at"/>, facing north.</summary>

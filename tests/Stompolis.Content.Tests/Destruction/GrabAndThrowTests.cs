@@ -12,17 +12,8 @@ public class GrabAndThrowTests : GameTest
 
     public GrabAndThrowTests() => _host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
 
-    private Game_Controller Start(int level, int monster = 1)
-    {
-        GameplayStart.Level(_host, level, monster);
-        var gc = Game_Controller.instance!;
-        gc.Close_Objective_Panel();
-        // The monster is put about the city: the traffic zones it leaves must not switch the cars off under it.
-        foreach (var zone in _host.AllLiveObjects().Select(o => o.GetComponent<EnableInteractables>()).OfType<EnableInteractables>().ToList())
-            zone.Enabled = false;
-        _host.Step(Frame);
-        return gc;
-    }
+    // The monster is put about the city: the traffic zones it leaves must not switch the cars off under it.
+    private Game_Controller Start(int level, int monster = 1) => GameplayStart.Playing(_host, level, monster, trafficStays: true);
 
     private static GameObject Monster(Game_Controller gc) => gc.MonsterPlayers_Parents[Main_Menu.player_no]!;
     private static GrabAndThrow Hands(Game_Controller gc) => Monster(gc).GetComponent<GrabAndThrow>()!;
