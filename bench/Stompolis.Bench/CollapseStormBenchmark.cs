@@ -13,7 +13,7 @@ namespace Stompolis.Bench;
 /// after four others on the buildings nearer still, so the rubble of 48 falls lies about. The managed bytes are counted from the frame after
 /// the first fall's pieces were spawned: over the frames that spawned no copy of an asset (a fall's
 /// dust cloud, a police bullet, a wreck's burst are the game's own spawns) and made no block's
-/// rubble mesh (a mesh made anew as the rubble comes to rest), and over all of them.
+/// rubble mesh (a mesh made anew as the rubble comes to rest) nor the holder of one, and over all of them.
 /// </summary>
 public static class CollapseStormBenchmark
 {
@@ -55,7 +55,7 @@ public static class CollapseStormBenchmark
         var watch = new Stopwatch();
         int bodies = 0, quiet = 0, frames = 0;
         long quietBytes = 0, countFrom = 0, last = host.SpawnCount;
-        int merges = debris.Merges, mergeFrames = 0, felled0 = debris.PiecesFelled;
+        int merges = debris.Merges, cells = debris.Cells.Count, mergeFrames = 0, felled0 = debris.PiecesFelled;
         bool counting = false, spawnedBefore = true;
         double settledAt = 0;
         for (int i = 0; i < MostFrames; i++)
@@ -70,8 +70,10 @@ public static class CollapseStormBenchmark
             bodies = Math.Max(bodies, host.Physics.LiveBodyCount);
             bool spawned = host.SpawnCount != last;
             last = host.SpawnCount;
-            bool merged = debris.Merges != merges;
+            // A block's rubble made anew: its mesh, or the holder of a block's first (or next) mesh.
+            bool merged = debris.Merges != merges || debris.Cells.Count != cells;
             merges = debris.Merges;
+            cells = debris.Cells.Count;
             if (counting)
             {
                 frames++;

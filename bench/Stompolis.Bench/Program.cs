@@ -81,7 +81,7 @@ static void PrintStorm()
     var r = CollapseStormBenchmark.Run();
     Console.WriteLine($"Collapse storm, headless: the hardest level with its {r.Police} police cars and {r.Traffic} vehicles out, after {r.FelledBefore} buildings felled in storms before; {CollapseStorm.Count} more felled within {CollapseStorm.Seconds:0} s by jump attacks ({r.Pieces} pieces, from a pool of {r.PiecesMade}, {r.PiecesMadeInStorm} made in the storm); frames of 1/60 s from the first fall until the rubble has merged ({r.Frames} frames, {r.SettledSeconds:F1} s)");
     Console.WriteLine($"collapse storm: median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, slowest {r.MaxMs:F3} ms, bodies {r.Bodies}, allocated {r.QuietAllocatedPerFrame:F0} B per frame");
-    Console.WriteLine($"the allocation is that of the {r.QuietFrames} frames that spawned no copy of an asset and made no rubble mesh; over every frame after the first fall, the {r.Merges} that merged rubble and those that spawned included, {r.AllocatedPerFrame:F0} B per frame");
+    Console.WriteLine($"the allocation is that of the {r.QuietFrames} frames that spawned no copy of an asset and made no rubble mesh nor a block's holder of one; over every frame after the first fall, the {r.Merges} that made them and those that spawned included, {r.AllocatedPerFrame:F0} B per frame");
 }
 
 static void PrintSpawns()
