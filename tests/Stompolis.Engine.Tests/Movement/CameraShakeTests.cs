@@ -6,8 +6,8 @@ public class CameraShakeTests : HostTest
 {
     private const float F = 1f / 60f;
 
-    [Fact]
-    public void A_kick_shakes_the_camera_about_the_place_its_follower_gives_it_and_dies_away()
+    /// <summary>A chase camera that follows the fixture's monster at once, with a shake on it, placed.</summary>
+    private static (MovementFixture Fixture, CameraShake Shake) ShakenChase()
     {
         var f = new MovementFixture();
         var follow = f.CameraObject.AddComponent<FollowCamera>();
@@ -15,6 +15,13 @@ public class CameraShakeTests : HostTest
         follow.Smoothing = 0f;
         var shake = f.CameraObject.AddComponent<CameraShake>();
         f.Host.Step(F);
+        return (f, shake);
+    }
+
+    [Fact]
+    public void A_kick_shakes_the_camera_about_the_place_its_follower_gives_it_and_dies_away()
+    {
+        var (f, shake) = ShakenChase();
         var still = f.CameraObject.Transform.Position;
 
         shake.Kick(1f);
@@ -109,12 +116,7 @@ public class CameraShakeTests : HostTest
     [Fact]
     public void A_hit_stop_holds_the_chase_camera_and_its_shake_where_they_are_then_lets_them_go_on()
     {
-        var f = new MovementFixture();
-        var follow = f.CameraObject.AddComponent<FollowCamera>();
-        follow.TargetTag = "Player";
-        follow.Smoothing = 0f;
-        var shake = f.CameraObject.AddComponent<CameraShake>();
-        f.Host.Step(F);
+        var (f, shake) = ShakenChase();
         shake.Kick(1f);
         f.Host.Step(F);
         var held = f.CameraObject.Transform.Position;
