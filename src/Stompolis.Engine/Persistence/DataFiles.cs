@@ -57,6 +57,9 @@ internal class DataFiles
     /// <summary>An exclusive flock(2) without waiting: false and the error when it is held or the file system has no locks.</summary>
     internal virtual bool LockExclusive(int fd, out Errno error) => FileLocks.TryLockExclusive(fd, out error);
 
+    /// <summary>flock(2) LOCK_UN: drops the lock even where a child being started still holds a copy of the descriptor.</summary>
+    internal virtual void Unlock(int fd) => FileLocks.Unlock(fd);
+
     // ---- Operations -----------------------------------------------------------------------
 
     /// <summary>What is at <paramref name="path"/>, following links: the kind a read would meet.</summary>

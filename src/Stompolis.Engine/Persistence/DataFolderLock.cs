@@ -88,6 +88,8 @@ public sealed class DataFolderLock : IDisposable
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        // Closing alone is not enough: a child process being started at this moment keeps the lock until its exec.
+        if (!_heldByFile && DataFiles.Unix) _files.Unlock((int)_handle.DangerousGetHandle());
         _handle.Dispose();
         _handle = null;
         _heldByFile = false;

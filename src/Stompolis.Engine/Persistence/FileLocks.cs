@@ -8,10 +8,15 @@ namespace Stompolis.Engine;
 /// open too, but carries on as if locked when the file system refuses (ENOLCK on an NFS home
 /// without a lock daemon, some FUSE and 9p mounts), and Mono.Unix has only the per-process
 /// fcntl locks, which two stores in one process would both get.
+/// <para>
+/// The lock belongs to the open file, not to the descriptor: a child being started holds a copy
+/// of every descriptor until its exec closes them, so closing ours alone could leave the lock
+/// held a while longer. It is dropped explicitly first (<see cref="Unlock"/>).
+/// </para>
 /// </summary>
 internal static partial class FileLocks
 {
-    private const int LOCK_EX = 2, LOCK_NB = 4;
+    private const int LOCK_EX = 2, LOCK_NB = 4, LOCK_UN = 8;
 
     /// <summary>Takes an exclusive lock on <paramref name="fd"/> without waiting; false with the system's error otherwise.</summary>
     public static bool TryLockExclusive(int fd, out Errno error)
@@ -28,6 +33,13 @@ internal static partial class FileLocks
             error = Errno.ENOSYS;
         }
         return false;
+    }
+
+    /// <summary>Drops the lock on <paramref name="fd"/> for every copy of the descriptor; harmless when none is held.</summary>
+    public static void Unlock(int fd)
+    {
+        try { Flock(fd, LOCK_UN); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     [LibraryImport("libc.so.6", EntryPoint = "flock", SetLastError = true)]

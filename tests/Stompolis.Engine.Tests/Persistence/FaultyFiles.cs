@@ -77,9 +77,17 @@ internal sealed class FaultyFiles : DataFiles
         throw new IOException("No space left on device");
     }
 
+    /// <summary>The descriptors flock was taken on.</summary>
+    public List<int> LockedDescriptors { get; } = new();
+
     internal override bool LockExclusive(int fd, out Errno error)
     {
-        if (LockError == 0) return base.LockExclusive(fd, out error);
+        if (LockError == 0)
+        {
+            bool locked = base.LockExclusive(fd, out error);
+            if (locked) lock (LockedDescriptors) LockedDescriptors.Add(fd);
+            return locked;
+        }
         error = LockError;
         return false;
     }

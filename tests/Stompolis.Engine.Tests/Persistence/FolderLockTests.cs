@@ -116,6 +116,25 @@ public sealed class FolderLockTests : HostTest
         Assert.Contains("another copy", store.NotSavingReason);
     }
 
+    [SkippableFact]
+    public void A_closed_store_frees_the_folder_while_a_child_being_started_holds_a_copy_of_its_lock()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows has no flock");
+        var files = new FaultyFiles();
+        var first = _runs.Open(files: files);
+        // What a child between its fork and its exec holds: another descriptor of the same open lock file.
+        int copy = Syscall.dup(Assert.Single(files.LockedDescriptors));
+        Assert.True(copy >= 0);
+        try
+        {
+            first.Dispose();
+            var next = _runs.Open();
+            Assert.True(next.CanSave);
+            Assert.False(next.AnotherCopyIsRunning);
+        }
+        finally { Syscall.close(copy); }
+    }
+
     [SkippableTheory]
     [InlineData("symbolic")]
     [InlineData("hard")]
