@@ -18,6 +18,15 @@ public sealed class RunningGame : IDisposable
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
         var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (DefaultSignals.Value)
+        {
+            // As from a terminal: a test runner started in the background of a script ignores Ctrl+C
+            // and Ctrl+\, its children inherit that, and .NET then leaves them ignored, so the game
+            // would never see the signals these tests send. env execs the game under the same pid.
+            info.FileName = EnvPath;
+            info.ArgumentList.Add("--default-signal=INT,QUIT");
+            info.ArgumentList.Add(dotnet);
+        }
         info.ArgumentList.Add(DesktopProcess.ProgramPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (k, v) in environment)
@@ -32,6 +41,22 @@ public sealed class RunningGame : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    private const string EnvPath = "/usr/bin/env";
+
+    // GNU env resets signals since coreutils 8.31; elsewhere the game starts as the runner was started.
+    private static readonly Lazy<bool> DefaultSignals = new(() =>
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists(EnvPath)) return false;
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo(EnvPath) { ArgumentList = { "--default-signal=INT,QUIT", "true" }, RedirectStandardError = true, UseShellExecute = false })!;
+            probe.StandardError.ReadToEnd();
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    });
 
     public int Id => _process.Id;
     public string Stderr => string.Join("\n", _stderr);
