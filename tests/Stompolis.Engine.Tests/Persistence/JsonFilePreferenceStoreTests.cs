@@ -188,13 +188,17 @@ public sealed class JsonFilePreferenceStoreTests : HostTest
         Assert.False(File.Exists(PrefsPath));  // a slider drag does not write every frame
 
         host.RunFor((float)JsonFilePreferenceStore.SaveDelay - 0.1f);  // at most SaveDelay after the write
-        Assert.Equal(40, Open().GetInt("Total_Coins"));
+        store.WaitForSave();
         Assert.False(store.HasUnsavedChanges);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(PrefsPath)))
+            Assert.Equal(40, doc.RootElement.GetProperty("ints").GetProperty("Total_Coins").GetInt32());
 
-        // Nothing changed, nothing written; writing the same value again is no change.
+        // Nothing changed, nothing written; writing the same value again is no change. (The same
+        // store, still running: a closed one writes nothing whatever it is given.)
         File.Delete(PrefsPath);
         store.SetInt("Total_Coins", 40);
         host.RunFor(1f);
+        store.WaitForSave();
         Assert.False(File.Exists(PrefsPath));
     }
 
