@@ -4,21 +4,26 @@ namespace Stompolis.Desktop.Tests;
 
 /// <summary>
 /// A sound card for machines without one: a private PulseAudio server (user mode, in a
-/// temporary folder) with a null sink, paced like a real device, whose monitor is recorded with
+/// temporary folder) with null sinks, paced like a real device, whose monitors are recorded with
 /// <c>parec</c>. The program under test reaches it through PULSE_SERVER (miniaudio's PulseAudio
-/// backend, or ALSA's pulse plugin). Unavailable, with a reason, where PulseAudio is not installed.
+/// backend, or ALSA's pulse plugin) and plays on the sink PULSE_SINK names, so up to
+/// <see cref="Sinks"/> programs are recorded at once, each alone. Unavailable, with a reason,
+/// where PulseAudio is not installed.
 /// </summary>
 public sealed class PulseRecorder : IDisposable
 {
     public const int Rate = 44100;
     public const int Channels = 2;
     public const string Install = "apt-get install pulseaudio pulseaudio-utils libasound2-plugins";
-    private const string Sink = "stompolis_test";
+    public const int Sinks = 2;
+    private const string SinkPrefix = "stompolis_test_";
 
     private readonly string _dir = "";
     private readonly Process? _server;
     private readonly string? _parec;
     private readonly List<string> _serverLog = new();
+    private readonly Stack<string> _freeSinks = new();
+    private readonly SemaphoreSlim _sinkFree = new(Sinks);
 
     public PulseRecorder()
     {
@@ -30,12 +35,16 @@ public sealed class PulseRecorder : IDisposable
         _dir = Directory.CreateTempSubdirectory("stompolis-pulse-").FullName;
         string socket = Path.Combine(_dir, "native");
         var info = new ProcessStartInfo(pulseaudio) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[]
+        foreach (var a in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--disable-shm=yes", "--use-pid-file=no", "--log-target=stderr" })
+            info.ArgumentList.Add(a);
+        for (int i = Sinks - 1; i >= 0; i--)
         {
-            "-n", "--daemonize=no", "--exit-idle-time=-1", "--disable-shm=yes", "--use-pid-file=no", "--log-target=stderr",
-            "-L", $"module-null-sink sink_name={Sink} rate={Rate} channels={Channels}",
-            "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1",
-        }) info.ArgumentList.Add(a);
+            info.ArgumentList.Add("-L");
+            info.ArgumentList.Add($"module-null-sink sink_name={SinkPrefix}{i} rate={Rate} channels={Channels}");
+            _freeSinks.Push(SinkPrefix + i);
+        }
+        info.ArgumentList.Add("-L");
+        info.ArgumentList.Add($"module-native-protocol-unix socket={socket} auth-anonymous=1");
         // Everything the server keeps goes in the temporary folder, never the user's own.
         foreach (var v in new[] { "HOME", "XDG_RUNTIME_DIR", "XDG_CONFIG_HOME", "XDG_STATE_HOME" }) info.Environment[v] = _dir;
         info.Environment.Remove("PULSE_SERVER");
@@ -63,8 +72,9 @@ public sealed class PulseRecorder : IDisposable
     }
 
     /// <summary>
-    /// Records what is played on the sink while <paramref name="play"/> runs (it gets the
+    /// Records what is played on a sink of its own while <paramref name="play"/> runs (it gets the
     /// environment that sends a program's sound there) and returns the samples, both channels mixed.
+    /// Waits for a sink while <see cref="Sinks"/> recordings are running.
     /// </summary>
     public short[] Record(Func<IDictionary<string, string?>, DesktopProcess.Result> play, out DesktopProcess.Result result) =>
         Record(play, out result, out _);
@@ -73,9 +83,25 @@ public sealed class PulseRecorder : IDisposable
     public short[] Record(Func<IDictionary<string, string?>, DesktopProcess.Result> play, out DesktopProcess.Result result, out int clipped)
     {
         if (Server == null) throw new InvalidOperationException(Reason);
+        _sinkFree.Wait();
+        string sink;
+        lock (_freeSinks) sink = _freeSinks.Pop();
+        try
+        {
+            return RecordOn(sink, play, out result, out clipped);
+        }
+        finally
+        {
+            lock (_freeSinks) _freeSinks.Push(sink);
+            _sinkFree.Release();
+        }
+    }
+
+    private short[] RecordOn(string sink, Func<IDictionary<string, string?>, DesktopProcess.Result> play, out DesktopProcess.Result result, out int clipped)
+    {
         string file = Path.Combine(_dir, $"recording-{Guid.NewGuid():N}.raw");
         var info = new ProcessStartInfo(_parec!) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "--device", Sink + ".monitor", "--format=s16le", $"--rate={Rate}", $"--channels={Channels}", "--raw",
+        foreach (var a in new[] { "--device", sink + ".monitor", "--format=s16le", $"--rate={Rate}", $"--channels={Channels}", "--raw",
             "--latency-msec=20", file }) info.ArgumentList.Add(a);
         info.Environment["PULSE_SERVER"] = Server;
         using var recorder = Process.Start(info)!;
@@ -89,7 +115,7 @@ public sealed class PulseRecorder : IDisposable
             var ready = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < ready && !recorder.HasExited && (!File.Exists(file) || new FileInfo(file).Length < Rate * Channels * 2 / 10))
                 Thread.Sleep(20);
-            result = play(new Dictionary<string, string?> { ["PULSE_SERVER"] = Server });
+            result = play(new Dictionary<string, string?> { ["PULSE_SERVER"] = Server, ["PULSE_SINK"] = sink });
             // Let the last fragments reach the file.
             Thread.Sleep(300);
         }
