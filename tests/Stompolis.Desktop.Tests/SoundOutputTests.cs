@@ -68,12 +68,15 @@ public sealed class SoundOutputTests : IClassFixture<XvfbDisplay>, IClassFixture
         var walking = Task.Run(() => _play.Listen("walking", level));
         var punching = Task.Run(() => _play.Listen("punching", level.Append("--keys").Append("Enter@60,J@200,J@290").ToArray()));
         Task.WhenAll(walking, punching).GetAwaiter().GetResult();
-        double steps = walking.Result.Max();
+        // The footsteps of the first 4.5 s of play: a taxi driving up the street runs into the
+        // monster a second later and is crushed. The game's clock is real time, so on a loaded
+        // machine the 360 frames last long enough to reach it.
+        double steps = walking.Result.SkipWhile(l => l <= Audible).Take((int)(4.5 / Window)).DefaultIfEmpty(0).Max();
         var punches = punching.Result;
         Assert.True(steps > Audible, $"no footsteps heard: {Profile(walking.Result)}");
         // Twice the footsteps' loudest tenth of a second, for three tenths in a row: a roar, not the click.
         int longest = 0, run = 0;
         foreach (var l in punches) longest = Math.Max(longest, run = l >= 2 * steps ? run + 1 : 0);
-        Assert.True(longest >= 3, $"footsteps up to {steps:0}, the punches: {Profile(punches)}");
+        Assert.True(longest >= 3, $"footsteps up to {steps:0}: {Profile(walking.Result)}; the punches: {Profile(punches)}");
     }
 }
