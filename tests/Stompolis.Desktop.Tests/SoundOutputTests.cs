@@ -4,7 +4,7 @@ namespace Stompolis.Desktop.Tests;
 /// The game's sound as a player hears it: the real program in a window, its output recorded from
 /// a private PulseAudio sink. Skipped, with the reason, where there is no display or no PulseAudio.
 /// </summary>
-public sealed class SoundOutputTests : IClassFixture<XvfbDisplay>, IClassFixture<PulseRecorder>, IDisposable
+public sealed class SoundOutputTests : IClassFixture<PulseRecorder>, IDisposable
 {
     private const double Window = RecordedPlay.Window;
     private const double Audible = RecordedPlay.Audible;
@@ -12,7 +12,7 @@ public sealed class SoundOutputTests : IClassFixture<XvfbDisplay>, IClassFixture
 
     private readonly RecordedPlay _play;
 
-    public SoundOutputTests(XvfbDisplay display, PulseRecorder pulse) => _play = new RecordedPlay(display, pulse);
+    public SoundOutputTests(PulseRecorder pulse) => _play = new RecordedPlay(pulse);
 
     public void Dispose() => _play.Dispose();
 
@@ -58,10 +58,10 @@ public sealed class SoundOutputTests : IClassFixture<XvfbDisplay>, IClassFixture
     [SkippableFact]
     public void A_punch_stands_at_least_6_dB_over_the_footsteps()
     {
-        _play.SkipUnlessPossible();
+        _play.SkipUnlessPossible("walking", "punching");
         _play.SetVolumes("walking", 0f, 1f);
         _play.SetVolumes("punching", 0f, 1f);
-        // Both recorded at once, each on a sink of its own. The objective left up, nothing happens
+        // Both recorded at once, each on a sink and a screen of its own. The objective left up, nothing happens
         // but the monster's footsteps, beating on; the objective closed (a click), the monster
         // punches the air twice: a roar over the footsteps.
         string[] level = { "--mode", "1", "--level", "1", "--monster", "0", "--seed", "3", "--frames", "360" };

@@ -4,18 +4,23 @@ namespace Stompolis.Desktop.Tests;
 
 /// <summary>
 /// The X display the window tests draw on: the session's own DISPLAY when there is one, otherwise
-/// a private Xvfb started for the test class and stopped after it. Null when neither exists.
+/// (or when asked for one of its own) a private Xvfb, stopped when disposed. Null when neither exists.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? _server;
 
-    public XvfbDisplay()
+    public XvfbDisplay() : this(ownServer: false)
+    {
+    }
+
+    /// <param name="ownServer">A private Xvfb even where DISPLAY is set (the session's display only when Xvfb is not installed).</param>
+    internal XvfbDisplay(bool ownServer)
     {
         if (!OperatingSystem.IsLinux()) { Display = "native"; return; }
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing)) { Display = existing; return; }
         var xvfb = FindOnPath("Xvfb");
+        if (!string.IsNullOrEmpty(existing) && (!ownServer || xvfb == null)) { Display = existing; return; }
         if (xvfb == null) { Reason = "no DISPLAY is set and Xvfb is not installed"; return; }
 
         // -displayfd makes the server pick a free display and print its number once it accepts clients.
