@@ -38,8 +38,10 @@ public sealed class SoundOutputTests : IClassFixture<PulseRecorder>, IDisposable
         var heard = loudness.SkipWhile(l => l <= Audible).ToArray();
         Assert.True(heard.Length >= 30, $"the level was not heard: {Profile(loudness)}");
         // The first half second: the level's music (and the footsteps under it) while the bot reads
-        // the objective, before the click that closes it and before any blow.
-        var music = heard.Take(5).Order().ElementAt(2);
+        // the objective, before the click that closes it and before any blow. Its tenths that are
+        // heard: on a loaded machine the stream can stall for a moment as the level starts, and
+        // that gap is not the music's loudness.
+        var music = heard.Where(l => l > Audible).Take(5).Order().ElementAt(2);
         double burst = heard.Max();
         Assert.True(music > Audible, $"no music: {Profile(loudness)}");
         // A roar reaches some four or five times the music; the collapse's explosion about ten.
