@@ -75,18 +75,29 @@ public sealed partial class WindowAttentionTests : HostTest, IClassFixture<XvfbD
         Thread.Sleep(1500);
         _display.Xdotool("windowfocus", window);
 
-        var line = game.TakeLine("while the window was away", TimeSpan.FromSeconds(90));
+        // The run's report: how long the start took, then the time held.
+        var started = game.TakeLine("first frame drawn", TimeSpan.FromSeconds(90));
+        Assert.True(started != null, $"no report of the start\n{game.Stderr}");
+        var line = game.TakeLine("while the window was away", TimeSpan.FromSeconds(30));
         Assert.True(line != null, $"the game was never held\n{game.Stderr}");
         var m = HeldLine().Match(line!);
         Assert.True(m.Success, line);
         double held = Number(m, "held"), clock = Number(m, "clock"), run = Number(m, "run");
         Assert.True(held >= 2.0, line);
-        // What the window spent away, the game's clock never saw (it also counts the moment before the window opened).
-        Assert.InRange(clock + held - run, -0.5, 1.5);
+        // What the window spent away, the game's clock never saw. The clock also counts the moment
+        // before the window opened, which the first frame's time after the start bounds (on a
+        // loaded machine it is well over a second).
+        var start = StartupLine().Match(started!);
+        Assert.True(start.Success, started);
+        double unseen = clock + held - run;
+        Assert.True(unseen >= -0.5 && unseen <= Number(start, "first") + 0.5, $"{line}\n{started}");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
     }
 
     private static double Number(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"first frame drawn (?<first>[\d.]+) s after the process started")]
+    private static partial Regex StartupLine();
 
     [GeneratedRegex(@"held (?<held>[\d.]+) s while the window was away .*clock ran (?<clock>[\d.]+) s of the run's (?<run>[\d.]+) s")]
     private static partial Regex HeldLine();
