@@ -9,16 +9,20 @@ namespace Stompolis.Content.Tests;
 /// plays it, one monster per level. In nearly every frame the monster's whole box is seen, either
 /// clear or through a building made see-through; and the camera never pumps: its distance from
 /// the point it looks at changes by no more than its own limit from one frame to the next.
+/// A class for each mode (<see cref="DestructionModeCameraSoakTests"/>, <see cref="FightModeCameraSoakTests"/>),
+/// so the two soaks, the longest tests of the project, run side by side.
 /// </summary>
-public class ChaseCameraSoakTests : GameTest
+public abstract class ChaseCameraSoakTests : GameTest
 {
     private const float Frame = 1f / 30f;
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Over_the_soak_the_whole_monster_is_seen_and_the_camera_never_pumps(int mode)
+    /// <summary>The mode whose levels are played.</summary>
+    protected abstract int Mode { get; }
+
+    [Fact]
+    public void Over_the_soak_the_whole_monster_is_seen_and_the_camera_never_pumps()
     {
+        int mode = Mode;
         int frames = 0, hidden = 0, outOfView = 0;
         var misses = new List<string>();
         for (int level = 0; level < LevelTable.LevelCount; level++)
