@@ -172,10 +172,11 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IEndOfFrameServi
         Finished(save.GetAwaiter().GetResult(), _inFlightChanges, _inFlightSince, _inFlightStarted);
     }
 
-    /// <summary>Finishes a save in flight and lets the folder go.</summary>
+    /// <summary>Finishes a save in flight, saves what is still waiting for its delay, and lets the folder go.</summary>
     public void Dispose()
     {
-        WaitForSave();
+        // A store closed between a write and its delayed save would otherwise drop that write.
+        Save();
         _disposed = true;
         _lock.Dispose();
     }

@@ -118,6 +118,20 @@ public sealed class PreferenceSavingTests : HostTest
         release.Join();
     }
 
+    [Fact]
+    public void Closing_the_store_saves_a_write_still_waiting_for_its_delay()
+    {
+        var store = Open();
+        var host = HostTest.Watch(new GameHost(new SceneCatalog()));
+        host.AddEndOfFrameService(store);
+        store.SetFloat("Volume", 0.4f);
+        host.Step(0.1f);
+        Assert.False(File.Exists(PrefsPath));
+
+        store.Dispose();
+        Assert.Equal(0.4f, SavedFloat(PrefsPath, "Volume"));
+    }
+
     // Opens the gate from another thread while this one is blocked waiting for the save.
     private static Thread OpenLater(ManualResetEventSlim gate)
     {
