@@ -280,7 +280,7 @@ public sealed class PreferenceFileHazardTests : IDisposable
 
         Assert.DoesNotContain(disk.Path, store.NotSavingReason);   // the screen gets the reason, not the paths
 
-        File.Delete(filler);
+        SmallDisk.MakeRoom(filler);
         store.Save();
         Assert.False(store.HasUnsavedChanges);
         Assert.Null(store.NotSavingReason);
@@ -312,7 +312,7 @@ public sealed class PreferenceFileHazardTests : IDisposable
         Assert.NotNull(store.NotSavingReason);
         Assert.Equal(GoodFile, File.ReadAllText(prefs));
 
-        File.Delete(filler);
+        SmallDisk.MakeRoom(filler);
         store.Save();
         Assert.Null(store.NotSavingReason);
         Assert.Contains("1120", File.ReadAllText(prefs));

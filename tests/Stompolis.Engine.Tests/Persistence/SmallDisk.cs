@@ -44,6 +44,17 @@ public sealed class SmallDisk : IDisposable
         return filler;
     }
 
+    /// <summary>
+    /// Gives the filler's room back. It is cut to nothing before it is deleted: a process being
+    /// started by another test at that moment holds a copy of every open descriptor until it
+    /// execs, and an unlinked file's blocks stay taken while any copy is open.
+    /// </summary>
+    public static void MakeRoom(string filler)
+    {
+        File.WriteAllBytes(filler, []);
+        File.Delete(filler);
+    }
+
     private static (int Code, string Output) Run(string file, params string[] args)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };

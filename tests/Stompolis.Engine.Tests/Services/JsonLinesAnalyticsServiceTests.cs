@@ -139,7 +139,7 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
         Assert.Single(_log.Lines, l => l.Contains("could not append"));
         Assert.EndsWith("\n", File.ReadAllText(path));
 
-        File.Delete(filler);
+        Persistence.SmallDisk.MakeRoom(filler);
         analytics.CustomEvent("LevelFail", Level(3));
         var last = File.ReadAllLines(path)[^1];
         using var fail = JsonDocument.Parse(last);
