@@ -116,7 +116,7 @@ public sealed class WindowLoop
         bool ok = true;
         try
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            SceneRenderer.ClearFrame(_walker);
             if (_walker.IsSplit) DrawSplit(w, h, drawUi);
             else
             {

@@ -78,6 +78,18 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Sweep();
     }
 
+    /// <summary>
+    /// Clears the window for a frame, its colour to the background of the camera (or the split
+    /// screen's cameras) about to draw. A view whose sky dome covers it then needs no fill of its
+    /// own: a second clear or a rectangle per half of a split screen cost as much as the dome.
+    /// </summary>
+    public static void ClearFrame(SceneWalker scene)
+    {
+        var camera = scene.IsSplit ? scene.PartialCameras[0] : scene.Camera;
+        var c = camera?.Background ?? new EngineColor(0, 0, 0);
+        Raylib.ClearBackground(new RlColor(c.R, c.G, c.B, (byte)255));
+    }
+
     public void Draw(SceneWalker scene, GameHost host, int width, int height) => Draw(scene, host, scene.Camera, 0, 0, width, height);
 
     /// <summary>

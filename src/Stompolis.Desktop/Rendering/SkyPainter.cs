@@ -14,13 +14,8 @@ public static class SkyPainter
     {
         var zenith = EngineColor.Lerp(background, new EngineColor(40, 100, 200), 0.55f);
         var pale = background with { A = 255 };
-        if (!paint)
-        {
-            // Clearing a part of the window is a rectangle; the whole window a clear.
-            if (left == 0 && top == 0) Raylib.ClearBackground(Rl(pale));
-            else Raylib.DrawRectangle(left, top, width, height, Rl(pale));
-            return pale;
-        }
+        // The frame began cleared to this colour (SceneRenderer.ClearFrame), all a covered view needs.
+        if (!paint) return pale;
         var haze = EngineColor.Lerp(pale, new EngineColor(150, 150, 150), 0.35f);
 
         // Colour at a screen row: full zenith colour about one screen height above the horizon.
