@@ -132,6 +132,38 @@ public class CityGeneratorTests : GameTest
         Assert.All(City.Root.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.Mesh!.Positions.Length <= 65536));
     }
 
+    /// <summary>
+    /// The wall and the hills ring the city: in one mesh they would be in every view and never
+    /// culled, so only the broad flat pieces are merged and what stands on them comes in patches.
+    /// The hills are sunk into the green ground, and what of them lies under it no eye sees.
+    /// </summary>
+    [Fact]
+    public void The_outskirts_come_in_patches_and_leave_out_what_of_the_hills_lies_under_the_ground()
+    {
+        var outskirts = City.Root.Children.Where(c => c.Name.StartsWith(CityGenerator.OutskirtsName, StringComparison.Ordinal))
+            .Select(c => c.GetComponent<MeshRenderer>()!.Mesh!).ToList();
+        var flat = Assert.Single(outskirts, m => m.Name == CityGenerator.OutskirtsName);
+        Assert.True(flat.TriangleCount < 100, $"the merged flat pieces hold {flat.TriangleCount} triangles");
+        var patches = outskirts.Where(m => m != flat).ToList();
+        Assert.True(patches.Count >= 12, $"{patches.Count} patches");
+        float span = MathF.Max(flat.LocalBounds.Size.X, flat.LocalBounds.Size.Z);
+        Assert.All(patches, m => Assert.True(MathF.Max(m.LocalBounds.Size.X, m.LocalBounds.Size.Z) < span / 3,
+            $"{m.Name}: {m.TriangleCount} triangles over {m.LocalBounds.Size}"));
+
+        var ground = flat.LocalBounds;
+        bool Buried(Vector3 p) => p.Y < -0.02f && MathF.Abs(p.X) < ground.Max.X && MathF.Abs(p.Z) < ground.Max.Z;
+        int hillFaces = 0;
+        foreach (var m in patches)
+            for (int t = 0; t < m.TriangleCount; t++)
+            {
+                var corners = new[] { m.Positions[m.Indices[3 * t]], m.Positions[m.Indices[3 * t + 1]], m.Positions[m.Indices[3 * t + 2]] };
+                Assert.False(corners.All(Buried), $"{m.Name}: triangle {t} lies under the ground");
+                if (corners.Any(p => p.Y < -0.02f)) hillFaces++;
+            }
+        // The hills still rise from the ground all round: the faces through it are kept.
+        Assert.True(hillFaces > 28 * 10, $"{hillFaces} faces of the hills meet the ground");
+    }
+
     [Fact]
     public void Every_block_has_a_far_form_standing_in_for_its_ground_buildings_and_trees_at_a_fraction_of_the_triangles()
     {

@@ -44,6 +44,26 @@ public class MeshBuilderTests : GameTest
     }
 
     [Fact]
+    public void A_sphere_sunk_in_a_hidden_box_leaves_out_only_the_faces_wholly_inside_it_and_keeps_the_rest_as_they_were()
+    {
+        var centre = new Vector3(0, -4, 0);
+        var scale = new Vector3(1.4f, 0.55f, 1.4f);
+        var whole = new MeshBuilder().AddIcosphere(centre, 10f, 1, Color.Red, scale, 0.1f, seed: 7).ToMesh("whole");
+        // Under the ground, but only out to x = 5: the faces past it stay, buried or not.
+        var hidden = new Bounds(new Vector3(-50, float.MinValue, -50), new Vector3(5, 0, 50));
+        var sunk = new MeshBuilder().AddIcosphere(centre, 10f, 1, Color.Red, scale, 0.1f, seed: 7, hiddenIn: hidden).ToMesh("sunk");
+
+        var expected = Faces(whole).Where(f => !(hidden.Contains(f.A) && hidden.Contains(f.B) && hidden.Contains(f.C))).ToList();
+        Assert.InRange(expected.Count, 20, whole.TriangleCount - 20);
+        // The same faces in the same shades: leaving some out must not shift the others' colours.
+        Assert.Equal(expected, Faces(sunk));
+    }
+
+    private static List<(Vector3 A, Vector3 B, Vector3 C, Color Colour)> Faces(Mesh mesh) =>
+        Enumerable.Range(0, mesh.TriangleCount).Select(t => (mesh.Positions[mesh.Indices[3 * t]], mesh.Positions[mesh.Indices[3 * t + 1]],
+            mesh.Positions[mesh.Indices[3 * t + 2]], mesh.Colors[mesh.Indices[3 * t]])).ToList();
+
+    [Fact]
     public void Transforms_place_and_turn_shapes_and_their_normals()
     {
         var mb = new MeshBuilder();

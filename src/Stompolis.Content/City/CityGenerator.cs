@@ -20,6 +20,12 @@ public static class CityGenerator
     /// <summary>Room between the outer road and the boundary wall.</summary>
     public const float BoundaryMargin = 10f;
 
+    /// <summary>The renderers of what lies round the city (its green ground, wall and hills) are named from this.</summary>
+    public const string OutskirtsName = "outskirts";
+
+    // The green ground round the road grid lies this far down, under the streets' kerbs and lots.
+    private const float GroundY = -0.02f;
+
     /// <summary>How thick the boundary's trigger walls are, just inside the visible wall.</summary>
     public const float BoundaryThickness = 4f;
 
@@ -192,15 +198,20 @@ public static class CityGenerator
         }
     }
 
+    /// <summary>
+    /// The green ground out past the wall, the wall and the hills beyond it, as outskirts in
+    /// patches (<see cref="OutskirtsPatches"/>): in one mesh, the whole ring was drawn in every view.
+    /// </summary>
     private static void BuildGroundAndWall(CityLayout layout, GameObject root, float wall, Random rng)
     {
-        var ground = new MeshBuilder();
+        var round = new OutskirtsPatches();
+        var ground = round.Flat;
         float half = layout.HalfExtent, far = wall + 160f;
         // Green ground: four strips around the road grid, out past the wall.
-        ground.AddGroundRect(-far, -far, far, -half, -0.02f, Palette.Ground);
-        ground.AddGroundRect(-far, half, far, far, -0.02f, Palette.Ground);
-        ground.AddGroundRect(-far, -half, -half, half, -0.02f, Palette.Ground);
-        ground.AddGroundRect(half, -half, far, half, -0.02f, Palette.Ground);
+        ground.AddGroundRect(-far, -far, far, -half, GroundY, Palette.Ground);
+        ground.AddGroundRect(-far, half, far, far, GroundY, Palette.Ground);
+        ground.AddGroundRect(-far, -half, -half, half, GroundY, Palette.Ground);
+        ground.AddGroundRect(half, -half, far, half, GroundY, Palette.Ground);
         ground.VaryColors(0.04f, seed: 5);
 
         // The wall: a low fence of panels between brick pillars, all the way round.
@@ -217,21 +228,23 @@ public static class CityGenerator
             for (float t = -wall; t <= wall + 0.01f; t += spacing)
             {
                 var p = alongX ? new Vector3(t, 0, fixedCoord) : new Vector3(fixedCoord, 0, t);
-                ground.AddBoxOnGround(p, new Vector3(1.6f, height + 0.9f, 1.6f), pillar);
+                round.At(p).AddBoxOnGround(p, new Vector3(1.6f, height + 0.9f, 1.6f), pillar);
             }
         }
 
-        // Rolling hills beyond the wall frame the horizon.
+        // Rolling hills beyond the wall frame the horizon. Each is sunk into the ground, so the
+        // faces of it wholly under the green ground are hidden from every eye above it.
+        var underGround = new Bounds(new Vector3(-far, float.MinValue, -far), new Vector3(far, GroundY, far));
         for (int i = 0; i < 28; i++)
         {
             float a = i * MathF.Tau / 28 + (float)rng.NextDouble() * 0.1f;
             float r = wall + 70f + (float)rng.NextDouble() * 50f;
             float size = 30f + (float)rng.NextDouble() * 30f;
             var c = i % 2 == 0 ? Palette.GrassDark : Palette.TreeLeaves;
-            ground.AddIcosphere(new Vector3(MathF.Cos(a) * r, -size * 0.35f, MathF.Sin(a) * r), size, 1, c, new Vector3(1.4f, 0.55f, 1.4f), 0.06f, i);
+            var at = new Vector3(MathF.Cos(a) * r, -size * 0.35f, MathF.Sin(a) * r);
+            round.At(at).AddIcosphere(at, size, 1, c, new Vector3(1.4f, 0.55f, 1.4f), 0.06f, i, underGround);
         }
-        foreach (var mesh in ground.ToMeshes("outskirts"))
-            AddStatic(root, mesh.Name, mesh);
+        round.AddTo(root, OutskirtsName);
     }
 
     /// <summary>Four trigger walls just inside the visible one; the game puts its boundary behaviour on this object.</summary>

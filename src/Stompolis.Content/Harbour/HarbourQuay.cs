@@ -9,14 +9,14 @@ namespace Stompolis.Content;
 /// breakwater, the snowy fence on the land sides and the white country beyond with its pines,
 /// hills and far farm lights. Static decoration, none of it in reach of the play area's walls:
 /// the broad flat pieces in one mesh, and what stands on them in square patches (see
-/// <see cref="Outskirts"/>), so what is behind the camera is not drawn.
+/// <see cref="OutskirtsPatches"/>), so what is behind the camera is not drawn.
 /// </summary>
 internal static class HarbourQuay
 {
     public static void Build(GameObject root, HarbourLayout layout, float wall, Random rng)
     {
         float half = layout.HalfExtent, edge = layout.QuayEdge;
-        var round = new Outskirts();
+        var round = new OutskirtsPatches();
         Apron(round, half, edge, wall);
         for (int c = 0; c < 3; c++)
         {
@@ -30,38 +30,10 @@ internal static class HarbourQuay
         Lighthouse(round.At(lighthouse), lighthouse);
         Fence(round, wall, edge);
         Country(round, wall, edge, rng);
-        Add(root, "harbour_outskirts", round.Flat);
-        foreach (var ((x, z), patch) in round.Patches) Add(root, $"harbour_outskirts_{x}_{z}", patch);
+        round.AddTo(root, "harbour_outskirts");
     }
 
-    private static void Add(GameObject root, string name, MeshBuilder mb)
-    {
-        foreach (var mesh in mb.ToMeshes(name))
-            root.CreateChild(mesh.Name).AddComponent<MeshRenderer>().Mesh = mesh;
-    }
-
-    /// <summary>
-    /// The outskirts as they are drawn: the broad flat pieces that reach across the view (quay
-    /// slabs, the ice sheet, snowfields, fence panels: a few triangles each) in one mesh, and
-    /// everything standing on them, where the triangles are, in square patches, each small enough
-    /// that one behind the camera is seen to be so and not drawn.
-    /// </summary>
-    private sealed class Outskirts
-    {
-        public const float PatchSize = 90f;
-
-        public readonly MeshBuilder Flat = new();
-        public readonly SortedDictionary<(int X, int Z), MeshBuilder> Patches = new();
-
-        public MeshBuilder At(Vector3 p)
-        {
-            var key = ((int)MathF.Floor(p.X / PatchSize), (int)MathF.Floor(p.Z / PatchSize));
-            if (!Patches.TryGetValue(key, out var patch)) Patches[key] = patch = new MeshBuilder();
-            return patch;
-        }
-    }
-
-    private static void Apron(Outskirts round, float half, float edge, float wall)
+    private static void Apron(OutskirtsPatches round, float half, float edge, float wall)
     {
         float y = StreetBuilder.SidewalkHeight;
         var mb = round.Flat;
@@ -103,7 +75,7 @@ internal static class HarbourQuay
         mb.AddBox(at + new Vector3(0, legH - 17.5f, 26f), new Vector3(1.4f, 1.2f, 1.4f), NightPalette.CraneYellow.Scale(0.8f));
     }
 
-    private static void SeaIce(Outskirts round, float edge, Random rng)
+    private static void SeaIce(OutskirtsPatches round, float edge, Random rng)
     {
         // The ice sheet out to the horizon, leads of black water through it, snow drifts on top.
         var mb = round.Flat;
@@ -165,7 +137,7 @@ internal static class HarbourQuay
         mb.AddCone(at + new Vector3(0, 33f, 0), 2.8f, 2.6f, 12, NightPalette.Iron);
     }
 
-    private static void Fence(Outskirts round, float wall, float edge)
+    private static void Fence(OutskirtsPatches round, float wall, float edge)
     {
         var panel = BoxColors.SidesAndTop(NightPalette.Quay.Scale(0.9f), NightPalette.Snow);
         var pillar = BoxColors.SidesAndTop(NightPalette.Kerb.Scale(0.8f), NightPalette.Snow);
@@ -189,7 +161,7 @@ internal static class HarbourQuay
         Run(new Vector3(wall, 0, -wall), new Vector3(wall, 0, north));
     }
 
-    private static void Country(Outskirts round, float wall, float edge, Random rng)
+    private static void Country(OutskirtsPatches round, float wall, float edge, Random rng)
     {
         float far = wall + 220f;
         // Snowfields round the land sides, out past the fence.
@@ -209,7 +181,9 @@ internal static class HarbourQuay
             mb.AddCone(at, h * 0.3f, h, 7, Color.Hex("15291F"));
             mb.AddCone(at + new Vector3(0, h * 0.62f, 0), h * 0.13f, h * 0.38f, 7, NightPalette.Snow);
         }
-        // Snowy hills on the horizon, a few farm lights on their slopes.
+        // Snowy hills on the horizon, a few farm lights on their slopes. Each is sunk into the
+        // snowfields, so the faces of it wholly under them are hidden from every eye above them.
+        var underSnow = new Bounds(new Vector3(-far, float.MinValue, -far), new Vector3(far, -0.02f, edge));
         for (int i = 0; i < 24; i++)
         {
             float a = MathF.PI * 0.85f + i * MathF.PI * 1.3f / 24f;
@@ -218,7 +192,7 @@ internal static class HarbourQuay
             var at = new Vector3(MathF.Cos(a) * r, -size * 0.35f, MathF.Sin(a) * r);
             if (at.Z > edge) continue;
             var mb = round.At(at);
-            mb.AddIcosphere(at, size, 1, i % 2 == 0 ? NightPalette.SnowShade : NightPalette.Snow.Scale(0.9f), new Vector3(1.5f, 0.5f, 1.5f), 0.05f, i);
+            mb.AddIcosphere(at, size, 1, i % 2 == 0 ? NightPalette.SnowShade : NightPalette.Snow.Scale(0.9f), new Vector3(1.5f, 0.5f, 1.5f), 0.05f, i, underSnow);
             if (i % 3 == 0)
                 mb.AddBox(at + new Vector3(0, size * 0.38f, 0) - Vector3.Normalize(at with { Y = 0 }) * size * 0.6f, new Vector3(1.6f, 1.2f, 1.6f), NightPalette.WindowGlow);
         }

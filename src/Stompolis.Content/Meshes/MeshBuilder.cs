@@ -274,8 +274,11 @@ public sealed class MeshBuilder
     /// <summary>
     /// A faceted sphere from a subdivided icosahedron (0: 20 faces, 1: 80, 2: 320), optionally
     /// squashed by <paramref name="scale"/> and with each face's shade varied by <paramref name="shadeJitter"/>.
+    /// A face with all three corners inside <paramref name="hiddenIn"/> is left out: a box the
+    /// caller knows no view can see into (a hill's part under the ground it is sunk in).
     /// </summary>
-    public MeshBuilder AddIcosphere(Vector3 center, float radius, int subdivisions, Color color, Vector3? scale = null, float shadeJitter = 0f, int seed = 0)
+    public MeshBuilder AddIcosphere(Vector3 center, float radius, int subdivisions, Color color, Vector3? scale = null, float shadeJitter = 0f, int seed = 0,
+        Bounds? hiddenIn = null)
     {
         BeginShape();
         var s = scale ?? Vector3.One;
@@ -283,7 +286,9 @@ public sealed class MeshBuilder
         foreach (var (a, b, c) in Icosphere.Faces(Math.Clamp(subdivisions, 0, 3)))
         {
             var col = rng != null ? Palette.Vary(color, rng, shadeJitter) : color;
-            AddTriangleRaw(center + a * radius * s, center + b * radius * s, center + c * radius * s, col);
+            Vector3 pa = center + a * radius * s, pb = center + b * radius * s, pc = center + c * radius * s;
+            if (hiddenIn is { } hidden && hidden.Contains(pa) && hidden.Contains(pb) && hidden.Contains(pc)) continue;
+            AddTriangleRaw(pa, pb, pc, col);
         }
         return this;
     }
