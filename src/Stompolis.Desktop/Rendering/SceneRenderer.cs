@@ -29,10 +29,15 @@ public sealed class SceneRenderer : IDisposable
     private static readonly int[] BucketOrder = { 1, 2, 0, 4, 5, 3, 7, 8, 6 };
     // A software rasteriser (Mesa's llvmpipe) sorts each draw into screen tiles on this thread and
     // shades the tiles on its own threads only once the frame is flushed: shown whole, the frame
-    // is sent, then shaded, then shown, one after the other. Flushed every few draws, the tiles
-    // are shaded while the rest of the frame is still being sent (a sixth to a fifth more frames
-    // a second at 1920x1080, in every view); to a GPU's driver a flush is only an early hand-over.
-    private const int FlushInterval = 16;
+    // is sent, then shaded, then shown, one after the other. Flushed a few times a view, the
+    // tiles are shaded while the rest of the frame is still being sent (a sixth to a third more
+    // frames a second at 1920x1080, in every view). Each flush wakes every rasterising thread and
+    // waits for them all, so a view is cut into a few parts of at least 16 draws, not flushed
+    // every few draws: on a machine loaded with other work, many flushes cost more than they won.
+    // To a GPU's driver a flush is only an early hand-over.
+    private const int FlushParts = 4;
+    private const int MinDrawsBetweenFlushes = 16;
+    private static int FlushEvery(int draws) => Math.Max(MinDrawsBetweenFlushes, (draws + FlushParts - 1) / FlushParts);
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -172,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
         // Opaque meshes replace what is under them: blending them would only cost a read of every pixel.
         Rlgl.DisableColorBlend();
 
-        int drawn = 0;
+        int drawn = 0, flushEvery = FlushEvery(_selection.Opaque.Count);
         foreach (int b in BucketOrder)
         {
             var bucket = _opaque[b];
@@ -185,7 +190,7 @@ public sealed class SceneRenderer : IDisposable
             foreach (ref readonly var item in span)
             {
                 DrawOne(item, locations, viewProjection);
-                if (++drawn % FlushInterval == 0) GlFlush.Now();
+                if (++drawn % flushEvery == 0) GlFlush.Now();
             }
         }
         Rlgl.DisableVertexArray();
@@ -281,15 +286,18 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(_shaders.LitDraw.Program);
         var stats = new RenderStats();
+        int flushEvery = FlushEvery(ceiling.Meshes.Count);
         foreach (var mesh in ceiling.Meshes)
         {
             var gpu = _meshes.Get(mesh);
             if (gpu == null) continue;
             SetCulling(gpu.Culling);
             DrawOne(new DrawItem { Mesh = mesh, Gpu = gpu, Model = Matrix4x4.Identity, Tint = Vector4.One }, _shaders.LitDraw, viewProjection);
-            stats.Draws++;
+            // Flushed as the game's frames are, so the ceiling is the same way of drawing.
+            if (++stats.Draws % flushEvery == 0) GlFlush.Now();
             stats.Triangles += gpu.Triangles;
         }
+        GlFlush.Now();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableBackfaceCulling();
