@@ -140,15 +140,7 @@ public class CityGeneratorTests : GameTest
     [Fact]
     public void The_outskirts_come_in_patches_and_leave_out_what_of_the_hills_lies_under_the_ground()
     {
-        var outskirts = City.Root.Children.Where(c => c.Name.StartsWith(CityGenerator.OutskirtsName, StringComparison.Ordinal))
-            .Select(c => c.GetComponent<MeshRenderer>()!.Mesh!).ToList();
-        var flat = Assert.Single(outskirts, m => m.Name == CityGenerator.OutskirtsName);
-        Assert.True(flat.TriangleCount < 100, $"the merged flat pieces hold {flat.TriangleCount} triangles");
-        var patches = outskirts.Where(m => m != flat).ToList();
-        Assert.True(patches.Count >= 12, $"{patches.Count} patches");
-        float span = MathF.Max(flat.LocalBounds.Size.X, flat.LocalBounds.Size.Z);
-        Assert.All(patches, m => Assert.True(MathF.Max(m.LocalBounds.Size.X, m.LocalBounds.Size.Z) < span / 3,
-            $"{m.Name}: {m.TriangleCount} triangles over {m.LocalBounds.Size}"));
+        var (flat, patches) = OutskirtsPatchesCheck.Assert(City.Root, CityGenerator.OutskirtsName, flatTrianglesUnder: 100);
 
         var ground = flat.LocalBounds;
         bool Buried(Vector3 p) => p.Y < -0.02f && MathF.Abs(p.X) < ground.Max.X && MathF.Abs(p.Z) < ground.Max.Z;

@@ -224,15 +224,7 @@ public class FightModeSceneTests : GameTest
     public void The_harbours_outskirts_are_drawn_in_patches_so_those_behind_the_camera_are_culled()
     {
         var environment = HarbourDistrict.GetShared().Environment;
-        var outskirts = environment.Children.Where(c => c.Name.StartsWith("harbour_outskirts", StringComparison.Ordinal))
-            .Select(c => c.GetComponent<MeshRenderer>()!.Mesh!).ToList();
-        var flat = Assert.Single(outskirts, m => m.Name == "harbour_outskirts");
-        Assert.True(flat.TriangleCount < 400, $"the merged flat pieces hold {flat.TriangleCount} triangles");
-        var patches = outskirts.Where(m => m != flat).ToList();
-        Assert.True(patches.Count >= 12, $"{patches.Count} patches");
-        float span = MathF.Max(flat.LocalBounds.Size.X, flat.LocalBounds.Size.Z);
-        Assert.All(patches, m => Assert.True(MathF.Max(m.LocalBounds.Size.X, m.LocalBounds.Size.Z) < span / 3,
-            $"{m.Name}: {m.TriangleCount} triangles over {m.LocalBounds.Size}"));
+        OutskirtsPatchesCheck.Assert(environment, "harbour_outskirts", flatTrianglesUnder: 400);
     }
 
     [Fact]
