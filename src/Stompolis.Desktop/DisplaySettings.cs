@@ -26,11 +26,14 @@ public sealed class DisplaySettings
         _commandLineWindow = options.Fullscreen || options.Width != plain.Width || options.Height != plain.Height;
     }
 
-    /// <summary>Once the window is open: the sizes the monitor offers, for the settings.</summary>
-    public static void OfferMonitorSizes(GameHost host)
+    /// <summary>Once the window is open: the modes of the monitor it is on, for the settings.</summary>
+    public static unsafe void OfferMonitorSizes(GameHost host)
     {
         int monitor = Raylib.GetCurrentMonitor();
-        host.Services.Display.FitMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var at = Raylib.GetMonitorPosition(monitor);
+        var area = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var modes = MonitorModes.Ask(MonitorModes.ForThisSystem((nint)Raylib.GetWindowHandle()), area, m => Console.Error.WriteLine($"Stompolis: {m}"));
+        host.Services.Display.OfferModes(modes, area.Width, area.Height);
     }
 
     /// <summary>Every frame: whatever changed in the store since the last is applied.</summary>
