@@ -156,6 +156,80 @@ public class HudEffectsTests : GameTest
         Assert.Equal(window, Drawn(mine));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_duel_a_blow_flashes_on_the_struck_players_half_of_a_split_screen_or_the_whole_of_a_shared_one(bool computer)
+    {
+        var host = HostTest.Watch(new GameHost(GameContent.CreateCatalog()));
+        var prefs = new MemoryPreferenceStore();
+        host.Services.Preferences = prefs;
+        var hands = new[] { new ScriptedInput(host.Time), new ScriptedInput(host.Time) };
+        host.Players[0].Attach(hands[0]);
+        host.Players[1].Attach(hands[1]);
+        SecondPlayer.Set(!computer);
+        Main_Menu.mode_no = 2;
+        Main_Menu.player_no = 2;
+        GameSession.Current.Duel.SecondMonster = 4;
+        GameSession.Current.Duel.AgainstComputer = computer;
+        host.LoadScene(GameScenes.Versus);
+        host.Step(1 / 60f, 2);
+        var duel = (Duel_Controller)Game_Controller.instance!;
+        duel.Close_Objective_Panel();
+        host.Step(1 / 60f);
+        var (mine, theirs) = (duel.Blood_Img!, duel.Blood_Img!.Parent!.Find("Second_Blood_Img")!);
+        int Edge(GameObject overlay) => overlay.ActiveInHierarchy ? overlay.GetComponent<Image>()!.OutlineColor.A : 0;
+        RectF Drawn(GameObject overlay) => host.Ui.BuildDrawList().Single(i => i.Object == overlay).Rect;
+        var window = Canvas.Bounds(host.Input.ScreenSize);
+        var (first, second) = (duel.Level.First, duel.Level.Second!);
+        foreach (var ai in host.AllLiveObjects().Select(o => o.GetComponent<DuelOpponent>()).OfType<DuelOpponent>()) ai.Enabled = false;
+
+        // Face to face in the open, one view for both.
+        var middle = duel.First_Spawn!.Transform.Position + new Vector3(VersusArena.StartApart, 0, 0);
+        first.Body!.Transform.SetPositionAndRotation(middle - new Vector3(4.5f, 0, 0), Transform.Euler(0, 90, 0));
+        second.Body!.Transform.SetPositionAndRotation(middle + new Vector3(4.5f, 0, 0), Transform.Euler(0, -90, 0));
+        void Strike(int player, MonsterHealth target)
+        {
+            int before = target.Points;
+            for (float t = 0; t < 4f && target.Points == before; t += 1 / 30f)
+            {
+                hands[player].Press(PlayerAction.Attack);
+                host.Step(1 / 30f);
+            }
+            Assert.True(target.Points < before, $"player {player + 1}'s blow did not land");
+        }
+
+        // Player 2's blow on player 1: only player 1's vignette, over the whole shared view.
+        Strike(1, first.Health);
+        host.Step(1 / 60f);
+        Assert.False(duel.Second!.Split!.IsSplit);
+        Assert.True(Edge(mine) > 60, $"player 1's hit did not flash ({Edge(mine)})");
+        Assert.Equal(0, Edge(theirs));
+        Assert.Equal(window, Drawn(mine));
+        host.RunFor(1f);
+
+        // Player 1's blow on player 2, with reduce flashing on: theirs shows, never flushing the screen,
+        // unless the computer plays them.
+        GameSettings.ReduceFlashing.Set(prefs, true);
+        Strike(0, second.Health);
+        host.Step(1 / 60f);
+        Assert.Equal(0, Edge(mine));
+        if (computer) Assert.Equal(0, Edge(theirs));
+        else
+        {
+            Assert.True(Edge(theirs) > 30, $"player 2's hit did not flash ({Edge(theirs)})");
+            Assert.Equal(0, theirs.GetComponent<Image>()!.Color.A);
+            Assert.Equal(window, Drawn(theirs));
+        }
+
+        // Split: each player's on their own half.
+        duel.Second.Split.ForceSplit = true;
+        host.Step(1 / 60f, 2);
+        Assert.True(duel.Second.Split.IsSplit);
+        Assert.Equal(new RectF(window.X, window.Y, window.Width / 2, window.Height), Drawn(mine));
+        if (!computer) Assert.Equal(new RectF(window.Center.X, window.Y, window.Width / 2, window.Height), Drawn(theirs));
+    }
+
     [Fact]
     public void A_hud_panel_is_a_rim_band_round_an_inner_panel_that_looks_as_it_did_over_a_filled_rim()
     {

@@ -121,16 +121,18 @@ public static class GameplayMonsters
 
     /// <summary>
     /// A hit on either monster shows: player 2's vignette follows their monster's health from when
-    /// they come in; on a split screen each player's covers their own half, on a shared one the whole.
+    /// they come in (unless the computer plays it, which no one watches for); on a split screen
+    /// each player's covers their own half, on a shared one the whole.
     /// </summary>
-    private static void SplitVignettes(GameplayHud hud, Game_Controller gc, SecondPlayerMonster second)
+    private static void SplitVignettes(GameplayHud hud, Game_Controller gc, SecondPlayerMonster second, bool secondIsAPlayer)
     {
         var flash = hud.Second_Blood_Img.GetComponent<OverlayFlash>()!;
-        second.CameIn += () =>
-        {
-            flash.Follow(gc.Level.Second!.Health);
-            flash.GameObject.SetActive(true);
-        };
+        if (secondIsAPlayer)
+            second.CameIn += () =>
+            {
+                flash.Follow(gc.Level.Second!.Health);
+                flash.GameObject.SetActive(true);
+            };
         var (first, theirs) = (hud.Blood_Img.GetComponent<UiRect>()!, hud.Second_Blood_Img.GetComponent<UiRect>()!);
         second.Split!.Changed += split => (first.WindowPart, theirs.WindowPart) =
             split ? (SplitScreen.LeftHalf, SplitScreen.RightHalf) : (UiRect.WholeWindow, UiRect.WholeWindow);
@@ -173,7 +175,7 @@ public static class GameplayMonsters
         second.Split = SplitFor(scene, hud, camera, gc.MonsterPlayers_Parents[Math.Clamp(Main_Menu.player_no, 0, MonsterCount - 1)]!, root, info,
             second.First_Walking!, walking);
 
-        if (play == LevelPlay.Together) SplitVignettes(hud, gc, second);
+        SplitVignettes(hud, gc, second, secondIsAPlayer: play == LevelPlay.Together || !GameSession.Current.Duel.AgainstComputer);
 
         var p2 = PlayerMarker.Add(root, info.Height, "P2", TwoPlayerHud.PlayerTwo);
         p2.SetActive(true);
