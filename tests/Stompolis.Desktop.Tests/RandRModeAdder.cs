@@ -6,7 +6,7 @@ namespace Stompolis.Desktop.Tests;
 /// Gives an X server's first output more modes, as a real monitor lists them (Xvfb lists only its
 /// screen's). The server drops a client's modes when it disconnects, so they last while this is open.
 /// </summary>
-internal sealed partial class RandRModeAdder : IDisposable
+internal sealed unsafe partial class RandRModeAdder : IDisposable
 {
     private readonly nint _display;
 
@@ -21,14 +21,14 @@ internal sealed partial class RandRModeAdder : IDisposable
         foreach (var (w, h, hz) in modes)
         {
             var name = Marshal.StringToCoTaskMemUTF8($"{w}x{h}_{hz}");
-            var mode = new ModeInfo
+            var mode = new XRandrModes.ModeInfo
             {
                 Width = (uint)w, Height = (uint)h, DotClock = (nuint)(w + 48) * (nuint)(h + 9) * (nuint)hz,
                 HSyncStart = (uint)w + 16, HSyncEnd = (uint)w + 32, HTotal = (uint)w + 48,
                 VSyncStart = (uint)h + 3, VSyncEnd = (uint)h + 6, VTotal = (uint)h + 9,
                 Name = name, NameLength = (uint)$"{w}x{h}_{hz}".Length,
             };
-            XRRAddOutputMode(_display, output, XRRCreateMode(_display, root, ref mode));
+            XRRAddOutputMode(_display, output, XRRCreateMode(_display, root, &mode));
             Marshal.FreeCoTaskMem(name);
         }
         XRRFreeScreenResources(resources);
@@ -36,18 +36,6 @@ internal sealed partial class RandRModeAdder : IDisposable
     }
 
     public void Dispose() => XCloseDisplay(_display);
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct ModeInfo
-    {
-        public nuint Id;
-        public uint Width, Height;
-        public nuint DotClock;
-        public uint HSyncStart, HSyncEnd, HTotal, HSkew, VSyncStart, VSyncEnd, VTotal;
-        public nint Name;
-        public uint NameLength;
-        public nuint Flags;
-    }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
@@ -68,7 +56,7 @@ internal sealed partial class RandRModeAdder : IDisposable
     private static partial void XRRFreeScreenResources(nint resources);
 
     [LibraryImport("libXrandr.so.2")]
-    private static partial nuint XRRCreateMode(nint display, nuint window, ref ModeInfo mode);
+    private static partial nuint XRRCreateMode(nint display, nuint window, XRandrModes.ModeInfo* mode);
 
     [LibraryImport("libXrandr.so.2")]
     private static partial void XRRAddOutputMode(nint display, nuint output, nuint mode);

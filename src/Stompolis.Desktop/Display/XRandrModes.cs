@@ -114,8 +114,9 @@ public sealed unsafe class XRandrModes : IMonitorModeSource
         public ModeInfo* Modes;
     }
 
+    /// <summary>XRRModeInfo, one mode's size and timings (a test gives a server modes with it).</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct ModeInfo
+    internal struct ModeInfo
     {
         public nuint Id;
         public uint Width, Height;
