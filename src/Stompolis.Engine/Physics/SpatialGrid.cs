@@ -11,7 +11,8 @@ internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 64;
     private readonly Dictionary<long, List<Collider>> _cells = new(CellKeyComparer.Instance);
-    private readonly Stack<List<Collider>> _spareLists = new();
+    // Lists of cells that emptied, kept for the next cells to fill; a stack, the last one freed handed out first.
+    private readonly List<List<Collider>> _spareLists = new();
     private readonly List<Collider> _big = new();
     private int _stamp;
     // Cells ever used, so a ray only walks the part of its length that can meet anything.
@@ -56,9 +57,10 @@ internal sealed class SpatialGrid
                 long k = Key(x, z);
                 if (!_cells.TryGetValue(k, out var list))
                 {
-                    list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(_cellCapacity);
+                    list = _spareLists.Count > 0 ? PopSpare() : new List<Collider>(_cellCapacity);
                     _cells[k] = list;
                 }
+                if (list.Count == list.Capacity) list = Roomier(k, list);
                 list.Add(c);
             }
     }
@@ -83,9 +85,38 @@ internal sealed class SpatialGrid
                 if (list.Count == 0)
                 {
                     _cells.Remove(k);
-                    _spareLists.Push(list);
+                    _spareLists.Add(list);
                 }
             }
+    }
+
+    private List<Collider> PopSpare()
+    {
+        var list = _spareLists[^1];
+        _spareLists.RemoveAt(_spareLists.Count - 1);
+        return list;
+    }
+
+    /// <summary>
+    /// A full cell trades its list for the smallest spare with room to spare, so the lists that grew
+    /// for one crowd serve the next wherever it gathers, and the grid allocates only for a crowd
+    /// larger than any list it has.
+    /// </summary>
+    private List<Collider> Roomier(long key, List<Collider> full)
+    {
+        int best = -1;
+        for (int i = 0; i < _spareLists.Count; i++)
+        {
+            int room = _spareLists[i].Capacity;
+            if (room > full.Count && (best < 0 || room < _spareLists[best].Capacity)) best = i;
+        }
+        if (best < 0) return full;
+        var roomier = _spareLists[best];
+        roomier.AddRange(full);
+        full.Clear();
+        _spareLists[best] = full;
+        _cells[key] = roomier;
+        return roomier;
     }
 
     /// <summary>Adds every collider whose bounds meet <paramref name="box"/> to <paramref name="results"/>, each once.</summary>

@@ -126,6 +126,45 @@ public class BroadphaseTests : HostTest
         }
     }
 
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void Crowds_gathering_and_scattering_between_cells_are_found_whole(int seed)
+    {
+        // Crowds of every size move between a few cells, so a cell's list empties, is handed to
+        // another cell, and a full one trades places with a roomier spare.
+        var rng = new Random(seed);
+        var f = new PhysicsFixture();
+        var spots = Enumerable.Range(0, 6).Select(i => new Vector3(4f + 16f * (i % 3), 0f, 4f + 16f * (i / 3))).ToArray();
+        var all = new List<Collider>();
+        for (int i = 0; i < 40; i++)
+        {
+            var sphere = f.Object("C" + i, spots[0]).AddComponent<SphereCollider>();
+            sphere.Radius = 0.2f;
+            all.Add(sphere);
+        }
+        var results = new List<Collider>();
+        for (int round = 0; round < 30; round++)
+        {
+            // Most go to one or two spots, the rest anywhere.
+            int crowd = rng.Next(spots.Length), second = rng.Next(spots.Length);
+            foreach (var c in all)
+            {
+                int roll = rng.Next(10);
+                var spot = spots[roll < 5 ? crowd : roll < 8 ? second : rng.Next(spots.Length)];
+                c.Transform.Position = spot + new Vector3(Rand(rng, 1.5f), 0f, Rand(rng, 1.5f));
+            }
+            f.Steps();
+            foreach (var spot in spots)
+            {
+                var expected = all.Where(c => Vector3.Distance(c.Transform.Position, spot) < 3f).Select(c => c.Name).OrderBy(n => n).ToList();
+                results.Clear();
+                f.World.OverlapSphere(spot, 3f, results, QueryFilter.All);
+                Assert.Equal(expected, results.Select(c => c.Name).OrderBy(n => n).ToList());
+            }
+        }
+    }
+
     [Fact]
     public void Neighbouring_cells_hash_apart()
     {
