@@ -83,7 +83,21 @@ public sealed class ParticleEffect : Component
         _playing = true;
         _cycleTime = 0f;
         _emitCarry = 0f;
+        Reserve();
         Emit(BurstCount);
+    }
+
+    // Room for as many as a cycle can have alive at once, made as it starts (a spawn, mostly), so
+    // the stream that follows its burst never grows the array in the frames after.
+    private void Reserve()
+    {
+        float lifetime = MathF.Max(0f, MathF.Max(LifetimeMin, LifetimeMax));
+        float streaming = Looping ? lifetime : MathF.Min(Duration, lifetime);
+        int bursts = Looping && Duration > 0f ? (int)MathF.Ceiling(lifetime / Duration) + 1 : 1;
+        float peak = (float)Math.Max(0, BurstCount) * bursts + MathF.Max(0f, EmissionRate) * streaming + 1f;
+        int most = Math.Max(0, MaxParticles);
+        int needed = Math.Min(most, _count + (int)MathF.Min(MathF.Ceiling(peak), most));
+        if (needed > _particles.Length) Array.Resize(ref _particles, needed);
     }
 
     /// <summary>Stops emitting; the live particles finish their lives unless <paramref name="clear"/> is set.</summary>
