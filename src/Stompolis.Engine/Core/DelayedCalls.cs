@@ -11,9 +11,9 @@ public sealed class DelayedCalls
 {
     private sealed class Pending
     {
-        public required Component Target;
-        public required string Operation;
-        public required Action<Component> Call;
+        public Component Target = null!;
+        public string Operation = "";
+        public Action<Component> Call = null!;
         public double Due;
         public float Interval;
         public bool Cancelled;
@@ -22,6 +22,8 @@ public sealed class DelayedCalls
     private readonly GameTime _time;
     private readonly ErrorContainment _errors;
     private readonly List<Pending> _pending = new();
+    // Calls done or cancelled, kept for the next ones: a blow's delayed calls would otherwise be garbage a few frames on.
+    private readonly Stack<Pending> _spare = new();
 
     internal DelayedCalls(GameTime time, ErrorContainment errors)
     {
@@ -40,11 +42,14 @@ public sealed class DelayedCalls
             ReportUnknown(target, operation);
             return;
         }
-        _pending.Add(new Pending
-        {
-            Target = target, Operation = operation, Call = call,
-            Due = _time.GameSeconds + Math.Max(0f, delay), Interval = interval,
-        });
+        var p = _spare.Count > 0 ? _spare.Pop() : new Pending();
+        p.Target = target;
+        p.Operation = operation;
+        p.Call = call;
+        p.Due = _time.GameSeconds + Math.Max(0f, delay);
+        p.Interval = interval;
+        p.Cancelled = false;
+        _pending.Add(p);
     }
 
     // Apart from Schedule: the message's captures would otherwise be allocated on every call.
@@ -58,8 +63,12 @@ public sealed class DelayedCalls
             if (p.Target == target && (operation == null || p.Operation == operation)) p.Cancelled = true;
     }
 
-    internal bool IsPending(Component target, string operation) =>
-        _pending.Exists(p => !p.Cancelled && p.Target == target && p.Operation == operation);
+    internal bool IsPending(Component target, string operation)
+    {
+        foreach (var p in _pending)
+            if (!p.Cancelled && p.Target == target && p.Operation == operation) return true;
+        return false;
+    }
 
     internal void CancelAllOf(Component target) => Cancel(target, null);
 
@@ -87,6 +96,15 @@ public sealed class DelayedCalls
             _errors.Run(p.Target, p.Operation, p.Call);
         }
         _due.Clear();
-        _pending.RemoveAll(static p => p.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (!p.Cancelled) { _pending[kept++] = p; continue; }
+            p.Target = null!;
+            p.Call = null!;
+            _spare.Push(p);
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
     }
 }

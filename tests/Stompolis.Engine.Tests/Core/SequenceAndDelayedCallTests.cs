@@ -219,6 +219,32 @@ public class SequenceAndDelayedCallTests : HostTest
     }
 
     [Fact]
+    public void Calls_made_after_others_ran_or_were_cancelled_run_once_on_their_own_target()
+    {
+        var (host, a) = Setup();
+        var b = host.ActiveScene.Create("Other").AddComponent<Stepper>();
+        host.Step(F);
+        a.Invoke(nameof(Stepper.Ping), 0.1f);
+        b.InvokeRepeating(nameof(Stepper.Ping), 0.1f, 0.1f);
+        host.RunFor(0.15f);
+        b.CancelInvoke();
+        host.RunFor(0.1f);
+        Assert.Equal((1, 1), (a.Calls, b.Calls));
+
+        // The places of the calls done are taken by the next ones, which must not keep the old targets or be cancelled by them.
+        b.Invoke(nameof(Stepper.Ping), 0.2f);
+        a.Invoke(nameof(Stepper.Ping), 0.3f);
+        a.Invoke(nameof(Stepper.Ping), 0.4f);
+        a.CancelInvoke(nameof(Stepper.Ping));
+        a.Invoke(nameof(Stepper.Ping), 0.5f);
+        host.RunFor(0.45f);
+        Assert.Equal((1, 2), (a.Calls, b.Calls));
+        host.RunFor(0.1f);
+        Assert.Equal((2, 2), (a.Calls, b.Calls));
+        Assert.Equal(0, host.DelayedCalls.Count);
+    }
+
+    [Fact]
     public void A_delayed_call_to_an_unknown_operation_is_logged_not_thrown()
     {
         var (host, s) = Setup();
