@@ -281,7 +281,8 @@ public sealed class GameHost
     /// <summary>Adds every active object with the tag to <paramref name="results"/> (not cleared); allocates nothing once the list has grown.</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
-        foreach (var s in _scenes.Loaded) Collect(s.Roots, tag, results);
+        var loaded = _scenes.Loaded;
+        for (int i = 0; i < loaded.Count; i++) Collect(loaded[i].Roots, tag, results);
         Collect(PersistentScene.Roots, tag, results);
     }
 
@@ -307,11 +308,13 @@ public sealed class GameHost
     }
 
     // The searches above run every so often while what they look for is missing (a camera
-    // waiting for the player): a plain walk, where the iterators would allocate on each call.
+    // waiting for the player): a plain walk, where the iterators would allocate on each call (a
+    // foreach over the loaded scenes too, its enumerator boxed).
     private GameObject? FirstLive<TArg>(Func<GameObject, TArg, bool> match, TArg arg)
     {
-        foreach (var s in _scenes.Loaded)
-            if (First(s.Roots, match, arg) is { } found) return found;
+        var loaded = _scenes.Loaded;
+        for (int i = 0; i < loaded.Count; i++)
+            if (First(loaded[i].Roots, match, arg) is { } found) return found;
         return First(PersistentScene.Roots, match, arg);
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Stompolis.Engine;
 
 /// <summary>
@@ -16,8 +18,30 @@ internal static class Lifecycle
         var components = root.Components;
         for (int i = 0, count = components.Count; i < count; i++)
             ActivateComponent(components[i]);
-        foreach (var child in root.ChildList.ToArray())
-            if (child.ActiveSelf && child.Parent == root) Activate(child);
+        int childCount = root.ChildList.Count;
+        if (childCount == 0) return;
+        var children = Snapshot(root.ChildList);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (children[i].ActiveSelf && children[i].Parent == root) Activate(children[i]);
+        }
+        finally { Release(children, childCount); }
+    }
+
+    // The children as they were, in an array borrowed from the shared pool: objects come and go
+    // every few frames, and a copy of their children each time would be garbage.
+    private static GameObject[] Snapshot(List<GameObject> children)
+    {
+        var copy = ArrayPool<GameObject>.Shared.Rent(children.Count);
+        children.CopyTo(copy);
+        return copy;
+    }
+
+    private static void Release(GameObject[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<GameObject>.Shared.Return(copy);
     }
 
     public static void ActivateComponent(Component c)
@@ -47,8 +71,15 @@ internal static class Lifecycle
         for (int i = 0, count = components.Count; i < count; i++)
             DeactivateComponent(components[i]);
         host?.Sequences.StopAllOn(root);
-        foreach (var child in root.ChildList.ToArray())
-            if (child.ActiveSelf) Deactivate(child);
+        int childCount = root.ChildList.Count;
+        if (childCount == 0) return;
+        var children = Snapshot(root.ChildList);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (children[i].ActiveSelf) Deactivate(children[i]);
+        }
+        finally { Release(children, childCount); }
     }
 
     public static void DeactivateComponent(Component c)
