@@ -13,9 +13,12 @@ public class footsteps : Component
     // One sequence for the object's whole life (it ends when the object goes), not a new one per step.
     private IEnumerator foot_steps_sound()
     {
+        Wait? step = null;
         while (true)
         {
-            yield return Wait.RealSeconds(delay_Time);
+            // The same wait every step while the delay stays as it is.
+            if (step == null || step.Seconds != delay_Time) step = Wait.RealSeconds(delay_Time);
+            yield return step;
             if (Game_Controller.instance.IsPresent() && Game_Controller.instance!.IsFootStep)
                 Interactive_Sounds.Present?.Play_Foot_Step_Sound();
         }

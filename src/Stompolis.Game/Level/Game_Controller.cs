@@ -258,6 +258,8 @@ public partial class Game_Controller : Component
     public void ShowScoreGain(Wreck wreck, GameObject? by = null)
     {
         Level.Fell(wreck, by);
+        // The score's text is made now, with the points, so the gain settling later only shows it.
+        ScoreText();
         Animated_building_counter_text!.GameObject.SetActive(true);
         Animated_building_counter_text.Text = Scoring.GainText(wreck);
     }
@@ -265,8 +267,23 @@ public partial class Game_Controller : Component
     /// <summary>The floating gain goes away and the score label shows the score.</summary>
     public void SettleScoreGain()
     {
-        Current_Level_Score_Text!.Text = Level_Current_Score.ToString();
+        Current_Level_Score_Text!.Text = ScoreText();
         Animated_building_counter_text!.Text = "";
         Animated_building_counter_text.GameObject.SetActive(false);
+    }
+
+    private int _scoreTextOf = int.MinValue;
+    private string _scoreText = "";
+
+    /// <summary>The level's score as its label reads, made once for each score.</summary>
+    public string ScoreText()
+    {
+        int score = Level_Current_Score;
+        if (score != _scoreTextOf)
+        {
+            _scoreTextOf = score;
+            _scoreText = score.ToString();
+        }
+        return _scoreText;
     }
 }

@@ -31,6 +31,7 @@ public class Level_Controller : Component
         monster.Transform.Rotation = Player_Spawn_Position.Transform.Rotation;
         monster.SetActive(true);
         Game_Controller.instance!.Level.StartClock(Level_Time);
+        MakeClockTexts();
     }
 
     protected override void OnEveryFrame()
@@ -53,17 +54,28 @@ public class Level_Controller : Component
         }
     }
 
-    // The clock reads the same for a whole second: its text is built once a second, not every frame.
+    // The clock reads the same for a whole second: its text is looked up once a second, not every
+    // frame, from the texts of every second of the level's time, made as the level starts.
+    private const int MostClockTexts = 60 * 60;
     private int _shownKey = int.MinValue;
     private string _shownText = "";
+    private string[] _clockTexts = Array.Empty<string>();
+
+    private void MakeClockTexts()
+    {
+        int count = Math.Clamp(ClockKey(Level_Time) + 1, 0, MostClockTexts);
+        if (_clockTexts.Length >= count) return;
+        _clockTexts = new string[count];
+        for (int key = 0; key < count; key++) _clockTexts[key] = Clock(key);
+    }
 
     private string TimeText(float seconds)
     {
-        int key = seconds <= 0f ? -1 : (int)MathF.Floor(seconds / 60f) * 60 + (int)MathF.Floor(seconds % 60f);
+        int key = ClockKey(seconds);
         if (key != _shownKey)
         {
             _shownKey = key;
-            _shownText = FormatTime(seconds);
+            _shownText = key >= 0 && key < _clockTexts.Length ? _clockTexts[key] : Clock(key);
         }
         return _shownText;
     }
@@ -72,11 +84,11 @@ public class Level_Controller : Component
     /// Minutes and seconds with two digits each: 95.5 s reads "01:35". Time past zero reads
     /// "00:00" rather than a negative clock.
     /// </summary>
-    public static string FormatTime(float seconds)
-    {
-        if (seconds <= 0f) return "00:00";
-        int minutes = (int)MathF.Floor(seconds / 60f);
-        int secs = (int)MathF.Floor(seconds % 60f);
-        return $"{minutes:00}:{secs:00}";
-    }
+    public static string FormatTime(float seconds) => Clock(ClockKey(seconds));
+
+    // The whole seconds shown, -1 once the time is up.
+    private static int ClockKey(float seconds) =>
+        seconds <= 0f ? -1 : (int)MathF.Floor(seconds / 60f) * 60 + (int)MathF.Floor(seconds % 60f);
+
+    private static string Clock(int key) => key < 0 ? "00:00" : $"{key / 60:00}:{key % 60:00}";
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Stompolis.Engine;
 
 namespace Stompolis.Game;
@@ -8,11 +7,18 @@ public class Disable_Building : Component
 {
     public const float WreckSeconds = 10f;
 
-    protected override void OnFirstFrame() => StartSequence(Disable_Destroyed_building());
+    // A deadline looked at each frame rather than a timed sequence, which would be made in the
+    // frame after the fall; switched off before then, the wreck is not cleared away later.
+    private double _clearAt = double.PositiveInfinity;
 
-    public IEnumerator Disable_Destroyed_building()
+    protected override void OnFirstFrame() => _clearAt = Time.RealSeconds + WreckSeconds;
+
+    protected override void OnEveryFrame()
     {
-        yield return Wait.RealSeconds(WreckSeconds);
+        if (Time.RealSeconds < _clearAt) return;
+        _clearAt = double.PositiveInfinity;
         GameObject.SetActive(false);
     }
+
+    protected override void OnDeactivated() => _clearAt = double.PositiveInfinity;
 }

@@ -156,7 +156,7 @@ public class Player_Controller : Component
         Spawn(gc.Trees_Destroy_Particles!, tree.Position, tree.Rotation);
         Destroy(other.GameObject);
         gc.Level.Fell(Wreck.Tree, GameObject);
-        gc.Current_Level_Score_Text!.Text = gc.Level_Current_Score.ToString();
+        gc.Current_Level_Score_Text!.Text = gc.ScoreText();
     }
 
     public void Input_Controller_Enable() => SetControls(true);
