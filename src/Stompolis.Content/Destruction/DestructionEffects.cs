@@ -82,7 +82,7 @@ public static class DestructionEffects
         fx.MaxParticles = 300;
     });
 
-    /// <summary>An emitter that only emits when told to (<see cref="ParticleEffect.Emit"/>), and stays.</summary>
+    /// <summary>An emitter that only emits when told to (<see cref="ParticleEffect.Emit"/>), and stays, with room for all its particles from the start.</summary>
     private static ParticleEffect Emitter(GameObject holder, string name, Action<ParticleEffect> look)
     {
         var obj = holder.CreateChild(name);
@@ -90,6 +90,7 @@ public static class DestructionEffects
         fx.PlayOnEnable = false;
         fx.BurstCount = 0;
         look(fx);
+        fx.ReservedParticles = fx.MaxParticles;
         return fx;
     }
 }

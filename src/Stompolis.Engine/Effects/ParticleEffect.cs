@@ -29,6 +29,12 @@ public sealed class ParticleEffect : Component
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles = 256;
 
+    /// <summary>
+    /// Room made for this many particles (at most <see cref="MaxParticles"/>) as the effect becomes
+    /// active: a shared emitter told to <see cref="Emit"/> now and then never grows its store in play.
+    /// </summary>
+    public int ReservedParticles;
+
     public float LifetimeMin = 0.6f;
     public float LifetimeMax = 1.2f;
     public float SpeedMin = 2f;
@@ -95,8 +101,12 @@ public sealed class ParticleEffect : Component
         float streaming = Looping ? lifetime : MathF.Min(Duration, lifetime);
         int bursts = Looping && Duration > 0f ? (int)MathF.Ceiling(lifetime / Duration) + 1 : 1;
         float peak = (float)Math.Max(0, BurstCount) * bursts + MathF.Max(0f, EmissionRate) * streaming + 1f;
-        int most = Math.Max(0, MaxParticles);
-        int needed = Math.Min(most, _count + (int)MathF.Min(MathF.Ceiling(peak), most));
+        MakeRoom(_count + (int)MathF.Min(MathF.Ceiling(peak), Math.Max(0, MaxParticles)));
+    }
+
+    private void MakeRoom(int particles)
+    {
+        int needed = Math.Min(Math.Max(0, MaxParticles), particles);
         if (needed > _particles.Length) Array.Resize(ref _particles, needed);
     }
 
@@ -146,6 +156,7 @@ public sealed class ParticleEffect : Component
     protected internal override void OnBecameActive()
     {
         Host.Effects.Add(this);
+        MakeRoom(ReservedParticles);
         if (PlayOnEnable) Play();
     }
 
