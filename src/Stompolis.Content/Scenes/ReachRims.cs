@@ -68,9 +68,11 @@ public sealed class ReachRims : Component
         frame.Transform.Rotation = t.Rotation;
         var size = building.Size * t.LossyScale + new Vector3(2f * Standoff);
         var h = size * 0.5f;
-        int i = 0;
-        foreach (var child in frame.Children)
+        // By index: a foreach over the children would box their enumerator every frame.
+        var children = frame.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             int axis = i / 4, corner = i % 4;
             float a = (corner & 1) == 0 ? -1f : 1f, b = (corner & 2) == 0 ? -1f : 1f;
             var (position, scale) = axis switch
@@ -82,7 +84,6 @@ public sealed class ReachRims : Component
             child.Transform.LocalPosition = position;
             child.Transform.LocalScale = scale;
             child.GetComponent<MeshRenderer>()!.Tint = Glow.WithAlpha(alpha);
-            i++;
         }
     }
 }
