@@ -1,3 +1,4 @@
+using System.Collections;
 using Stompolis.Engine;
 
 namespace Stompolis.Game;
@@ -7,18 +8,14 @@ public class Disable_Building : Component
 {
     public const float WreckSeconds = 10f;
 
-    // A deadline looked at each frame rather than a timed sequence, which would be made in the
-    // frame after the fall; switched off before then, the wreck is not cleared away later.
-    private double _clearAt = double.PositiveInfinity;
+    // Every wreck waits the same ten seconds; a wait holds no state, so one serves them all.
+    private static readonly Wait WreckTime = Wait.RealSeconds(WreckSeconds);
 
-    protected override void OnFirstFrame() => _clearAt = Time.RealSeconds + WreckSeconds;
+    protected override void OnFirstFrame() => StartSequence(Disable_Destroyed_building());
 
-    protected override void OnEveryFrame()
+    public IEnumerator Disable_Destroyed_building()
     {
-        if (Time.RealSeconds < _clearAt) return;
-        _clearAt = double.PositiveInfinity;
+        yield return WreckTime;
         GameObject.SetActive(false);
     }
-
-    protected override void OnDeactivated() => _clearAt = double.PositiveInfinity;
 }
