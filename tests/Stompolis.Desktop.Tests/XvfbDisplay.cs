@@ -23,14 +23,16 @@ public sealed class XvfbDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing) && (!ownServer || xvfb == null)) { Display = existing; return; }
         if (xvfb == null) { Reason = "no DISPLAY is set and Xvfb is not installed"; return; }
 
-        // -displayfd makes the server pick a free display and print its number once it accepts clients.
+        // -displayfd makes the server pick a free display and print its number once it accepts clients;
+        // -noreset keeps it from resetting whenever its last client leaves, which refuses a client
+        // that connects at that moment (a test that opens a second connection after the first).
         var info = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
         _server = Process.Start(info)!;
         _server.ErrorDataReceived += (_, _) => { };
         _server.BeginErrorReadLine();
