@@ -275,8 +275,13 @@ public sealed class GameHost
     /// <summary>First active object with the tag, in the loaded scenes and the persistent scene.</summary>
     public GameObject? FindWithTag(string tag) => FirstLive(static (o, tag) => o.Tag == tag && o.ActiveInHierarchy, tag);
 
-    public List<GameObject> FindAllWithTag(string tag) =>
-        AllLiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+    /// <summary>Every active object with the tag, in the loaded scenes and the persistent scene, parents before children.</summary>
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        FindAllWithTag(tag, found);
+        return found;
+    }
 
     /// <summary>Adds every active object with the tag to <paramref name="results"/> (not cleared); allocates nothing once the list has grown.</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)
