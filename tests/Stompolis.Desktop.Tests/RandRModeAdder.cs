@@ -15,9 +15,9 @@ internal sealed unsafe partial class RandRModeAdder : IDisposable
         _display = XOpenDisplay(display);
         if (_display == 0) throw new InvalidOperationException($"cannot open {display}");
         nuint root = XDefaultRootWindow(_display);
-        nint resources = XRRGetScreenResourcesCurrent(_display, root);
-        // XRRScreenResources: two Times, int ncrtc, RRCrtc*, int noutput, RROutput*; the first output is wanted.
-        nuint output = Marshal.PtrToStructure<nuint>(Marshal.ReadIntPtr(resources, 5 * IntPtr.Size));
+        var resources = XRRGetScreenResourcesCurrent(_display, root);
+        if (resources == null || resources->OutputCount == 0) throw new InvalidOperationException($"{display} lists no output");
+        nuint output = resources->Outputs[0];
         foreach (var (w, h, hz) in modes)
         {
             var name = Marshal.StringToCoTaskMemUTF8($"{w}x{h}_{hz}");
@@ -50,10 +50,10 @@ internal sealed unsafe partial class RandRModeAdder : IDisposable
     private static partial int XSync(nint display, int discard);
 
     [LibraryImport("libXrandr.so.2")]
-    private static partial nint XRRGetScreenResourcesCurrent(nint display, nuint window);
+    private static partial XRandrModes.ScreenResources* XRRGetScreenResourcesCurrent(nint display, nuint window);
 
     [LibraryImport("libXrandr.so.2")]
-    private static partial void XRRFreeScreenResources(nint resources);
+    private static partial void XRRFreeScreenResources(XRandrModes.ScreenResources* resources);
 
     [LibraryImport("libXrandr.so.2")]
     private static partial nuint XRRCreateMode(nint display, nuint window, XRandrModes.ModeInfo* mode);

@@ -102,8 +102,9 @@ public sealed unsafe class XRandrModes : IMonitorModeSource
     }
 
     // Xrandr.h's structures on an LP64 or ILP32 Xlib: XID and Time are unsigned long, Rotation and Connection unsigned short.
+    /// <summary>XRRScreenResources, the screen's CRTCs, outputs and modes (a test finds an output to give modes to in it).</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct ScreenResources
+    internal struct ScreenResources
     {
         public nuint Timestamp, ConfigTimestamp;
         public int CrtcCount;
