@@ -20,7 +20,7 @@ public sealed unsafe class WindowsDisplayModes : IMonitorModeSource
     public IReadOnlyList<(int Width, int Height)>? Modes(MonitorArea monitor)
     {
         if (!OperatingSystem.IsWindows() || !NativeLibrary.TryLoad("user32.dll", out var user32)) return null;
-        var enumSettings = (delegate* unmanaged<char*, uint, DevMode*, int>)Export(user32, "EnumDisplaySettingsW");
+        var enumSettings = (delegate* unmanaged<char*, uint, DevMode*, int>)NativeExports.Find(user32, "EnumDisplaySettingsW");
         if (enumSettings == null) return null;
         var info = new MonitorInfo { Size = (uint)sizeof(MonitorInfo) };
         char* device = DeviceOf(user32, &info) ? info.Device : null;
@@ -35,8 +35,8 @@ public sealed unsafe class WindowsDisplayModes : IMonitorModeSource
     private bool DeviceOf(nint user32, MonitorInfo* info)
     {
         if (_window == 0) return false;
-        var fromWindow = (delegate* unmanaged<nint, uint, nint>)Export(user32, "MonitorFromWindow");
-        var monitorInfo = (delegate* unmanaged<nint, MonitorInfo*, int>)Export(user32, "GetMonitorInfoW");
+        var fromWindow = (delegate* unmanaged<nint, uint, nint>)NativeExports.Find(user32, "MonitorFromWindow");
+        var monitorInfo = (delegate* unmanaged<nint, MonitorInfo*, int>)NativeExports.Find(user32, "GetMonitorInfoW");
         if (fromWindow == null || monitorInfo == null) return false;
         nint monitor = fromWindow(_window, MonitorDefaultToNearest);
         return monitor != 0 && monitorInfo(monitor, info) != 0 && info->Device[0] != '\0';
@@ -61,6 +61,4 @@ public sealed unsafe class WindowsDisplayModes : IMonitorModeSource
         [FieldOffset(172)] public uint PelsWidth;
         [FieldOffset(176)] public uint PelsHeight;
     }
-
-    private static nint Export(nint lib, string name) => NativeLibrary.TryGetExport(lib, name, out var address) ? address : 0;
 }

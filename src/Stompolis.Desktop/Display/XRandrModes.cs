@@ -174,10 +174,10 @@ public sealed unsafe class XRandrModes : IMonitorModeSource
 
         public Xlib(nint lib)
         {
-            OpenDisplay = (delegate* unmanaged<nint, nint>)Export(lib, "XOpenDisplay");
-            CloseDisplay = (delegate* unmanaged<nint, int>)Export(lib, "XCloseDisplay");
-            DefaultRootWindow = (delegate* unmanaged<nint, nuint>)Export(lib, "XDefaultRootWindow");
-            DefaultScreen = (delegate* unmanaged<nint, int>)Export(lib, "XDefaultScreen");
+            OpenDisplay = (delegate* unmanaged<nint, nint>)NativeExports.Find(lib, "XOpenDisplay");
+            CloseDisplay = (delegate* unmanaged<nint, int>)NativeExports.Find(lib, "XCloseDisplay");
+            DefaultRootWindow = (delegate* unmanaged<nint, nuint>)NativeExports.Find(lib, "XDefaultRootWindow");
+            DefaultScreen = (delegate* unmanaged<nint, int>)NativeExports.Find(lib, "XDefaultScreen");
         }
 
         public bool Loaded => OpenDisplay != null && CloseDisplay != null && DefaultRootWindow != null && DefaultScreen != null;
@@ -199,20 +199,18 @@ public sealed unsafe class XRandrModes : IMonitorModeSource
 
         public RandR(nint lib)
         {
-            QueryExtension = (delegate* unmanaged<nint, int*, int*, int>)Export(lib, "XRRQueryExtension");
-            QueryVersion = (delegate* unmanaged<nint, int*, int*, int>)Export(lib, "XRRQueryVersion");
-            Sizes = (delegate* unmanaged<nint, int, int*, ScreenSize*>)Export(lib, "XRRSizes");
-            Primary = (delegate* unmanaged<nint, nuint, nuint>)Export(lib, "XRRGetOutputPrimary");
-            CrtcInfo = (delegate* unmanaged<nint, ScreenResources*, nuint, CrtcInfo*>)Export(lib, "XRRGetCrtcInfo");
-            FreeCrtcInfo = (delegate* unmanaged<CrtcInfo*, void>)Export(lib, "XRRFreeCrtcInfo");
-            OutputInfo = (delegate* unmanaged<nint, ScreenResources*, nuint, OutputInfo*>)Export(lib, "XRRGetOutputInfo");
-            FreeOutputInfo = (delegate* unmanaged<OutputInfo*, void>)Export(lib, "XRRFreeOutputInfo");
-            FreeResources = (delegate* unmanaged<ScreenResources*, void>)Export(lib, "XRRFreeScreenResources");
+            QueryExtension = (delegate* unmanaged<nint, int*, int*, int>)NativeExports.Find(lib, "XRRQueryExtension");
+            QueryVersion = (delegate* unmanaged<nint, int*, int*, int>)NativeExports.Find(lib, "XRRQueryVersion");
+            Sizes = (delegate* unmanaged<nint, int, int*, ScreenSize*>)NativeExports.Find(lib, "XRRSizes");
+            Primary = (delegate* unmanaged<nint, nuint, nuint>)NativeExports.Find(lib, "XRRGetOutputPrimary");
+            CrtcInfo = (delegate* unmanaged<nint, ScreenResources*, nuint, CrtcInfo*>)NativeExports.Find(lib, "XRRGetCrtcInfo");
+            FreeCrtcInfo = (delegate* unmanaged<CrtcInfo*, void>)NativeExports.Find(lib, "XRRFreeCrtcInfo");
+            OutputInfo = (delegate* unmanaged<nint, ScreenResources*, nuint, OutputInfo*>)NativeExports.Find(lib, "XRRGetOutputInfo");
+            FreeOutputInfo = (delegate* unmanaged<OutputInfo*, void>)NativeExports.Find(lib, "XRRFreeOutputInfo");
+            FreeResources = (delegate* unmanaged<ScreenResources*, void>)NativeExports.Find(lib, "XRRFreeScreenResources");
             // The screen's resources are read only where all that walks them is there too.
-            var resources = (delegate* unmanaged<nint, nuint, ScreenResources*>)Export(lib, "XRRGetScreenResourcesCurrent");
+            var resources = (delegate* unmanaged<nint, nuint, ScreenResources*>)NativeExports.Find(lib, "XRRGetScreenResourcesCurrent");
             Resources = CrtcInfo != null && FreeCrtcInfo != null && OutputInfo != null && FreeOutputInfo != null && FreeResources != null ? resources : null;
         }
     }
-
-    private static nint Export(nint lib, string name) => NativeLibrary.TryGetExport(lib, name, out var address) ? address : 0;
 }
