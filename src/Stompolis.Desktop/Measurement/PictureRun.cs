@@ -30,12 +30,7 @@ public sealed class PictureRun
 
     public int Run(string picture, string path)
     {
-        while (!_stopped() && (_host.IsLoadingScene || !Game_Controller.instance.IsPresent() || Debris.Present == null)) Frames(1);
-        if (_stopped()) return ExitCodes.Failure;
-        var gc = Game_Controller.instance!;
-        // The objective shows on the level's first frame; closed as the player closes it.
-        while (!_stopped() && gc.Objective_Panel is { ActiveSelf: false }) Frames(1);
-        gc.Close_Objective_Panel();
+        if (PlayingLevel.Reach(_host, () => Frames(1), _stopped) is not { } gc) return ExitCodes.Failure;
         // Kept still by the picture's script: the traffic zones do not switch cars off as the monster is put about.
         foreach (var o in _host.AllLiveObjects().ToList())
             if (o.GetComponent<EnableInteractables>() is { } zone) zone.Enabled = false;

@@ -42,12 +42,7 @@ public sealed class StormRun
 
     public int Run()
     {
-        while (!_stopped() && (_host.IsLoadingScene || !Game_Controller.instance.IsPresent() || Debris.Present == null)) Frame();
-        if (_stopped()) return ExitCodes.Failure;
-        var gc = Game_Controller.instance!;
-        // The objective shows on the level's first frame; closed as the player closes it.
-        while (!_stopped() && gc.Objective_Panel is { ActiveSelf: false }) Frame();
-        gc.Close_Objective_Panel();
+        if (PlayingLevel.Reach(_host, () => Frame(), _stopped) is not { } gc) return ExitCodes.Failure;
         var release = _host.FindFirst<Enbale_PoliceVehicles>();
         while (!_stopped() && release != null && !release.Police_Cars.Any(c => c != null && c.ActiveSelf)) Frame();
         ZoomOverride.Apply(_host, 0f);
