@@ -27,15 +27,8 @@ public static class StartupScene
         }
         Main_Menu.level_no = selection.Level;
         Main_Menu.player_no = selection.Monster;
-        if (selection.Mode == DuelMode)
-        {
-            // A duel is fought in fight mode's harbour, against the next monster of the roster.
-            Main_Menu.mode_no = 2;
-            var duel = GameSession.Current.Duel;
-            duel.SecondMonster = (selection.Monster + 1) % (CommandLine.MaxMonster + 1);
-            duel.AgainstComputer = !SecondPlayer.Joined;
-            return GameScenes.Versus;
-        }
+        // A duel started from the command line is fought against the next monster of the roster.
+        if (selection.Mode == DuelMode) return GameSession.Current.Duel.Start((selection.Monster + 1) % (CommandLine.MaxMonster + 1));
         Main_Menu.mode_no = selection.Mode;
         return GameScenes.ForMode(selection.Mode);
     }

@@ -78,12 +78,7 @@ public class Duel_Selection : Component
             Show();
             return;
         }
-        var duel = GameSession.Current.Duel;
-        duel.SecondMonster = Current_Player;
-        duel.AgainstComputer = !SecondPlayer.Joined;
-        // The duel is fought in fight mode's harbour, snow and all.
-        Main_Menu.mode_no = 2;
-        Loading_Screen!.Load_Scene(GameScenes.Versus);
+        Loading_Screen!.Load_Scene(GameSession.Current.Duel.Start(Current_Player));
     }
 
     /// <summary>From player 2's pick back to player 1's; from player 1's back to the mode selection.</summary>

@@ -15,4 +15,17 @@ public sealed class DuelSetup
 
     /// <summary>The menu opens at the picks, for another duel with other monsters.</summary>
     public bool BackToPicks { get; set; }
+
+    /// <summary>
+    /// Sets the duel up against <paramref name="secondMonster"/>, the computer playing it unless
+    /// someone has joined as player 2, and gives the scene it is fought in: fight mode's harbour,
+    /// snow and all.
+    /// </summary>
+    public int Start(int secondMonster)
+    {
+        SecondMonster = secondMonster;
+        AgainstComputer = !SecondPlayer.Joined;
+        Main_Menu.mode_no = 2;
+        return GameScenes.Versus;
+    }
 }
