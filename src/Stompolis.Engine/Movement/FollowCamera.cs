@@ -245,6 +245,8 @@ public sealed class FollowCamera : Component
         GameObject? foe = null;
         if (also == null) foe = _fight.Find(Host, EngageTag, position, EngageRange, Time.RealSeconds);
         else _fight.Clear();
+        // The foe's box is read once a frame; the framing keeps the last one while it lets go.
+        if (foe != null) _foeBox = _foeBody.Of(foe, LookHeight);
         if (!first)
         {
             bool orbited = Time.RealSeconds - _orbitedAt < RecenterDelay;
@@ -395,7 +397,6 @@ public sealed class FollowCamera : Component
     /// </summary>
     private Bounds Framing(in Bounds own, GameObject? foe, float dt)
     {
-        if (foe != null) _foeBox = _foeBody.Of(foe, LookHeight);
         _framing = Math.Clamp(_framing + (foe != null ? dt : -dt) * 1.2f, 0f, 1f);
         if (_framing <= 0f) return own;
         var both = own.Encapsulate(_foeBox);
@@ -407,7 +408,7 @@ public sealed class FollowCamera : Component
     {
         if (foe == null) return 0f;
         var own = TargetBounds.Size;
-        var other = _foeBody.Of(foe, LookHeight).Size;
+        var other = _foeBox.Size;
         return (MathF.Max(own.X, own.Z) + MathF.Max(other.X, other.Z)) * 0.5f * 0.8f;
     }
 
@@ -431,9 +432,8 @@ public sealed class FollowCamera : Component
         if (also is { } second) LookAtWhole(eye, second, filter);
         if (foe != null)
         {
-            var box = _foeBody.Of(foe, LookHeight);
-            _fade.Look(Host.Physics, eye, box.Center, filter, _fadeAmount);
-            _fade.Look(Host.Physics, eye, box.Center + new Vector3(0f, box.Size.Y * 0.4f, 0f), filter, _fadeAmount);
+            _fade.Look(Host.Physics, eye, _foeBox.Center, filter, _fadeAmount);
+            _fade.Look(Host.Physics, eye, _foeBox.Center + new Vector3(0f, _foeBox.Size.Y * 0.4f, 0f), filter, _fadeAmount);
         }
         _fade.End(dt, FadeSeconds);
     }
