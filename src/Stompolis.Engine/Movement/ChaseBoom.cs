@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Stompolis.Engine.ChaseMath;
 
 namespace Stompolis.Engine;
 
@@ -217,8 +218,6 @@ internal sealed class ChaseBoom
         float next = value + Math.Clamp(step, -most, most);
         return MathF.Abs(goal - next) < 0.05f ? goal : next;
     }
-
-    private static float Ease(float rate, float dt) => 1f - MathF.Exp(-rate * dt);
 
     /// <summary>What one frame's placement works from.</summary>
     private readonly struct Setting

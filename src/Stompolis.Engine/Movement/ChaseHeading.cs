@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Stompolis.Engine.ChaseMath;
 
 namespace Stompolis.Engine;
 
@@ -92,8 +93,4 @@ internal sealed class ChaseHeading
         return yaw + Math.Clamp(step, -most, most);
     }
 
-    private static float Ease(float rate, float dt) => 1f - MathF.Exp(-rate * dt);
-
-    /// <summary>An angle in degrees brought to -180..180.</summary>
-    public static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 }

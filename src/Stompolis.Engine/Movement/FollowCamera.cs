@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Stompolis.Engine.ChaseMath;
 
 namespace Stompolis.Engine;
 
@@ -325,8 +326,6 @@ public sealed class FollowCamera : Component
     /// <summary>Behind and above the pivot at a zoom: along the straight line from the close view to the widest.</summary>
     private (float Back, float Up) Offsets(float zoom) =>
         (Distance + (WideDistance - Distance) * zoom, Height + (WideHeight - Height) * zoom - LookHeight);
-
-    private static float Ease(float rate, float dt) => 1f - MathF.Exp(-rate * dt);
 
     private void ReadPlayer(InputState input, PlayerInput player, float dt)
     {

@@ -115,8 +115,8 @@ public sealed class SplitScreen : Component
         float a = Nearest(First!.Yaw, across + 90f), b = Nearest(First.Yaw, across - 90f);
         float goal = MathF.Abs(a - First.Yaw) <= MathF.Abs(b - First.Yaw) ? a : b;
         float dt = Math.Clamp(Time.UnscaledDeltaTime, 0f, 0.1f);
-        First.Yaw += (goal - First.Yaw) * (1f - MathF.Exp(-TurnRate * dt));
+        First.Yaw += (goal - First.Yaw) * ChaseMath.Ease(TurnRate, dt);
     }
 
-    private static float Nearest(float from, float angle) => from + (((angle - from) % 360f + 540f) % 360f - 180f);
+    private static float Nearest(float from, float angle) => from + ChaseMath.Wrap(angle - from);
 }
