@@ -34,6 +34,9 @@ internal sealed class ChaseBoom
     private readonly List<Collider> _overlaps = new();
     private float _riseGoal, _rise, _settleFor, _releaseFor, _lastFree = float.PositiveInfinity;
     private float _pull = 1f;
+    // This frame's measured turns (see Measure).
+    private readonly (Quaternion Turn, float Room, float Need, float Free)[] _measured = new (Quaternion, float, float, float)[6];
+    private int _measuredCount;
 
     /// <summary>Degrees risen over the view's own pitch now.</summary>
     public float Rise => _rise;
@@ -50,10 +53,10 @@ internal sealed class ChaseBoom
         _pull = 1f;
     }
 
-    /// <summary>This frame's turn of the view and the eye's distance from the pivot.</summary>
     /// <summary>What a view shows: <see cref="Fit"/> (the target's reach and a foe it fights) with room to spare, and <see cref="Target"/> itself at least to the edge.</summary>
     public readonly record struct Frame(Bounds Fit, Bounds Target);
 
+    /// <summary>This frame's turn of the view and the eye's distance from the pivot.</summary>
     public (Quaternion Turn, float Distance) Place(FollowCamera c, PhysicsWorld physics, in ChaseView view, in Frame frame, Vector3 pivot,
         float yaw, float pitch, float wanted, in QueryFilter filter, float dt, bool first)
     {
@@ -176,9 +179,6 @@ internal sealed class ChaseBoom
         _measured[_measuredCount < _measured.Length ? _measuredCount++ : _measured.Length - 1] = (turn, room, result.Need, result.Free);
         return result;
     }
-
-    private readonly (Quaternion Turn, float Room, float Need, float Free)[] _measured = new (Quaternion, float, float, float)[6];
-    private int _measuredCount;
 
     private (float Need, float Free) MeasureNow(in Setting s, Quaternion turn, float room)
     {
