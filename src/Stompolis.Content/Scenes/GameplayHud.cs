@@ -53,7 +53,7 @@ public sealed class GameplayHud
     public required GameObject Screens { get; init; }
 
     /// <summary>The attacks in button order (the keys and pad buttons come from the attack shortcuts): icon, colour, size, place.</summary>
-    internal static readonly (string Name, VectorIcon Icon, Color Color, float Size, Vector2 Offset)[] Attacks =
+    private static readonly (string Name, VectorIcon Icon, Color Color, float Size, Vector2 Offset)[] Attacks =
     {
         ("Attack_1", HudIcons.Fist, Color.Hex("E8453C"), 140, new(-40, -40)),
         ("Attack_2", HudIcons.Jump, Color.Hex("FF9F1C"), 100, new(-200, -50)),
@@ -64,9 +64,9 @@ public sealed class GameplayHud
     };
 
     /// <summary>Where the grab button sits among the attack buttons, and its size.</summary>
-    public static readonly Vector2 GrabOffset = new(-308, -172);
-    public const float GrabSize = 84f;
-    public static readonly Color GrabColor = Color.Hex("E0B040");
+    private static readonly Vector2 GrabOffset = new(-308, -172);
+    private const float GrabSize = 84f;
+    private static readonly Color GrabColor = Color.Hex("E0B040");
 
     /// <summary>
     /// Builds the interface on new canvases of <paramref name="scene"/>, its attack buttons bound to
@@ -171,18 +171,9 @@ public sealed class GameplayHud
         stick.Joystick = joystick;
         stick.Images = [padImage, ring, knob.GetComponent<Image>()];
         var cluster = UiFactory.Group(controls, "Attack_Buttons", UiAnchor.BottomRight, Vector2.Zero, Vector2.Zero);
-        var buttons = new Button[Attacks.Length];
         var forwarders = new Action[] { gc.Player_Attacks_1, gc.Player_Attacks_2, gc.Player_New_Attack_1, gc.Player_New_Attack_2, gc.Player_New_Attack_3, gc.Player_New_Attack_4 };
-        for (int i = 0; i < Attacks.Length; i++)
-        {
-            var a = Attacks[i];
-            var b = UiFactory.IconButton(cluster, a.Name, a.Icon, UiAnchor.BottomRight, a.Offset, new Vector2(a.Size, a.Size), forwarders[i], a.Color, Color.White, ImageShape.Circle)
-                .GetComponent<Button>()!;
-            buttons[i] = b;
-        }
         // The grab beside them, in their cluster, shown and hidden with the first.
-        var grab = UiFactory.IconButton(cluster, "Grab", HudIcons.Hand, UiAnchor.BottomRight, GrabOffset, new Vector2(GrabSize, GrabSize), gc.Player_Grab,
-            GrabColor, Color.White, ImageShape.Circle).GetComponent<Button>()!;
+        var (buttons, grab) = AttackButtons(cluster, "", forwarders, gc.Player_Grab, 1f);
         controls.AddComponent<GrabButton>().Grab = grab;
         // A scaled-up display in a window too short for the whole cluster under the corner above: the
         // cluster shrinks into its corner; the prompt and the invitation between the corners shrink too.
@@ -217,6 +208,25 @@ public sealed class GameplayHud
             Attack_Buttons = cluster,
             Tutorial_Prompt = prompt,
         };
+    }
+
+    /// <summary>
+    /// A player's attack buttons in the bottom-right corner of <paramref name="cluster"/>, bound to
+    /// <paramref name="forwarders"/> in button order, and their grab button beside them; each
+    /// <paramref name="scale"/> times player 1's size and distance from the corner, its name after <paramref name="prefix"/>.
+    /// </summary>
+    internal static (Button[] Attacks, Button Grab) AttackButtons(GameObject cluster, string prefix, Action[] forwarders, Action grab, float scale)
+    {
+        var buttons = new Button[Attacks.Length];
+        for (int i = 0; i < Attacks.Length; i++)
+        {
+            var a = Attacks[i];
+            buttons[i] = UiFactory.IconButton(cluster, prefix + a.Name, a.Icon, UiAnchor.BottomRight, a.Offset * scale, new Vector2(a.Size, a.Size) * scale,
+                forwarders[i], a.Color, Color.White, ImageShape.Circle).GetComponent<Button>()!;
+        }
+        var grabButton = UiFactory.IconButton(cluster, prefix + "Grab", HudIcons.Hand, UiAnchor.BottomRight, GrabOffset * scale, new Vector2(GrabSize, GrabSize) * scale,
+            grab, GrabColor, Color.White, ImageShape.Circle).GetComponent<Button>()!;
+        return (buttons, grabButton);
     }
 
     private static GameObject BloodOverlay(GameObject canvas, string name)

@@ -46,22 +46,14 @@ public static class TwoPlayerHud
         {
             PlainAttack, controller.Jump_Attack, controller.New_Attack_1, controller.New_Attack_2, controller.New_Attack_3, controller.New_Attack_4,
         };
-        var buttons = new Button?[GameplayHud.Attacks.Length];
-        for (int i = 0; i < buttons.Length; i++)
+        var (buttons, grab) = GameplayHud.AttackButtons(controls, "P2_", forwarders, () => hands?.Grab_Pressed(), ButtonScale);
+        // Ringed in player 2's colour.
+        foreach (var button in buttons.Append(grab))
         {
-            var a = GameplayHud.Attacks[i];
-            buttons[i] = UiFactory.IconButton(controls, "P2_" + a.Name, a.Icon, UiAnchor.BottomRight, a.Offset * ButtonScale,
-                new Vector2(a.Size, a.Size) * ButtonScale, forwarders[i], a.Color, Color.White, ImageShape.Circle).GetComponent<Button>()!;
-            var ring = buttons[i]!.GameObject.GetComponent<Image>()!;
+            var ring = button.GameObject.GetComponent<Image>()!;
             ring.OutlineColor = PlayerTwo;
             ring.OutlineWidth = 4f;
         }
-        var grab = UiFactory.IconButton(controls, "P2_Grab", HudIcons.Hand, UiAnchor.BottomRight, GameplayHud.GrabOffset * ButtonScale,
-            new Vector2(GameplayHud.GrabSize, GameplayHud.GrabSize) * ButtonScale, () => hands?.Grab_Pressed(), GameplayHud.GrabColor, Color.White, ImageShape.Circle)
-            .GetComponent<Button>()!;
-        var grabRing = grab.GameObject.GetComponent<Image>()!;
-        grabRing.OutlineColor = PlayerTwo;
-        grabRing.OutlineWidth = 4f;
         var grabButton = controls.AddComponent<GrabButton>();
         grabButton.Grab = grab;
         grabButton.Player = SecondPlayerMonster.Player;
