@@ -202,14 +202,7 @@ public sealed class FollowCamera : Component
     public float FitDistance => _boom.Need;
 
     /// <summary>How far from the pivot the widest view stands.</summary>
-    public float WidestDistance
-    {
-        get
-        {
-            var (back, up) = Offsets(1f);
-            return MathF.Sqrt(back * back + up * up);
-        }
-    }
+    public float WidestDistance => Line(1f).Distance;
 
     /// <summary>How far the eye stands from the point it looks at, this frame.</summary>
     public float CurrentDistance { get; private set; }
@@ -277,9 +270,8 @@ public sealed class FollowCamera : Component
 
         var view = new ChaseView(_camera?.FieldOfView ?? 55f, Aspect, ScreenSpot * (1f - _shownZoom));
         var pivot = _anchor + new Vector3(0f, LookHeight + Lift(own, position, first ? 0f : dt), 0f);
-        var (back, up) = Offsets(_shownZoom);
-        float wanted = MathF.Sqrt(back * back + up * up);
-        float pitch = Math.Clamp(MathF.Atan2(up, back) * 180f / MathF.PI + Tilt, -60f, MaxPitch);
+        var (wanted, ownPitch) = Line(_shownZoom);
+        float pitch = Math.Clamp(ownPitch + Tilt, -60f, MaxPitch);
 
         // The other monster is no wall: the view stands back over it rather than in front of it.
         _notAlso ??= c => !Within(c.GameObject, AlsoFrame);
@@ -303,10 +295,10 @@ public sealed class FollowCamera : Component
     public float WideViewReach(float fieldOfView, float aspect)
     {
         var view = new ChaseView(fieldOfView, aspect, Vector2.Zero);
-        var (back, up) = Offsets(1f);
+        var (distance, pitch) = Line(1f);
         // The widest view may only be tilted down, so its own pitch is the shallowest it looks.
-        var turn = ChaseView.Turn(0f, MathF.Atan2(up, back) * 180f / MathF.PI);
-        var eye = view.Eye(new Vector3(0f, LookHeight, 0f), turn, MathF.Sqrt(back * back + up * up));
+        var turn = ChaseView.Turn(0f, pitch);
+        var eye = view.Eye(new Vector3(0f, LookHeight, 0f), turn, distance);
         return view.GroundReach(eye, turn);
     }
 
@@ -326,6 +318,13 @@ public sealed class FollowCamera : Component
     /// <summary>Behind and above the pivot at a zoom: along the straight line from the close view to the widest.</summary>
     private (float Back, float Up) Offsets(float zoom) =>
         (Distance + (WideDistance - Distance) * zoom, Height + (WideHeight - Height) * zoom - LookHeight);
+
+    /// <summary>The eye's distance from the pivot at a zoom, and the pitch it looks down at from there, in degrees.</summary>
+    private (float Distance, float Pitch) Line(float zoom)
+    {
+        var (back, up) = Offsets(zoom);
+        return (MathF.Sqrt(back * back + up * up), MathF.Atan2(up, back) * 180f / MathF.PI);
+    }
 
     private void ReadPlayer(InputState input, PlayerInput player, float dt)
     {
