@@ -139,9 +139,10 @@ public sealed partial class Debris : Component
 
     protected override void OnBecameActive() => Slot.Publish(this);
 
-    /// <summary>The cut a fall uses now: the coarse one for the reduced debris or the low quality; none with the debris off.</summary>
-    public static bool IsOn(IPreferenceStore prefs) => GameSettings.Debris.Value(prefs) != GameSettings.DebrisOff;
+    /// <summary>Whether falls leave pieces now: not with the debris off.</summary>
+    public static bool IsOn(IPreferenceStore prefs) => GameSettings.DebrisShown(prefs);
 
+    /// <summary>Whether a fall uses the coarse cut now: for the reduced debris or the low quality.</summary>
     private bool Coarse()
     {
         var prefs = this.Prefs();

@@ -25,7 +25,7 @@ public sealed class Footfall : Component
         Steps++;
         var at = Transform.Position;
         Host.Effects.Impulse(at, Shake);
-        if (Dust == null || GameSettings.Debris.Value(this.Prefs()) == GameSettings.DebrisOff) return;
+        if (Dust == null || !GameSettings.DebrisShown(this.Prefs())) return;
         Dust.Transform.Position = at + System.Numerics.Vector3.UnitY * 0.4f;
         Dust.Emit(Puffs);
     }

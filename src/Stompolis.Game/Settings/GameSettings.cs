@@ -34,6 +34,9 @@ public static class GameSettings
     public const int DebrisFull = 0, DebrisReduced = 1, DebrisOff = 2;
     public static readonly ChoiceSetting Debris = new(PrefKeys.Debris, "Debris", ["Full", "Reduced", "Off"], [DebrisFull, DebrisReduced, DebrisOff], DebrisFull);
 
+    /// <summary>Whether a fall leaves pieces and dust at all (full or reduced debris).</summary>
+    public static bool DebrisShown(IPreferenceStore prefs) => Debris.Value(prefs) != DebrisOff;
+
     public static readonly ToggleSetting PauseOnFocusLoss = new(PrefKeys.Pause_On_Focus_Loss, "Pause when the window loses focus", true);
 
     // ---- Controls
