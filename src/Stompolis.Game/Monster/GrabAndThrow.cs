@@ -58,7 +58,7 @@ public sealed class GrabAndThrow : Component
         if (load == null) return;
         _load = load;
         load.Carry(this);
-        Hold();
+        Hold(load);
     }
 
     /// <summary>Whether the monster may grab now: alive, and no attack playing (its first button is there).</summary>
@@ -101,24 +101,24 @@ public sealed class GrabAndThrow : Component
         // Gone from under the hands (its district's traffic switched off, the level over): let go.
         if (!_load.GameObject.ActiveInHierarchy || !_load.IsCarried) { _load = null; return; }
         if (Controller != null && Controller.Player_Health <= 0) { Drop(); return; }
-        Hold();
+        Hold(_load);
     }
 
     /// <summary>
     /// The load at the hands, its longer side across the monster's front and its near face just
     /// before the hands, so that it is clear of the body it is carried by and thrown from.
     /// </summary>
-    private void Hold()
+    private void Hold(ThrownLoad load)
     {
         var hands = Hands != null ? Hands.Transform.Position : Transform.Position;
-        var box = _load!.GameObject.GetComponent<BoxCollider>();
+        var box = load.GameObject.GetComponent<BoxCollider>();
         var size = box?.Size ?? Vector3.One;
         bool sideways = size.X >= size.Z;
         var turn = sideways ? Transform.Rotation : Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         float depth = (sideways ? size.Z : size.X) * 0.5f;
         // Held by its middle: a car's origin is on its wheels.
         var centre = hands + Transform.Forward * depth;
-        _load.Transform.SetPositionAndRotation(centre - Vector3.Transform(box?.Center ?? Vector3.Zero, turn), turn);
+        load.Transform.SetPositionAndRotation(centre - Vector3.Transform(box?.Center ?? Vector3.Zero, turn), turn);
     }
 
     /// <summary>The plain attack while carrying: the monster swings and lets the load fly at the moment its blow would land.</summary>
@@ -148,13 +148,6 @@ public sealed class GrabAndThrow : Component
         yield return Wait.RealSeconds(Player_Controller.MouthBoxOnTime + pc.MouthAttackDisableTime);
         IsThrowing = false;
         pc.EnbleDisableAttackButtons(true);
-    }
-
-    private void Hold(ThrownLoad load)
-    {
-        _load = load;
-        Hold();
-        _load = null;
     }
 
     /// <summary>
