@@ -387,8 +387,7 @@ public sealed partial class Debris : Component
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var p = _live[i];
-            var at = p.Transform.Position;
-            if (p.State == DebrisState.Frozen && at.X >= b.Min.X && at.X <= b.Max.X && at.Z >= b.Min.Z && at.Z <= b.Max.Z && at.Y > above) Unfreeze(p, now);
+            if (p.State == DebrisState.Frozen && RubbleCell.RestsOn(b, above, p.Transform.Position)) Unfreeze(p, now);
         }
         _lifted.Clear();
         for (int c = 0; c < _allCells.Count; c++) _allCells[c].TakeOver(b, above, _lifted);

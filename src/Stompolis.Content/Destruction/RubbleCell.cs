@@ -78,7 +78,7 @@ public sealed class RubbleCell
         for (int i = _merged.Count - 1; i >= 0; i--)
         {
             var at = _merged[i].Position;
-            if (at.X < over.Min.X || at.X > over.Max.X || at.Z < over.Min.Z || at.Z > over.Max.Z || at.Y <= above) continue;
+            if (!RestsOn(over, above, at)) continue;
             into.Add(_merged[i]);
             _vertices -= VerticesOf(_merged[i].Mesh);
             _merged.RemoveAt(i);
@@ -87,6 +87,10 @@ public sealed class RubbleCell
         _built = 0;
         Build();
     }
+
+    /// <summary>Whether a piece at <paramref name="at"/> lies within <paramref name="over"/> across the ground and higher than <paramref name="above"/>: on what falls there, so it falls too.</summary>
+    public static bool RestsOn(in Bounds over, float above, Vector3 at) =>
+        at.X >= over.Min.X && at.X <= over.Max.X && at.Z >= over.Min.Z && at.Z <= over.Max.Z && at.Y > above;
 
     /// <summary>Whether the pieces waiting should go in now: all quiet for a moment, or waiting long enough.</summary>
     public bool Due(double now) => _pending.Count > 0 && (now - _lastPending >= Quiet || now - _firstPending >= Longest);
