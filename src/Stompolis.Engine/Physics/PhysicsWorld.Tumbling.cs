@@ -270,10 +270,10 @@ public sealed partial class PhysicsWorld
             sb.Center = t.Position + Vector3.Transform(props.CenterOffset, rot);
             sb.Rotation = rot;
             sb.InverseMass = props.InverseMass;
-            sb.InverseInertia = InverseInertia(rot * props.PrincipalRotation, props);
+            sb.Axes = rot * props.PrincipalRotation;
+            sb.InverseInertia = InverseInertia(sb.Axes, props);
             sb.Velocity = sb.StartVelocity = b.Velocity;
             sb.AngularVelocity = sb.StartAngularVelocity = b.AngularVelocity;
-            sb.Axes = rot * props.PrincipalRotation;
             sb.Moments = props.PrincipalMoments;
             sb.PushVelocity = sb.PushAngularVelocity = Vector3.Zero;
         }
