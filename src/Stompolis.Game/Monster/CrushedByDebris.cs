@@ -16,7 +16,6 @@ public sealed class CrushedByDebris : Component
     {
         if (other.GameObject.Tag != Tags.Rubble || other.AttachedRigidbody is not { } piece || piece.Velocity.LengthSquared() < CrushSpeed * CrushSpeed) return;
         if (GameObject.GetComponent<Destroy_Vehicle>() is not { IsIntact: true } vehicle) return;
-        BlowRecord.Strike(GameObject, piece.Velocity with { Y = 0f }, byMonster: false);
-        vehicle.Wrecked_By(null);
+        vehicle.Wrecked_By(null, piece.Velocity with { Y = 0f });
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Stompolis.Engine;
 
 namespace Stompolis.Game;
@@ -55,11 +56,13 @@ public class Destroy_Vehicle : Component
         BlowRecord.Strike(GameObject, BlowRecord.RootOf(striker).Transform.Position, BlowRecord.StrengthOf(striker), byMonster: true);
 
     /// <summary>
-    /// The wreck, by what a monster threw or brought down on it rather than by its touch: the
-    /// monster of <paramref name="wrecker"/> scores it (null: the level's first).
+    /// The wreck, by what a monster threw or brought down on it rather than by its touch: it flies
+    /// on with <paramref name="push"/> (flat, metres a second), and the monster of
+    /// <paramref name="wrecker"/> scores it (null: the level's first).
     /// </summary>
-    public void Wrecked_By(GameObject? wrecker)
+    public void Wrecked_By(GameObject? wrecker, Vector3 push)
     {
+        BlowRecord.Strike(GameObject, push, byMonster: false);
         _wrecker = wrecker;
         Destroying_Vehicles();
     }

@@ -162,8 +162,7 @@ public sealed class ThrownLoad : Component
         }
         else if (obj.GetComponent<Destroy_Vehicle>() is { IsIntact: true } vehicle)
         {
-            BlowRecord.Strike(obj, Flat(_velocity) * 0.6f, byMonster: false);
-            vehicle.Wrecked_By(_thrower?.GameObject);
+            vehicle.Wrecked_By(_thrower?.GameObject, Flat(_velocity) * 0.6f);
             hit = vehicle.IsPoliceCar;
         }
         else return;
@@ -179,8 +178,7 @@ public sealed class ThrownLoad : Component
         var thrower = _thrower?.GameObject;
         Settle();
         if (Vehicle is not { IsIntact: true } self) return;
-        BlowRecord.Strike(GameObject, Flat(_velocity) * 0.5f, byMonster: false);
-        self.Wrecked_By(thrower);
+        self.Wrecked_By(thrower, Flat(_velocity) * 0.5f);
     }
 
     private void Settle()
