@@ -67,7 +67,7 @@ public class DuelOpponent : Component
         {
             // Lean in gently, so it keeps facing its rival between blows.
             Steer(body.Transform, to, 0.15f);
-            if (ready && _cooldown <= 0f && Facing(body.Transform, to) <= StrikeAngle) Strike(buttons, distance);
+            if (ready && _cooldown <= 0f && WalkStick.FacingError(body.Transform.Forward, to) <= StrikeAngle) Strike(buttons, distance);
             return;
         }
         Steer(body.Transform, to, 1f);
@@ -100,35 +100,13 @@ public class DuelOpponent : Component
 
     private void Steer(Transform body, Vector3 to, float strength)
     {
-        if (to.LengthSquared() < 1e-6f) return;
-        to = Vector3.Normalize(to);
-        var forward = ViewForward(body);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var stick = new Vector2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
-        if (stick.LengthSquared() > 1e-6f) _hands!.Stick = Vector2.Normalize(stick) * strength;
+        if (WalkStick.Toward(to, ViewForward(body), strength) is { } stick) _hands!.Stick = stick;
     }
 
     private MovementController? _walking;
 
     /// <summary>Forward across the ground as player 2's walking controls read the stick.</summary>
-    private Vector3 ViewForward(Transform body)
-    {
-        if (!_walking.IsPresent() && Game_Controller.instance?.Input_controller is { } controls)
-            foreach (var w in controls.GetComponents<MovementController>())
-                if (w.Player == Player) _walking = w;
-        var f = (_walking?.CameraTransform ?? body).Forward;
-        f.Y = 0f;
-        return f.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(f);
-    }
-
-    private static float Facing(Transform body, Vector3 to)
-    {
-        var f = body.Forward;
-        f.Y = 0f;
-        if (to.LengthSquared() < 1e-6f || f.LengthSquared() < 1e-6f) return 0f;
-        float cos = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(f));
-        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
-    }
+    private Vector3 ViewForward(Transform body) => WalkStick.CameraForward(WalkStick.Controls(ref _walking, Player), body);
 }
 
 /// <summary>One attack the computer may choose in a duel: its action, how far it reaches (centre to centre), how often it is picked.</summary>

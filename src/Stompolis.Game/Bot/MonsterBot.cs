@@ -333,14 +333,7 @@ public partial class MonsterBot : Component
     /// <summary>Pushes the stick toward a world point, in the camera's frame as the walking controls read it.</summary>
     private void Steer(Transform body, Vector3 point, float strength)
     {
-        var to = Flat(point - body.Position);
-        if (to.LengthSquared() < 1e-6f) return;
-        to = Vector3.Normalize(to);
-        var forward = ViewForward(body);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var stick = new Vector2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
-        if (stick.LengthSquared() > 1e-6f) stick = Vector2.Normalize(stick) * strength;
-        _hands!.Stick = stick;
+        if (WalkStick.Toward(point - body.Position, ViewForward(body), strength) is { } stick) _hands!.Stick = stick;
     }
 
     /// <summary>
@@ -351,29 +344,15 @@ public partial class MonsterBot : Component
     {
         var controls = WalkingControls();
         if (controls != null && controls.MoveInput != Vector2.Zero) return controls.SteeringForward;
-        var f = Flat((controls?.CameraTransform ?? body).Forward);
-        return f.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(f);
+        return WalkStick.CameraForward(controls, body);
     }
 
     private MovementController? _controls;
 
     /// <summary>The controls that read the stick; they sit on the level's on-screen controls.</summary>
-    private MovementController? WalkingControls()
-    {
-        if (!_controls.IsPresent() && Game_Controller.instance?.Input_controller is { } controls)
-            foreach (var walking in controls.GetComponents<MovementController>())
-                if (walking.Player == Player) { _controls = walking; break; }
-        return _controls;
-    }
+    private MovementController? WalkingControls() => WalkStick.Controls(ref _controls, Player);
 
-    private static float Facing(Transform body, Vector3 point)
-    {
-        var to = Flat(point - body.Position);
-        var f = Flat(body.Forward);
-        if (to.LengthSquared() < 1e-6f || f.LengthSquared() < 1e-6f) return 0f;
-        float cos = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(f));
-        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
-    }
+    private static float Facing(Transform body, Vector3 point) => WalkStick.FacingError(body.Forward, point - body.Position);
 
     private bool GivenUp(GameObject target) => _givenUp.TryGetValue(target, out var until) && Time.RealSeconds < until;
 
