@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompolis.Engine;
 using Stompolis.Game;
+using static Stompolis.Content.NightScreenLook;
 
 namespace Stompolis.Content;
 
@@ -14,9 +15,6 @@ namespace Stompolis.Content;
 /// </summary>
 public static class FightScreens
 {
-    private static readonly Color Card = new(18, 28, 54, 245);
-    private static readonly Color Ice = Color.Hex("49B6E8");
-    private static readonly Color Gold = Color.Hex("F2B233");
     private static readonly Color Blood = Color.Hex("C8383A");
     private static readonly Color Veil = Color.Hex("060A18");
 
