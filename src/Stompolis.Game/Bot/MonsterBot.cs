@@ -263,21 +263,8 @@ public partial class MonsterBot : Component
         Approach(body, enemy, aim);
     }
 
-    private GameObject? NearestEnemy(Vector3 from)
-    {
-        var list = Enabling_Enemies.instance;
-        if (!list.IsPresent()) return null;
-        GameObject? best = null;
-        float bestD = float.MaxValue;
-        foreach (var e in list!.Enemies)
-        {
-            if (e == null || e.IsDestroyed || !e.ActiveInHierarchy) continue;
-            if (e.GetComponent<CreatureAI>() is { Enabled: false }) continue; // dead, lying there
-            float d = Vector3.DistanceSquared(Flat(e.Transform.Position), Flat(from));
-            if (d < bestD) { bestD = d; best = e; }
-        }
-        return best;
-    }
+    private static GameObject? NearestEnemy(Vector3 from) =>
+        Enabling_Enemies.instance.IsPresent() ? Enabling_Enemies.instance!.NearestStanding(from) : null;
 
     // ---- Moving and pressing ------------------------------------------------------------------
 

@@ -101,19 +101,8 @@ public sealed class ObjectiveDetails : Component
         return (sector % 8 + 8) % 8;
     }
 
-    private static GameObject? NearestEnemy(Vector3 from)
-    {
-        if (!Enabling_Enemies.instance.IsPresent()) return null;
-        GameObject? best = null;
-        float bestD = float.MaxValue;
-        foreach (var e in Enabling_Enemies.instance!.Enemies)
-        {
-            if (e == null || !e.ActiveInHierarchy || e.GetComponent<CreatureAI>() is { Enabled: false }) continue;
-            float d = Vector3.DistanceSquared(Flat(e.Transform.Position), Flat(from));
-            if (d < bestD) { bestD = d; best = e; }
-        }
-        return best;
-    }
+    private static GameObject? NearestEnemy(Vector3 from) =>
+        Enabling_Enemies.instance.IsPresent() ? Enabling_Enemies.instance!.NearestStanding(from) : null;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stompolis.Engine;
 
 namespace Stompolis.Game.Tests.Opponents;
@@ -267,5 +268,24 @@ public class EnemyFightTests : GameTest
         f.Host.RunFor(0.2f);
         Assert.True(f.Game.Failed_Screen.ActiveSelf);
         Assert.Equal(0, f.Analytics.Count("LevelFail"));
+    }
+
+    [Fact]
+    public void The_nearest_standing_enemy_is_measured_across_the_ground_past_the_dead_and_those_not_out()
+    {
+        var (_, rig) = Fight(3);
+        var high = rig.EnemyList.Enemies[0]!;
+        var dead = rig.EnemyList.Enemies[1]!;
+        var far = rig.EnemyList.Enemies[2]!;
+        high.Transform.Position = new Vector3(5f, 60f, 0f);
+        dead.Transform.Position = new Vector3(2f, 0f, 0f);
+        far.Transform.Position = new Vector3(0f, 0f, -8f);
+        dead.GetComponent<CreatureAI>()!.Enabled = false;
+
+        Assert.Same(high, rig.EnemyList.NearestStanding(Vector3.Zero));
+        high.SetActive(false);
+        Assert.Same(far, rig.EnemyList.NearestStanding(Vector3.Zero));
+        far.SetActive(false);
+        Assert.Null(rig.EnemyList.NearestStanding(Vector3.Zero));
     }
 }
