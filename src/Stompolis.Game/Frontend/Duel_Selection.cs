@@ -46,10 +46,7 @@ public class Duel_Selection : Component
     protected override void OnEveryFrame()
     {
         if (Characters.Length == 0 || Characters[Current_Player]?.GetComponent<Cars_Stats>() is not { } stats) return;
-        float t = Math.Clamp(Time.DeltaTime * slerp_Speed, 0f, 1f);
-        power!.FillAmount += (stats.Power - power.FillAmount) * t;
-        health!.FillAmount += (stats.Health - health.FillAmount) * t;
-        stamina!.FillAmount += (stats.Stamina - stamina.FillAmount) * t;
+        StatBars.Ease(stats, power!, health!, stamina!, Math.Clamp(Time.DeltaTime * slerp_Speed, 0f, 1f));
     }
 
     /// <summary>Browses on, wrapping round after the last monster.</summary>

@@ -52,14 +52,8 @@ public abstract class MonsterSelectionBase : Component
 
     protected override void OnEveryFrame()
     {
-        var stats = ShownStats;
-        float t = Math.Clamp(Time.DeltaTime * slerp_Speed, 0f, 1f);
-        power!.FillAmount = Lerp(power.FillAmount, stats.Power, t);
-        health!.FillAmount = Lerp(health.FillAmount, stats.Health, t);
-        stamina!.FillAmount = Lerp(stamina.FillAmount, stats.Stamina, t);
+        StatBars.Ease(ShownStats, power!, health!, stamina!, Math.Clamp(Time.DeltaTime * slerp_Speed, 0f, 1f));
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Runs first in a browse step, before the click (the ground selection's effect).</summary>
     protected virtual void BeforeBrowseClick() { }
