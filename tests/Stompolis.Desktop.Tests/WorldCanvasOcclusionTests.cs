@@ -50,5 +50,9 @@ public class WorldCanvasOcclusionTests : HostTest
         Assert.True(UiPainter.Hidden(behind, Vector3.Zero, _host.Physics));
         Assert.False(UiPainter.Hidden(behindCar, new Vector3(-20, 0, 0), _host.Physics));
         Assert.False(UiPainter.Hidden(behindMonster, new Vector3(40, 0, 0), _host.Physics));
+
+        // A player's tag over their monster stays in view behind the building.
+        behind.SeenThroughScenery = true;
+        Assert.False(UiPainter.Hidden(behind, Vector3.Zero, _host.Physics));
     }
 }

@@ -12,6 +12,8 @@ public static class PlayerMarker
         var holder = monster.CreateChild("Player_Marker", new Vector3(0, height + 3f, 0));
         var canvas = holder.AddComponent<Canvas>();
         canvas.WorldSpace = true;
+        // The camera sees the monster through a building in the way; its tag shows through too.
+        canvas.SeenThroughScenery = true;
         canvas.WorldSize = new Vector2(90, 54);
         canvas.WorldScale = 0.035f * MathF.Max(1f, height / 12f);
         var tag = UiFactory.Panel(holder, "Tag", UiAnchor.Center, Vector2.Zero, new Vector2(90, 54), HudStyle.Rim, ImageShape.Rounded);

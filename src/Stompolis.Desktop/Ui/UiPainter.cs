@@ -119,6 +119,7 @@ public sealed class UiPainter : IDisposable
     /// <summary>Whether still scenery (a building) stands between the eye and the canvas.</summary>
     public static bool Hidden(Canvas canvas, Vector3 eye, PhysicsWorld physics)
     {
+        if (canvas.SeenThroughScenery) return false;
         var target = canvas.Transform.Position;
         var toTarget = target - eye;
         float distance = toTarget.Length();

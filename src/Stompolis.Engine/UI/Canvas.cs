@@ -36,6 +36,12 @@ public sealed class Canvas : Component
     /// </summary>
     public bool WorldSpace;
 
+    /// <summary>
+    /// A world-space canvas drawn even with a building between it and the eye (a player's tag over
+    /// their monster, wanted most when the monster is behind one); others are hidden by scenery.
+    /// </summary>
+    public bool SeenThroughScenery;
+
     /// <summary>Size of a world-space canvas in its own units; its widgets lay out inside it.</summary>
     public Vector2 WorldSize = new(100, 16);
 
